@@ -1,0 +1,40 @@
+namespace Wreckyard.Engine;
+
+/// <summary>Application-wide settings the backend honours: frame rate, graphics quality, quitting.</summary>
+public static class Application
+{
+    public static readonly string[] QualityNames = { "Low", "Medium", "High" };
+
+    private static int qualityLevel = 1;
+
+    /// <summary>Frames per second the window aims for; -1 follows the display (vsync).</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    public static string Version { get; } =
+        typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    /// <summary>Graphics quality level, 0..QualityNames.Length-1 (low, medium, high).</summary>
+    public static int QualityLevel
+    {
+        get => qualityLevel;
+        set
+        {
+            int clamped = Math.Clamp(value, 0, QualityNames.Length - 1);
+            if (clamped == qualityLevel) return;
+            qualityLevel = clamped;
+            QualityChanged?.Invoke(clamped);
+        }
+    }
+
+    public static event Action<int>? QualityChanged;
+
+    public static bool QuitRequested { get; internal set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    internal static void ResetForNewRun()
+    {
+        QuitRequested = false;
+        TargetFrameRate = -1;
+    }
+}

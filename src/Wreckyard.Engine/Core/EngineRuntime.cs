@@ -1,0 +1,180 @@
+using System.Diagnostics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// One running engine: the scene, the clocks, the subsystems and the frame sequence. There is one per
+/// process (the game's statics live in it); hosts create it and step it frame by frame.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? current;
+    private Action? render;
+
+    public EngineRuntime(KeyValueStore? store = null)
+    {
+        if (current is not null) throw new InvalidOperationException("An engine runtime is already running in this process.");
+        current = this;
+        Application.ResetForNewRun();
+        Store = store ?? KeyValueStore.InMemory();
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        TimedCalls = new TimedCalls(this);
+        Scenes = new SceneLoader(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(this);
+        UI = new UISystem(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioMixer(this);
+    }
+
+    public static EngineRuntime? Current => current;
+
+    internal static EngineRuntime Require() =>
+        current ?? throw new InvalidOperationException("No engine runtime: create a HeadlessHost or a game host first.");
+
+    public TimeState Time { get; } = new();
+    public ResourceRegistry Resources { get; } = new();
+    public SceneLoader Scenes { get; }
+    public KeyValueStore Store { get; }
+    public FrameTimings Timings { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public UISystem UI { get; }
+    public RenderWorld Rendering { get; }
+    public AudioMixer Audio { get; }
+
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal TimedCalls TimedCalls { get; }
+
+    public int ObjectCount => Objects.Count;
+
+    /// <summary>Builds objects with creation deferred until the scope ends (scene builders, tests).</summary>
+    public IDisposable BeginBuild() => Lifecycle.BeginBuild();
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>; <paramref name="renderFrame"/> draws it.</summary>
+    public void RunFrame(float realDeltaSeconds, Action? renderFrame = null)
+    {
+        long start = Stopwatch.GetTimestamp();
+        render = renderFrame;
+        AdvanceClocks(realDeltaSeconds);
+
+        // 1. Input, then pointer events of the interface.
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        UI.ProcessPointers();
+
+        // 2. Starts.
+        Lifecycle.RunStarts();
+
+        // 3. Physics.
+        RunPhysics();
+
+        // 4. Frame handlers, routines, timed calls.
+        Walk(Lifecycle.FrameHandlers, HandlerKinds.Frame);
+        Routines.RunFrameWaits();
+        TimedCalls.RunDue();
+
+        // 5. After-frame handlers.
+        Walk(Lifecycle.AfterFrameHandlers, HandlerKinds.AfterFrame);
+
+        // 6. Visibility and the listener's view of the sources.
+        Rendering.ComputeVisibility();
+        Audio.Update();
+
+        // 7. Render, then end-of-frame routines.
+        Timings.AddFrame(start);
+        render?.Invoke();
+        Routines.RunEndOfFrameWaits();
+
+        // 8. Destroys, then a pending scene load.
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPending();
+        Store.Tick(Time.RealTime);
+        Time.FrameCount++;
+    }
+
+    private void AdvanceClocks(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        TimeState t = Time;
+        t.UnscaledDeltaTime = realDelta;
+        t.RealTime += realDelta;
+        float scaled = MathF.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
+        t.DeltaTime = scaled;
+        t.Time += scaled;
+        t.Accumulator += scaled;
+    }
+
+    private void RunPhysics()
+    {
+        TimeState t = Time;
+        float step = t.FixedDeltaTime;
+        int steps = 0;
+        if (t.Accumulator >= step) Physics.BeginSteps();
+        while (t.Accumulator >= step)
+        {
+            if (steps == t.MaxPhysicsStepsPerFrame)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                t.Accumulator = 0;
+                break;
+            }
+            long start = Stopwatch.GetTimestamp();
+            t.InPhysicsStep = true;
+            t.FixedTime += step;
+            Lifecycle.RunStarts();
+            Walk(Lifecycle.PhysicsHandlers, HandlerKinds.PhysicsStep);
+            Physics.Step(step);
+            t.InPhysicsStep = false;
+            t.Accumulator -= step;
+            steps++;
+            Timings.AddStep(start);
+        }
+        t.PhysicsAlpha = step > 0f ? (float)Math.Clamp(t.Accumulator / step, 0.0, 1.0) : 0f;
+        Physics.EndSteps(t.PhysicsAlpha, steps);
+    }
+
+    private static void Walk(BehaviourList list, HandlerKinds kind)
+    {
+        list.BeginWalk();
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                Behaviour? b = list[i];
+                if (b is null || !b.Live || b.IsDestroyed) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case HandlerKinds.Frame: b.OnFrame(); break;
+                        case HandlerKinds.AfterFrame: b.OnAfterFrame(); break;
+                        case HandlerKinds.PhysicsStep: b.OnPhysicsStep(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Lifecycle.ReportException(b, kind switch { HandlerKinds.Frame => "OnFrame", HandlerKinds.AfterFrame => "OnAfterFrame", _ => "OnPhysicsStep" }, e);
+                }
+            }
+        }
+        finally { list.EndWalk(); }
+    }
+
+    /// <summary>Saves the store and tears down every object (quit or end of a test).</summary>
+    public void Dispose()
+    {
+        if (current != this) return;
+        try
+        {
+            Store.Save();
+            while (Objects.Count > 0) Lifecycle.DestroyImmediately(Objects[Objects.Count - 1].Transform.Root.SceneObject);
+            Audio.Dispose();
+            Physics.Dispose();
+        }
+        finally { current = null; }
+    }
+}

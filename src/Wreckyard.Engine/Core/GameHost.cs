@@ -1,0 +1,39 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// Owns a runtime and runs its frames. Subclasses supply the device seams: the frame time, input polling
+/// and drawing. The headless host is this host minus devices, with a fixed frame time.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private readonly Action render;
+
+    protected GameHost(KeyValueStore? store = null)
+    {
+        Runtime = new EngineRuntime(store);
+        render = Render;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Seconds the next frame covers.</summary>
+    protected abstract float NextFrameTime();
+
+    /// <summary>Hands this frame's device snapshot to the input system.</summary>
+    protected virtual void PollInput() { }
+
+    /// <summary>Draws the frame after visibility has been computed.</summary>
+    protected virtual void Render() { }
+
+    public void RunFrame()
+    {
+        PollInput();
+        Runtime.RunFrame(NextFrameTime(), render);
+    }
+
+    public virtual void Dispose()
+    {
+        Runtime.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+
+namespace Wreckyard.Engine;
+
+internal sealed class RoutineScheduler
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Routine> routines = new();
+
+    public RoutineScheduler(EngineRuntime runtime) => this.runtime = runtime;
+
+    public int Count => routines.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner);
+        routine.Stack.Push(body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            routine.IsRunning = false;
+            return routine;
+        }
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].Owner == owner) routines[i].IsRunning = false;
+    }
+
+    /// <summary>Resumes routines waiting for a frame, for time or for a condition.</summary>
+    public void RunFrameWaits() => Run(endOfFrame: false);
+
+    /// <summary>Resumes routines waiting for the end of the frame.</summary>
+    public void RunEndOfFrameWaits() => Run(endOfFrame: true);
+
+    private void Run(bool endOfFrame)
+    {
+        int frame = runtime.Time.FrameCount;
+        bool anyFinished = false;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            Routine r = routines[i];
+            if (!r.IsRunning || r.Owner.IsDestroyed) { r.IsRunning = false; anyFinished = true; continue; }
+            if ((r.Wait == Routine.WaitKind.EndOfFrame) != endOfFrame) continue;
+            if (r.LastStepFrame == frame && r.Wait != Routine.WaitKind.EndOfFrame) continue; // started or resumed this frame
+            if (!Ready(r)) continue;
+            Advance(r);
+            if (!r.IsRunning) anyFinished = true;
+        }
+        if (anyFinished) routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool Ready(Routine r) => r.Wait switch
+    {
+        Routine.WaitKind.NextFrame or Routine.WaitKind.EndOfFrame => true,
+        Routine.WaitKind.ScaledTime => runtime.Time.Time >= r.WakeTime,
+        Routine.WaitKind.RealTime => runtime.Time.RealTime >= r.WakeTime,
+        Routine.WaitKind.Until => r.Condition!(),
+        Routine.WaitKind.While => !r.Condition!(),
+        Routine.WaitKind.Other => r.Awaited is null || !r.Awaited.IsRunning,
+        _ => true,
+    };
+
+    private void Advance(Routine r)
+    {
+        r.LastStepFrame = runtime.Time.FrameCount;
+        while (r.IsRunning)
+        {
+            IEnumerator top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Lifecycle.ReportException(r.Owner, "routine", e);
+                r.IsRunning = false;
+                return;
+            }
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.IsRunning = false; return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null: r.Wait = Routine.WaitKind.NextFrame; return;
+                case WaitForSeconds s: r.Wait = Routine.WaitKind.ScaledTime; r.WakeTime = runtime.Time.Time + s.Seconds; return;
+                case WaitForSecondsRealtime s: r.Wait = Routine.WaitKind.RealTime; r.WakeTime = runtime.Time.RealTime + s.Seconds; return;
+                case WaitUntil u: r.Wait = Routine.WaitKind.Until; r.Condition = u.Condition; if (u.Condition()) continue; return;
+                case WaitWhile w: r.Wait = Routine.WaitKind.While; r.Condition = w.Condition; if (!w.Condition()) continue; return;
+                case WaitForEndOfFrame: r.Wait = Routine.WaitKind.EndOfFrame; return;
+                case Routine other: r.Wait = Routine.WaitKind.Other; r.Awaited = other; if (!other.IsRunning) continue; return;
+                case IEnumerator nested: r.Stack.Push(nested); continue;
+                default: r.Wait = Routine.WaitKind.NextFrame; return;
+            }
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>A linear-ish RGBA colour with components 0..1 (values above 1 allowed for emission).</summary>
+public struct Color : IEquatable<Color>
+{
+    public float R, G, B, A;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        R = r; G = g; B = b; A = a;
+    }
+
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color FromHex(string hex)
+    {
+        ReadOnlySpan<char> s = hex.AsSpan().TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) throw new FormatException($"'{hex}' is not a #RRGGBB colour.");
+        uint v = uint.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>From hue, saturation and value, each 0..1.</summary>
+    public static Color FromHsv(float h, float s, float v, float a = 1f)
+    {
+        h = (h % 1f + 1f) % 1f * 6f;
+        int i = (int)MathF.Floor(h);
+        float f = h - i, p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
+        return i switch
+        {
+            0 => new Color(v, t, p, a),
+            1 => new Color(q, v, p, a),
+            2 => new Color(p, v, t, a),
+            3 => new Color(p, q, v, a),
+            4 => new Color(t, p, v, a),
+            _ => new Color(v, p, q, a),
+        };
+    }
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public readonly Color WithAlpha(float alpha) => new(R, G, B, alpha);
+
+    public readonly Vector4 ToVector4() => new(R, G, B, A);
+
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+
+    public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
+    public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+    public override readonly string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
+}
