@@ -5,7 +5,7 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.Hosting;
 
-/// <summary>Runs the game as the options say: log set up, the run itself, then the report.</summary>
+/// <summary>Runs the game as the options say: log set up, the runtime and its scene, the frames, then the report.</summary>
 internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
@@ -15,37 +15,61 @@ internal static class GameLauncher
         if (!Log.OpenFile(dataDirectory))
             Log.Warning($"cannot write {Log.FileName} in {dataDirectory}; logging to standard error only");
         RunStatistics.Current.Reset();
-
-        RunLimit limit = RunLimit.For(options);
-        var metrics = new RunMetrics(limit.Frames ?? 0);
-        bool completed;
-        string scene;
-        using (IGameLoop game = CreateGame(options, metrics))
+        try
         {
-            long start = Stopwatch.GetTimestamp();
-            completed = RunGuarded(game, options, limit, metrics, dataDirectory);
-            metrics.WallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            scene = game.SceneName;
+            return RunGame(options, dataDirectory);
         }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, string dataDirectory)
+    {
+        RunLimit limit = RunLimit.For(options);
+        EngineRuntime runtime;
+        bool completed;
+        long start = Stopwatch.GetTimestamp();
+        using (GameHost host = options.Headless
+                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds)
+                   : new WindowHost(options, limit, dataDirectory))
+        {
+            runtime = host.Runtime;
+            GameContent.Install(runtime);
+            if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
+            {
+                string known = string.Join(", ", runtime.Scenes.Names);
+                Console.Error.WriteLine($"wreckyard: --scene must name a scene, got {options.Scene} " +
+                                        (known.Length > 0 ? $"(scenes: {known})" : "(no scenes are registered)"));
+                Console.Error.Write(LaunchOptionsParser.Usage);
+                return ExitCodes.BadArguments;
+            }
+            if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+            string? scene = options.Scene ?? GameContent.StartupScene;
+            // Built at the end of the first frame, as any scene load is.
+            if (scene != null) runtime.Scenes.Load(scene);
+
+            completed = RunFrames(host, limit);
+        }
+        double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         if (options.Report != null)
         {
-            var report = RunReport.From(scene, metrics, RunStatistics.Current, Log.ErrorCount, Log.WarningCount);
+            // After the teardown, so that errors raised while destroying the scene are counted too.
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount);
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
-        Log.CloseFile();
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
-    /// <summary>The game the runners step. This is where the engine runtime plugs in.</summary>
-    private static IGameLoop CreateGame(LaunchOptions options, RunMetrics metrics) => new PlaceholderGameLoop(options);
-
-    private static bool RunGuarded(IGameLoop game, LaunchOptions options, RunLimit limit, RunMetrics metrics, string dataDirectory)
+    private static bool RunFrames(GameHost host, RunLimit limit)
     {
         try
         {
-            if (!options.Headless) return WindowedRunner.Run(game, options, limit, metrics, dataDirectory);
-            HeadlessRunner.Run(game, limit, metrics);
+            if (host is WindowHost window) return window.Run();
+            TimeState time = host.Runtime.Time;
+            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
             return true;
         }
         catch (Exception e)

@@ -14,15 +14,16 @@ public sealed record RunReport(
     AiFigures Ai,
     LogCounts Log)
 {
-    public static RunReport From(string scene, RunMetrics metrics, RunStatistics statistics, int logErrors, int logWarnings)
+    /// <summary>The report of a run of <paramref name="runtime"/> (which may already be disposed).</summary>
+    public static RunReport From(EngineRuntime runtime, double wallSeconds, RunStatistics statistics, int logErrors, int logWarnings)
     {
-        SampleSummary frame = SampleSummary.Of(metrics.FrameMilliseconds);
-        SampleSummary physics = SampleSummary.Of(metrics.PhysicsStepMilliseconds);
+        SampleSummary frame = SampleSummary.Of(runtime.Timings.FrameMilliseconds);
+        SampleSummary physics = SampleSummary.Of(runtime.Timings.PhysicsStepMilliseconds);
         return new RunReport(
-            scene,
-            metrics.Frames,
-            Round(metrics.SimSeconds),
-            Round(metrics.WallSeconds),
+            runtime.Scenes.ActiveSceneName,
+            runtime.Time.FrameCount,
+            Round(runtime.Time.RealTime),
+            Round(wallSeconds),
             new FrameTimes(Round(frame.Median), Round(frame.P95), Round(frame.Max)),
             new PhysicsStepTimes(Round(physics.Median), Round(physics.P95)),
             new PlayerFigures(

@@ -3,10 +3,10 @@ namespace Wreckyard.Desktop.Reporting;
 /// <summary>Median, 95th percentile and maximum of a set of timing samples; all 0 for no samples.</summary>
 public readonly record struct SampleSummary(double Median, double P95, double Max)
 {
-    public static SampleSummary Of(IReadOnlyList<double> samples)
+    public static SampleSummary Of(ReadOnlySpan<float> samples)
     {
-        if (samples.Count == 0) return default;
-        var sorted = new double[samples.Count];
+        if (samples.Length == 0) return default;
+        var sorted = new double[samples.Length];
         for (int i = 0; i < sorted.Length; i++) sorted[i] = samples[i];
         Array.Sort(sorted);
         return new SampleSummary(Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1]);
