@@ -1,3 +1,4 @@
+using Wreckyard.Content;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.Hosting;
@@ -11,6 +12,6 @@ internal static class GameContent
     /// <summary>Registers the game's scenes and resources with <paramref name="runtime"/>.</summary>
     public static void Install(EngineRuntime runtime)
     {
-        _ = runtime;
+        ContentSetup.Install(runtime);
     }
 }

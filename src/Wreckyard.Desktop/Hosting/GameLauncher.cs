@@ -33,7 +33,7 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds)
-                   : new WindowHost(options, limit, dataDirectory))
+                   : CreateDesktopHost(options, limit, dataDirectory))
         {
             runtime = host.Runtime;
             GameContent.Install(runtime);
@@ -63,11 +63,18 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory)
+    {
+        var host = new DesktopHost(options, limit, dataDirectory);
+        DesktopModules.AddTo(host);
+        return host;
+    }
+
     private static bool RunFrames(GameHost host, RunLimit limit)
     {
         try
         {
-            if (host is WindowHost window) return window.Run();
+            if (host is DesktopHost window) return window.Run();
             TimeState time = host.Runtime.Time;
             while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
             return true;
