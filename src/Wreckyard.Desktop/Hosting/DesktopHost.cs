@@ -72,7 +72,11 @@ internal sealed class DesktopHost : GameHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (GraphicsQuality.Current.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (GraphicsQuality.Current.Msaa)
+        {
+            if (!SoftwareRendering.IsLikely()) flags |= ConfigFlags.Msaa4xHint;
+            else Log.Info("no graphics processor found: drawing in software, without multisampling");
+        }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
         windowOpen = Raylib.IsWindowReady();

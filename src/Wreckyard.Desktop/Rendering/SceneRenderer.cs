@@ -1,29 +1,39 @@
 using System.Numerics;
 using Raylib_cs;
-using Transform = Wreckyard.Engine.Transform;
 using Wreckyard.Engine;
 using EngineMaterial = Wreckyard.Engine.Material;
+using Transform = Wreckyard.Engine.Transform;
 
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled camera's view in depth order from what the engine's visibility pass found: sky or clear
-/// colour, opaque meshes, then transparent meshes far to near, particles and trails. The sun's shadow map is
-/// drawn once per frame around the first camera.
+/// Draws every enabled camera's view in depth order from what the engine's visibility pass found: opaque meshes
+/// near to far, the sky behind them, then transparent meshes, particles and trails far to near. The sun's shadow
+/// map is drawn once per frame around the first camera. On a software rasteriser every draw call has a fixed
+/// cost of about a tenth of a millisecond, so scenes should merge what does not move.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const float decal_depth_bias = 0.0004f;
+
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitShader lit = new();
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
     private readonly ParticleBatch particles = new();
     private readonly TrailBatch trails = new();
-    private readonly List<TransparentDraw> transparent = new(64);
-    private readonly TransparentOrder order = new();
+    private readonly List<SortedDraw> opaque = new(256);
+    private readonly List<SortedDraw> transparent = new(64);
+    private readonly DrawOrder nearFirst = new(farFirst: false);
+    private readonly DrawOrder farFirst = new(farFirst: true);
     private ShadowMap? shadowMap;
+    private int triangles;
+    private int drawCalls;
+
+    public SceneRenderer() => depthDraw = new MeshDraw(depth.Shader);
 
     public GpuMeshCache Meshes => meshes;
 
@@ -31,9 +41,6 @@ internal sealed class SceneRenderer : IDisposable
     public int TrianglesLastFrame { get; private set; }
 
     public int DrawCallsLastFrame { get; private set; }
-
-    private int triangles;
-    private int drawCalls;
 
     public void Render(RenderWorld world, int screenWidth, int screenHeight)
     {
@@ -46,12 +53,10 @@ internal sealed class SceneRenderer : IDisposable
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         FogUniforms fog = FogUniforms.FromSettings();
-
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
-            if (!camera.IsActiveAndEnabled) continue;
-            DrawCamera(camera, sun, fog, quality, screenWidth, screenHeight);
+            if (camera.IsActiveAndEnabled) DrawCamera(camera, sun, fog, quality, screenWidth, screenHeight);
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
@@ -78,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
         shadowMap.Begin();
+        depthDraw.Begin(shadowMap.GlViewProjection);
         IReadOnlyList<Renderer> renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -87,16 +93,15 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             GpuMesh? gpu = meshes.Get(mesh);
             if (gpu is null) continue;
-            Matrix4x4 model = GlState.ToRaylib(r.Transform.LocalToWorld);
+            Matrix4x4 model = r.Transform.LocalToWorld;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
-                if (!gpu.HasPart[s]) continue;
-                EngineMaterial? m = r.MaterialAt(s);
-                if (m is { Transparent: true }) continue;
-                Raylib.DrawMesh(gpu.Parts[s], depth.Material, model);
+                if (!gpu.HasPart[s] || (r.MaterialAt(s) ?? fallback).Transparent) continue;
+                depthDraw.Draw(gpu.Parts[s], model);
                 Count(gpu.TriangleCounts[s]);
             }
         }
+        depthDraw.End();
         shadowMap.End(screenWidth, screenHeight);
     }
 
@@ -124,15 +129,17 @@ internal sealed class SceneRenderer : IDisposable
 
         Transform t = camera.Transform;
         Vector3 eye = t.Position;
-        GlState.Begin3D(camera.ViewMatrix, GlState.ToGlProjection(camera.ProjectionMatrix));
-        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
-
+        Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
+        GlState.Begin3D(view, projection);
         lit.SetView(eye, sun, camera.VisibleLights, fog);
         lit.SetShadow(shadowMap, quality.SoftShadows);
         particles.SetView(eye, t.Right, t.Up, fog);
 
-        DrawOpaque(camera);
-        DrawTransparent(camera, eye);
+        Sort(camera);
+        Matrix4x4 viewProjection = view * projection;
+        DrawOpaque(viewProjection);
+        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
+        DrawTransparent(viewProjection, eye);
         GlState.End3D();
     }
 
@@ -141,23 +148,21 @@ internal sealed class SceneRenderer : IDisposable
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.Scissor(x, glY, w, h);
         Rlgl.EnableScissorTest();
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            Engine.Color c = camera.BackgroundColor;
-            Rlgl.ClearColor(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), 255);
-            Rlgl.ClearScreenBuffers();
-        }
-        else
-        {
-            // The sky covers the colour; only depth needs clearing, but both cost the same here.
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-        }
+        bool depthOnly = camera.ClearFlags == CameraClearFlags.Depth;
+        // The sky is drawn over the colour later; the horizon colour shows if it cannot be.
+        Engine.Color c = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : RenderSettings.AmbientEquatorColor;
+        Rlgl.ClearColor(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), 255);
+        // rlgl clears colour and depth together; a masked colour keeps the cameras drawn before.
+        if (depthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (depthOnly) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawOpaque(Camera camera)
+    /// <summary>Splits the camera's visible renderers into opaque parts near to far and the rest far to near.</summary>
+    private void Sort(Camera camera)
     {
+        opaque.Clear();
         transparent.Clear();
         List<VisibleRenderer> visible = camera.Visible;
         for (int i = 0; i < visible.Count; i++)
@@ -165,52 +170,61 @@ internal sealed class SceneRenderer : IDisposable
             VisibleRenderer v = visible[i];
             if (v.Renderer is not MeshRenderer r)
             {
-                transparent.Add(new TransparentDraw(v.Renderer, null, 0, v.Distance));
+                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance));
                 continue;
             }
             if (v.Mesh is null) continue;
             GpuMesh? gpu = meshes.Get(v.Mesh);
             if (gpu is null) continue;
-            Matrix4x4 model = default;
-            bool haveModel = false;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 if (!gpu.HasPart[s]) continue;
-                EngineMaterial material = r.MaterialAt(s) ?? fallback;
-                if (material.Transparent)
-                {
-                    transparent.Add(new TransparentDraw(r, gpu, s, v.Distance));
-                    continue;
-                }
-                if (!haveModel) { model = GlState.ToRaylib(r.Transform.LocalToWorld); haveModel = true; }
-                DrawPart(r, gpu, s, material, model);
+                var draw = new SortedDraw(r, gpu, s, v.Distance);
+                if ((r.MaterialAt(s) ?? fallback).Transparent) transparent.Add(draw);
+                else opaque.Add(draw);
             }
         }
+        // Near to far, so that hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(nearFirst);
+        transparent.Sort(farFirst);
     }
 
-    private void DrawPart(MeshRenderer r, GpuMesh gpu, int subMesh, EngineMaterial material, in Matrix4x4 model)
+    private void DrawOpaque(in Matrix4x4 viewProjection)
     {
-        lit.SetSurface(material, r.PropertyBlock);
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.Parts[subMesh], lit.Material, model);
-        if (material.DoubleSided) GlState.CullOurBackFaces();
-        Count(gpu.TriangleCounts[subMesh]);
+        lit.Draw.Begin(viewProjection);
+        lit.SetDepthBias(0f);
+        for (int i = 0; i < opaque.Count; i++) DrawPart(opaque[i]);
+        lit.Draw.End();
     }
 
-    private void DrawTransparent(Camera camera, Vector3 eye)
+    private void DrawPart(in SortedDraw d)
+    {
+        var r = (MeshRenderer)d.Renderer;
+        EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
+        lit.SetSurface(material, r.PropertyBlock);
+        lit.SelectLights(r.WorldBounds);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        lit.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
+        if (material.DoubleSided) GlState.CullOurBackFaces();
+        Count(d.Gpu.TriangleCounts[d.SubMesh]);
+    }
+
+    private void DrawTransparent(in Matrix4x4 viewProjection, Vector3 eye)
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(order);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
-            TransparentDraw d = transparent[i];
+            SortedDraw d = transparent[i];
             switch (d.Renderer)
             {
-                case MeshRenderer r when d.Gpu is not null:
+                case MeshRenderer:
                     Rlgl.SetBlendMode(BlendMode.Alpha);
-                    DrawPart(r, d.Gpu, d.SubMesh, r.MaterialAt(d.SubMesh) ?? fallback, GlState.ToRaylib(r.Transform.LocalToWorld));
+                    lit.Draw.Begin(viewProjection);
+                    lit.SetDepthBias(0f);
+                    DrawPart(d);
+                    lit.Draw.End();
                     break;
                 case ParticleSystem p:
                     Rlgl.DisableBackfaceCulling();
@@ -221,7 +235,12 @@ internal sealed class SceneRenderer : IDisposable
                 case TrailRenderer trail:
                     Rlgl.SetBlendMode(BlendMode.Alpha);
                     Rlgl.DisableBackfaceCulling();
+                    lit.Draw.Begin(viewProjection);
+                    lit.SetUnlit();
+                    // Flat marks lie on the ground: pull them forward a little in depth.
+                    lit.SetDepthBias(trail.Alignment == TrailAlignment.FaceUp ? decal_depth_bias : 0f);
                     trails.Draw(trail, eye, lit);
+                    lit.Draw.End();
                     GlState.CullOurBackFaces();
                     Count(trail.RibbonPointCount * 2);
                     break;
@@ -229,7 +248,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
-        _ = camera;
     }
 
     private void Count(int triangleCount)
@@ -249,11 +267,10 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private readonly record struct TransparentDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance);
+    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance);
 
-    /// <summary>Far to near.</summary>
-    private sealed class TransparentOrder : IComparer<TransparentDraw>
+    private sealed class DrawOrder(bool farFirst) : IComparer<SortedDraw>
     {
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
+        public int Compare(SortedDraw a, SortedDraw b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
     }
 }
