@@ -27,6 +27,7 @@ public static class ShowroomScene
         AddTyreMarks();
         AddLamps();
         AddTrees();
+        AddInsetCamera();
 
         // Interface and sound of the showroom (a panel with a button and a radial gauge, a looping synthesised
         // tone) hang under these two objects.
@@ -124,7 +125,16 @@ public static class ShowroomScene
         MeshRenderer turntable = AddMesh("Turntable body", PrimitiveMeshes.RoundedBox(new Vector3(2.6f, 1f, 1.4f), 0.3f, 3), green, new Vector3(1.4f, 0.95f, 2.2f));
         turntable.SceneObject.AddComponent<Spin>(s => s.DegreesPerSecond = 20f);
         AddMesh("Glass pane", PrimitiveMeshes.Box(new Vector3(2.4f, 1.6f, 0.05f)), glass, new Vector3(1.4f, 1.3f, -1.6f));
+
+        var chrome = new Material("Chrome", new Color(0.85f, 0.86f, 0.9f)) { Smoothness = 0.9f, Metallic = 1f };
+        MeshRenderer blob = AddMesh("Wobbling blob", PrimitiveMeshes.Sphere(0.7f, 24, 16), chrome, new Vector3(-3.3f, 1.2f, 3.2f));
+        blob.SceneObject.AddComponent<Wobble>();
+        foreach (string name in new[] { "Red box", "Blue sphere", "Yellow wheel", "Turntable body", "Wobbling blob" })
+            SceneObject.Find(name)!.Layer = ExhibitLayer;
     }
+
+    /// <summary>Layer of the exhibits on the plinth, which the inset camera shows on their own.</summary>
+    public const int ExhibitLayer = 8;
 
     private static void AddFountain()
     {
@@ -276,6 +286,24 @@ public static class ShowroomScene
         }
     }
 
+    // A second view in the top-right corner, drawn after the main one over a plain background: the exhibits
+    // seen from above.
+    private static void AddInsetCamera()
+    {
+        var o = new SceneObject("Inset camera");
+        o.Transform.Position = new Vector3(0f, 14f, 1.2f);
+        o.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        o.AddComponent<Camera>(c =>
+        {
+            c.Depth = 1f;
+            c.Rect = new ViewportRect(0.76f, 0.03f, 0.21f, 0.24f);
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new Color(0.16f, 0.17f, 0.2f);
+            c.FieldOfView = 40f;
+            c.CullingMask = 1 << ExhibitLayer;
+        });
+    }
+
     private static MeshRenderer AddMesh(string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null, bool local = false)
     {
         var o = new SceneObject(name, parent);
@@ -294,6 +322,38 @@ public static class ShowroomScene
         {
             base.OnFrame();
             Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), inWorldSpace: true);
+        }
+    }
+
+    /// <summary>Bends its own copy of the mesh every frame: the window re-uploads a mesh whose version changed, as it will a dented car body.</summary>
+    private sealed class Wobble : Behaviour
+    {
+        private Vector3[] rest = Array.Empty<Vector3>();
+        private Vector3[] moved = Array.Empty<Vector3>();
+        private Mesh? mesh;
+
+        protected override void OnStarted()
+        {
+            base.OnStarted();
+            mesh = GetComponent<MeshFilter>()!.Mesh;
+            rest = (Vector3[])mesh!.Vertices.Clone();
+            moved = mesh.Vertices;
+        }
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            if (mesh is null) return;
+            float t = Time.TimeSinceStart;
+            for (int i = 0; i < rest.Length; i++)
+            {
+                Vector3 v = rest[i];
+                float swell = 1f + 0.12f * MathF.Sin(t * 3f + v.Y * 6f) * MathF.Cos(t * 2f + v.X * 5f);
+                moved[i] = v * swell;
+            }
+            mesh.MarkModified();
+            mesh.RecalculateNormals();
+            mesh.RecalculateBounds();
         }
     }
 

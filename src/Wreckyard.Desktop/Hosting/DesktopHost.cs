@@ -20,6 +20,8 @@ internal sealed class DesktopHost : GameHost
     private const int fallback_frame_rate = 60;
     /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
     private const int tiny_window = 16;
+    /// <summary>Frames before the allocation count starts: loading, first uploads and buffers growing.</summary>
+    private const int warm_up_frames = 120;
 
     private static readonly DrawColor sky = new(118, 170, 222, 255);
     private static readonly DrawColor horizon = new(214, 228, 238, 255);
@@ -41,6 +43,7 @@ internal sealed class DesktopHost : GameHost
     private long firstFrame;
     private int appliedFrameRate = int.MinValue;
     private int width = 1, height = 1;
+    private long allocatedAfterWarmUp = -1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory)
     {
@@ -138,6 +141,7 @@ internal sealed class DesktopHost : GameHost
         {
             seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameIntervals.Add(seconds * 1000.0);
+            if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
         return seconds;
@@ -188,9 +192,12 @@ internal sealed class DesktopHost : GameHost
         if (frames < 2) return;
         double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
         if (seconds <= 0) return;
+        string drawn = renderer is null ? "" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame";
+        long steadyFrames = frames - warm_up_frames;
+        string allocated = allocatedAfterWarmUp < 0 || steadyFrames <= 0 ? ""
+            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {warm_up_frames}";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
-                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms" +
-                 (renderer is null ? ")" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame)"));
+                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn}{allocated})");
     }
 
     public override void Dispose()

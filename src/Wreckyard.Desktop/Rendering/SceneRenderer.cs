@@ -27,8 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailBatch trails = new();
     private readonly List<SortedDraw> opaque = new(256);
     private readonly List<SortedDraw> transparent = new(64);
-    private readonly DrawOrder nearFirst = new(farFirst: false);
-    private readonly DrawOrder farFirst = new(farFirst: true);
+    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
+    private static readonly Comparison<SortedDraw> nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
     private int triangles;
     private int drawCalls;
@@ -268,9 +269,4 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance);
-
-    private sealed class DrawOrder(bool farFirst) : IComparer<SortedDraw>
-    {
-        public int Compare(SortedDraw a, SortedDraw b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
-    }
 }
