@@ -17,8 +17,8 @@ public sealed record RunReport(
     /// <summary>The report of a run of <paramref name="runtime"/> (which may already be disposed).</summary>
     public static RunReport From(EngineRuntime runtime, double wallSeconds, RunStatistics statistics, int logErrors, int logWarnings)
     {
-        SampleSummary frame = SampleSummary.Of(runtime.Timings.FrameMilliseconds);
-        SampleSummary physics = SampleSummary.Of(runtime.Timings.PhysicsStepMilliseconds);
+        DurationHistogram frame = runtime.Timings.Frames;
+        DurationHistogram physics = runtime.Timings.PhysicsSteps;
         return new RunReport(
             runtime.Scenes.ActiveSceneName,
             runtime.Time.FrameCount,
