@@ -11,6 +11,5 @@ internal static class GameContent
     /// <summary>Registers the game's scenes and resources with <paramref name="runtime"/>.</summary>
     public static void Install(EngineRuntime runtime)
     {
-        _ = runtime;
     }
 }

@@ -113,6 +113,7 @@ internal sealed class WindowHost : GameHost
         Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
     }
 
+    // What the window shows while no renderer draws the scene's cameras.
     private static void DrawTitleCard()
     {
         int width = Raylib.GetRenderWidth();
