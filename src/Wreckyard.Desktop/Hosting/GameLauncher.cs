@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Wreckyard.Content;
+using Wreckyard.Content.Scenes;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
@@ -36,7 +38,7 @@ internal static class GameLauncher
                    : new WindowHost(options, limit, dataDirectory))
         {
             runtime = host.Runtime;
-            GameContent.Install(runtime);
+            ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
             {
                 string known = string.Join(", ", runtime.Scenes.Names);
@@ -46,9 +48,8 @@ internal static class GameLauncher
                 return ExitCodes.BadArguments;
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
-            string? scene = options.Scene ?? GameContent.StartupScene;
             // Built at the end of the first frame, as any scene load is.
-            if (scene != null) runtime.Scenes.Load(scene);
+            runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
 
             completed = RunFrames(host, limit);
         }
