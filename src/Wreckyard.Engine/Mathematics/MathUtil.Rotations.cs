@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Wreckyard.Engine;
 
 // Rotations in the left-handed world (x right, y up, z forward). Vector3.Transform(v, q) applies q; a
-// positive angle about an axis turns clockwise when looking along that axis, so +90° about up takes
-// forward (0, 0, 1) to right (1, 0, 0).
+// positive angle turns clockwise as seen from the tip of the axis, so +90° about up takes forward
+// (0, 0, 1) to right (1, 0, 0), and +90° about right tips forward down.
 public static partial class MathUtil
 {
     /// <summary>

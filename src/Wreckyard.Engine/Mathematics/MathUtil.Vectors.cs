@@ -11,8 +11,8 @@ public static partial class MathUtil
 
     /// <summary>
     /// The angle from <paramref name="from"/> to <paramref name="to"/>, degrees in [−180, 180], positive
-    /// when it turns clockwise looking along <paramref name="axis"/> (left-handed: a positive turn about
-    /// up takes forward to the right).
+    /// when the turn is clockwise seen from the tip of <paramref name="axis"/> (so from forward to right
+    /// about up is +90).
     /// </summary>
     public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
     {

@@ -13,7 +13,8 @@ public static class Rng
     public const int DefaultSeed = 1;
 
     private const ulong multiplier = 6364136223846793005UL;
-    private const ulong increment = 1442695040888963407UL;
+    // Stream 54 of the reference generator, so its published output checks this one.
+    private const ulong increment = (54UL << 1) | 1UL;
     private const float twoPi = MathF.PI * 2f;
 
     private static ulong state;
