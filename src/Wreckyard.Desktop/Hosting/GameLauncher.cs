@@ -12,10 +12,11 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        string dataDirectory = DataDirectoryResolver.Resolve(options.DataDirectory);
+        DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
+        string dataDirectory = data.Path;
         Log.ResetCounters();
-        if (!Log.OpenFile(dataDirectory))
-            Log.Warning($"cannot write {Log.FileName} in {dataDirectory}; logging to standard error only");
+        // An unwritable directory is reported once, by the store; the log then goes to standard error only.
+        if (data.IsWritable) Log.OpenFile(dataDirectory);
         RunStatistics.Current.Reset();
         try
         {
@@ -33,9 +34,12 @@ internal static class GameLauncher
         EngineRuntime runtime;
         bool completed;
         long start = Stopwatch.GetTimestamp();
+        if (options.Seed is int seed) Rng.Seed(seed);
+        Engine.Platform.IsTouchDevice = options.Touch;
+        KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
-                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds)
-                   : new WindowHost(options, limit, dataDirectory))
+                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+                   : new WindowHost(options, limit, dataDirectory, store))
         {
             runtime = host.Runtime;
             ContentRegistry.RegisterAll(runtime);

@@ -31,7 +31,7 @@ internal sealed class WindowHost : GameHost
     private long frameStart;
     private int appliedFrameRate = int.MinValue;
 
-    public WindowHost(LaunchOptions options, RunLimit limit, string dataDirectory)
+    public WindowHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
         this.options = options;
         this.limit = limit;
