@@ -1,5 +1,7 @@
 namespace Wreckyard.Game.Tests;
 
-/// <summary>Tests that run an engine runtime share the process-wide statics, so they run one at a time.</summary>
+/// <summary>Tests that run an engine runtime: one runtime per process at a time, so never in parallel.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection;
+public sealed class EngineCollection
+{
+}

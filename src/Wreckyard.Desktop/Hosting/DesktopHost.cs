@@ -45,7 +45,7 @@ internal sealed class DesktopHost : GameHost
     private int width = 1, height = 1;
     private long allocatedAfterWarmUp = -1;
 
-    public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory)
+    public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
         this.options = options;
         this.limit = limit;
@@ -177,6 +177,7 @@ internal sealed class DesktopHost : GameHost
         Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
     }
 
+    // What the window shows while the scene has no camera.
     private static void DrawTitleCard(int width, int height)
     {
         Raylib.ClearBackground(sky);

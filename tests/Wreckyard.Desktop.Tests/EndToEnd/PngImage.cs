@@ -65,11 +65,11 @@ internal sealed class PngImage
         return (Pixels[at], Pixels[at + 1], Pixels[at + 2]);
     }
 
-    /// <summary>How many pixels in the left and in the right half pass <paramref name="test"/>.</summary>
-    public (int Left, int Right) CountByHalf(Func<byte, byte, byte, bool> test)
+    /// <summary>How many pixels in the left and in the right half pass <paramref name="test"/>, from row <paramref name="firstRow"/> down.</summary>
+    public (int Left, int Right) CountByHalf(Func<byte, byte, byte, bool> test, int firstRow = 0)
     {
         int left = 0, right = 0;
-        for (int y = 0; y < Height; y++)
+        for (int y = firstRow; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
             var (r, g, b) = PixelAt(x, y);

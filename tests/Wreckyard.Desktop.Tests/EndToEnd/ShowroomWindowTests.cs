@@ -43,8 +43,10 @@ public sealed class ShowroomWindowTests : IDisposable
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.CountColours() > 500, $"only {picture.CountColours()} colours: a blank or flat frame");
 
-        var (redLeft, redRight) = picture.CountByHalf(static (r, g, b) => r > 140 && g < 60 && b < 60);
-        var (blueLeft, blueRight) = picture.CountByHalf(static (r, g, b) => b > 70 && r < 40 && g < 60 && b > 2 * g);
+        // Below the inset view in the top-right corner.
+        int below = picture.Height * 3 / 10;
+        var (redLeft, redRight) = picture.CountByHalf(static (r, g, b) => r > 140 && g < 60 && b < 60, below);
+        var (blueLeft, blueRight) = picture.CountByHalf(static (r, g, b) => b > 70 && r < 40 && g < 60 && b > 2 * g, below);
         Assert.True(redRight > 2000 && redLeft < redRight / 10, $"red box: {redLeft} pixels left, {redRight} right");
         Assert.True(blueLeft > 2000 && blueRight < blueLeft / 10, $"blue sphere: {blueLeft} pixels left, {blueRight} right");
 

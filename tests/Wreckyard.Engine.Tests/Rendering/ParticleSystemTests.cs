@@ -98,7 +98,7 @@ public sealed class ParticleSystemTests
             p.GravityModifier = 1f;
             p.SimulationSpace = ParticleSpace.World;
         });
-        world.Transform.Rotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        world.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         world.Emit(1);
         host.Step(50); // one second: v0·t − g·t²/2 ≈ 10 − 4.9
         Vector3 p1 = world.WorldPositionOf(world.Particles[0]);

@@ -11,7 +11,7 @@ public sealed class ShowroomSceneTests
     public void TestShowroomBuildsAndItsCameraSeesTheShowWithoutErrors()
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install(host.Runtime);
+        ContentRegistry.RegisterAll(host.Runtime);
         int errors = Log.ErrorCount;
         host.LoadScene(ShowroomScene.Name);
         host.RunSeconds(2f);
