@@ -294,7 +294,7 @@ public static class ShowroomScene
         o.AddComponent<Camera>(c =>
         {
             c.Depth = 1f;
-            c.Rect = new ViewportRect(0.76f, 0.03f, 0.21f, 0.24f);
+            c.Rect = new ViewportRect(0.76f, 0.73f, 0.21f, 0.24f);
             c.ClearFlags = CameraClearFlags.SolidColor;
             c.BackgroundColor = new Color(0.16f, 0.17f, 0.2f);
             c.FieldOfView = 40f;

@@ -122,7 +122,8 @@ internal sealed class SceneRenderer : IDisposable
         y = Math.Clamp(y, 0, screenHeight - 1);
         w = Math.Clamp(w, 1, screenWidth - x);
         h = Math.Clamp(h, 1, screenHeight - y);
-        int glY = screenHeight - (y + h);
+        // Both count from the bottom-left.
+        int glY = y;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);

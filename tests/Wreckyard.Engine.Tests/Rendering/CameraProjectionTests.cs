@@ -10,7 +10,7 @@ public sealed class CameraProjectionTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void TestScreenPointsHaveTheOriginTopLeftAndXToTheRight()
+    public void TestScreenPointsHaveTheOriginBottomLeftWithXRightAndYUp()
     {
         using var host = new HeadlessHost();
         Camera camera = AddCamera(Vector3.Zero, Vector3.UnitZ);
@@ -19,7 +19,9 @@ public sealed class CameraProjectionTests
         Vector3 right = camera.WorldToScreenPoint(new Vector3(2, 0, 10));
         Vector3 up = camera.WorldToScreenPoint(new Vector3(0, 2, 10));
         Assert.True(right.X > centre.X, "+x is to the right");
-        Assert.True(up.Y < centre.Y, "+y is up the screen, towards y = 0");
+        Assert.True(up.Y > centre.Y, "+y is up the screen");
+        Vector3 corner = camera.ViewportToWorldPoint(new Vector3(0f, 0f, 10f));
+        Assert.True(corner.X < 0f && corner.Y < 0f, $"viewport (0, 0) is the bottom-left corner, got {corner}");
     }
 
     [Theory]
