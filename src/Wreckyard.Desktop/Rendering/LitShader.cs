@@ -7,6 +7,7 @@ using EngineMaterial = Wreckyard.Engine.Material;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>The forward shader: sun with shadows, sky ambient, fog, point and spot lights, emission.</summary>
+/// <remarks>Two programs are made from it, glossy and matte; each keeps its own uniforms, so both get the view's.</remarks>
 internal sealed class LitShader : IDisposable
 {
     private readonly ShaderProgram program;
@@ -22,9 +23,10 @@ internal sealed class LitShader : IDisposable
     private int viewLightCount;
     private int uploadedLights = -1;
 
-    public LitShader()
+    /// <param name="matte">Without the sun's highlight: a quarter of the per-pixel cost on a software rasteriser.</param>
+    public LitShader(bool matte)
     {
-        program = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.LitVertex, matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment);
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
         surface = program.Location("surface");

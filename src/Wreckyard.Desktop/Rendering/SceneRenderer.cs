@@ -19,7 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(matte: false);
+    private readonly LitShader matte = new(matte: true);
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -28,7 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SortedDraw> opaque = new(256);
     private readonly List<SortedDraw> transparent = new(64);
     // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
-    private static readonly Comparison<SortedDraw> nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<SortedDraw> glossyThenNearFirst =
+        static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
     private int triangles;
@@ -48,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         triangles = 0;
         drawCalls = 0;
         IReadOnlyList<Camera> cameras = world.Cameras;
-        if (!lit.IsValid || cameras.Count == 0) return;
+        if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
         Light? sun = world.Sun;
@@ -135,6 +137,8 @@ internal sealed class SceneRenderer : IDisposable
         GlState.Begin3D(view, projection);
         lit.SetView(eye, sun, camera.VisibleLights, fog);
         lit.SetShadow(shadowMap, quality.SoftShadows);
+        matte.SetView(eye, sun, camera.VisibleLights, fog);
+        matte.SetShadow(shadowMap, quality.SoftShadows);
         particles.SetView(eye, t.Right, t.Up, fog);
 
         Sort(camera);
@@ -172,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
             VisibleRenderer v = visible[i];
             if (v.Renderer is not MeshRenderer r)
             {
-                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance));
+                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance, false));
                 continue;
             }
             if (v.Mesh is null) continue;
@@ -181,32 +185,47 @@ internal sealed class SceneRenderer : IDisposable
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 if (!gpu.HasPart[s]) continue;
-                var draw = new SortedDraw(r, gpu, s, v.Distance);
-                if ((r.MaterialAt(s) ?? fallback).Transparent) transparent.Add(draw);
+                EngineMaterial material = r.MaterialAt(s) ?? fallback;
+                var draw = new SortedDraw(r, gpu, s, v.Distance, IsMatte(material));
+                if (material.Transparent) transparent.Add(draw);
                 else opaque.Add(draw);
             }
         }
-        // Near to far, so that hidden pixels fail the depth test before they are shaded.
-        opaque.Sort(nearFirst);
+        // Glossy first, then matte (mostly ground, which the rest stands on and hides); each near to far, so that
+        // hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(glossyThenNearFirst);
         transparent.Sort(farFirst);
     }
 
     private void DrawOpaque(in Matrix4x4 viewProjection)
     {
-        lit.Draw.Begin(viewProjection);
-        lit.SetDepthBias(0f);
-        for (int i = 0; i < opaque.Count; i++) DrawPart(opaque[i]);
-        lit.Draw.End();
+        LitShader? bound = null;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            LitShader shader = opaque[i].Matte ? matte : lit;
+            if (shader != bound)
+            {
+                bound?.Draw.End();
+                shader.Draw.Begin(viewProjection);
+                shader.SetDepthBias(0f);
+                bound = shader;
+            }
+            DrawPart(opaque[i], shader);
+        }
+        bound?.Draw.End();
     }
 
-    private void DrawPart(in SortedDraw d)
+    // Rough, non-metal surfaces show no highlight worth its cost.
+    private static bool IsMatte(EngineMaterial m) => m.Smoothness < 0.15f && m.Metallic <= 0f && !m.Unlit;
+
+    private void DrawPart(in SortedDraw d, LitShader shader)
     {
         var r = (MeshRenderer)d.Renderer;
         EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
-        lit.SetSurface(material, r.PropertyBlock);
-        lit.SelectLights(r.WorldBounds);
+        shader.SetSurface(material, r.PropertyBlock);
+        shader.SelectLights(r.WorldBounds);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        lit.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
+        shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
         if (material.DoubleSided) GlState.CullOurBackFaces();
         Count(d.Gpu.TriangleCounts[d.SubMesh]);
     }
@@ -225,7 +244,7 @@ internal sealed class SceneRenderer : IDisposable
                     Rlgl.SetBlendMode(BlendMode.Alpha);
                     lit.Draw.Begin(viewProjection);
                     lit.SetDepthBias(0f);
-                    DrawPart(d);
+                    DrawPart(d, lit);
                     lit.Draw.End();
                     break;
                 case ParticleSystem p:
@@ -265,9 +284,10 @@ internal sealed class SceneRenderer : IDisposable
         particles.Dispose();
         sky.Dispose();
         depth.Dispose();
+        matte.Dispose();
         lit.Dispose();
         meshes.Dispose();
     }
 
-    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance);
+    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance, bool Matte);
 }

@@ -134,12 +134,19 @@ internal static class ShaderSources
             {
                 float lit = shadow.x > 0.5 ? sunShadow(n) : 1.0;
                 vec3 h = normalize(l + normalize(toEye));
+                #ifdef MATTE
+                float highlight = 0.0;
+                #else
                 float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
+                #endif
                 color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
             }
             finalColor = vec4(mix(color + emission, fogColor, fogAmount), albedo.a);
         }
         """;
+
+    /// <summary>The lit fragment shader without the sun's highlight, for rough surfaces (most of the ground).</summary>
+    public static readonly string LitMatteFragment = LitFragment.Replace("#version 330", "#version 330\n#define MATTE");
 
     public const string DepthVertex = """
         #version 330
