@@ -52,9 +52,6 @@ internal sealed class DesktopHost : GameHost
         this.dataDirectory = dataDirectory;
     }
 
-    /// <summary>The renderer, once the window is open.</summary>
-    public SceneRenderer? Renderer => renderer;
-
     /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
     public void AddModule(IDesktopModule module) => modules.Add(module);
 

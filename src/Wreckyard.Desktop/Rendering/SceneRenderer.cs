@@ -38,8 +38,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer() => depthDraw = new MeshDraw(depth.Shader);
 
-    public GpuMeshCache Meshes => meshes;
-
     /// <summary>Triangles submitted for the last frame (shadow pass included).</summary>
     public int TrianglesLastFrame { get; private set; }
 
