@@ -114,12 +114,12 @@ public sealed class Camera : Behaviour
         return new Vector3((clip.X / w + 1f) * 0.5f, (1f - clip.Y / w) * 0.5f, clip.W);
     }
 
-    /// <summary>Screen pixels (top-left origin) of a world point, with the depth in metres in z.</summary>
+    /// <summary>Screen pixels (bottom-left origin, y up, as pointers and the interface use) of a world point, with the depth in metres in z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 v = WorldToViewportPoint(world);
         var (x, y, w, h) = PixelRect;
-        return new Vector3(x + v.X * w, y + v.Y * h, v.Z);
+        return new Vector3(x + v.X * w, Screen.Height - (y + v.Y * h), v.Z);
     }
 
     /// <summary>The world point at viewport coordinates (x, y) and <paramref name="viewport"/>.z metres in front of the camera.</summary>
@@ -144,13 +144,14 @@ public sealed class Camera : Behaviour
         return new Ray(t.Position, direction);
     }
 
-    /// <summary>A ray from the camera through a screen pixel (top-left origin), e.g. the pointer.</summary>
+    /// <summary>A ray from the camera through a screen pixel (bottom-left origin, y up), e.g. the pointer's position.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
 
+    // Screen points count from the bottom-left; viewports and pixel rectangles from the top-left.
     private Vector3 ScreenToViewport(Vector3 screen)
     {
         var (x, y, w, h) = PixelRect;
-        return new Vector3((screen.X - x) / w, (screen.Y - y) / h, screen.Z);
+        return new Vector3((screen.X - x) / w, (Screen.Height - screen.Y - y) / h, screen.Z);
     }
 
     /// <summary>How many of this camera's visible renderers the last visibility pass found.</summary>

@@ -21,11 +21,14 @@ public sealed class Canvas : Behaviour
     {
         var obj = new SceneObject(name) { Layer = UILayer };
         obj.AddComponent<RectTransform>();
-        return obj.AddComponent<Canvas>(c =>
+        Canvas canvas = obj.AddComponent<Canvas>(c =>
         {
             c.SortOrder = sortOrder;
             if (referenceResolution is Vector2 size) c.ReferenceResolution = size;
         });
+        // Placed at once, so that elements positioned in screen pixels while the scene is built land there.
+        canvas.PlaceOnScreen();
+        return canvas;
     }
 
     public int SortOrder { get; set; }
@@ -96,6 +99,7 @@ public sealed class Canvas : Behaviour
     {
         base.OnEnabled();
         SceneObject.Runtime.UI.Register(this);
+        if (IsRoot) PlaceOnScreen();
     }
 
     protected internal override void OnDisabled()
