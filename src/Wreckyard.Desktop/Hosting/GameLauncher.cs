@@ -36,6 +36,7 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
         Engine.Platform.IsTouchDevice = options.Touch;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
@@ -71,7 +72,7 @@ internal static class GameLauncher
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host);
+        DesktopModules.AddTo(host, dataDirectory);
         return host;
     }
 
