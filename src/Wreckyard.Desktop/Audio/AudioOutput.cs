@@ -19,6 +19,7 @@ internal sealed unsafe class AudioOutput : IDesktopModule
     private AudioStream stream;
     private bool deviceOpen;
     private bool streaming;
+    private long framesStreamed;
 
     public void Opened(EngineRuntime runtime)
     {
@@ -58,13 +59,18 @@ internal sealed unsafe class AudioOutput : IDesktopModule
         {
             mixer.Mix(buffer);
             fixed (float* samples = buffer) Raylib.UpdateAudioStream(stream, samples, BufferFrames);
+            framesStreamed += BufferFrames;
         }
     }
 
     public void Dispose()
     {
         if (mixer is not null) mixer.OutputAttached = false;
-        if (streaming) Raylib.UnloadAudioStream(stream);
+        if (streaming)
+        {
+            Log.Info($"streamed {(double)framesStreamed / AudioMixer.SampleRate:0.0} s of sound to the device");
+            Raylib.UnloadAudioStream(stream);
+        }
         if (deviceOpen) Raylib.CloseAudioDevice();
         streaming = deviceOpen = false;
         mixer = null;

@@ -223,7 +223,6 @@ public sealed class AudioMixer
     private static void Render(Voice voice, AudioSource source, Span<float> output, int frames, float left, float right)
     {
         AudioClip clip = voice.Clip!;
-        float[] data = clip.Data;
         int length = clip.Frames;
         double step = (double)clip.Frequency / SampleRate * source.Pitch;
         bool loop = voice.Loops;
@@ -239,30 +238,33 @@ public sealed class AudioMixer
         if (step <= 0.0) return;
 
         double position = voice.Position;
-        bool stereo = clip.Channels == 2;
-        for (int f = 0; f < frames; f++)
+        int done = 0;
+        while (done < frames)
         {
+            // A run of frames whose sample and next sample both lie inside the clip: no checks inside.
+            int run = frames - done;
+            double room = (length - 1 - position) / step;
+            if (room < run) run = Math.Max(0, (int)Math.Ceiling(room));
+            if (run > 0)
+            {
+                position = clip.Channels == 2
+                    ? MixStereo(clip.Data, output.Slice(done * 2, run * 2), position, step, ref gl, ref gr, dl, dr)
+                    : MixMono(clip.Data, output.Slice(done * 2, run * 2), position, step, ref gl, ref gr, dl, dr);
+                done += run;
+                if (done >= frames) break;
+            }
+            // The last sample of the clip: blend towards the first one when looping, hold it otherwise.
             int index = (int)position;
-            float frac = (float)(position - index);
-            int next = index + 1;
-            if (next >= length) next = loop ? next - length : index;
-            if (stereo)
+            if (index < length)
             {
-                float l0 = data[index * 2], l1 = data[next * 2];
-                float r0 = data[index * 2 + 1], r1 = data[next * 2 + 1];
-                output[f * 2] += (l0 + (l1 - l0) * frac) * gl;
-                output[f * 2 + 1] += (r0 + (r1 - r0) * frac) * gr;
+                float frac = (float)(position - index);
+                int next = index + 1 < length ? index + 1 : loop ? 0 : index;
+                MixOne(clip, output.Slice(done * 2, 2), index, next, frac, gl, gr);
+                gl += dl;
+                gr += dr;
+                position += step;
+                done++;
             }
-            else
-            {
-                float s0 = data[index], s1 = data[next];
-                float s = s0 + (s1 - s0) * frac;
-                output[f * 2] += s * gl;
-                output[f * 2 + 1] += s * gr;
-            }
-            gl += dl;
-            gr += dr;
-            position += step;
             if (position < length) continue;
             if (!loop)
             {
@@ -272,5 +274,72 @@ public sealed class AudioMixer
             position %= length;
         }
         voice.Position = position;
+    }
+
+    private static unsafe double MixMono(float[] data, Span<float> output, double position, double step,
+        ref float gl, ref float gr, float dl, float dr)
+    {
+        int frames = output.Length / 2;
+        float l = gl, r = gr;
+        fixed (float* src = data)
+        fixed (float* dst = output)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                int index = (int)position;
+                float frac = (float)(position - index);
+                float s0 = src[index];
+                float s = s0 + (src[index + 1] - s0) * frac;
+                dst[f * 2] += s * l;
+                dst[f * 2 + 1] += s * r;
+                l += dl;
+                r += dr;
+                position += step;
+            }
+        }
+        gl = l;
+        gr = r;
+        return position;
+    }
+
+    private static unsafe double MixStereo(float[] data, Span<float> output, double position, double step,
+        ref float gl, ref float gr, float dl, float dr)
+    {
+        int frames = output.Length / 2;
+        float l = gl, r = gr;
+        fixed (float* src = data)
+        fixed (float* dst = output)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                int index = (int)position;
+                float frac = (float)(position - index);
+                float l0 = src[index * 2], r0 = src[index * 2 + 1];
+                dst[f * 2] += (l0 + (src[index * 2 + 2] - l0) * frac) * l;
+                dst[f * 2 + 1] += (r0 + (src[index * 2 + 3] - r0) * frac) * r;
+                l += dl;
+                r += dr;
+                position += step;
+            }
+        }
+        gl = l;
+        gr = r;
+        return position;
+    }
+
+    private static void MixOne(AudioClip clip, Span<float> frame, int index, int next, float frac, float gl, float gr)
+    {
+        float[] data = clip.Data;
+        if (clip.Channels == 2)
+        {
+            float l0 = data[index * 2], r0 = data[index * 2 + 1];
+            frame[0] += (l0 + (data[next * 2] - l0) * frac) * gl;
+            frame[1] += (r0 + (data[next * 2 + 1] - r0) * frac) * gr;
+            return;
+        }
+        float s0 = data[index];
+        float s = s0 + (data[next] - s0) * frac;
+        frame[0] += s * gl;
+        frame[1] += s * gr;
     }
 }

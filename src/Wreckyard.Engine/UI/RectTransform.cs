@@ -134,6 +134,25 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0f), m);
     }
 
+    /// <summary>The screen pixels the element covers: the bounds of its corners (bottom-left origin, y up).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            GetWorldCorners(corners);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = 0; i < 4; i++)
+            {
+                var p = new Vector2(corners[i].X, corners[i].Y);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
     /// <summary>A screen point in the element's own space (pivot at the origin).</summary>
     public Vector2 ScreenToLocal(Vector2 screenPoint)
     {

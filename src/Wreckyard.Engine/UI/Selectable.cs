@@ -89,6 +89,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     private void ShowState(bool instant)
     {
+        TargetGraphic ??= GetComponent<Graphic>(); // a graphic added after the selectable
         shown = CurrentState;
         ColorBlock colors = Colors;
         Color target = colors.For(shown) * colors.ColorMultiplier;

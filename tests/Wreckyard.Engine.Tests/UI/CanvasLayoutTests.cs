@@ -65,6 +65,9 @@ public sealed class CanvasLayoutTests
         panel.GetWorldCorners(corners);
         AssertNear(new Vector2(20 * s, 20 * s), corners[0]);
         AssertNear(new Vector2(width - 20 * s, height - 20 * s), corners[2]);
+        Rect screen = panel.ScreenRect;
+        Assert.Equal(width - 40 * s, screen.Width, 2);
+        Assert.Equal(height - 40 * s, screen.Height, 2);
     }
 
     [Fact]
