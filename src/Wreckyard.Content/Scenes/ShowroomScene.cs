@@ -7,7 +7,8 @@ namespace Wreckyard.Content.Scenes;
 /// <summary>
 /// "Showroom": everything the renderer does in one view — lit and shadowed shapes on a plinth over rolling
 /// ground, a fountain of particles, a tyre-mark ribbon laid by a circling puck, lamps, sky, fog and a
-/// ring of trees that change their level of detail with distance.
+/// ring of trees that change their level of detail with distance; over it an interface panel whose button revs a
+/// radial gauge, and a synthesised engine hum whose pitch follows the gauge.
 /// </summary>
 public static class ShowroomScene
 {
@@ -27,10 +28,7 @@ public static class ShowroomScene
         AddTrees();
         AddInsetCamera();
 
-        // Interface and sound of the showroom (a panel with a button and a radial gauge, a looping synthesised
-        // tone) hang under these two objects.
-        _ = new SceneObject("Interface");
-        _ = new SceneObject("Sound");
+        ShowroomSound.Build(ShowroomInterface.Build());
     }
 
     private static void SetUpSky()

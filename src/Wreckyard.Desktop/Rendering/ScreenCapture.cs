@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wreckyard.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Wreckyard.Desktop.Rendering;
 
