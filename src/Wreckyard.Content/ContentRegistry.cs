@@ -1,5 +1,6 @@
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
+using Wreckyard.Game;
 
 namespace Wreckyard.Content;
 
@@ -14,11 +15,12 @@ public static class ContentRegistry
 
     private static void RegisterResources(ResourceRegistry resources)
     {
-        resources.Register(Game.B.SettingsResourceName, SettingsAsset.Create());
+        resources.Register(B.SettingsResourceName, SettingsAsset.Create());
     }
 
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
+        // The menu and gameplay scenes join here as they are built.
     }
 }

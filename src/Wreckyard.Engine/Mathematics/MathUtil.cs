@@ -2,7 +2,7 @@ namespace Wreckyard.Engine;
 
 /// <summary>
 /// Small maths helpers of the engine's API: scalars here, vectors in <c>MathUtil.Vectors.cs</c>,
-/// rotations in <c>MathUtil.Rotations.cs</c>. Angles are in degrees.
+/// rotations in <c>MathUtil.MathUtil.cs</c>. Angles are in degrees.
 /// </summary>
 public static partial class MathUtil
 {

@@ -37,19 +37,17 @@ public static class Perlin
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    // Eight gradient directions, the axes and the diagonals, all of length √2 so that the noise spans
-    // about ±1 before it is mapped to 0..1.
-    private static float Gradient(int hash, float x, float y) => (hash & 7) switch
+    // Eight gradient directions, the diagonals and the axes, all of length √2 so that the noise spans
+    // about ±1 before it is mapped to 0..1. Table lookups rather than a switch: the hash is random, so
+    // branches on it would mispredict.
+    private static readonly float[] gradientX = [1f, -1f, 1f, -1f, 1.41421356f, -1.41421356f, 0f, 0f];
+    private static readonly float[] gradientY = [1f, 1f, -1f, -1f, 0f, 0f, 1.41421356f, -1.41421356f];
+
+    private static float Gradient(int hash, float x, float y)
     {
-        0 => x + y,
-        1 => -x + y,
-        2 => x - y,
-        3 => -x - y,
-        4 => x * 1.41421356f,
-        5 => -x * 1.41421356f,
-        6 => y * 1.41421356f,
-        _ => -y * 1.41421356f,
-    };
+        int i = hash & 7;
+        return gradientX[i] * x + gradientY[i] * y;
+    }
 
     private static byte[] BuildPermutation()
     {

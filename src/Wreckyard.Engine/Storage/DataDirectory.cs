@@ -43,7 +43,7 @@ public sealed class DataDirectory
     /// <summary>Whether a new file can be created in <paramref name="directory"/> (tried with a probe file that is removed again).</summary>
     public static bool CanWrite(string directory)
     {
-        string probe = System.IO.Path.Combine(directory, ".write-probe-" + Environment.ProcessId);
+        string probe = System.IO.Path.Combine(directory, ".write-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }

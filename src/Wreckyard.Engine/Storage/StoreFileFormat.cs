@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Wreckyard.Engine;
@@ -16,7 +17,8 @@ internal static class StoreFileFormat
     public const string FloatsSection = "floats";
     public const string StringsSection = "strings";
 
-    private static readonly JsonWriterOptions writerOptions = new() { Indented = true };
+    // The file is for this game alone, never embedded in a page: keep text readable rather than escape it.
+    private static readonly JsonWriterOptions writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions readerOptions = new() { MaxDepth = 4 };
 
     public static void Write(

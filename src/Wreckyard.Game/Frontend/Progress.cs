@@ -15,35 +15,38 @@ public static class Progress
     /// <summary>The spins the spin-count display shows when the wheel has never started.</summary>
     public const int DisplaySpinChanceDefault = 0;
 
-    private static KeyValueStore store = new();
+    private static KeyValueStore detached = new();
 
-    /// <summary>The store in use; starts as an empty store in memory. Setting null gives a new empty one.</summary>
+    /// <summary>
+    /// The running engine's store; without a runtime, a detached store (in memory unless set). Setting null
+    /// gives a new empty detached store.
+    /// </summary>
     public static KeyValueStore Store
     {
-        get => store;
-        set => store = value ?? new KeyValueStore();
+        get => EngineRuntime.Current?.Store ?? detached;
+        set => detached = value ?? new KeyValueStore();
     }
 
     /// <summary>Index of the garage car the player drives.</summary>
     public static int SelectedCar
     {
-        get => store.GetInt(ProgressKeys.SelectedCar, 0);
-        set => store.SetInt(ProgressKeys.SelectedCar, value);
+        get => Store.GetInt(ProgressKeys.SelectedCar, 0);
+        set => Store.SetInt(ProgressKeys.SelectedCar, value);
     }
 
-    public static bool IsCarUnlocked(int car) => store.GetInt(ProgressKeys.Car(car), 0) == 1;
+    public static bool IsCarUnlocked(int car) => Store.GetInt(ProgressKeys.Car(car), 0) == 1;
 
-    public static void UnlockCar(int car) => store.SetInt(ProgressKeys.Car(car), 1);
+    public static void UnlockCar(int car) => Store.SetInt(ProgressKeys.Car(car), 1);
 
     /// <summary>The wallet, in whole cash units; never below 0.</summary>
-    public static int TotalCash => store.GetInt(ProgressKeys.TotalCash, 0);
+    public static int TotalCash => Store.GetInt(ProgressKeys.TotalCash, 0);
 
     /// <summary>Adds <paramref name="amount"/> (≥ 0) to the wallet, saturating rather than overflowing.</summary>
     public static void AddCash(int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         long total = (long)TotalCash + amount;
-        store.SetInt(ProgressKeys.TotalCash, (int)Math.Min(total, int.MaxValue));
+        Store.SetInt(ProgressKeys.TotalCash, (int)Math.Min(total, int.MaxValue));
     }
 
     /// <summary>Takes <paramref name="amount"/> (≥ 0) from the wallet if it holds that much; tells whether it did.</summary>
@@ -52,93 +55,93 @@ public static class Progress
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         int cash = TotalCash;
         if (cash < amount) return false;
-        store.SetInt(ProgressKeys.TotalCash, cash - amount);
+        Store.SetInt(ProgressKeys.TotalCash, cash - amount);
         return true;
     }
 
     /// <summary>The driving counter behind the distance milestones (a float key).</summary>
-    public static float DistanceTravelled => store.GetFloat(ProgressKeys.DistanceTravelled, 0f);
+    public static float DistanceTravelled => Store.GetFloat(ProgressKeys.DistanceTravelled, 0f);
 
     /// <summary>Adds to the distance counter; the counter only grows, so anything but a positive finite amount is ignored.</summary>
     public static void AddDistance(float amount)
     {
         if (!(amount > 0f) || !float.IsFinite(amount)) return;
-        store.SetFloat(ProgressKeys.DistanceTravelled, DistanceTravelled + amount);
+        Store.SetFloat(ProgressKeys.DistanceTravelled, DistanceTravelled + amount);
     }
 
     /// <summary>Spins left, as the prize wheel reads them (10 when the key is absent).</summary>
-    public static int SpinChanceForWheel => store.GetInt(ProgressKeys.SpinChance, WheelSpinChanceDefault);
+    public static int SpinChanceForWheel => Store.GetInt(ProgressKeys.SpinChance, WheelSpinChanceDefault);
 
     /// <summary>Spins left, as the spin-count display reads them (0 when the key is absent).</summary>
-    public static int SpinChanceForDisplay => store.GetInt(ProgressKeys.SpinChance, DisplaySpinChanceDefault);
+    public static int SpinChanceForDisplay => Store.GetInt(ProgressKeys.SpinChance, DisplaySpinChanceDefault);
 
-    public static void SetSpinChance(int spins) => store.SetInt(ProgressKeys.SpinChance, spins);
+    public static void SetSpinChance(int spins) => Store.SetInt(ProgressKeys.SpinChance, spins);
 
     /// <summary>0 = stunts arena, 1 = derby arena.</summary>
     public static int GameType
     {
-        get => store.GetInt(ProgressKeys.GameType, 0);
-        set => store.SetInt(ProgressKeys.GameType, value);
+        get => Store.GetInt(ProgressKeys.GameType, 0);
+        set => Store.SetInt(ProgressKeys.GameType, value);
     }
 
     /// <summary>Whether the daily reward has run once ("Time" = 1).</summary>
     public static bool DailyRewardStarted
     {
-        get => store.GetInt(ProgressKeys.Time, 0) == 1;
-        set => store.SetInt(ProgressKeys.Time, value ? 1 : 0);
+        get => Store.GetInt(ProgressKeys.Time, 0) == 1;
+        set => Store.SetInt(ProgressKeys.Time, value ? 1 : 0);
     }
 
     /// <summary>UTC month (1..12) of the last daily-reward step; 0 before the first.</summary>
     public static int RewardMonth
     {
-        get => store.GetInt(ProgressKeys.Month, 0);
-        set => store.SetInt(ProgressKeys.Month, value);
+        get => Store.GetInt(ProgressKeys.Month, 0);
+        set => Store.SetInt(ProgressKeys.Month, value);
     }
 
     /// <summary>UTC day of the month (1..31) of the last daily-reward step; 0 before the first.</summary>
     public static int RewardDay
     {
-        get => store.GetInt(ProgressKeys.Day, 0);
-        set => store.SetInt(ProgressKeys.Day, value);
+        get => Store.GetInt(ProgressKeys.Day, 0);
+        set => Store.SetInt(ProgressKeys.Day, value);
     }
 
     /// <summary>Position 0..4 in the five-day reward cycle.</summary>
     public static int RewardClaimDay
     {
-        get => store.GetInt(ProgressKeys.RewardClaimDay, 0);
-        set => store.SetInt(ProgressKeys.RewardClaimDay, value);
+        get => Store.GetInt(ProgressKeys.RewardClaimDay, 0);
+        set => Store.SetInt(ProgressKeys.RewardClaimDay, value);
     }
 
-    public static bool IsRewardClaimed(int day) => store.GetInt(ProgressKeys.RewardClaimed(day), 0) == 1;
+    public static bool IsRewardClaimed(int day) => Store.GetInt(ProgressKeys.RewardClaimed(day), 0) == 1;
 
-    public static void SetRewardClaimed(int day, bool claimed) => store.SetInt(ProgressKeys.RewardClaimed(day), claimed ? 1 : 0);
+    public static void SetRewardClaimed(int day, bool claimed) => Store.SetInt(ProgressKeys.RewardClaimed(day), claimed ? 1 : 0);
 
     /// <summary>Cash amount of the last daily-reward claim; 0 when that claim was the car day.</summary>
     public static int RewardDisplay
     {
-        get => store.GetInt(ProgressKeys.RewardDisplay, 0);
-        set => store.SetInt(ProgressKeys.RewardDisplay, value);
+        get => Store.GetInt(ProgressKeys.RewardDisplay, 0);
+        set => Store.SetInt(ProgressKeys.RewardDisplay, value);
     }
 
     /// <summary>Whether the rate-the-game popup has been offered since the game started ("showrating" = 1).</summary>
     public static bool ShowRating
     {
-        get => store.GetInt(ProgressKeys.ShowRating, 0) == 1;
-        set => store.SetInt(ProgressKeys.ShowRating, value ? 1 : 0);
+        get => Store.GetInt(ProgressKeys.ShowRating, 0) == 1;
+        set => Store.SetInt(ProgressKeys.ShowRating, value ? 1 : 0);
     }
 
     /// <summary>The camera preset last chosen by the camera of <paramref name="playerIndex"/>.</summary>
-    public static int CameraIndex(int playerIndex) => store.GetInt(ProgressKeys.CameraIndex(playerIndex), 0);
+    public static int CameraIndex(int playerIndex) => Store.GetInt(ProgressKeys.CameraIndex(playerIndex), 0);
 
-    public static void SetCameraIndex(int playerIndex, int preset) => store.SetInt(ProgressKeys.CameraIndex(playerIndex), preset);
+    public static void SetCameraIndex(int playerIndex, int preset) => Store.SetInt(ProgressKeys.CameraIndex(playerIndex), preset);
 
     /// <summary>The gamepad last chosen for <paramref name="player"/> 1 or 2.</summary>
-    public static int GamePad(int player) => store.GetInt(ProgressKeys.GamePad(player), 0);
+    public static int GamePad(int player) => Store.GetInt(ProgressKeys.GamePad(player), 0);
 
-    public static void SetGamePad(int player, int gamepad) => store.SetInt(ProgressKeys.GamePad(player), gamepad);
+    public static void SetGamePad(int player, int gamepad) => Store.SetInt(ProgressKeys.GamePad(player), gamepad);
 
     /// <summary>The chosen graphics quality level, or <paramref name="currentLevel"/> (the engine's present level) when none was chosen.</summary>
-    public static int Quality(int currentLevel) => store.GetInt(ProgressKeys.Quality, currentLevel);
+    public static int Quality(int currentLevel) => Store.GetInt(ProgressKeys.Quality, currentLevel);
 
-    public static void SetQuality(int level) => store.SetInt(ProgressKeys.Quality, level);
+    public static void SetQuality(int level) => Store.SetInt(ProgressKeys.Quality, level);
 }

@@ -41,10 +41,12 @@ public class MathUtilRotationTests
     [Fact]
     public void TestToEulerGivesTheSameRotationForAnyInput()
     {
-        Rng.Seed(21);
+        // A local generator: the shared one belongs to the tests in the "Engine" collection.
+        var random = new Random(21);
         for (int i = 0; i < 500; i++)
         {
-            Quaternion q = Rng.Rotation;
+            Quaternion q = Quaternion.Normalize(new Quaternion(
+                random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             VectorAssert.SameRotation(q, MathUtil.Euler(MathUtil.ToEuler(q)), 0.05f);
         }
         // Straight up or down (gimbal lock) still decomposes into the same rotation.
