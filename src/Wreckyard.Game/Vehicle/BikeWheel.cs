@@ -17,7 +17,7 @@ public class BikeWheel : Wheel
         Position = position;
         Rotation = rotation;
         CurrentRotateAngle += RPM * Time.DeltaTime * 6.28f;
-        if (WheelView is not null) WheelView.LocalRotation = Rotations.AngleAxis(CurrentRotateAngle, Vector3.UnitX);
+        if (WheelView is not null) WheelView.LocalRotation = MathUtil.AngleAxis(CurrentRotateAngle, Vector3.UnitX);
     }
 
     public override void MoveObject(Vector3 damageVelocity)

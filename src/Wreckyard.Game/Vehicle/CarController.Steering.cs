@@ -41,7 +41,7 @@ public partial class CarController
         count = 0;
         for (int i = 0; i < Wheels.Length; i++)
             if (Wheels[i].IsSteeringWheel) SteeringWheels[count++] = Wheels[i];
-        if (SteerWheel is not null) SteerWheelStartXAngle = Rotations.ToEuler(SteerWheel.LocalRotation).X;
+        if (SteerWheel is not null) SteerWheelStartXAngle = MathUtil.ToEuler(SteerWheel.LocalRotation).X;
     }
 
     private void SteeringStep(float dt)
@@ -115,6 +115,6 @@ public partial class CarController
         if (SteerWheel is null) return;
         float turn = CurrentSteerAngle / Steer.MaxSteerAngle * SteerWheelMaxAngle;
         // Turn about the wheel's own tilted column.
-        SteerWheel.LocalRotation = Rotations.AngleAxis(SteerWheelStartXAngle, Vector3.UnitX) * Rotations.AngleAxis(turn, -Vector3.UnitZ);
+        SteerWheel.LocalRotation = MathUtil.AngleAxis(SteerWheelStartXAngle, Vector3.UnitX) * MathUtil.AngleAxis(turn, -Vector3.UnitZ);
     }
 }

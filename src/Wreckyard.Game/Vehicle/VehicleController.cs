@@ -125,8 +125,8 @@ public class VehicleController : Behaviour
     {
         RB.Velocity = Vector3.Zero;
         RB.AngularVelocity = Vector3.Zero;
-        float heading = Rotations.ToEuler(Transform.Rotation).Y;
-        Transform.SetPositionAndRotation(Transform.Position + Vector3.UnitY * 2f, Rotations.Euler(0f, heading, 0f));
+        float heading = MathUtil.ToEuler(Transform.Rotation).Y;
+        Transform.SetPositionAndRotation(Transform.Position + Vector3.UnitY * 2f, MathUtil.Euler(0f, heading, 0f));
         ResetVehicleAction.SafeInvoke();
     }
 

@@ -168,7 +168,7 @@ public class Wheel : MoveableDO
         if (BrakeSupport is not null)
         {
             BrakeSupport.Position = position;
-            BrakeSupport.LocalRotation = Rotations.AngleAxis(PhysicsWheel.SteerAngle, Vector3.UnitY);
+            BrakeSupport.LocalRotation = MathUtil.AngleAxis(PhysicsWheel.SteerAngle, Vector3.UnitY);
         }
     }
 
@@ -194,7 +194,7 @@ public class Wheel : MoveableDO
         float d = GetClampedDamage(damage);
         base.SetDamage(d);
         // Hits bend the visible wheel a little more each time.
-        Quaternion bend = Rotations.AngleAxis(MaxVisualDamageAngle * d / InitHealth, Vector3.UnitY);
+        Quaternion bend = MathUtil.AngleAxis(MaxVisualDamageAngle * d / InitHealth, Vector3.UnitY);
         for (int i = 0; i < ViewChilds.Length; i++)
             ViewChilds[i].LocalRotation *= bend;
     }
