@@ -83,7 +83,8 @@ public class DamageableObject : Behaviour
         if (Health <= 0f) return;
         Health -= d;
         HealthPercent = MathUtil.Clamp01(Health / InitHealth);
-        OnChangeHealthAction.SafeInvoke(-d);
+        // 0 − d, not −d: a clamped zero hit reports +0.
+        OnChangeHealthAction.SafeInvoke(0f - d);
         if (Health <= 0f) Die();
     }
 
