@@ -29,9 +29,13 @@ internal static class TestCarRig
         new(-0.8f, 0f, 1.3f), new(0.8f, 0f, 1.3f), new(-0.8f, 0f, -1.3f), new(0.8f, 0f, -1.3f),
     };
 
-    public static CarController Build(Vector3 position, Action<CarController>? configure = null, int wheelCount = 4, Quaternion? rotation = null)
+    public static CarController Build(Vector3 position, Action<CarController>? configure = null, int wheelCount = 4, Quaternion? rotation = null) =>
+        Build<CarController>(position, configure, wheelCount, rotation);
+
+    public static TCar Build<TCar>(Vector3 position, Action<TCar>? configure = null, int wheelCount = 4, Quaternion? rotation = null)
+        where TCar : CarController, new()
     {
-        CarController car = null!;
+        TCar car = null!;
         using (EngineRuntime.Current!.BeginBuild())
         {
             SceneObject root = SceneObject.Create("TestCar", position, rotation ?? Quaternion.Identity);
@@ -46,7 +50,7 @@ internal static class TestCarRig
             var wheels = new Wheel[wheelCount];
             for (int i = 0; i < wheelCount; i++) wheels[i] = AddWheel(root, i);
 
-            car = root.AddComponent<CarController>(c =>
+            car = root.AddComponent<TCar>(c =>
             {
                 c.VehicleName = "TestCar";
                 c.COM = com.Transform;
