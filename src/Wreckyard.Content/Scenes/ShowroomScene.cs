@@ -62,7 +62,7 @@ public static class ShowroomScene
     private static void AddSun()
     {
         var o = new SceneObject("Sun");
-        o.Transform.Rotation = Rotations.LookRotation(new Vector3(0.55f, -0.75f, 0.45f));
+        o.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.55f, -0.75f, 0.45f));
         o.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
@@ -114,10 +114,10 @@ public static class ShowroomScene
         var glass = new Material("Glass", new Color(0.6f, 0.8f, 0.95f, 0.35f)) { Transparent = true, Smoothness = 0.95f };
 
         AddMesh("Red box", PrimitiveMeshes.Box(new Vector3(1.6f, 1.6f, 1.6f)), red, new Vector3(4.5f, 1.25f, 1f))
-            .Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
+            .Transform.Rotation = MathUtil.Euler(0f, 25f, 0f);
         AddMesh("Blue sphere", PrimitiveMeshes.Sphere(1f, 32, 20), blue, new Vector3(-4.5f, 1.45f, 1.5f));
         AddMesh("Yellow wheel", PrimitiveMeshes.Cylinder(0.9f, 0.6f, 32, caps: true, bevel: 0.12f), yellow, new Vector3(-1.7f, 1.35f, -0.8f))
-            .Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+            .Transform.Rotation = MathUtil.Euler(0f, 0f, 90f);
         MeshRenderer turntable = AddMesh("Turntable body", PrimitiveMeshes.RoundedBox(new Vector3(2.6f, 1f, 1.4f), 0.3f, 3), green, new Vector3(1.4f, 0.95f, 2.2f));
         turntable.SceneObject.AddComponent<Spin>(s => s.DegreesPerSecond = 20f);
         AddMesh("Glass pane", PrimitiveMeshes.Box(new Vector3(2.4f, 1.6f, 0.05f)), glass, new Vector3(1.4f, 1.3f, -1.6f));
@@ -132,7 +132,7 @@ public static class ShowroomScene
 
         var jet = new SceneObject("Fountain");
         jet.Transform.Position = new Vector3(7.5f, 0.6f, 9f);
-        jet.Transform.Rotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        jet.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         jet.AddComponent<ParticleSystem>(p =>
         {
             p.EmissionRate = 160f;
@@ -291,7 +291,7 @@ public static class ShowroomScene
             base.OnFrame();
             angle += DegreesPerSecond * Time.DeltaTime * (MathF.PI / 180f);
             Transform.Position = Center + new Vector3(MathF.Cos(angle) * Radius, 0f, MathF.Sin(angle) * Radius);
-            Transform.Rotation = Rotations.LookRotation(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)));
+            Transform.Rotation = MathUtil.LookRotation(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)));
         }
     }
 }
