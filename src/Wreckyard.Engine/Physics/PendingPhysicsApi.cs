@@ -71,20 +71,32 @@ public sealed class PhysicsWheel : Behaviour
 }
 
 /// <summary>A painted height-map terrain.</summary>
-public sealed class Terrain : Behaviour
+public sealed class Terrain : Component
 {
-    public TerrainData? TerrainData { get; set; }
+    public TerrainData? Data { get; set; }
 }
 
 public sealed class TerrainData
 {
-    /// <summary>World size of the terrain (x, height, z).</summary>
-    public Vector3 Size { get; set; }
+    private readonly float[] weights;
 
-    public int AlphamapWidth { get; set; }
-    public int AlphamapHeight { get; set; }
-    public int AlphamapLayers { get; set; }
+    public TerrainData(int heightmapResolution, Vector3 size, int alphamapResolution = 1, int alphamapLayers = 1)
+    {
+        HeightmapResolution = heightmapResolution;
+        Size = size;
+        AlphamapWidth = AlphamapHeight = alphamapResolution;
+        AlphamapLayers = alphamapLayers;
+        weights = new float[alphamapResolution * alphamapResolution * alphamapLayers];
+        for (int i = 0; i < weights.Length; i += alphamapLayers) weights[i] = 1f;
+    }
 
-    /// <summary>Texture weights, indexed [x, z, layer].</summary>
-    public float[,,] Alphamaps { get; set; } = new float[0, 0, 0];
+    public int HeightmapResolution { get; }
+    public Vector3 Size { get; }
+    public int AlphamapWidth { get; }
+    public int AlphamapHeight { get; }
+    public int AlphamapLayers { get; }
+
+    public float GetAlphamap(int x, int z, int layer) => weights[(z * AlphamapWidth + x) * AlphamapLayers + layer];
+
+    public void SetAlphamap(int x, int z, int layer, float weight) => weights[(z * AlphamapWidth + x) * AlphamapLayers + layer] = weight;
 }
