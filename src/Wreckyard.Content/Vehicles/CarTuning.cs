@@ -1,6 +1,7 @@
 using Wreckyard.Engine;
 using Wreckyard.Game;
 using Wreckyard.Game.Vehicle;
+using DriveType = Wreckyard.Game.DriveType;
 
 namespace Wreckyard.Content.Vehicles;
 
