@@ -15,6 +15,12 @@ public sealed class Rigidbody : Behaviour
     public bool IsKinematic { get; set; }
 }
 
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+}
+
 public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh { get; set; }
@@ -46,6 +52,9 @@ public sealed class PhysicsWheel : Behaviour
     public float Radius { get; set; } = 0.35f;
     public float Mass { get; set; } = 20f;
     public float SuspensionDistance { get; set; } = 0.2f;
+    public float Spring { get; set; } = 35000f;
+    public float Damper { get; set; } = 4500f;
+    public float TargetPosition { get; set; } = 0.5f;
     public WheelFrictionCurve ForwardFriction { get; set; }
     public WheelFrictionCurve SidewaysFriction { get; set; }
     public float MotorTorque { get; set; }

@@ -40,6 +40,7 @@ internal static class TestCarRig
         {
             SceneObject root = SceneObject.Create("TestCar", position, rotation ?? Quaternion.Identity);
             root.AddComponent<Rigidbody>(rb => rb.Mass = BodyMass);
+            root.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, 0.45f, 0f); box.Size = new Vector3(1.9f, 1.0f, 4f); });
             var body = new SceneObject("Body", root.Transform);
             body.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
             body.AddComponent<MeshFilter>(f => f.SharedMesh = Box(new Vector3(2f, 1.5f, 4f)));
@@ -88,6 +89,9 @@ internal static class TestCarRig
             w.Radius = 0.34f;
             w.Mass = 20f;
             w.SuspensionDistance = 0.2f;
+            w.Spring = 35000f;
+            w.Damper = 4500f;
+            w.TargetPosition = 0.5f;
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
         });
@@ -104,6 +108,15 @@ internal static class TestCarRig
             w.MaxBrakeTorque = front ? 1500f : 1000f;
             w.WheelView = view.Transform;
         });
+    }
+
+    /// <summary>A flat static floor whose top is at y = 0, optionally declaring one surface.</summary>
+    public static SceneObject Ground(Vector3 center, float size = 600f, GroundConfig? surface = null)
+    {
+        var ground = SceneObject.Create("Ground", center, Quaternion.Identity);
+        ground.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, -0.5f, 0f); box.Size = new Vector3(size, 1f, size); });
+        if (surface is not null) ground.AddComponent<ObjectGroundEntity>(e => e.GroundConfig = surface);
+        return ground;
     }
 
     public static Mesh Box(Vector3 size)
