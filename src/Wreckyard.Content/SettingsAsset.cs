@@ -10,8 +10,8 @@ public static class SettingsAsset
     {
         var settings = new Settings();
         settings.GameSettings.EnumMeasurementSystem = MeasurementSystem.KM;
-        // Vehicle templates go into settings.GameSettings.AvailableVehicles in garage order;
-        // the player rigs into settings.ResourcesSettings.
+        settings.GameSettings.AvailableVehicles.AddRange(CarTemplates.Roster());
+        // The player rigs go into settings.ResourcesSettings.
         settings.ResourcesSettings.DefaultGroundDetection = Surfaces.RegistryTemplate;
         return settings;
     }
