@@ -10,7 +10,7 @@ using Wreckyard.Game.Vehicle;
 namespace Wreckyard.Bench.Vehicle;
 
 /// <summary>
-/// One 0.02 s physics step of many full cars driving on flat ground: each car's body, engine, gearbox,
+/// One 0.02 s physics step of many full cars driving circles on flat ground: each car's body, engine, gearbox,
 /// brakes and steering step, every wheel's step, and the world step. Each frame holds exactly one step;
 /// nothing is drawn and no camera looks, so the frame around it is nearly free.
 /// </summary>
@@ -34,10 +34,10 @@ public class CarPhysicsStepBenchmark
         for (int i = 0; i < Cars; i++)
         {
             CarSpec spec = CarRoster.All[i % CarRoster.All.Length];
-            // Rows of cars far enough apart never to meet while they weave for the whole run.
-            var position = new Vector3((i % 8) * 40f - 140f, 0.8f, (i / 8) * 40f - 60f);
+            // Far enough apart that the circles they drive never meet.
+            var position = new Vector3((i % 8) * 80f - 280f, 0.8f, (i / 8) * 80f - 120f);
             CarController car = CarTemplates.Create(spec).Instantiate(position, Quaternion.Identity);
-            car.CarControl = new WeavingDriver(i);
+            car.CarControl = new CirclingDriver(car);
             cars.Add(car);
         }
         // Settle, start driving, and let every buffer and cache grow to its steady size.
@@ -50,16 +50,16 @@ public class CarPhysicsStepBenchmark
     [Benchmark]
     public void OnePhysicsStep() => host.Step();
 
-    /// <summary>Part throttle with a slow left-right weave, so steering, slip and surfaces all work.</summary>
-    private sealed class WeavingDriver : ICarControl
+    /// <summary>Holds about 15 m/s on a steady turn, so the cars circle on the spot for as long as the run lasts.</summary>
+    private sealed class CirclingDriver : ICarControl
     {
-        private readonly float phase;
+        private readonly CarController car;
 
-        public WeavingDriver(int index) => phase = index * 0.7f;
+        public CirclingDriver(CarController car) => this.car = car;
 
-        public float Acceleration => 0.6f;
+        public float Acceleration => car.CurrentSpeed < 15f ? 0.7f : 0f;
         public float BrakeReverse => 0f;
-        public float Horizontal => MathF.Sin(Time.TimeSinceStart * 0.8f + phase) * 0.4f;
+        public float Horizontal => 0.6f;
         public float Pitch => 0f;
         public bool HandBrake => false;
         public bool Boost => false;
