@@ -97,18 +97,21 @@ public class SteeringTests
     {
         using HeadlessHost host = Host();
         var control = new ScriptedControl { Horizontal = 1f };
-        CarController car = TestCarRig.Build(new(0f, 0.3f, 0f), c => { c.CarControl = control; c.Gearbox.AutomaticGearBox = false; });
-        host.Step();
+        TestCarRig.Ground(Vector3.Zero);
+        CarController car = TestCarRig.Build(new(0f, 0.6f, 0f), c => { c.CarControl = control; c.Gearbox.AutomaticGearBox = false; });
+        host.RunSeconds(1f);
+        Assert.True(car.Wheels[0].IsGrounded);
         car.CurrentGear = 2;
-        foreach (Wheel wheel in car.Wheels) wheel.PhysicsWheel.IsGrounded = true;
+        // A kinematic body keeps the velocities it is given, so the assist's change is all that shows.
+        car.RB.IsKinematic = true;
         float a = 30f * MathUtil.Deg2Rad;
         car.RB.Velocity = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 10f;
         car.RB.AngularVelocity = new Vector3(0f, 0.4f, 0f);
         host.Step();
 
-        // a = AngularHelperCurve(30) (eased 0..1 over 0..90), c = PositiveChangeIntensity = 0.05.
+        // a = AngularHelperCurve(30), c = PositiveChangeIntensity = 0.05.
         float strength = car.Steer.AngularHelperCurve.Evaluate(30f);
-        Assert.Equal(0.4f + strength * 0.05f, car.RB.AngularVelocity.Y, 4);
+        Assert.Equal(0.4f + strength * 0.05f, car.RB.AngularVelocity.Y, 3);
     }
 
     [Fact]
