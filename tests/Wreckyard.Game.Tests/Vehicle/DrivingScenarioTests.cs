@@ -9,7 +9,6 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class DrivingScenarioTests
 {
-    private const string needsPhysics = "waits for the physics world";
     private const float step = TimeState.DefaultFixedDeltaTime;
 
     private readonly ITestOutputHelper output;
@@ -39,7 +38,7 @@ public class DrivingScenarioTests
         return float.PositiveInfinity;
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void FullThrottleFromRestReachesHundredShiftingUp()
     {
         using HeadlessHost host = Host();
@@ -53,12 +52,13 @@ public class DrivingScenarioTests
         output.WriteLine($"test rig 0-100 km/h: {seconds:0.00} s, gears {string.Join(",", gears)}");
 
         Assert.InRange(seconds, 3f, 20f);
-        Assert.True(gears.Count >= 2 && gears[0] == 1, string.Join(",", gears));
-        for (int i = 1; i < gears.Count; i++) Assert.Equal(gears[i - 1] + 1, gears[i]);
+        // First gear from neutral, then up one at a time (a down-shift may follow a shift into wheelspin).
+        Assert.True(gears.Count >= 2 && gears[0] == 1 && gears[1] == 2, string.Join(",", gears));
+        for (int i = 1; i < gears.Count; i++) Assert.Equal(1, Math.Abs(gears[i] - gears[i - 1]));
         Assert.True(car.VehicleIsGrounded);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void HoldingTheBrakeAtRestDrivesBackwards()
     {
         using HeadlessHost host = Host();
@@ -75,7 +75,7 @@ public class DrivingScenarioTests
         Assert.True(Vector3.Dot(car.Transform.Position - start, car.Transform.Forward) < -3f);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void RevLimiterCutsAndBackfiresInFirstGear()
     {
         using HeadlessHost host = Host();
@@ -96,30 +96,36 @@ public class DrivingScenarioTests
         Assert.Equal(1, car.CurrentGear);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void TurboSpoolsUnderLoadAndBoostAddsThrustUntilItRunsOut()
     {
         using HeadlessHost host = Host();
         var plain = new ScriptedControl();
-        var boosted = new ScriptedControl { Boost = true };
+        var boosted = new ScriptedControl();
         TestCarRig.Ground(Vector3.Zero);
-        CarController slow = TestCarRig.Build(new(-6f, 0.6f, 0f), c => { c.CarControl = plain; c.Engine.EnableTurbo = true; });
-        CarController fast = TestCarRig.Build(new(6f, 0.6f, 0f), c => { c.CarControl = boosted; c.Engine.EnableTurbo = true; c.Engine.EnableBoost = true; });
+        // A mild engine, so that the extra torque is not lost to wheelspin; the turbo only on the plain car.
+        CarController slow = TestCarRig.Build(new(-6f, 0.6f, 0f), c => { c.CarControl = plain; c.Engine.MaxMotorTorque = 150f; c.Engine.EnableTurbo = true; c.Engine.TurboAdditionalTorque = 0f; });
+        CarController fast = TestCarRig.Build(new(6f, 0.6f, 0f), c => { c.CarControl = boosted; c.Engine.MaxMotorTorque = 150f; c.Engine.EnableBoost = true; });
         host.RunSeconds(1f);
-        Assert.Equal(0f, fast.CurrentTurbo);
+        Assert.Equal(0f, slow.CurrentTurbo);
 
         plain.Acceleration = boosted.Acceleration = 1f;
-        host.RunSeconds(1.5f);
-        Assert.True(fast.InBoost);
+        RunUntil(host, () => slow.CurrentSpeed > 15f, 10f);
         Assert.True(slow.CurrentTurbo > 0.3f, $"turbo {slow.CurrentTurbo}");
+        Assert.Equal(slow.CurrentSpeed, fast.CurrentSpeed, 1);
+
+        boosted.Boost = true;
         host.RunSeconds(1f);
+        Assert.True(fast.InBoost);
+        Assert.Equal(1f, fast.BoostAmount, 2);
+        host.RunSeconds(1.5f);
 
         Assert.False(fast.InBoost);
         Assert.Equal(0f, fast.BoostAmount);
         Assert.True(fast.CurrentSpeed > slow.CurrentSpeed + 1f, $"boosted {fast.CurrentSpeed} vs {slow.CurrentSpeed}");
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void SteerRangeNarrowsWithSpeed()
     {
         using HeadlessHost host = Host();
@@ -135,7 +141,7 @@ public class DrivingScenarioTests
         Assert.True(car.CurrentSteerAngle > 0.5f * allowed, $"steer {car.CurrentSteerAngle} of {allowed}");
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void CounterSteerFollowsTheSlideInADrift()
     {
         using HeadlessHost host = Host();
@@ -156,7 +162,7 @@ public class DrivingScenarioTests
         Assert.True(sameSign > 5, $"counter-steering steps {sameSign}");
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void OverturnedCarResetsUpright()
     {
         using HeadlessHost host = Host();
@@ -174,7 +180,7 @@ public class DrivingScenarioTests
         Assert.Equal(30f, MathUtil.ToEuler(car.Transform.Rotation).Y, 0);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void DeadWheelFallsOffAndTheCarDrivesOn()
     {
         using HeadlessHost host = Host();
@@ -196,7 +202,7 @@ public class DrivingScenarioTests
         Assert.True(car.CurrentSpeed > 1f);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void GripDiffersBySurface()
     {
         using HeadlessHost host = Host();
@@ -220,7 +226,7 @@ public class DrivingScenarioTests
         Assert.True(slippy.Wheels[2].CurrentForwardSlip > grippy.Wheels[2].CurrentForwardSlip);
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void BadSceneDataIsReportedAndTheSceneRunsOn()
     {
         using HeadlessHost host = Host();
