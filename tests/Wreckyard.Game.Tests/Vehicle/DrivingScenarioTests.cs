@@ -227,6 +227,56 @@ public class DrivingScenarioTests
     }
 
     [Fact]
+    public void BurnoutOnTheSpotHeatsOnlyTheSpinningTyres()
+    {
+        using HeadlessHost host = Host();
+        var control = new ScriptedControl();
+        CarController car = CarOnGround(host, control, c => c.Gearbox.AutomaticGearBox = false);
+        car.CurrentGear = 1;
+        Vector3 start = car.Transform.Position;
+
+        // Both pedals: the front wheels hold the car, the driven rear wheels spin.
+        control.Acceleration = 1f;
+        control.BrakeReverse = 1f;
+        host.RunSeconds(3f);
+
+        Wheel front = car.Wheels[0], rear = car.Wheels[2];
+        Assert.True(rear.HasForwardSlip, $"rear slip {rear.CurrentForwardSlip}");
+        Assert.InRange(rear.WheelTemperature, 0.2f, 0.3f);
+        Assert.Equal(0f, front.WheelTemperature, 2);
+        Assert.Equal(1f, rear.SlipNormalized);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 3f);
+
+        // Airborne tyres lose their slip at once and go back to the default surface; they cool slowly.
+        car.RB.Velocity = new Vector3(0f, 12f, 0f);
+        host.Step(3);
+        Assert.False(rear.IsGrounded);
+        Assert.Equal(0f, rear.CurrentForwardSlip);
+        Assert.Equal(0f, rear.SlipNormalized);
+        Assert.Same(GroundDetection.GetDefaultGroundConfig, rear.CurrentGroundConfig);
+        Assert.True(rear.WheelTemperature > 0.19f);
+    }
+
+    [Fact]
+    public void LandingOnTheBodyRaisesTheCollisionEvents()
+    {
+        using HeadlessHost host = Host();
+        TestCarRig.Ground(Vector3.Zero);
+        // Upside down, so the body and not the tyres meets the ground.
+        CarController car = TestCarRig.Build(new(0f, 3f, 0f), rotation: MathUtil.Euler(0f, 0f, 180f));
+        var begun = new List<Contact>();
+        int stays = 0;
+        car.CollisionAction += (vehicle, contact) => { Assert.Same(car, vehicle); begun.Add(contact); };
+        car.CollisionStayAction += (_, _) => stays++;
+
+        host.RunSeconds(2f);
+
+        Assert.NotEmpty(begun);
+        Assert.Equal("Ground", begun[0].SceneObject.Name);
+        Assert.True(stays > 10, $"stays {stays}");
+    }
+
+    [Fact]
     public void BadSceneDataIsReportedAndTheSceneRunsOn()
     {
         using HeadlessHost host = Host();
