@@ -96,7 +96,7 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed.");
-        if (component.SceneObject is not null) throw new InvalidOperationException("The component already belongs to an object.");
+        if (component.IsAttached) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
         Runtime.Lifecycle.OnComponentAdded(component);
