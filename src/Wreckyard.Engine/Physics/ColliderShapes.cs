@@ -25,15 +25,34 @@ internal sealed class ColliderShape : TransformedShape
         Place(frame, frameRotation, centerOfMass);
     }
 
+    private JMatrix rotation = JMatrix.Identity;
+    private JVector offset;
+
     /// <summary>Puts the piece where the collider-to-body <paramref name="frame"/> says (its scale is baked into the inner shape).</summary>
     public void Place(in Matrix4x4 frame, Quaternion frameRotation, Vector3 centerOfMass)
     {
         FrameTranslation = Vector3.Transform(LocalCenter, frame);
-        Transformation = JitterConvert.RotationMatrix(Quaternion.Normalize(frameRotation * LocalRotation));
-        Translation = (FrameTranslation - centerOfMass).ToJ();
+        rotation = JitterConvert.RotationMatrix(Quaternion.Normalize(frameRotation * LocalRotation));
+        Transformation = rotation;
+        ShiftCenterOfMass(centerOfMass);
     }
 
-    public void ShiftCenterOfMass(Vector3 centerOfMass) => Translation = (FrameTranslation - centerOfMass).ToJ();
+    public void ShiftCenterOfMass(Vector3 centerOfMass)
+    {
+        offset = (FrameTranslation - centerOfMass).ToJ();
+        Translation = offset;
+    }
+
+    // The wrapper would fall back to a generic support-map ray cast; the inner shape (a box, a sphere) knows better.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        JVector o = origin - offset;
+        JVector.TransposedTransform(o, rotation, out JVector localOrigin);
+        JVector.TransposedTransform(direction, rotation, out JVector localDirection);
+        bool hit = OriginalShape.LocalRayCast(localOrigin, localDirection, out JVector localNormal, out lambda);
+        JVector.Transform(localNormal, rotation, out normal);
+        return hit;
+    }
 }
 
 /// <summary>One triangle of a mesh or terrain collider; only on static and kinematic bodies.</summary>

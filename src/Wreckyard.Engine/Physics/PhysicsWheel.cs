@@ -135,13 +135,18 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Position of the top of travel in the body frame, refreshed before each step.</summary>
     internal Vector3 FramePosition;
 
-    internal bool WantsToDrive => motorTorque != 0f;
+    private float simulatedBrake, simulatedSteer;
+
+    /// <summary>Something a sleeping car must wake for: drive torque, or brakes or steering changed since it fell asleep.</summary>
+    internal bool WantsToAct => motorTorque != 0f || brakeTorque != simulatedBrake || steerAngle != simulatedSteer;
 
     internal float Inertia => 0.5f * mass * radius * radius;
 
     /// <summary>One physics step of suspension, tyre and spin; forces go to the body (and to a moving ground).</summary>
     internal void Simulate(PhysicsWorld world, Rigidbody rb, Vector3 gravity, float dt)
     {
+        simulatedBrake = brakeTorque;
+        simulatedSteer = steerAngle;
         sprungMass = MassShare;
         Quaternion bodyRotation = rb.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, bodyRotation);
@@ -170,13 +175,21 @@ public sealed class PhysicsWheel : Behaviour
         float compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
         float carried = MathF.Max(sprungMass, 1f);
 
-        // Bump stop: the top of travel may come no closer to the ground than the radius, not even within the step.
-        float bump = 0f;
+        // Bump stop: the top of travel may come no closer to the ground than the radius, not even within the
+        // step. It acts at once (an impulse), like a contact, so a fast fall stops before the wheel passes through.
         float room = ray.Distance - radius;
         float towards = Vector3.Dot(relative, -up);
-        if (towards > 0f && room - towards * dt < 0f)
-            bump = carried * (towards - MathF.Max(room, 0f) / dt) / dt;
-        if (room < 0f) bump += carried * -room * 0.2f / (dt * dt);
+        float bump = 0f;
+        if (towards > 0f && room - towards * dt < 0f) bump = carried * (towards - MathF.Max(room, 0f) / dt);
+        if (room < 0f) bump += carried * -room * 0.2f / dt;
+        if (bump > 0f)
+        {
+            Vector3 impulse = up * bump;
+            rb.AddForceAtPosition(impulse, top, ForceMode.Impulse);
+            if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-impulse, ray.Point, ForceMode.Impulse);
+            relative = rb.GetPointVelocity(top) - groundVelocity;
+            compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
+        }
 
         float load = 0f;
         if (grounded)
@@ -190,14 +203,13 @@ public sealed class PhysicsWheel : Behaviour
         }
         else compression = 0f;
 
-        Vector3 at = ray.Point + up * forceAppPointDistance;
-        Vector3 suspension = up * (load + bump);
         if (!grounded)
         {
             Airborne(dt);
-            if (bump > 0f) Push(rb, ground, suspension, at, ray.Point);
             return;
         }
+        Vector3 at = ray.Point + up * forceAppPointDistance;
+        Vector3 suspension = up * load;
 
         Vector3 forwardOnGround = forward - normal * Vector3.Dot(forward, normal);
         forwardOnGround = forwardOnGround.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardOnGround) : forward;

@@ -20,10 +20,10 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic) continue;
             if (!rb.Jb.IsActive)
             {
-                // A parked car sleeps until a wheel is driven (or something hits it).
-                bool drive = false;
-                for (int w = 0; w < list.Count; w++) drive |= list[w].WantsToDrive;
-                if (!drive) continue;
+                // A parked car sleeps until a wheel is driven, braked or steered differently (or something hits it).
+                bool act = false;
+                for (int w = 0; w < list.Count; w++) act |= list[w].WantsToAct;
+                if (!act) continue;
                 Wake(rb);
             }
             for (int w = 0; w < list.Count; w++) list[w].Simulate(this, rb, gravity, dt);
