@@ -85,14 +85,15 @@ public static class CarTemplates
         float cornerMass = spec.Mass * 0.25f;
         float omega = 2f * MathF.PI * suspensionFrequency;
         float spring = cornerMass * omega * omega;
+        float grip = CarTuning.TyreGrip(spec.Kind);
         obj.AddComponent<PhysicsWheel>(w =>
         {
             w.Radius = p.WheelRadius;
             w.Mass = wheelMass;
             w.SuspensionDistance = p.SuspensionDistance;
             w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = 0.5f };
-            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
-            w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
+            w.ForwardFriction = new WheelFrictionCurve(0.4f, grip, 0.8f, 0.5f * grip);
+            w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
         });
 
         var view = new SceneObject("View", obj.Transform);
