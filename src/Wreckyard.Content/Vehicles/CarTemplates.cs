@@ -103,7 +103,7 @@ public static class CarTemplates
         tyre.AddComponent<MeshFilter>(f => f.SharedMesh = tyreMesh);
         tyre.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Tyre", Color.FromHex("#1c1c1c")));
         // Only a wheel that came off collides on its own.
-        tyre.AddComponent<MeshCollider>(c => { c.Mesh = tyreMesh; c.Enabled = false; });
+        tyre.AddComponent<MeshCollider>(c => { c.Mesh = tyreMesh; c.Convex = true; c.Enabled = false; });
 
         float brakeScale = spec.Mass / 1200f;
         return obj.AddComponent<Wheel>(w =>
