@@ -46,7 +46,7 @@ public static class CarTemplates
         var body = new SceneObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, bodyBottom + bodyHeight * 0.5f, 0f);
         body.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.RoundedBox(new Vector3(p.Width, bodyHeight, p.Length), 0.12f, name: spec.Name + " body"));
-        MeshRenderer bodyRenderer = body.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(spec.Name + " paint", Color.FromHsv(0.02f, 0.8f, 0.8f)));
+        MeshRenderer bodyRenderer = body.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(spec.Name + " paint", FactoryPaint(spec)));
 
         var com = new SceneObject("COM", root.Transform);
         com.Transform.LocalPosition = new Vector3(0f, bodyBottom + bodyHeight * 0.25f, p.Length * 0.02f);
@@ -72,6 +72,13 @@ public static class CarTemplates
             car.Gearbox = CarTuning.Gearbox(spec);
             car.Steer = CarTuning.Steer(spec);
         });
+    }
+
+    /// <summary>Each car of the roster leaves the factory in its own colour; the garage repaints it.</summary>
+    private static Color FactoryPaint(CarSpec spec)
+    {
+        int index = Math.Max(0, Array.IndexOf(CarRoster.All, spec));
+        return Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
     }
 
     /// <summary>Wheel i: 0 front left, 1 front right, 2 rear left, 3 rear right.</summary>
