@@ -9,5 +9,6 @@ public static class ContentSetup
     public static void Install(EngineRuntime runtime)
     {
         ShowroomScene.Register(runtime);
+        CarShowroomScene.Register(runtime);
     }
 }

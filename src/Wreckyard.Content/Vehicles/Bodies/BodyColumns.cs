@@ -14,7 +14,17 @@ internal sealed class BodyColumns
         FloorEnd = detail.IsFull ? ++c : -1;
         WellTop = detail.IsFull ? ++c : -1;
         SideBottom = ++c;
-        if (detail.IsFull) { side.Add(SideLine.Sill); Sill = ++c; }
+        if (detail.IsFull)
+        {
+            side.Add(SideLine.Sill);
+            Sill = ++c;
+            side.Add(SideLine.BumperLow);
+            BumperLow = ++c;
+        }
+        else
+        {
+            Sill = BumperLow = -1;
+        }
         side.Add(SideLine.BumperTop);
         BumperTop = ++c;
         side.Add(SideLine.LampLow);
@@ -24,10 +34,8 @@ internal sealed class BodyColumns
         if (detail.IsFull)
         {
             // A tall flank gets a line of its own between the lamps and the shoulder.
-            float flank = layout.Spec.BeltHeight - 0.06f - MathF.Max(layout.FrontLampHigh, layout.RearLampHigh);
-            if (flank > 0.16f) { side.Add(SideLine.Waist); c++; }
-            side.Add(SideLine.ShoulderLow);
-            c++;
+            float flank = layout.Spec.BeltHeight - MathF.Max(layout.FrontLampHigh, layout.RearLampHigh);
+            if (flank > 0.2f) { side.Add(SideLine.Waist); c++; }
             side.Add(SideLine.ShoulderHigh);
             c++;
         }
@@ -38,16 +46,14 @@ internal sealed class BodyColumns
             Ledge = ++c;
             GlassBottom = ++c;
             GlassTop = ++c;
-            Rail = ++c;
             RoofStart = ++c;
-            RoofShares = [0.74f, 0.48f, 0.23f, 0f];
+            RoofShares = [0.66f, 0.33f, 0f];
         }
         else
         {
             Ledge = -1;
             GlassBottom = ++c;
             GlassTop = ++c;
-            Rail = -1;
             RoofStart = ++c;
             RoofShares = [0f];
         }
@@ -63,6 +69,8 @@ internal sealed class BodyColumns
     /// <summary>The crease where the floor or arch liner meets the body side.</summary>
     public int SideBottom { get; }
     public int Sill { get; }
+    /// <summary>Bottom of the bumper's face (chrome blade or painted band); the valance is below.</summary>
+    public int BumperLow { get; }
     public int BumperTop { get; }
     public int LampLow { get; }
     public int LampHigh { get; }
@@ -70,7 +78,6 @@ internal sealed class BodyColumns
     public int Ledge { get; }
     public int GlassBottom { get; }
     public int GlassTop { get; }
-    public int Rail { get; }
     /// <summary>First point of the roof proper; windscreen and rear window span from here to the centre.</summary>
     public int RoofStart { get; }
     public int Centre { get; }
@@ -86,10 +93,10 @@ internal sealed class BodyColumns
 internal enum SideLine
 {
     Sill,
+    BumperLow,
     BumperTop,
     LampLow,
     LampHigh,
     Waist,
-    ShoulderLow,
     ShoulderHigh,
 }

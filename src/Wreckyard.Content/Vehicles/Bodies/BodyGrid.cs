@@ -38,6 +38,15 @@ internal sealed class BodyGrid
         return left ? new Vector3(-p.X, p.Y, p.Z) : p;
     }
 
+    /// <summary>
+    /// The floor strip between rows r and r+1 as one quad from the left half's first floor point to the
+    /// right half's (the floor is flat across, so the centre line needs no points of its own).
+    /// </summary>
+    public void FloorQuad(int r, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d)
+    {
+        a = Point(r, 1, true); b = Point(r + 1, 1, true); c = points[r + 1, 1]; d = points[r, 1];
+    }
+
     /// <summary>The four corners of quad (r, c) in front-face order, mirrored for the left half.</summary>
     public void Quad(int r, int c, bool left, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d)
     {
@@ -60,7 +69,7 @@ internal sealed class BodyGrid
         float zp = Math.Clamp(z, l.ZTailFace, l.ZNoseFace);
         float hw = l.HalfWidth * l.Plan.Evaluate(zp);
         float yF = l.Bottom.Evaluate(zp);
-        float yBelt = l.Belt.Evaluate(zp);
+        float yBelt = l.Belt(zp);
         float yLow = MathF.Min(MathF.Max(yF, l.ArchY(z)), yBelt - 0.1f);
 
         float SideX(float y)
@@ -87,12 +96,12 @@ internal sealed class BodyGrid
             float nominal = cols.SideLines[i] switch
             {
                 SideLine.Sill => l.Sill,
-                SideLine.BumperTop => Lerp(l.FrontBumperTop, l.RearBumperTop, rear),
+                SideLine.BumperLow => l.BumperTopAt(zp) - BodyLayout.BumperFace,
+                SideLine.BumperTop => l.BumperTopAt(zp),
                 SideLine.LampLow => Lerp(l.FrontLampLow, l.RearLampLow, rear),
                 SideLine.LampHigh => lampHigh,
-                SideLine.Waist => 0.5f * (lampHigh + yBelt - 0.055f),
-                SideLine.ShoulderLow => yBelt - 0.055f,
-                _ => yBelt - 0.018f,
+                SideLine.Waist => 0.5f * (lampHigh + yBelt),
+                _ => yBelt - 0.03f,
             };
             y = Math.Clamp(MathF.Max(nominal, y), yLow, yBelt);
             p[cols.SideBottom + 1 + i] = new Vector3(SideX(y), y, z);
@@ -111,6 +120,12 @@ internal sealed class BodyGrid
         }
 
         for (int c = 0; c < p.Length; c++) p[c].X *= row.XScale;
+        if (row.InFace)
+        {
+            // Across the face the bonnet's crown and the floor are mere slivers: close each in one span.
+            for (int c = cols.Shoulder + 1; c < cols.Centre; c++) p[c] = p[cols.Centre];
+            for (int c = 1; c < cols.SideBottom; c++) p[c] = p[0];
+        }
     }
 
     /// <summary>The greenhouse: window ledge, side glass leaning in, roof rail, crowned roof.</summary>
@@ -125,8 +140,7 @@ internal sealed class BodyGrid
         float roofInner = xr - (Detail.IsFull ? 0.03f : 0.02f);
         if (c == cols.Ledge) return new Vector2(xs - 0.75f * l.Ledge, ys + 0.008f);
         if (c == cols.GlassBottom) return new Vector2(xs - l.Ledge, ys + 0.022f);
-        if (c == cols.GlassTop) return new Vector2(xr + 0.012f, yRE - 0.045f);
-        if (c == cols.Rail) return new Vector2(xr, yRE - 0.012f);
+        if (c == cols.GlassTop) return new Vector2(xr + 0.01f, yRE - 0.04f);
         if (c == cols.RoofStart) return new Vector2(roofInner, RoofY(roofInner));
         float x = roofInner * cols.RoofShares[c - cols.RoofStart - 1];
         return new Vector2(x, RoofY(x));
@@ -140,8 +154,7 @@ internal sealed class BodyGrid
         float wall = xs - 0.06f;
         if (c == cols.Ledge) return new Vector2(xs - 0.045f, ys + 0.004f);
         if (c == cols.GlassBottom) return Detail.IsFull ? new Vector2(xs - 0.055f, ys - 0.025f) : new Vector2(xs - 0.05f, ys);
-        if (c == cols.GlassTop) return Detail.IsFull ? new Vector2(wall, 0.5f * (ys + floor)) : new Vector2(wall, floor + 0.03f);
-        if (c == cols.Rail) return new Vector2(wall - 0.005f, floor + 0.035f);
+        if (c == cols.GlassTop) return new Vector2(wall, floor + 0.03f);
         float inner = xs - 0.09f;
         if (c == cols.RoofStart) return new Vector2(inner, floor);
         return new Vector2(inner * cols.RoofShares[c - cols.RoofStart - 1], floor);
@@ -160,7 +173,7 @@ internal sealed class BodyGrid
         if (l.HasBed && z < l.RearBase) gap = 10f;
         float near = 1f - BodyLayout.SmoothStep(0.2f, 0.85f, gap);
         float x = Lerp(even, MathF.Min(cabinX, xs), near);
-        float y = ys + l.Crown.Evaluate(zp) * (1f - Square(x / xs));
+        float y = ys + l.Crown(zp) * (1f - Square(x / xs));
         if (l.Spec.BonnetBulge > 0f)
         {
             float along = BodyLayout.SmoothStep(l.ZNoseFace - 0.04f, l.ZNoseFace - 0.3f, zp) * BodyLayout.SmoothStep(l.Ws0 + 0.02f, l.Ws0 + 0.3f, zp);

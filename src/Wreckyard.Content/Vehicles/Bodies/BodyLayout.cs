@@ -35,7 +35,7 @@ internal sealed class BodyLayout
             RoofRear = Ws1 - spec.RoofLength;
             RearBase = RoofRear;
             CabWall = RoofRear;
-            TailgateWall = ZTailFace + 0.07f;
+            TailgateWall = ZTailFace + TailCorner + 0.03f;
         }
         else if (longRoof)
         {
@@ -52,8 +52,8 @@ internal sealed class BodyLayout
             throw new ArgumentException($"The cabin does not fit: the roof would be {Ws1 - RoofRear:0.00} m long; shorten the bonnet or rake, or lengthen the car.");
         if (RearBase < ZTailFace + TailCorner + 0.05f)
             throw new ArgumentException($"The rear window runs past the tail ({RearBase:0.00} m); shorten the roof or the rear window rake.");
-        if (Ws0 < ZFrontAxle - 0.3f)
-            throw new ArgumentException($"BonnetLength {spec.BonnetLength} m puts the windscreen behind the front wheels.");
+        if (Ws0 > ZNose - 0.6f || Ws1 < ZRearAxle + ArchRadius + 0.6f)
+            throw new ArgumentException($"BonnetLength {spec.BonnetLength} m and WindscreenRake {spec.WindscreenRake}° put the windscreen off the cabin.");
 
         FrontBumperEnd = ZFrontAxle + ArchRadius + ArchLegStep;
         RearBumperEnd = ZRearAxle - ArchRadius - ArchLegStep;
@@ -84,7 +84,7 @@ internal sealed class BodyLayout
         float deck = spec.DeckHeight;
         float belt = spec.BeltHeight;
         bool bed = spec.Tail == TailShape.PickupBed;
-        Belt = new ProfileCurve(
+        BeltBase = new ProfileCurve(
             (ZTailFace, deck - 0.045f),
             (ZTailFace + 0.07f, deck - 0.012f),
             (ZTailFace + TailCorner + 0.05f, deck - 0.003f),
@@ -96,13 +96,17 @@ internal sealed class BodyLayout
             (ZNoseFace - NoseCorner * 0.6f, nose),
             (ZNoseFace - 0.06f, nose - 0.012f),
             (ZNoseFace, nose - 0.05f));
-        Crown = new ProfileCurve(
+        CrownBase = new ProfileCurve(
             (ZTailFace, bed ? 0.004f : 0.015f),
             (RearBase - 0.1f, bed ? 0.004f : 0.03f),
             (Ws0 - 0.05f, 0.03f),
             (Ws0 + 0.25f, 0.04f),
             (ZFrontAxle, 0.045f),
             (ZNoseFace, 0.02f));
+        float archTop = 2f * spec.WheelRadius + spec.ArchGap;
+        foreach (float axle in (ReadOnlySpan<float>)[ZFrontAxle, ZRearAxle])
+            if (Belt(axle) < archTop + 0.05f)
+                throw new ArgumentException($"The wing over the {(axle > 0f ? "front" : "rear")} wheel is {Belt(axle):0.00} m high, too low for a {archTop:0.00} m arch; raise the nose or deck, or add FenderRise.");
         float clear = spec.GroundClearance;
         Bottom = new ProfileCurve(
             (ZTailFace, clear + 0.14f),
@@ -129,10 +133,11 @@ internal sealed class BodyLayout
         Sill = clear + 0.1f;
         FrontLampHigh = nose - 0.055f;
         FrontLampLow = FrontLampHigh - (bed ? 0.13f : 0.1f);
-        FrontBumperTop = FrontLampLow - 0.07f;
+        float r = spec.WheelRadius;
+        FrontBumperTop = MathF.Min(FrontLampLow - 0.05f, r + 0.22f + 0.3f * (clear - 0.15f));
         RearLampHigh = deck - (bed ? 0.06f : 0.075f);
         RearLampLow = RearLampHigh - (bed ? 0.28f : 0.13f);
-        RearBumperTop = MathF.Min(RearLampLow - 0.05f, deck - 0.28f);
+        RearBumperTop = MathF.Min(RearLampLow - 0.05f, r + 0.25f + 0.3f * (clear - 0.15f));
         if (FrontBumperTop < Bottom.Evaluate(ZNoseFace) + 0.12f || RearBumperTop < Bottom.Evaluate(ZTailFace) + 0.12f)
             throw new ArgumentException("The nose or tail is too low for bumpers and lamps; raise NoseHeight or DeckHeight.");
     }
@@ -177,10 +182,26 @@ internal sealed class BodyLayout
     public float SideGlassRear { get; }
     public float BootFront { get; }
 
+    private ProfileCurve BeltBase { get; }
+    private ProfileCurve CrownBase { get; }
+
     /// <summary>Height of the shoulder line: fender tops, window sills, boot edges.</summary>
-    public ProfileCurve Belt { get; }
-    /// <summary>How far the middle of the bonnet and boot rises above the shoulders.</summary>
-    public ProfileCurve Crown { get; }
+    public float Belt(float z) => BeltBase.Evaluate(z) + Spec.FenderRise * FenderBump(z);
+
+    /// <summary>How far the middle of the bonnet and boot rises above the shoulders (below them between raised wings).</summary>
+    public float Crown(float z) => CrownBase.Evaluate(z) - 0.9f * Spec.FenderRise * FenderBump(z);
+
+    /// <summary>1 over an axle, falling to 0 a little beyond the arch.</summary>
+    private float FenderBump(float z)
+    {
+        float best = 0f;
+        foreach (float axle in (ReadOnlySpan<float>)[ZFrontAxle, ZRearAxle])
+        {
+            float t = (z - axle) / (1.6f * ArchRadius);
+            best = MathF.Max(best, t * t < 1f ? (1f - t * t) * (1f - t * t) : 0f);
+        }
+        return best;
+    }
     public ProfileCurve Bottom { get; }
     /// <summary>Roof height on the centre line.</summary>
     public ProfileCurve Roof { get; }
@@ -196,6 +217,10 @@ internal sealed class BodyLayout
     public float RearLampLow { get; }
     public float RearLampHigh { get; }
     public float RearBumperTop { get; }
+    /// <summary>Depth of the bumper face below its top edge; below it is the valance.</summary>
+    public const float BumperFace = 0.13f;
+
+    public float BumperTopAt(float z) => FrontBumperTop + (RearBumperTop - FrontBumperTop) * RearShare(z);
 
     public bool HasBed => Spec.Tail == TailShape.PickupBed;
     public float BedFloor => Spec.BeltHeight - Spec.BedDepth;

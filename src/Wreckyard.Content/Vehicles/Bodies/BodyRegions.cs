@@ -17,29 +17,23 @@ internal sealed class BodyRegions
         CarBodySpec spec = grid.Layout.Spec;
         int lastRow = rows.Count - 1;
 
+        bool full = grid.Detail.IsFull;
         Panels.Add((CarPanelKind.FrontBumper, new GridRect(0, rows[RowMark.FrontBumperEnd], 0, cols.BumperTop, BodySides.Both)));
         Panels.Add((CarPanelKind.RearBumper, new GridRect(rows[RowMark.RearBumperEnd], lastRow, 0, cols.BumperTop, BodySides.Both)));
-        Panels.Add((CarPanelKind.Bonnet, new GridRect(0, rows[RowMark.Ws0], cols.Shoulder + 1, cols.Centre, BodySides.Both)));
-        if (rows.Has(RowMark.BootFront))
-            Panels.Add((CarPanelKind.Boot, new GridRect(rows[RowMark.BootFront], lastRow, cols.Shoulder + 1, cols.Centre, BodySides.Both)));
-        else
-            Panels.Add((CarPanelKind.Tailgate, new GridRect(rows[RowMark.TailReverseInner], lastRow, cols.BumperTop, cols.Centre, BodySides.Both)));
-        int doorBottom = cols.Sill >= 0 ? cols.Sill : cols.BumperTop;
-        var door = new GridRect(rows[RowMark.DoorFront], rows[RowMark.DoorRear], doorBottom, cols.Shoulder, BodySides.Right);
-        Panels.Add((CarPanelKind.DoorRight, door));
-        Panels.Add((CarPanelKind.DoorLeft, door.On(BodySides.Left)));
+        if (full) AddLooseLids(grid);
 
         Panes.Add((GlassPaneKind.Windscreen, new GridRect(rows[RowMark.Ws0], rows[RowMark.Ws1], cols.RoofStart, cols.Centre, BodySides.Both)));
-        bool thickPillar = spec.Tail is TailShape.Hatch or TailShape.Estate;
+        bool thickPillar = spec.Tail == TailShape.Hatch;
         GridRect rear = grid.Layout.HasBed
             ? new GridRect(rows[RowMark.CabWallGlassTop], rows[RowMark.CabWallGlassBottom], cols.RoofStart, cols.Centre, BodySides.Both)
             : new GridRect(rows[RowMark.RoofRear], rows[RowMark.RearBase], thickPillar && cols.RoofStart + 1 < cols.Centre ? cols.RoofStart + 1 : cols.RoofStart, cols.Centre, BodySides.Both);
         Panes.Add((GlassPaneKind.RearWindow, rear));
-        int sideEnd = spec.FourDoors ? rows[RowMark.BPillarFront] : rows[RowMark.SideGlassRear];
+        bool pillar = full && spec.FourDoors;
+        int sideEnd = pillar ? rows[RowMark.BPillarFront] : rows[RowMark.SideGlassRear];
         var sideFront = new GridRect(rows[RowMark.SideGlassFront], sideEnd, cols.GlassBottom, cols.GlassTop, BodySides.Right);
         Panes.Add((GlassPaneKind.SideFrontRight, sideFront));
         Panes.Add((GlassPaneKind.SideFrontLeft, sideFront.On(BodySides.Left)));
-        if (spec.FourDoors)
+        if (pillar)
         {
             var sideRear = new GridRect(rows[RowMark.BPillarRear], rows[RowMark.SideGlassRear], cols.GlassBottom, cols.GlassTop, BodySides.Right);
             Panes.Add((GlassPaneKind.SideRearRight, sideRear));
@@ -73,6 +67,23 @@ internal sealed class BodyRegions
     /// <summary>Upright walls inside the body (pickup cab back, tailgate inside) shade apart from the panels round them.</summary>
     public List<GridRect> Walls { get; } = new();
     public GridRect Grille { get; }
+
+    /// <summary>Bonnet, boot or tailgate, and the front doors: only the full body comes apart.</summary>
+    private void AddLooseLids(BodyGrid grid)
+    {
+        BodyRows rows = grid.Rows;
+        BodyColumns cols = grid.Columns;
+        int lastRow = rows.Count - 1;
+        Panels.Add((CarPanelKind.Bonnet, new GridRect(0, rows[RowMark.Ws0], cols.Shoulder + 1, cols.Centre, BodySides.Both)));
+        if (rows.Has(RowMark.BootFront))
+            Panels.Add((CarPanelKind.Boot, new GridRect(rows[RowMark.BootFront], lastRow, cols.Shoulder + 1, cols.Centre, BodySides.Both)));
+        else
+            Panels.Add((CarPanelKind.Tailgate, new GridRect(rows[RowMark.TailReverseInner], lastRow, cols.BumperTop, cols.Centre, BodySides.Both)));
+        int doorBottom = cols.Sill >= 0 ? cols.Sill : cols.BumperTop;
+        var door = new GridRect(rows[RowMark.DoorFront], rows[RowMark.DoorRear], doorBottom, cols.Shoulder, BodySides.Right);
+        Panels.Add((CarPanelKind.DoorRight, door));
+        Panels.Add((CarPanelKind.DoorLeft, door.On(BodySides.Left)));
+    }
 
     private void AddLamp(CarLampKind kind, bool front, bool left, GridRect rect, Color lens)
     {

@@ -39,7 +39,7 @@ internal sealed class BodyRows
             float z = l.ZNoseFace + l.NoseBulge * (1f - u * u);
             RowMark? mark = u == 0f ? RowMark.NoseTip : MathF.Abs(u - 0.55f) < 1e-4f ? RowMark.NoseGrilleEdge : null;
             if (u == 1f && !Contains(d.NoseTheta, 55f)) mark = RowMark.NoseLampOuter;
-            Add(new BodyRow(z, u * (hw - rc) / hw, 0f, 0f), mark);
+            Add(new BodyRow(z, u * (hw - rc) / hw, 0f, 0f, u < 1f), mark);
         }
         foreach (float theta in d.NoseTheta)
         {
@@ -69,7 +69,7 @@ internal sealed class BodyRows
             float z = l.ZTailFace - l.TailBulge * (1f - u * u);
             RowMark? mark = u switch { 0f => RowMark.TailTip, 0.55f => RowMark.TailReverseInner, 0.72f => RowMark.TailBrakeInner, _ => null };
             if (u == 1f && !marks.ContainsKey(RowMark.TailBrakeOuter)) mark = RowMark.TailBrakeOuter;
-            Add(new BodyRow(z, u * (hw - rc) / hw, 0f, 0f), mark);
+            Add(new BodyRow(z, u * (hw - rc) / hw, 0f, 0f, u < 1f), mark);
         }
         if (!marks.ContainsKey(RowMark.TailIndicatorOuter)) marks[RowMark.TailIndicatorOuter] = marks[RowMark.TailBrakeOuter];
         if (!marks.ContainsKey(RowMark.TailBrakeInner)) marks[RowMark.TailBrakeInner] = marks[RowMark.TailReverseInner];
@@ -93,32 +93,38 @@ internal sealed class BodyRows
         var features = new List<(float Z, RowMark Mark)>
         {
             (l.FrontBumperEnd, RowMark.FrontBumperEnd),
-            (l.DoorFront, RowMark.DoorFront),
             (l.Ws0, RowMark.Ws0),
             (l.SideGlassFront, RowMark.SideGlassFront),
             (l.Ws1, RowMark.Ws1),
-            (l.DoorRear, RowMark.DoorRear),
             (l.RoofRear, RowMark.RoofRear),
             (l.SideGlassRear, RowMark.SideGlassRear),
             (l.RearBase, RowMark.RearBase),
             (l.RearBumperEnd, RowMark.RearBumperEnd),
         };
-        if (l.Spec.FourDoors)
+        // Doors, pillars and lids only matter where they come apart: not on the distant body.
+        if (d.IsFull)
         {
-            features.Add((l.BPillarFront, RowMark.BPillarFront));
-            features.Add((l.BPillarRear, RowMark.BPillarRear));
+            features.Add((l.DoorFront, RowMark.DoorFront));
+            features.Add((l.DoorRear, RowMark.DoorRear));
+            if (l.Spec.FourDoors)
+            {
+                features.Add((l.BPillarFront, RowMark.BPillarFront));
+                features.Add((l.BPillarRear, RowMark.BPillarRear));
+            }
+            if (!l.HasBed && l.Spec.Tail is TailShape.Notchback or TailShape.Fastback) features.Add((l.BootFront, RowMark.BootFront));
         }
-        if (!l.HasBed && l.Spec.Tail is TailShape.Notchback or TailShape.Fastback) features.Add((l.BootFront, RowMark.BootFront));
         if (l.HasBed) features.Add((l.TailgateWall, RowMark.TailgateWallBottom));
 
-        // Stations: fixed arch rows, then features snapped onto a row already within 2.5 cm.
+        // Stations: fixed arch rows, then features snapped onto a row already close by (closer still up close).
+        float spacing = d.RowSpacingFor(l.Spec.Length);
+        float snap = d.IsFull ? 0.025f : 0.4f * spacing;
         var stations = new List<(float Z, List<RowMark> Marks)>();
         foreach (float z in fixedZ) stations.Add((z, new List<RowMark>()));
         foreach (var (z, mark) in features)
         {
             int near = -1;
             for (int i = 0; i < stations.Count; i++)
-                if (MathF.Abs(stations[i].Z - z) < 0.025f && (near < 0 || MathF.Abs(stations[i].Z - z) < MathF.Abs(stations[near].Z - z))) near = i;
+                if (MathF.Abs(stations[i].Z - z) < snap && (near < 0 || MathF.Abs(stations[i].Z - z) < MathF.Abs(stations[near].Z - z))) near = i;
             if (near >= 0) stations[near].Marks.Add(mark);
             else stations.Add((z, new List<RowMark> { mark }));
         }
@@ -132,7 +138,7 @@ internal sealed class BodyRows
         {
             var (z, stationMarks) = stations[i];
             if (z > zFront + 1e-4f || z < zBack - 1e-4f) throw new ArgumentException("A body feature falls outside the body; check the spec's proportions.");
-            int fill = (int)MathF.Ceiling((previous - z) / d.RowSpacing - 0.25f) - 1;
+            int fill = (int)MathF.Ceiling((previous - z) / spacing - 0.25f) - 1;
             for (int k = 1; k <= fill; k++) AddStation(l, previous + (z - previous) * k / (fill + 1), null);
             if (MathF.Abs(z - zFront) < 1e-4f || MathF.Abs(z - zBack) < 1e-4f)
             {

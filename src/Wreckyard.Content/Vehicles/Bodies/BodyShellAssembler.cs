@@ -14,6 +14,8 @@ internal sealed class BodyShellAssembler
     private const float LensHeight = 0.007f;
     private const float PanelThickness = 0.025f;
     private const float PanelDensity = 12f;
+    private const float BumperLift = 0.028f;
+    private const float ShutLine = 0.005f;
 
     private readonly BodyGrid grid;
     private readonly BodyRegions regions;
@@ -49,7 +51,10 @@ internal sealed class BodyShellAssembler
             for (int c = 0; c + 1 < cols.Count; c++)
                 foreach (bool left in (ReadOnlySpan<bool>)[false, true])
                 {
-                    grid.Quad(r, c, left, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
+                    if (c == 0 && left) continue;
+                    Vector3 a, b, cc, d;
+                    if (c == 0) grid.FloorQuad(r, out a, out b, out cc, out d);
+                    else grid.Quad(r, c, left, out a, out b, out cc, out d);
                     if (TryFind(regions.Panes, r, c, left, out GlassPaneKind pane))
                     {
                         Patch(panePatches, pane).Add(a, b, cc, d, CarMaterialSlot.Glass);
@@ -58,7 +63,7 @@ internal sealed class BodyShellAssembler
                     for (int i = 0; i < lampPatches.Length; i++)
                         if (regions.Lamps[i].Rect.Contains(r, c, left)) lampPatches[i].Add(a, b, cc, d, CarMaterialSlot.Lamp);
                     bool onPanel = TryFind(regions.Panels, r, c, left, out CarPanelKind panel);
-                    CarMaterialSlot slot = SlotOf(r, c, left, onPanel ? panel : null, a, cc);
+                    CarMaterialSlot slot = SlotOf(r, c, left, onPanel ? panel : null);
                     if (!onPanel && regions.Grille.Contains(r, c, left))
                     {
                         grille.Add(a, b, cc, d, CarMaterialSlot.Trim);
@@ -81,42 +86,29 @@ internal sealed class BodyShellAssembler
         }
         foreach (var (kind, _) in regions.Panes)
             if (panePatches.TryGetValue(kind, out SurfacePatch? patch)) AddPane(kind, patch);
-        foreach (var (kind, _) in regions.Panels)
-            if (panelPatches.TryGetValue(kind, out SurfacePatch? patch)) AddPanel(kind, patch);
+        foreach (var (kind, rect) in regions.Panels)
+            if (panelPatches.TryGetValue(kind, out SurfacePatch? patch)) AddPanel(kind, rect, patch);
         for (int i = 0; i < lampPatches.Length; i++)
             if (!lampPatches[i].IsEmpty) AddLamp(regions.Lamps[i], lampPatches[i]);
     }
 
-    private CarMaterialSlot SlotOf(int r, int c, bool left, CarPanelKind? panel, Vector3 a, Vector3 opposite)
+    private CarMaterialSlot SlotOf(int r, int c, bool left, CarPanelKind? panel)
     {
         BodyColumns cols = grid.Columns;
         if (c < cols.SideBottom) return CarMaterialSlot.Trim;
         if (panel is CarPanelKind.FrontBumper or CarPanelKind.RearBumper)
         {
-            bool lowest = cols.Sill >= 0 && c < cols.Sill;
+            bool face = c >= cols.BumperLow;
             return grid.Layout.Spec.Bumpers switch
             {
-                BumperStyle.Chrome => lowest ? CarMaterialSlot.Trim : CarMaterialSlot.Chrome,
+                BumperStyle.Chrome => face ? CarMaterialSlot.Chrome : CarMaterialSlot.Paint,
                 BumperStyle.Plastic => CarMaterialSlot.Trim,
-                _ => lowest ? CarMaterialSlot.Trim : CarMaterialSlot.Paint,
+                _ => face ? CarMaterialSlot.Paint : CarMaterialSlot.Trim,
             };
         }
-        if (c < cols.Shoulder && grid.Layout.Spec.ArchTrims && NearArchEdge(0.5f * (a + opposite))) return CarMaterialSlot.Trim;
         foreach (LampRegion lamp in regions.Lamps)
             if (lamp.Rect.Contains(r, c, left) && lamp.Kind is not (CarLampKind.IndicatorLeft or CarLampKind.IndicatorRight)) return CarMaterialSlot.Chrome;
         return CarMaterialSlot.Paint;
-    }
-
-    private bool NearArchEdge(Vector3 p)
-    {
-        BodyLayout l = grid.Layout;
-        foreach (float axle in (ReadOnlySpan<float>)[l.ZFrontAxle, l.ZRearAxle])
-        {
-            float dz = p.Z - axle, dy = p.Y - l.Spec.WheelRadius;
-            float d = MathF.Sqrt(dz * dz + MathF.Max(0f, dy) * MathF.Max(0f, dy));
-            if (d < l.ArchRadius + 0.075f && p.Y > l.Spec.GroundClearance + 0.04f) return true;
-        }
-        return false;
     }
 
     private bool InWall(int r, int c, bool left)
@@ -163,14 +155,85 @@ internal sealed class BodyShellAssembler
         };
     }
 
-    private void AddPanel(CarPanelKind kind, SurfacePatch patch)
+    /// <summary>
+    /// A panel as a solid: its outer skin, an edge folding in by the panel's thickness, and an inner skin on a
+    /// coarser grid (every third row and column) that nobody sees up close but keeps a swinging panel solid.
+    /// Bumpers stand proud of the body; the other panels shrink a little from their openings to show a
+    /// shut line.
+    /// </summary>
+    private void AddPanel(CarPanelKind kind, GridRect rect, SurfacePatch patch)
     {
         var builder = new BodySurfaceBuilder();
-        patch.EmitOffset(builder, 0f, builder.NewGroup());
-        patch.EmitOffset(builder, -PanelThickness, builder.NewGroup(), CarMaterialSlot.Trim, flip: true);
-        patch.EmitEdge(builder, 0f, -PanelThickness, CarMaterialSlot.Trim, builder.NewGroup(), closesPatch: true);
+        bool bumper = kind is CarPanelKind.FrontBumper or CarPanelKind.RearBumper;
+        BodyLayout layout = grid.Layout;
+        Dictionary<(int, int, int), Vector3> inward = patch.BoundaryInwards();
+        Vector3 Outer(Vector3 p)
+        {
+            if (bumper)
+            {
+                bool face = p.Y >= layout.BumperTopAt(p.Z) - BodyLayout.BumperFace - 0.004f;
+                return patch.Offset(p, face ? BumperLift : 0.4f * BumperLift);
+            }
+            return inward.TryGetValue(SurfacePatch.Key(p), out Vector3 v) ? p + v * ShutLine : p;
+        }
+        int outer = builder.NewGroup();
+        foreach (PatchQuad q in patch.Quads) builder.Quad(Outer(q.A), Outer(q.B), Outer(q.C), Outer(q.D), q.Slot, outer);
+        int[] rows = Coarse(rect.Row0, rect.Row1), cols = Coarse(rect.Col0, rect.Col1);
+        Vector3 Inner(int r, int c, bool left) => patch.Offset(grid.Point(Snap(rows, r), Snap(cols, c), left), -PanelThickness);
+        int inner = builder.NewGroup(), edge = builder.NewGroup();
+        bool both = rect.Sides == BodySides.Both;
+        int last = grid.Rows.Count - 1;
+        foreach (bool left in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (!rect.Contains(rect.Row0, rect.Col0, left)) continue;
+            for (int i = 0; i + 1 < rows.Length; i++)
+                for (int j = 0; j + 1 < cols.Length; j++)
+                {
+                    int r0 = rows[i], r1 = rows[i + 1], c0 = cols[j], c1 = cols[j + 1];
+                    Vector3 a = Inner(r0, c0, left), b = Inner(r1, c0, left), c = Inner(r1, c1, left), d = Inner(r0, c1, left);
+                    // The grid's winding, turned over to face into the body.
+                    if (left) builder.Quad(a, b, c, d, CarMaterialSlot.Trim, inner);
+                    else builder.Quad(a, d, c, b, CarMaterialSlot.Trim, inner);
+                }
+            // Outline edges with the quad each belongs to, running with the right half's winding.
+            var edges = new List<((int R, int C) From, (int R, int C) To, (int R, int C) Quad)>();
+            if (!(both && rect.Col0 == 0))
+                for (int r = rect.Row0; r < rect.Row1; r++) edges.Add(((r, rect.Col0), (r + 1, rect.Col0), (r, rect.Col0)));
+            if (!(both && rect.Row1 == last))
+                for (int c = rect.Col0; c < rect.Col1; c++) edges.Add(((rect.Row1, c), (rect.Row1, c + 1), (rect.Row1 - 1, c)));
+            if (!(both && rect.Col1 == grid.Columns.Centre))
+                for (int r = rect.Row0; r < rect.Row1; r++) edges.Add(((r + 1, rect.Col1), (r, rect.Col1), (r, rect.Col1 - 1)));
+            if (!(both && rect.Row0 == 0))
+                for (int c = rect.Col0; c < rect.Col1; c++) edges.Add(((rect.Row0, c + 1), (rect.Row0, c), (rect.Row0, c)));
+            foreach (var (from, to, quad) in edges)
+            {
+                // The left half is mirrored, so its outline runs the other way.
+                var (vi, vj) = left ? (to, from) : (from, to);
+                Vector3 i0 = Outer(grid.Point(vi.R, vi.C, left)), j0 = Outer(grid.Point(vj.R, vj.C, left));
+                CarMaterialSlot slot = bumper ? SlotOf(quad.R, quad.C, left, kind) : CarMaterialSlot.Trim;
+                builder.Quad(i0, Inner(vi.R, vi.C, left), Inner(vj.R, vj.C, left), j0, slot, edge);
+            }
+        }
         PanelBuilders[kind] = builder;
         PanelGeometry[kind] = patch;
+    }
+
+    /// <summary>Every third index from <paramref name="first"/>, always ending on <paramref name="last"/>.</summary>
+    private static int[] Coarse(int first, int last)
+    {
+        var list = new List<int>();
+        for (int i = first; i < last; i += 3) list.Add(i);
+        if (list.Count > 1 && last - list[^1] < 2) list.RemoveAt(list.Count - 1);
+        list.Add(last);
+        return list.ToArray();
+    }
+
+    private static int Snap(int[] coarse, int index)
+    {
+        int best = coarse[0];
+        foreach (int c in coarse)
+            if (Math.Abs(c - index) < Math.Abs(best - index)) best = c;
+        return best;
     }
 
     /// <summary>Patches of the panels, kept until the fittings are on and the panels are finished.</summary>

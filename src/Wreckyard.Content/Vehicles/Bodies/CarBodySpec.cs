@@ -59,6 +59,8 @@ public sealed record CarBodySpec
     public bool ArchTrims { get; init; }
     /// <summary>Height of the raised middle of the bonnet.</summary>
     public float BonnetBulge { get; init; }
+    /// <summary>How far the shoulder line rises over each axle: crowned wings on low cars.</summary>
+    public float FenderRise { get; init; }
 
     /// <summary>Rear doors and rear side windows (the rear doors stay part of the body).</summary>
     public bool FourDoors { get; init; } = true;
@@ -90,10 +92,12 @@ public sealed record CarBodySpec
         Require(TrackWidth - WheelWidth >= 0.6f, $"TrackWidth {TrackWidth} m is too narrow for the wheels.");
         Require(GroundClearance is >= 0.06f and <= 0.5f, $"GroundClearance {GroundClearance} m is outside 0.06..0.5.");
         Require(NoseHeight > GroundClearance + 0.25f, $"NoseHeight {NoseHeight} m is too close to the ground.");
-        Require(NoseHeight >= 2f * WheelRadius + ArchGap + 0.05f, $"NoseHeight {NoseHeight} m is below the top of the front wheel arch.");
+        Require(FrontOverhang - archRadius - NoseRoundness >= 0.1f, $"NoseRoundness {NoseRoundness} m leaves no straight side between the nose and the front arch.");
+        Require(RearOverhang - archRadius - TailRoundness >= 0.1f, $"TailRoundness {TailRoundness} m leaves no straight side between the tail and the rear arch.");
+        Require(FenderRise is >= 0f and <= 0.12f, $"FenderRise {FenderRise} m is outside 0..0.12.");
         Require(BeltHeight >= NoseHeight - 0.05f, $"BeltHeight {BeltHeight} m is below the nose.");
         Require(Height >= BeltHeight + 0.3f, $"Height {Height} m leaves less than 0.3 m of window above the belt.");
-        Require(DeckHeight > 2f * WheelRadius + ArchGap + 0.05f && DeckHeight <= BeltHeight + 0.25f, $"DeckHeight {DeckHeight} m must clear the rear arch and stay near the belt.");
+        Require(DeckHeight > GroundClearance + 0.4f && DeckHeight <= BeltHeight + 0.25f, $"DeckHeight {DeckHeight} m must stand clear of the ground and stay near the belt.");
         Require(WindscreenRake is >= 0f and <= 75f, $"WindscreenRake {WindscreenRake}° is outside 0..75.");
         Require(RearWindowRake is >= 0f and <= 78f, $"RearWindowRake {RearWindowRake}° is outside 0..78.");
         Require(RoofLength >= 0.4f, $"RoofLength {RoofLength} m is too short.");
@@ -102,6 +106,7 @@ public sealed record CarBodySpec
         Require(FlareAmount is >= 0f and <= 0.12f, $"FlareAmount {FlareAmount} m is outside 0..0.12.");
         Require(BonnetBulge is >= 0f and <= 0.12f, $"BonnetBulge {BonnetBulge} m is outside 0..0.12.");
         Require(Tail != TailShape.PickupBed || BedDepth is >= 0.15f and <= 0.8f, $"BedDepth {BedDepth} m is outside 0.15..0.8.");
+        Require(Tail != TailShape.PickupBed || BeltHeight - BedDepth >= 2f * WheelRadius + ArchGap + 0.03f, $"BedDepth {BedDepth} m puts the bed floor below the tops of the rear arches.");
     }
 
     private static void Require(bool condition, string message)

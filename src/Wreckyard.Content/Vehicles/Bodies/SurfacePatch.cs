@@ -101,6 +101,31 @@ internal sealed class SurfacePatch
         return result;
     }
 
+    /// <summary>For each outline point, the direction along the surface into the patch.</summary>
+    public Dictionary<(int, int, int), Vector3> BoundaryInwards()
+    {
+        var sums = new Dictionary<(int, int, int), Vector3>();
+        foreach (var (from, to) in BoundaryEdges())
+        {
+            // Quads are wound clockwise seen from outside, so the patch lies to the right of each edge.
+            Vector3 n = NormalAt(from) + NormalAt(to);
+            Vector3 across = Vector3.Cross(n, to - from);
+            if (across.LengthSquared() < 1e-14f) continue;
+            across = Vector3.Normalize(across);
+            foreach (Vector3 p in (ReadOnlySpan<Vector3>)[from, to])
+            {
+                var k = Key(p);
+                sums[k] = sums.TryGetValue(k, out Vector3 s) ? s + across : across;
+            }
+        }
+        foreach (var k in sums.Keys.ToList())
+        {
+            Vector3 s = sums[k];
+            sums[k] = s.LengthSquared() > 1e-12f ? Vector3.Normalize(s) : Vector3.Zero;
+        }
+        return sums;
+    }
+
     private Dictionary<(int, int, int), Vector3> ComputeNormals()
     {
         var sums = new Dictionary<(int, int, int), Vector3>();
@@ -121,7 +146,7 @@ internal sealed class SurfacePatch
         return sums;
     }
 
-    private static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+    public static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
 }
 
 internal readonly record struct PatchQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, CarMaterialSlot Slot)
