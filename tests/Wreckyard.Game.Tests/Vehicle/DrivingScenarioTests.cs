@@ -20,7 +20,7 @@ public class DrivingScenarioTests
     private static HeadlessHost Host() => new(frameTime: step);
 
     // A rear-driven coupe of the roster; its wheels are front left, front right, rear left, rear right.
-    private static readonly CarSpec coupe = Array.Find(CarRoster.All, s => s.Name == "Drifter")!;
+    private static readonly CarSpec coupe = Array.Find(CarRoster.All, s => s.Name == "Driftwood")!;
 
     /// <summary>The shipped content and a car of the roster, settled on flat ground.</summary>
     private static CarController CarOnGround(HeadlessHost host, ScriptedControl control, Action<CarController>? configure = null,
