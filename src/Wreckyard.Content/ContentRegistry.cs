@@ -22,6 +22,7 @@ public static class ContentRegistry
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
         // The menu and gameplay scenes join here as they are built.
     }
 }
