@@ -37,6 +37,9 @@ internal static class GameLauncher
         if (options.Seed is int seed) Rng.Seed(seed);
         Engine.Platform.IsTouchDevice = options.Touch;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
+        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
+        LaunchArguments.Car = options.Car;
+        LaunchArguments.Autodrive = options.Autodrive;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)

@@ -3,8 +3,8 @@ namespace Wreckyard.Engine;
 /// <summary>
 /// Size of the drawing surface in pixels. The window sets it every frame; headless runs keep 1280 × 720 unless a
 /// test sets another size. Screen points (pointer and touch positions, interface elements, camera screen points)
-/// have their origin at the bottom-left corner with y growing upwards; the backend turns the window's top-left
-/// pointer coordinates round. Camera viewport rectangles alone count from the top-left.
+/// and camera viewports have their origin at the bottom-left corner with y growing upwards; the backend turns the
+/// window's top-left pointer coordinates round.
 /// </summary>
 public static class Screen
 {
