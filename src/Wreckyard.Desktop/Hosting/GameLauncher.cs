@@ -36,10 +36,10 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
         Engine.Platform.IsTouchDevice = options.Touch;
-        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
         LaunchArguments.Car = options.Car;
         LaunchArguments.Autodrive = options.Autodrive;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
