@@ -1,0 +1,134 @@
+#:project ../src/Wreckyard.Content/Wreckyard.Content.csproj
+// Listening aid for a machine without a sound card: writes every synthesised clip as a WAV into a
+// directory (default /tmp/wreckyard-sounds) and prints level, offset and loop-seam figures per clip,
+// plus, for engine loops, the level of the firing frequency's orders.
+//   dotnet run tools/sound-preview.cs -- [directory] [name-filter]
+using System.Diagnostics;
+using Wreckyard.Content.Audio;
+
+string directory = args.Length > 0 ? args[0] : "/tmp/wreckyard-sounds";
+string filter = args.Length > 1 ? args[1] : "";
+Directory.CreateDirectory(directory);
+
+var watch = Stopwatch.StartNew();
+var bank = new SoundBank();
+bank.GenerateAll();
+Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms");
+
+Console.WriteLine($"{"clip",-28} {"sec",5} {"peak",6} {"rms dB",7} {"dc",8} {"seam",6}");
+foreach (var clip in bank.AllClips())
+{
+    if (!clip.Name.Contains(filter)) continue;
+    float[] s = clip.Samples;
+    double sum = 0, squares = 0, peak = 0, jumps = 0;
+    for (int i = 0; i < s.Length; i++)
+    {
+        sum += s[i];
+        squares += s[i] * s[i];
+        peak = Math.Max(peak, Math.Abs(s[i]));
+        if (i > 0) jumps += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
+    }
+    double rmsJump = Math.Sqrt(jumps / (s.Length - 1));
+    string seam = clip.IsLoop ? (Math.Abs(s[0] - s[^1]) / rmsJump).ToString("0.00") : "-";
+    Console.WriteLine($"{clip.Name,-28} {clip.DurationSeconds,5:0.00} {peak,6:0.000} {20 * Math.Log10(Math.Sqrt(squares / s.Length)),7:0.0} {sum / s.Length,8:0.00000} {seam,6}");
+    Wav.Write(Path.Combine(directory, clip.Name + ".wav"), s);
+}
+
+foreach (var kind in Enum.GetValues<CarSoundKind>())
+{
+    var engine = bank.Engine(kind);
+    foreach (var loop in engine.Loops)
+    {
+        if (!loop.Clip.Name.Contains(filter)) continue;
+        Console.Write($"{loop.Clip.Name,-28} {loop.ReferenceRpm,7:0.0} rpm f0 {loop.FiringHz,6:0.0} Hz  orders dB:");
+        double reference = Goertzel.Level(loop.Clip.Samples, loop.FiringHz);
+        foreach (double h in new[] { 0.25, 0.5, 1, 1.5, 2, 3, 4, 6, 8 })
+            Console.Write($" {h}:{20 * Math.Log10(Goertzel.Level(loop.Clip.Samples, loop.FiringHz * h) / reference),5:0.0}");
+        Console.WriteLine();
+    }
+}
+
+Console.WriteLine($"{"band energy dB",-28} {"<100",5} {"-200",5} {"-400",5} {"-800",5} {"-1.6k",5} {"-3.2k",5} {"-6.4k",5} {"-13k",5} {">13k",5}");
+foreach (var clip in bank.AllClips())
+{
+    if (!clip.Name.Contains(filter)) continue;
+    Console.Write($"{clip.Name,-28}");
+    foreach (double band in Bands.Energies(clip.Samples)) Console.Write($" {band,5:0}");
+    Console.WriteLine();
+}
+
+static class Wav
+{
+    public static void Write(string path, float[] samples)
+    {
+        using var writer = new BinaryWriter(File.Create(path));
+        int bytes = samples.Length * 2;
+        writer.Write("RIFF"u8); writer.Write(36 + bytes); writer.Write("WAVE"u8);
+        writer.Write("fmt "u8); writer.Write(16); writer.Write((short)1); writer.Write((short)1);
+        writer.Write(SynthClip.SampleRate); writer.Write(SynthClip.SampleRate * 2); writer.Write((short)2); writer.Write((short)16);
+        writer.Write("data"u8); writer.Write(bytes);
+        foreach (float s in samples) writer.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32767, 32767));
+    }
+}
+
+static class Goertzel
+{
+    // Magnitude of one frequency over the whole clip (a loop holds whole cycles, so no window).
+    public static double Level(float[] s, double hz)
+    {
+        double w = 2 * Math.PI * hz / SynthClip.SampleRate, re = 0, im = 0;
+        for (int i = 0; i < s.Length; i++) { re += s[i] * Math.Cos(w * i); im -= s[i] * Math.Sin(w * i); }
+        return Math.Sqrt(re * re + im * im) / s.Length;
+    }
+}
+
+static class Bands
+{
+    // Energy per octave band (first and last open-ended), in dB relative to the whole clip, by one FFT
+    // of the first 2^n samples.
+    public static double[] Energies(float[] s)
+    {
+        int n = 1;
+        while (n * 2 <= s.Length && n < 1 << 17) n *= 2;
+        var re = new double[n];
+        var im = new double[n];
+        for (int i = 0; i < n; i++) re[i] = s[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n));
+        Fft(re, im);
+        double[] edges = [0, 100, 200, 400, 800, 1600, 3200, 6400, 12800, 24000];
+        var energy = new double[edges.Length - 1];
+        double total = 1e-30;
+        for (int k = 1; k < n / 2; k++)
+        {
+            double hz = k * (double)SynthClip.SampleRate / n, e = re[k] * re[k] + im[k] * im[k];
+            total += e;
+            for (int b = 0; b < energy.Length; b++) if (hz >= edges[b] && hz < edges[b + 1]) energy[b] += e;
+        }
+        for (int b = 0; b < energy.Length; b++) energy[b] = 10 * Math.Log10(energy[b] / total + 1e-12);
+        return energy;
+    }
+
+    private static void Fft(double[] re, double[] im)
+    {
+        int n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) { (re[i], re[j]) = (re[j], re[i]); (im[i], im[j]) = (im[j], im[i]); }
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            double angle = -2 * Math.PI / len;
+            for (int i = 0; i < n; i += len)
+                for (int k = 0; k < len / 2; k++)
+                {
+                    double wr = Math.Cos(angle * k), wi = Math.Sin(angle * k);
+                    int a = i + k, b = a + len / 2;
+                    double xr = re[b] * wr - im[b] * wi, xi = re[b] * wi + im[b] * wr;
+                    re[b] = re[a] - xr; im[b] = im[a] - xi;
+                    re[a] += xr; im[a] += xi;
+                }
+        }
+    }
+}
