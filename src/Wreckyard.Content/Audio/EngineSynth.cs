@@ -16,7 +16,7 @@ internal sealed class EngineSynth
     // Exhaust pulses rise in this fraction of their decay time: a steep front, as the valve cracks open.
     private const float attackRatio = 0.12f;
     private const float clatterSeconds = 0.00025f;
-    private const int warmUpSamples = sampleRate / 2;
+    private const int warmUpSamples = LoopRender.WarmUp;
 
     private readonly EngineProfile profile;
     private readonly float[] cylinderGain, idleCylinderGain;

@@ -42,6 +42,16 @@ internal struct Biquad
         return new Biquad(1 + alpha * a, -2 * cos, 1 - alpha * a, 1 + alpha / a, -2 * cos, 1 - alpha / a);
     }
 
+    /// <summary>Takes over another design's coefficients but keeps this filter's state, for sweeps.</summary>
+    public void Retune(in Biquad design)
+    {
+        b0 = design.b0;
+        b1 = design.b1;
+        b2 = design.b2;
+        a1 = design.a1;
+        a2 = design.a2;
+    }
+
     public float Process(float x)
     {
         float y = b0 * x + z1;
