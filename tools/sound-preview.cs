@@ -10,10 +10,25 @@ string directory = args.Length > 0 ? args[0] : "/tmp/wreckyard-sounds";
 string filter = args.Length > 1 ? args[1] : "";
 Directory.CreateDirectory(directory);
 
-var watch = Stopwatch.StartNew();
+// A first bank warms the JIT, the timed second one shows the generation cost group by group.
+new SoundBank(2).GenerateAll();
 var bank = new SoundBank();
-bank.GenerateAll();
+var watch = Stopwatch.StartNew();
+foreach (var kind in Enum.GetValues<CarSoundKind>()) Lap($"engine {kind}", () => bank.Engine(kind));
+Lap("effects", () => bank.Effects);
+foreach (var surface in Enum.GetValues<TyreSurface>()) Lap($"tyres {surface}", () => bank.Tyres(surface));
+foreach (var kind in Enum.GetValues<ImpactKind>()) Lap($"impacts {kind}", () => bank.Impacts(kind));
+Lap("scrape", () => bank.BodyScrape);
+Lap("glass", () => bank.GlassBreaks);
+Lap("wind", () => bank.Wind);
 Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms");
+
+void Lap(string what, Func<object> generate)
+{
+    var lap = Stopwatch.StartNew();
+    generate();
+    Console.Write($"{what} {lap.Elapsed.TotalMilliseconds:0} ms; ");
+}
 
 Console.WriteLine($"{"clip",-28} {"sec",5} {"peak",6} {"rms dB",7} {"dc",8} {"seam",6}");
 foreach (var clip in bank.AllClips())

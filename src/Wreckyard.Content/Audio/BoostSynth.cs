@@ -18,9 +18,8 @@ internal static class BoostSynth
         uint hissSeed = Noise.Mix(seed, 3), roarSeed = Noise.Mix(seed, 4);
         int warm = LoopRender.WarmUp;
         var output = new float[warm + period];
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0, t = LoopRender.FirstIndex(period); i < output.Length; i++, t = LoopRender.Next(t, period))
         {
-            int t = Noise.Wrap(i - warm, period);
             float a = Noise.White((uint)t, hissSeed), b = Noise.White((uint)t, roarSeed);
             float level = 1f + 0.15f * surge.At(t);
             float hiss = hissPeak.Process(hissHigh.Process(a));

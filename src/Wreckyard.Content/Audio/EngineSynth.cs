@@ -148,7 +148,9 @@ internal sealed class EngineSynth
         var intakeRoar = Biquad.BandPass(p.IntakeHz * 1.8, 0.7);
         float bankDelay = p.SecondBankDelayMs * sampleRate / 1000f;
 
-        for (int i = 0; i < theta.Length; i++)
+        // Noise index: within the period for loops, so the noise repeats with the firings.
+        int n = period > 0 ? Noise.Wrap(firstIndex, period) : 0;
+        for (int i = 0; i < theta.Length; i++, n = period > 0 ? LoopRender.Next(n, period) : n + 1)
         {
             if (i > 0)
             {
@@ -164,17 +166,15 @@ internal sealed class EngineSynth
 
             pulses.Advance(i, out float bank0, out float bank1, out float intake, out float clatter, out float envelope);
 
-            long t = firstIndex + i;
-            uint n = (uint)(period > 0 ? Noise.Wrap(t, period) : t);
             float load = loads[i];
             float piped = pipe0.Process(bank0) + p.SecondBankGain * pipe1.Process(bank1);
             float ringing = 0f;
             for (int m = 0; m < modes.Length; m++) ringing += modes[m].Process(piped) / (m + 1);
             float exhaust = muffler.Process(piped + p.Resonance * ringing);
             // Combustion noise rides on the pulses; a little gas flow noise is always there.
-            float rasp = raspBand.Process(Noise.White(n, raspSeed) * (envelope + 0.04f)) * p.Rasp;
-            float knock = clatterBand.Process(Noise.White(n, clatterSeed) * clatter) * p.Clatter;
-            float induction = (intakeTone.Process(intake) + 0.6f * intakeRoar.Process(Noise.White(n, intakeSeed) * intake))
+            float rasp = raspBand.Process(Noise.White((uint)n, raspSeed) * (envelope + 0.04f)) * p.Rasp;
+            float knock = clatterBand.Process(Noise.White((uint)n, clatterSeed) * clatter) * p.Clatter;
+            float induction = (intakeTone.Process(intake) + 0.6f * intakeRoar.Process(Noise.White((uint)n, intakeSeed) * intake))
                 * p.Intake * (0.15f + 0.85f * load);
             output[i] = exhaust + rasp + knock + induction;
         }

@@ -15,7 +15,7 @@ internal static class GlassSynth
     public static SynthClip Render(string name, int variant, uint seed)
     {
         var random = new SoundRandom(Noise.Mix(seed, (uint)variant), 11);
-        float seconds = 1.6f + 0.2f * variant;
+        float seconds = 1.3f + 0.2f * variant;
         int length = LoopRender.Samples(seconds);
         var output = new float[length];
 
@@ -35,11 +35,11 @@ internal static class GlassSynth
         for (int s = 0; s < shards; s++)
         {
             // Half the shards break loose at once; the rest arrive ever more sparsely as they fall.
-            float start = s < shards / 2 ? random.Range(0f, 0.12f) : 0.05f + random.Exponential(0.35f);
+            float start = s < shards / 2 ? random.Range(0f, 0.12f) : 0.05f + random.Exponential(0.3f);
             if (start > seconds - 0.15f) continue;
             float level = random.Range(0.15f, 0.6f) * MathF.Exp(-start / 0.6f);
             int bounces = random.Value() < 0.3f ? random.Value() < 0.5f ? 1 : 2 : 0;
-            float hz = random.Range(2600f, 9000f), decay = random.Range(0.008f, 0.035f);
+            float hz = random.Range(2400f, 7000f), decay = random.Range(0.008f, 0.035f);
             for (int b = 0; b <= bounces; b++)
             {
                 AddShard(output, start, level, hz, decay, ref random);

@@ -21,15 +21,15 @@ internal static class ImpactSynth
         float DebrisSeconds, float DebrisPerSecond, float CrackLevel);
 
     private static readonly Recipe lightMetal = new(
-        0.6f, 0.75f, 190, 0.035f, 0.5f, 10, 420, 5200, 0.25f, 0.05f, 1f,
+        0.5f, 0.75f, 190, 0.035f, 0.5f, 14, 420, 6500, 0.09f, 0.018f, 1f,
         0.6f, 0.03f, 250, 0.2f, 0f, 0, 0.2f);
 
     private static readonly Recipe mediumMetal = new(
-        0.9f, 0.82f, 95, 0.08f, 1f, 12, 260, 4600, 0.18f, 0.035f, 0.8f,
+        0.8f, 0.82f, 95, 0.08f, 1f, 18, 260, 6000, 0.1f, 0.015f, 0.8f,
         1.0f, 0.16f, 450, 0.5f, 0.25f, 25, 0.3f);
 
     private static readonly Recipe heavyMetal = new(
-        1.4f, 0.88f, 58, 0.16f, 1f, 14, 160, 4200, 0.3f, 0.04f, 0.8f,
+        1.4f, 0.88f, 58, 0.16f, 1f, 22, 160, 6000, 0.14f, 0.02f, 0.8f,
         1.6f, 0.38f, 900, 0.8f, 0.7f, 30, 0.45f);
 
     private static readonly Recipe plastic = new(

@@ -7,8 +7,17 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class LoopRender
 {
-    /// <summary>Longer than any filter or mode in the bank takes to forget its start.</summary>
-    public const int WarmUp = SynthClip.SampleRate / 2;
+    /// <summary>
+    /// Long enough for every filter and mode used in loops (the slowest forgets in about 25 ms) to lose its
+    /// starting state below a ten-thousandth.
+    /// </summary>
+    public const int WarmUp = SynthClip.SampleRate / 5;
 
     public static int Samples(float seconds) => (int)MathF.Round(seconds * SynthClip.SampleRate);
+
+    /// <summary>Index within the period of the first rendered sample (the start of the warm-up).</summary>
+    public static int FirstIndex(int period) => Dsp.Noise.Wrap(-WarmUp, period);
+
+    /// <summary>The index after <paramref name="t"/>, wrapping at the period.</summary>
+    public static int Next(int t, int period) => t + 1 == period ? 0 : t + 1;
 }

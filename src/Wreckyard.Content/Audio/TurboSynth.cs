@@ -29,9 +29,8 @@ internal static class TurboSynth
         uint noiseSeed = Noise.Mix(seed, 4);
         int warm = LoopRender.WarmUp;
         var output = new float[warm + period];
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0, t = LoopRender.FirstIndex(period); i < output.Length; i++, t = LoopRender.Next(t, period))
         {
-            int t = Noise.Wrap(i - warm, period);
             float noise = Noise.White((uint)t, noiseSeed);
             float tone = LoopPhase.Sin(phase[t]) + 0.3f * LoopPhase.Sin(2 * phase[t] + 0.13) + 0.08f * LoopPhase.Sin(3 * phase[t] + 0.4);
             float amplitude = 1f + 0.12f * swell.At(t);

@@ -12,21 +12,24 @@ internal static class TyreSynth
 
     public static SynthClip Roll(TyreSurface surface, string name, uint seed) => surface switch
     {
-        TyreSurface.Asphalt => Render(name, seed, 0.1f, asphaltRoll),
-        TyreSurface.Grass => Render(name, seed, 0.09f, grassRoll),
-        TyreSurface.Dirt => Render(name, seed, 0.1f, dirtRoll),
-        _ => Render(name, seed, 0.09f, sandRoll),
+        TyreSurface.Asphalt => Render(name, seed, 0.1f, 3500, asphaltRoll),
+        TyreSurface.Grass => Render(name, seed, 0.09f, 7000, grassRoll),
+        TyreSurface.Dirt => Render(name, seed, 0.1f, 8000, dirtRoll),
+        _ => Render(name, seed, 0.09f, 5000, sandRoll),
     };
 
     public static SynthClip Skid(TyreSurface surface, string name, uint seed) => surface switch
     {
         TyreSurface.Asphalt => AsphaltSqueal(name, seed),
-        TyreSurface.Grass => Render(name, seed, 0.1f, grassSwish),
-        TyreSurface.Dirt => Render(name, seed, 0.13f, gravelSpray),
-        _ => Render(name, seed, 0.11f, sandScrub),
+        TyreSurface.Grass => Render(name, seed, 0.1f, 9000, grassSwish),
+        TyreSurface.Dirt => Render(name, seed, 0.13f, 10000, gravelSpray),
+        _ => Render(name, seed, 0.11f, 7000, sandScrub),
     };
 
-    /// <summary>A noise-and-clicks texture: each layer is filtered noise or filtered clicks under its own wobble.</summary>
+    /// <summary>
+    /// A noise-and-clicks texture: each layer is filtered noise under its own wobble, or clicks (stones, grit)
+    /// each ringing at one of a few pitches around the layer's centre.
+    /// </summary>
     private readonly record struct Layer(float Level, float LowHz, float HighHz, float Q, float ClicksPerSecond, float WobblePerSecond, float WobbleDepth);
 
     // Road noise: rumble from the carcass and suspension, the hiss of the tread, a faint tread-block hum.
@@ -94,7 +97,9 @@ internal static class TyreSynth
         new(0.4f, 0, 150, 0.7f, 0, 5, 0.5f),
     ];
 
-    private static SynthClip Render(string name, uint seed, float rms, Layer[] layers)
+    private static readonly float[] clickPitches = [0.65f, 0.85f, 1.1f, 1.4f, 1.8f];
+
+    private static SynthClip Render(string name, uint seed, float rms, float topHz, Layer[] layers)
     {
         int period = LoopRender.Samples(seconds);
         int warm = LoopRender.WarmUp;
@@ -105,21 +110,29 @@ internal static class TyreSynth
             var spec = layers[l];
             uint layerSeed = Noise.Mix(seed, (uint)l);
             var filter = spec.LowHz > 0 ? Biquad.BandPass(spec.LowHz, spec.Q) : Biquad.LowPass(spec.HighHz, spec.Q);
+            var clickBands = new Biquad[clickPitches.Length];
+            for (int b = 0; b < clickBands.Length; b++) clickBands[b] = Biquad.BandPass(spec.LowHz * clickPitches[b], spec.Q);
             var wobble = spec.WobbleDepth > 0
                 ? new PeriodicNoise(period, Math.Max(2, (int)(spec.WobblePerSecond * seconds)), Noise.Mix(layerSeed, 9))
                 : null;
-            for (int i = 0; i < layer.Length; i++)
+            for (int i = 0, t = LoopRender.FirstIndex(period); i < layer.Length; i++, t = LoopRender.Next(t, period))
             {
-                uint t = (uint)Noise.Wrap(i - warm, period);
-                float source = spec.ClicksPerSecond > 0
-                    ? Grains.At(t, spec.ClicksPerSecond, layerSeed) * 12f
-                    : Noise.White(t, layerSeed);
                 float level = wobble is null ? 1f : MathF.Max(0f, 1f + spec.WobbleDepth * wobble.At(t));
-                layer[i] = filter.Process(source) * level;
+                if (spec.ClicksPerSecond > 0)
+                {
+                    float click = Grains.At((uint)t, spec.ClicksPerSecond, layerSeed);
+                    int pick = Grains.Pick((uint)t, clickBands.Length, layerSeed);
+                    float sum = 0f;
+                    for (int b = 0; b < clickBands.Length; b++) sum += clickBands[b].Process(b == pick ? click : 0f);
+                    layer[i] = sum * level;
+                }
+                else layer[i] = filter.Process(Noise.White((uint)t, layerSeed)) * level;
             }
             ClipMastering.NormaliseRms(layer, spec.Level, warm);
             for (int i = 0; i < layer.Length; i++) output[i] += layer[i];
         }
+        var top = Biquad.LowPass(topHz, 0.7);
+        for (int i = 0; i < output.Length; i++) output[i] = top.Process(output[i]);
         return ClipMastering.FinishLoop(name, output, warm, rms);
     }
 
@@ -156,9 +169,8 @@ internal static class TyreSynth
         var screechLevel = new PeriodicNoise(period, 30, Noise.Mix(seed, 20));
         uint noiseSeed = Noise.Mix(seed, 21);
         var output = new float[warm + period];
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0, t = LoopRender.FirstIndex(period); i < output.Length; i++, t = LoopRender.Next(t, period))
         {
-            int t = Noise.Wrap(i - warm, period);
             float noise = Noise.White((uint)t, noiseSeed);
             output[i] = 0.55f * tone[t]
                 + 0.9f * screech.Process(noise) * (0.7f + 0.3f * screechLevel.At(t))

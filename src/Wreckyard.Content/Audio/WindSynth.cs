@@ -21,9 +21,8 @@ internal static class WindSynth
         var low = Biquad.LowPass(90, 0.7);
         uint a = Noise.Mix(seed, 4), b = Noise.Mix(seed, 5);
         var output = new float[warm + period];
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0, t = LoopRender.FirstIndex(period); i < output.Length; i++, t = LoopRender.Next(t, period))
         {
-            int t = Noise.Wrap(i - warm, period);
             if (i % 64 == 0) howl.Retune(Biquad.BandPass(800 + 260 * howlPitch.At(t), 7));
             float g = 0.75f + 0.25f * gust.At(t);
             float n1 = Noise.White((uint)t, a), n2 = Noise.White((uint)t, b);
