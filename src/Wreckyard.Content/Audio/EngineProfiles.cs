@@ -24,7 +24,7 @@ internal static class EngineProfiles
         PulseWidthDegrees = 30,
         CylinderSpread = 0.14f, CycleVariation = 0.08f, IdleLump = 0.06f, IdleHunt = 0.008f,
         PipeDelayMs = 8, PipeFeedback = 0.2f,
-        MufflerHz = 2200, ResonanceHz = [170, 520, 1350],
+        MufflerHz = 2200, ResonanceHz = [115, 520, 1350],
         RaspHz = 2800, Rasp = 0.35f,
         IntakeHz = 420, Intake = 0.3f,
         Clatter = 0.02f, ClatterHz = 3500,

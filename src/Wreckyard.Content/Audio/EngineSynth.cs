@@ -61,11 +61,13 @@ internal sealed class EngineSynth
         // The idle wanders slowly; as a sine of whole periods it leaves the cycle count per loop unchanged.
         const int huntPeriods = 2;
         double huntDegrees = idle ? profile.IdleHunt * 720.0 * cycles / (2 * Math.PI * huntPeriods) : 0;
+        // The loop starts half-way between two firings, so its seam never falls on a pulse's steep front.
+        double startAngle = -360.0 / profile.Cylinders;
         var theta = new double[length];
         for (int i = 0; i < length; i++)
         {
             double u = (i - warmUpSamples) / (double)period;
-            theta[i] = 720.0 * cycles * u + huntDegrees * Math.Sin(2 * Math.PI * huntPeriods * u);
+            theta[i] = startAngle + 720.0 * cycles * u + huntDegrees * Math.Sin(2 * Math.PI * huntPeriods * u);
         }
         var loads = new float[length];
         var ignition = new float[length];
@@ -115,6 +117,9 @@ internal sealed class EngineSynth
 
         float[] raw = Render(theta, loads, ignition, 0, 0, 0, idle: false);
         Shape(raw, settle, 1f);
+        // The pulse train's offset is removed while the note settles, before the cut, not from the clip's start.
+        var dc = new DcBlocker(12);
+        for (int k = 0; k < raw.Length; k++) raw[k] = dc.Process(raw[k]);
         var samplesOut = raw.AsSpan(settle).ToArray();
         // It starts mid-note, so it fades in over a few milliseconds.
         int fadeIn = sampleRate / 200;
@@ -200,11 +205,12 @@ internal sealed class EngineSynth
         float rasp = (0.3f + 0.7f * load) * ignition;
         float clatter = ignition * (0.5f + 0.5f * load) * (idle ? 1.3f : 1f) * (1f + 0.3f * r2);
 
-        // Unburnt fuel lighting in the hot pipe: on the overrun now and then, and often during a cut.
-        float popChance = p.Crackle * (1f - load) * (idle ? 0.2f : 1f) + (ignition < 0.5f && p.Crackle > 0f ? 0.3f : 0f);
+        // Unburnt fuel lighting in the hot pipe: on the overrun now and then, and once in a while during a cut.
+        bool cut = ignition < 0.5f;
+        float popChance = cut ? (p.Crackle > 0f ? 0.05f : 0f) : p.Crackle * (1f - load) * (idle ? 0.2f : 1f);
         if (r3 < popChance)
         {
-            amp += 1.6f * cylinderGain[firing];
+            amp += (cut ? 1.2f : 1.6f) * cylinderGain[firing];
             width *= 0.6f;
             rasp += 2.5f;
         }

@@ -25,12 +25,12 @@ internal static class ImpactSynth
         0.6f, 0.03f, 250, 0.2f, 0f, 0, 0.2f);
 
     private static readonly Recipe mediumMetal = new(
-        0.8f, 0.82f, 95, 0.08f, 1f, 18, 260, 6000, 0.1f, 0.015f, 0.8f,
+        0.8f, 0.82f, 95, 0.08f, 1.2f, 18, 260, 6000, 0.1f, 0.015f, 0.6f,
         1.0f, 0.16f, 450, 0.5f, 0.25f, 25, 0.3f);
 
     private static readonly Recipe heavyMetal = new(
-        1.4f, 0.88f, 58, 0.16f, 1f, 22, 160, 6000, 0.14f, 0.02f, 0.8f,
-        1.6f, 0.38f, 900, 0.8f, 0.7f, 30, 0.45f);
+        1.4f, 0.88f, 58, 0.16f, 2f, 22, 160, 6000, 0.14f, 0.02f, 0.5f,
+        1.6f, 0.38f, 900, 0.6f, 0.7f, 30, 0.45f);
 
     private static readonly Recipe plastic = new(
         0.45f, 0.75f, 150, 0.03f, 0.8f, 8, 320, 2600, 0.045f, 0.012f, 0.9f,
