@@ -72,6 +72,27 @@ foreach (var clip in bank.AllClips())
     Console.WriteLine();
 }
 
+foreach (var kind in Enum.GetValues<CarSoundKind>())
+{
+    if (!("demo." + kind.ToString().ToLowerInvariant()).Contains(filter) && filter != "") continue;
+    var engine = bank.Engine(kind);
+    var (samples, rpms) = Demo.Sweep(engine);
+    string path = Path.Combine(directory, $"demo.{kind.ToString().ToLowerInvariant()}.wav");
+    Wav.Write(path, samples);
+    Console.WriteLine($"demo {kind}: {path}, peak {samples.Max(Math.Abs):0.000}, largest step {Demo.LargestStep(samples):0.000}");
+    Console.WriteLine("   t s    rpm  expect Hz  found Hz  rms dB");
+    int window = 8192;
+    for (double t = 0.25; t < 10; t += 0.5)
+    {
+        int start = (int)(t * SynthClip.SampleRate) - window / 2;
+        var segment = samples.AsSpan(start, window).ToArray();
+        double expected = rpms[start + window / 2] * engine.Cylinders / 120.0;
+        double found = Bands.DominantHz(segment, 20, 1500);
+        double rms = Math.Sqrt(segment.Average(x => (double)x * x));
+        Console.WriteLine($"  {t,4:0.00} {rpms[start + window / 2],6:0} {expected,9:0.0} {found,9:0.0} {20 * Math.Log10(rms),7:0.0}");
+    }
+}
+
 static class Wav
 {
     public static void Write(string path, float[] samples)
@@ -122,6 +143,24 @@ static class Bands
         return energy;
     }
 
+    // Frequency of the strongest bin between the bounds (Hann window, zero-padded to 4x for finer bins).
+    public static double DominantHz(float[] s, double minHz, double maxHz)
+    {
+        int n = 1;
+        while (n < s.Length * 4) n *= 2;
+        var re = new double[n];
+        var im = new double[n];
+        for (int i = 0; i < s.Length; i++) re[i] = s[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / s.Length));
+        Fft(re, im);
+        double binHz = SynthClip.SampleRate / (double)n, best = 0, bestHz = 0;
+        for (int k = (int)(minHz / binHz); k <= (int)(maxHz / binHz); k++)
+        {
+            double m = re[k] * re[k] + im[k] * im[k];
+            if (m > best) { best = m; bestHz = k * binHz; }
+        }
+        return bestHz;
+    }
+
     private static void Fft(double[] re, double[] im)
     {
         int n = re.Length;
@@ -145,5 +184,63 @@ static class Bands
                     re[a] += xr; im[a] += xi;
                 }
         }
+    }
+}
+
+// A minimal mixer for listening: the five loops resampled by rpm / reference rpm with their weights from
+// EngineSounds.Mix, the limiter stutter played over ducked loops at the redline.
+static class Demo
+{
+    public static (float[] Samples, float[] Rpm) Sweep(EngineSounds engine)
+    {
+        const int rate = SynthClip.SampleRate;
+        int length = 10 * rate;
+        var output = new float[length];
+        var rpms = new float[length];
+        EngineLoop[] loops = [engine.Idle, engine.LowOnLoad, engine.LowOffLoad, engine.HighOnLoad, engine.HighOffLoad];
+        var position = new double[loops.Length];
+        var volume = new float[loops.Length];
+        float idle = engine.IdleRpm, red = engine.RedlineRpm, rpm = idle, load = 0f;
+        int limiterStart = (int)(7.5 * rate), limiterEnd = limiterStart + engine.Limiter.Samples.Length;
+        float duck = 1f;
+        for (int i = 0; i < length; i++)
+        {
+            double t = i / (double)rate;
+            float targetLoad;
+            if (t < 1.5) { rpm = idle; targetLoad = 0f; }
+            else if (t < 7.5) { rpm = idle + (red - idle) * (float)Math.Pow((t - 1.5) / 6.0, 0.8); targetLoad = 1f; }
+            else if (i < limiterEnd) { rpm = red; targetLoad = 1f; }
+            else { rpm = idle + (red - idle) * (float)Math.Exp(-(t - limiterEnd / (double)rate) / 0.45); targetLoad = 0f; }
+            load += (targetLoad - load) * (1f - MathF.Exp(-1f / (0.05f * rate)));
+            rpms[i] = rpm;
+
+            var w = engine.Mix(rpm, load);
+            float[] targets = [w.Idle, w.LowOnLoad, w.LowOffLoad, w.HighOnLoad, w.HighOffLoad];
+            float[] pitches = [w.IdlePitch, w.LowPitch, w.LowPitch, w.HighPitch, w.HighPitch];
+            bool inLimiter = i >= limiterStart && i < limiterEnd;
+            duck += ((inLimiter ? 0f : 1f) - duck) * (1f - MathF.Exp(-1f / (0.004f * rate)));
+            float sum = 0f;
+            for (int l = 0; l < loops.Length; l++)
+            {
+                volume[l] += (targets[l] - volume[l]) * (1f - MathF.Exp(-1f / (0.03f * rate)));
+                float[] s = loops[l].Clip.Samples;
+                int p0 = (int)position[l];
+                float frac = (float)(position[l] - p0);
+                // Cubic Hermite between the four neighbours, wrapping round the loop.
+                float xm = s[(p0 - 1 + s.Length) % s.Length], x0 = s[p0], x1 = s[(p0 + 1) % s.Length], x2 = s[(p0 + 2) % s.Length];
+                float c1 = 0.5f * (x1 - xm), c2 = xm - 2.5f * x0 + 2f * x1 - 0.5f * x2, c3 = 0.5f * (x2 - xm) + 1.5f * (x0 - x1);
+                sum += volume[l] * (((c3 * frac + c2) * frac + c1) * frac + x0);
+                position[l] = (position[l] + pitches[l]) % s.Length;
+            }
+            output[i] = duck * sum + (inLimiter ? engine.Limiter.Samples[i - limiterStart] : 0f);
+        }
+        return (output, rpms);
+    }
+
+    public static float LargestStep(float[] s)
+    {
+        float step = 0f;
+        for (int i = 1; i < s.Length; i++) step = MathF.Max(step, MathF.Abs(s[i] - s[i - 1]));
+        return step;
     }
 }
