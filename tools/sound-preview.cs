@@ -5,6 +5,7 @@
 //   dotnet run tools/sound-preview.cs -- [directory] [name-filter]
 using System.Diagnostics;
 using Wreckyard.Content.Audio;
+using Wreckyard.Engine;
 
 string directory = args.Length > 0 ? args[0] : "/tmp/wreckyard-sounds";
 string filter = args.Length > 1 ? args[1] : "";
@@ -31,10 +32,11 @@ void Lap(string what, Func<object> generate)
 }
 
 Console.WriteLine($"{"clip",-28} {"sec",5} {"peak",6} {"rms dB",7} {"dc",8} {"seam",6}");
+var loops = bank.LoopClips().ToHashSet();
 foreach (var clip in bank.AllClips())
 {
     if (!clip.Name.Contains(filter)) continue;
-    float[] s = clip.Samples;
+    float[] s = clip.Samples.ToArray();
     double sum = 0, squares = 0, peak = 0, jumps = 0;
     for (int i = 0; i < s.Length; i++)
     {
@@ -44,9 +46,9 @@ foreach (var clip in bank.AllClips())
         if (i > 0) jumps += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
     }
     double rmsJump = Math.Sqrt(jumps / (s.Length - 1));
-    string seam = clip.IsLoop ? (Math.Abs(s[0] - s[^1]) / rmsJump).ToString("0.00") : "-";
-    Console.WriteLine($"{clip.Name,-28} {clip.DurationSeconds,5:0.00} {peak,6:0.000} {20 * Math.Log10(Math.Sqrt(squares / s.Length)),7:0.0} {sum / s.Length,8:0.00000} {seam,6}");
-    Wav.Write(Path.Combine(directory, clip.Name + ".wav"), s);
+    string seam = loops.Contains(clip) ? (Math.Abs(s[0] - s[^1]) / rmsJump).ToString("0.00") : "-";
+    Console.WriteLine($"{clip.Name,-28} {clip.Length,5:0.00} {peak,6:0.000} {20 * Math.Log10(Math.Sqrt(squares / s.Length)),7:0.0} {sum / s.Length,8:0.00000} {seam,6}");
+    WavWriter.WriteFile(Path.Combine(directory, clip.Name + ".wav"), s, 1, SoundBank.SampleRate);
 }
 
 foreach (var kind in Enum.GetValues<CarSoundKind>())
@@ -56,9 +58,10 @@ foreach (var kind in Enum.GetValues<CarSoundKind>())
     {
         if (!loop.Clip.Name.Contains(filter)) continue;
         Console.Write($"{loop.Clip.Name,-28} {loop.ReferenceRpm,7:0.0} rpm f0 {loop.FiringHz,6:0.0} Hz  orders dB:");
-        double reference = Goertzel.Level(loop.Clip.Samples, loop.FiringHz);
+        float[] samples = loop.Clip.Samples.ToArray();
+        double reference = Goertzel.Level(samples, loop.FiringHz);
         foreach (double h in new[] { 0.25, 0.5, 1, 1.5, 2, 3, 4, 6, 8 })
-            Console.Write($" {h}:{20 * Math.Log10(Goertzel.Level(loop.Clip.Samples, loop.FiringHz * h) / reference),5:0.0}");
+            Console.Write($" {h}:{20 * Math.Log10(Goertzel.Level(samples, loop.FiringHz * h) / reference),5:0.0}");
         Console.WriteLine();
     }
 }
@@ -68,7 +71,7 @@ foreach (var clip in bank.AllClips())
 {
     if (!clip.Name.Contains(filter)) continue;
     Console.Write($"{clip.Name,-28}");
-    foreach (double band in Bands.Energies(clip.Samples)) Console.Write($" {band,5:0}");
+    foreach (double band in Bands.Energies(clip.Samples.ToArray())) Console.Write($" {band,5:0}");
     Console.WriteLine();
 }
 
@@ -78,13 +81,13 @@ foreach (var kind in Enum.GetValues<CarSoundKind>())
     var engine = bank.Engine(kind);
     var (samples, rpms) = Demo.Sweep(engine);
     string path = Path.Combine(directory, $"demo.{kind.ToString().ToLowerInvariant()}.wav");
-    Wav.Write(path, samples);
+    WavWriter.WriteFile(path, samples, 1, SoundBank.SampleRate);
     Console.WriteLine($"demo {kind}: {path}, peak {samples.Max(Math.Abs):0.000}, largest step {Demo.LargestStep(samples):0.000}");
     Console.WriteLine("   t s    rpm  expect Hz  found Hz  rms dB");
     int window = 8192;
     for (double t = 0.25; t < 10; t += 0.5)
     {
-        int start = (int)(t * SynthClip.SampleRate) - window / 2;
+        int start = (int)(t * SoundBank.SampleRate) - window / 2;
         var segment = samples.AsSpan(start, window).ToArray();
         double expected = rpms[start + window / 2] * engine.Cylinders / 120.0;
         double found = Bands.DominantHz(segment, 20, 1500);
@@ -93,26 +96,12 @@ foreach (var kind in Enum.GetValues<CarSoundKind>())
     }
 }
 
-static class Wav
-{
-    public static void Write(string path, float[] samples)
-    {
-        using var writer = new BinaryWriter(File.Create(path));
-        int bytes = samples.Length * 2;
-        writer.Write("RIFF"u8); writer.Write(36 + bytes); writer.Write("WAVE"u8);
-        writer.Write("fmt "u8); writer.Write(16); writer.Write((short)1); writer.Write((short)1);
-        writer.Write(SynthClip.SampleRate); writer.Write(SynthClip.SampleRate * 2); writer.Write((short)2); writer.Write((short)16);
-        writer.Write("data"u8); writer.Write(bytes);
-        foreach (float s in samples) writer.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32767, 32767));
-    }
-}
-
 static class Goertzel
 {
     // Magnitude of one frequency over the whole clip (a loop holds whole cycles, so no window).
     public static double Level(float[] s, double hz)
     {
-        double w = 2 * Math.PI * hz / SynthClip.SampleRate, re = 0, im = 0;
+        double w = 2 * Math.PI * hz / SoundBank.SampleRate, re = 0, im = 0;
         for (int i = 0; i < s.Length; i++) { re += s[i] * Math.Cos(w * i); im -= s[i] * Math.Sin(w * i); }
         return Math.Sqrt(re * re + im * im) / s.Length;
     }
@@ -135,7 +124,7 @@ static class Bands
         double total = 1e-30;
         for (int k = 1; k < n / 2; k++)
         {
-            double hz = k * (double)SynthClip.SampleRate / n, e = re[k] * re[k] + im[k] * im[k];
+            double hz = k * (double)SoundBank.SampleRate / n, e = re[k] * re[k] + im[k] * im[k];
             total += e;
             for (int b = 0; b < energy.Length; b++) if (hz >= edges[b] && hz < edges[b + 1]) energy[b] += e;
         }
@@ -152,7 +141,7 @@ static class Bands
         var im = new double[n];
         for (int i = 0; i < s.Length; i++) re[i] = s[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / s.Length));
         Fft(re, im);
-        double binHz = SynthClip.SampleRate / (double)n, best = 0, bestHz = 0;
+        double binHz = SoundBank.SampleRate / (double)n, best = 0, bestHz = 0;
         for (int k = (int)(minHz / binHz); k <= (int)(maxHz / binHz); k++)
         {
             double m = re[k] * re[k] + im[k] * im[k];
@@ -193,7 +182,7 @@ static class Demo
 {
     public static (float[] Samples, float[] Rpm) Sweep(EngineSounds engine)
     {
-        const int rate = SynthClip.SampleRate;
+        const int rate = SoundBank.SampleRate;
         int length = 10 * rate;
         var output = new float[length];
         var rpms = new float[length];
@@ -201,7 +190,10 @@ static class Demo
         var position = new double[loops.Length];
         var volume = new float[loops.Length];
         float idle = engine.IdleRpm, red = engine.RedlineRpm, rpm = idle, load = 0f;
-        int limiterStart = (int)(7.5 * rate), limiterEnd = limiterStart + engine.Limiter.Samples.Length;
+        float[] limiter = engine.Limiter.Samples.ToArray();
+        var clips = new float[loops.Length][];
+        for (int l = 0; l < loops.Length; l++) clips[l] = loops[l].Clip.Samples.ToArray();
+        int limiterStart = (int)(7.5 * rate), limiterEnd = limiterStart + limiter.Length;
         float duck = 1f;
         for (int i = 0; i < length; i++)
         {
@@ -223,7 +215,7 @@ static class Demo
             for (int l = 0; l < loops.Length; l++)
             {
                 volume[l] += (targets[l] - volume[l]) * (1f - MathF.Exp(-1f / (0.03f * rate)));
-                float[] s = loops[l].Clip.Samples;
+                float[] s = clips[l];
                 int p0 = (int)position[l];
                 float frac = (float)(position[l] - p0);
                 // Cubic Hermite between the four neighbours, wrapping round the loop.
@@ -232,7 +224,7 @@ static class Demo
                 sum += volume[l] * (((c3 * frac + c2) * frac + c1) * frac + x0);
                 position[l] = (position[l] + pitches[l]) % s.Length;
             }
-            output[i] = duck * sum + (inLimiter ? engine.Limiter.Samples[i - limiterStart] : 0f);
+            output[i] = duck * sum + (inLimiter ? limiter[i - limiterStart] : 0f);
         }
         return (output, rpms);
     }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Wreckyard.Content.Audio;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Bench.Audio;
 
@@ -26,5 +27,5 @@ public class SoundBankBenchmarks
     public TyreSounds OneSurface() => new SoundBank().Tyres(TyreSurface.Dirt);
 
     [Benchmark]
-    public IReadOnlyList<SynthClip> HeavyImpacts() => new SoundBank().Impacts(ImpactKind.HeavyMetal);
+    public IReadOnlyList<AudioClip> HeavyImpacts() => new SoundBank().Impacts(ImpactKind.HeavyMetal);
 }

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -8,7 +9,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class BackfireSynth
 {
-    private const int sampleRate = SynthClip.SampleRate;
+    private const int sampleRate = SynthFormat.SampleRate;
 
     private readonly record struct Variant(string Suffix, int Pops, float Spacing, float BoomHz, float Crack, float Decay);
 
@@ -23,7 +24,7 @@ internal static class BackfireSynth
 
     public static int VariantCount => variants.Length;
 
-    public static SynthClip Render(string prefix, int index, uint seed)
+    public static AudioClip Render(string prefix, int index, uint seed)
     {
         var v = variants[index];
         var random = new SoundRandom(seed, 7);

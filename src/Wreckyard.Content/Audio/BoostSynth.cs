@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -5,7 +6,7 @@ namespace Wreckyard.Content.Audio;
 /// <summary>The boost (nitrous) loop: a high-pressure hiss over a deep roar, surging a little.</summary>
 internal static class BoostSynth
 {
-    public static SynthClip Loop(string name, uint seed)
+    public static AudioClip Loop(string name, uint seed)
     {
         int period = LoopRender.Samples(2f);
         var surge = new PeriodicNoise(period, 7, Noise.Mix(seed, 1));

@@ -1,10 +1,11 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>Forced induction, boost and backfire sounds, shared by every car kind.</summary>
 public sealed class CarEffectSounds
 {
-    internal CarEffectSounds(SynthClip turboWhistle, SynthClip turboBlowOff, SynthClip turboFlutter, SynthClip boost,
-        IReadOnlyList<SynthClip> backfires)
+    internal CarEffectSounds(AudioClip turboWhistle, AudioClip turboBlowOff, AudioClip turboFlutter, AudioClip boost,
+        IReadOnlyList<AudioClip> backfires)
     {
         TurboWhistle = turboWhistle;
         TurboBlowOff = turboBlowOff;
@@ -17,19 +18,19 @@ public sealed class CarEffectSounds
     public const float TurboWhistleHz = TurboSynth.WhistleHz;
 
     /// <summary>Loop; pitch it with boost pressure (0.5..1.5 spans 1.2–3.6 kHz).</summary>
-    public SynthClip TurboWhistle { get; }
+    public AudioClip TurboWhistle { get; }
 
     /// <summary>One-shot, about 0.75 s: the valve venting when the throttle closes under boost.</summary>
-    public SynthClip TurboBlowOff { get; }
+    public AudioClip TurboBlowOff { get; }
 
     /// <summary>One-shot, about 0.7 s: compressor flutter, an alternative to the blow-off.</summary>
-    public SynthClip TurboFlutter { get; }
+    public AudioClip TurboFlutter { get; }
 
     /// <summary>Loop: the boost's hiss and roar, played while boosting.</summary>
-    public SynthClip Boost { get; }
+    public AudioClip Boost { get; }
 
     /// <summary>One-shots: pop, bang, double, crackle, crack. Pick one at random per backfire.</summary>
-    public IReadOnlyList<SynthClip> Backfires { get; }
+    public IReadOnlyList<AudioClip> Backfires { get; }
 
-    public IEnumerable<SynthClip> Clips => [TurboWhistle, TurboBlowOff, TurboFlutter, Boost, .. Backfires];
+    public IEnumerable<AudioClip> Clips => [TurboWhistle, TurboBlowOff, TurboFlutter, Boost, .. Backfires];
 }

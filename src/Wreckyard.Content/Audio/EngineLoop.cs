@@ -1,16 +1,17 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>One engine loop and the engine speed it was recorded at.</summary>
 public sealed class EngineLoop
 {
-    internal EngineLoop(SynthClip clip, float referenceRpm, int cylinders)
+    internal EngineLoop(AudioClip clip, float referenceRpm, int cylinders)
     {
         Clip = clip;
         ReferenceRpm = referenceRpm;
         FiringHz = referenceRpm * cylinders / 120f;
     }
 
-    public SynthClip Clip { get; }
+    public AudioClip Clip { get; }
 
     /// <summary>Engine speed the loop sounds at when played at pitch 1.</summary>
     public float ReferenceRpm { get; }

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>Renders the five loops and the limiter stutter of one engine kind.</summary>
@@ -15,7 +16,7 @@ internal static class EngineSoundFactory
         {
             string name = prefix + "." + part;
             var synth = new EngineSynth(profile, ClipSeed.For(bankSeed, name));
-            (SynthClip clip, float exactRpm) = synth.RenderLoop(name, rpm, load, seconds, idle, rms);
+            (AudioClip clip, float exactRpm) = synth.RenderLoop(name, rpm, load, seconds, idle, rms);
             return new EngineLoop(clip, exactRpm, profile.Cylinders);
         }
 

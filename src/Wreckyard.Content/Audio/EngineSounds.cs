@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace Wreckyard.Content.Audio;
 public sealed class EngineSounds
 {
     internal EngineSounds(EngineProfile profile, EngineLoop idle, EngineLoop lowOnLoad, EngineLoop lowOffLoad,
-        EngineLoop highOnLoad, EngineLoop highOffLoad, SynthClip limiter)
+        EngineLoop highOnLoad, EngineLoop highOffLoad, AudioClip limiter)
     {
         Kind = profile.Kind;
         Cylinders = profile.Cylinders;
@@ -43,11 +44,11 @@ public sealed class EngineSounds
     /// One-shot: three ignition cuts at <see cref="RedlineRpm"/> with pops, about 0.5 s. Play it while the
     /// limiter holds and duck the loops, or gate the high loop yourself.
     /// </summary>
-    public SynthClip Limiter { get; }
+    public AudioClip Limiter { get; }
 
     public IEnumerable<EngineLoop> Loops => [Idle, LowOnLoad, LowOffLoad, HighOnLoad, HighOffLoad];
 
-    public IEnumerable<SynthClip> Clips => [Idle.Clip, LowOnLoad.Clip, LowOffLoad.Clip, HighOnLoad.Clip, HighOffLoad.Clip, Limiter];
+    public IEnumerable<AudioClip> Clips => [Idle.Clip, LowOnLoad.Clip, LowOffLoad.Clip, HighOnLoad.Clip, HighOffLoad.Clip, Limiter];
 
     /// <summary>
     /// The loop volumes and pitches at <paramref name="rpm"/> with throttle <paramref name="load"/> (0..1; the

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -12,7 +13,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal sealed class EngineSynth
 {
-    private const int sampleRate = SynthClip.SampleRate;
+    private const int sampleRate = SynthFormat.SampleRate;
     // Exhaust pulses rise in this fraction of their decay time: a steep front, as the valve cracks open.
     private const float attackRatio = 0.12f;
     private const float clatterSeconds = 0.00025f;
@@ -51,7 +52,7 @@ internal sealed class EngineSynth
     /// the per-cycle variation and the noise all repeat exactly. Returns the clip and its exact rpm.
     /// </summary>
     /// <param name="load">0 = closed throttle (overrun), 1 = full throttle.</param>
-    public (SynthClip Clip, float Rpm) RenderLoop(string name, float rpm, float load, float seconds, bool idle, float targetRms)
+    public (AudioClip Clip, float Rpm) RenderLoop(string name, float rpm, float load, float seconds, bool idle, float targetRms)
     {
         int cycles = Math.Max(1, (int)MathF.Round(seconds * rpm / 120f));
         int period = (int)Math.Round(cycles * 120.0 * sampleRate / rpm);
@@ -83,7 +84,7 @@ internal sealed class EngineSynth
     /// The rev limiter at the redline: three ignition cuts, the note dropping out and the revs sagging
     /// each time, with the odd pop of unburnt fuel, then the note back.
     /// </summary>
-    public SynthClip RenderLimiter(string name, float targetRms)
+    public AudioClip RenderLimiter(string name, float targetRms)
     {
         float red = profile.RedlineRpm, drop = red * 0.06f;
         float[] segments = [0.3f, 0.06f, 0.09f, 0.06f, 0.09f, 0.06f, 0.09f, 0.12f];

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -8,11 +9,11 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class GlassSynth
 {
-    private const int sampleRate = SynthClip.SampleRate;
+    private const int sampleRate = SynthFormat.SampleRate;
 
     public const int VariantCount = 2;
 
-    public static SynthClip Render(string name, int variant, uint seed)
+    public static AudioClip Render(string name, int variant, uint seed)
     {
         var random = new SoundRandom(Noise.Mix(seed, (uint)variant), 11);
         float seconds = 1.3f + 0.2f * variant;

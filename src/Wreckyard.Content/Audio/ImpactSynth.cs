@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -9,7 +10,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class ImpactSynth
 {
-    private const int sampleRate = SynthClip.SampleRate;
+    private const int sampleRate = SynthFormat.SampleRate;
 
     public const int VariantCount = 3;
 
@@ -36,7 +37,7 @@ internal static class ImpactSynth
         0.45f, 0.75f, 150, 0.03f, 0.8f, 8, 320, 2600, 0.045f, 0.012f, 0.9f,
         1.4f, 0.05f, 200, 0.25f, 0f, 0, 0.7f);
 
-    public static SynthClip Render(ImpactKind kind, string name, int variant, uint seed)
+    public static AudioClip Render(ImpactKind kind, string name, int variant, uint seed)
     {
         var recipe = kind switch
         {
@@ -48,7 +49,7 @@ internal static class ImpactSynth
         return Render(recipe, name, Noise.Mix(seed, (uint)variant));
     }
 
-    private static SynthClip Render(Recipe r, string name, uint seed)
+    private static AudioClip Render(Recipe r, string name, uint seed)
     {
         var random = new SoundRandom(seed, 3);
         int length = LoopRender.Samples(r.Seconds);

@@ -11,9 +11,9 @@ internal static class LoopRender
     /// Long enough for every filter and mode used in loops (the slowest forgets in about 25 ms) to lose its
     /// starting state below a ten-thousandth.
     /// </summary>
-    public const int WarmUp = SynthClip.SampleRate / 5;
+    public const int WarmUp = SynthFormat.SampleRate / 5;
 
-    public static int Samples(float seconds) => (int)MathF.Round(seconds * SynthClip.SampleRate);
+    public static int Samples(float seconds) => (int)MathF.Round(seconds * SynthFormat.SampleRate);
 
     /// <summary>Index within the period of the first rendered sample (the start of the warm-up).</summary>
     public static int FirstIndex(int period) => Dsp.Noise.Wrap(-WarmUp, period);

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -8,7 +9,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class ScrapeSynth
 {
-    public static SynthClip Loop(string name, uint seed)
+    public static AudioClip Loop(string name, uint seed)
     {
         int period = LoopRender.Samples(2.4f);
         int warm = LoopRender.WarmUp;

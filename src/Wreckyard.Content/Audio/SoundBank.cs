@@ -1,22 +1,26 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
-/// All of the game's synthesised sounds. Each group is generated the first time it is asked for and kept;
-/// <see cref="GenerateAll"/> makes everything up front. The same seed always gives the same samples,
-/// whatever order the groups are asked for in.
+/// All of the game's synthesised sounds, as engine audio clips: mono, <see cref="SampleRate"/>, peaks at most
+/// <see cref="MaxPeak"/>, no offset; loops wrap without a click. Each group is generated the first time it is
+/// asked for and kept; <see cref="GenerateAll"/> makes everything up front. The same seed always gives the
+/// same samples, whatever order the groups are asked for in.
 /// </summary>
 /// <remarks>Not thread-safe: use from one thread, or generate everything first.</remarks>
 public sealed class SoundBank
 {
     public const int DefaultSeed = 1;
+    public const int SampleRate = SynthFormat.SampleRate;
+    public const float MaxPeak = SynthFormat.MaxPeak;
 
     private readonly uint seed;
     private readonly EngineSounds?[] engines = new EngineSounds?[Enum.GetValues<CarSoundKind>().Length];
     private readonly TyreSounds?[] tyres = new TyreSounds?[Enum.GetValues<TyreSurface>().Length];
-    private readonly SynthClip[]?[] impacts = new SynthClip[]?[Enum.GetValues<ImpactKind>().Length];
+    private readonly AudioClip[]?[] impacts = new AudioClip[]?[Enum.GetValues<ImpactKind>().Length];
     private CarEffectSounds? effects;
-    private SynthClip? scrape, wind;
-    private SynthClip[]? glassBreaks;
+    private AudioClip? scrape, wind;
+    private AudioClip[]? glassBreaks;
 
     public SoundBank(int seed = DefaultSeed) => this.seed = (uint)seed;
 
@@ -43,11 +47,11 @@ public sealed class SoundBank
         Backfires());
 
     /// <summary>Variants of one impact kind (one-shots); pick one at random per hit.</summary>
-    public IReadOnlyList<SynthClip> Impacts(ImpactKind kind)
+    public IReadOnlyList<AudioClip> Impacts(ImpactKind kind)
     {
         if (impacts[(int)kind] is { } cached) return cached;
         string prefix = "impact." + KebabCase(kind.ToString());
-        var clips = new SynthClip[ImpactSynth.VariantCount];
+        var clips = new AudioClip[ImpactSynth.VariantCount];
         for (int v = 0; v < clips.Length; v++)
         {
             string name = prefix + "." + (v + 1);
@@ -57,15 +61,15 @@ public sealed class SoundBank
     }
 
     /// <summary>Loop: the body scraping along something.</summary>
-    public SynthClip BodyScrape => scrape ??= ScrapeSynth.Loop("scrape.body", ClipSeed.For(seed, "scrape.body"));
+    public AudioClip BodyScrape => scrape ??= ScrapeSynth.Loop("scrape.body", ClipSeed.For(seed, "scrape.body"));
 
     /// <summary>One-shots: a pane breaking, crash and tinkling shards.</summary>
-    public IReadOnlyList<SynthClip> GlassBreaks
+    public IReadOnlyList<AudioClip> GlassBreaks
     {
         get
         {
             if (glassBreaks is { } cached) return cached;
-            var clips = new SynthClip[GlassSynth.VariantCount];
+            var clips = new AudioClip[GlassSynth.VariantCount];
             for (int v = 0; v < clips.Length; v++)
             {
                 string name = "glass.break." + (v + 1);
@@ -76,7 +80,7 @@ public sealed class SoundBank
     }
 
     /// <summary>Loop: wind past the car at speed; pitch 1 sounds like about 55 m/s.</summary>
-    public SynthClip Wind => wind ??= WindSynth.Loop("wind", ClipSeed.For(seed, "wind"));
+    public AudioClip Wind => wind ??= WindSynth.Loop("wind", ClipSeed.For(seed, "wind"));
 
     /// <summary>Generates every group not generated yet.</summary>
     public void GenerateAll()
@@ -84,8 +88,24 @@ public sealed class SoundBank
         foreach (var _ in AllClips()) { }
     }
 
-    /// <summary>Every clip, generating what is missing; names are unique.</summary>
-    public IEnumerable<SynthClip> AllClips()
+    /// <summary>The clips meant to repeat (engine, tyre, turbo whistle, boost, scrape and wind loops).</summary>
+    public IEnumerable<AudioClip> LoopClips()
+    {
+        foreach (var kind in Enum.GetValues<CarSoundKind>())
+            foreach (var loop in Engine(kind).Loops) yield return loop.Clip;
+        yield return Effects.TurboWhistle;
+        yield return Effects.Boost;
+        foreach (var surface in Enum.GetValues<TyreSurface>())
+        {
+            yield return Tyres(surface).Roll;
+            yield return Tyres(surface).Skid;
+        }
+        yield return BodyScrape;
+        yield return Wind;
+    }
+
+    /// <summary>Every clip, loops and one-shots, generating what is missing; names are unique.</summary>
+    public IEnumerable<AudioClip> AllClips()
     {
         foreach (var kind in Enum.GetValues<CarSoundKind>())
             foreach (var clip in Engine(kind).Clips) yield return clip;
@@ -102,9 +122,9 @@ public sealed class SoundBank
         yield return Wind;
     }
 
-    private SynthClip[] Backfires()
+    private AudioClip[] Backfires()
     {
-        var clips = new SynthClip[BackfireSynth.VariantCount];
+        var clips = new AudioClip[BackfireSynth.VariantCount];
         for (int v = 0; v < clips.Length; v++) clips[v] = BackfireSynth.Render("backfire", v, ClipSeed.For(seed, "backfire." + v));
         return clips;
     }

@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -5,7 +6,7 @@ namespace Wreckyard.Content.Audio;
 /// <summary>The turbocharger: its whistle loop, the blow-off valve and compressor flutter.</summary>
 internal static class TurboSynth
 {
-    private const int sampleRate = SynthClip.SampleRate;
+    private const int sampleRate = SynthFormat.SampleRate;
 
     /// <summary>Whistle frequency at pitch 1.</summary>
     public const float WhistleHz = 2400f;
@@ -14,7 +15,7 @@ internal static class TurboSynth
     /// The compressor's whine (blade-pass tone and its octave, wavering slightly) over the rush of air
     /// through it. Pitch 0.5..1.5 sweeps it from 1.2 to 3.6 kHz.
     /// </summary>
-    public static SynthClip Whistle(string name, uint seed)
+    public static AudioClip Whistle(string name, uint seed)
     {
         int period = LoopRender.Samples(1f);
         var drift = new PeriodicNoise(period, 5, Noise.Mix(seed, 1));
@@ -40,7 +41,7 @@ internal static class TurboSynth
     }
 
     /// <summary>The blow-off valve venting: a sharp "pssh" whose hiss falls in pitch as the pressure goes.</summary>
-    public static SynthClip BlowOff(string name, uint seed)
+    public static AudioClip BlowOff(string name, uint seed)
     {
         int length = LoopRender.Samples(0.75f);
         var output = new float[length];
@@ -66,7 +67,7 @@ internal static class TurboSynth
     }
 
     /// <summary>Compressor surge without a valve: the air stuttering back, "stu-tu-tu", slowing as it dies.</summary>
-    public static SynthClip Flutter(string name, uint seed)
+    public static AudioClip Flutter(string name, uint seed)
     {
         int length = LoopRender.Samples(0.7f);
         var output = new float[length];

@@ -1,9 +1,10 @@
+using Wreckyard.Engine;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>A surface's two tyre loops: the idle (rolling) clip and the slip (skid) clip of its ground record.</summary>
 public sealed class TyreSounds
 {
-    internal TyreSounds(TyreSurface surface, SynthClip roll, SynthClip skid)
+    internal TyreSounds(TyreSurface surface, AudioClip roll, AudioClip skid)
     {
         Surface = surface;
         Roll = roll;
@@ -16,8 +17,8 @@ public sealed class TyreSounds
     public TyreSurface Surface { get; }
 
     /// <summary>Rolling noise; louder and higher with speed.</summary>
-    public SynthClip Roll { get; }
+    public AudioClip Roll { get; }
 
     /// <summary>Squeal on asphalt, swish on grass, gravel spray on dirt, scrub on sand.</summary>
-    public SynthClip Skid { get; }
+    public AudioClip Skid { get; }
 }

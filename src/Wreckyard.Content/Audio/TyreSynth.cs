@@ -1,3 +1,4 @@
+using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
 
 namespace Wreckyard.Content.Audio;
@@ -10,7 +11,7 @@ internal static class TyreSynth
 {
     private const float seconds = 2f;
 
-    public static SynthClip Roll(TyreSurface surface, string name, uint seed) => surface switch
+    public static AudioClip Roll(TyreSurface surface, string name, uint seed) => surface switch
     {
         TyreSurface.Asphalt => Render(name, seed, 0.1f, 3500, asphaltRoll),
         TyreSurface.Grass => Render(name, seed, 0.09f, 7000, grassRoll),
@@ -18,7 +19,7 @@ internal static class TyreSynth
         _ => Render(name, seed, 0.09f, 5000, sandRoll),
     };
 
-    public static SynthClip Skid(TyreSurface surface, string name, uint seed) => surface switch
+    public static AudioClip Skid(TyreSurface surface, string name, uint seed) => surface switch
     {
         TyreSurface.Asphalt => AsphaltSqueal(name, seed),
         TyreSurface.Grass => Render(name, seed, 0.1f, 9000, grassSwish),
@@ -99,7 +100,7 @@ internal static class TyreSynth
 
     private static readonly float[] clickPitches = [0.65f, 0.85f, 1.1f, 1.4f, 1.8f];
 
-    private static SynthClip Render(string name, uint seed, float rms, float topHz, Layer[] layers)
+    private static AudioClip Render(string name, uint seed, float rms, float topHz, Layer[] layers)
     {
         int period = LoopRender.Samples(seconds);
         int warm = LoopRender.WarmUp;
@@ -140,7 +141,7 @@ internal static class TyreSynth
     /// Rubber squeal: two tones (two tyres, never quite together) with harmonics, their pitch wandering slowly
     /// and jittering fast, their loudness fluttering, over a screechy noise and the scrub underneath.
     /// </summary>
-    private static SynthClip AsphaltSqueal(string name, uint seed)
+    private static AudioClip AsphaltSqueal(string name, uint seed)
     {
         int period = LoopRender.Samples(seconds);
         int warm = LoopRender.WarmUp;

@@ -62,7 +62,7 @@ internal struct Biquad
 
     private static (double Cos, double Alpha) Angle(double hz, double q)
     {
-        double w = 2 * Math.PI * Math.Clamp(hz, 1, SynthClip.SampleRate * 0.49) / SynthClip.SampleRate;
+        double w = 2 * Math.PI * Math.Clamp(hz, 1, SynthFormat.SampleRate * 0.49) / SynthFormat.SampleRate;
         return (Math.Cos(w), Math.Sin(w) / (2 * q));
     }
 }

@@ -9,7 +9,7 @@ internal static class Grains
     /// <returns>0 most of the time; at a click, a random amplitude in (0, 1], small ones commoner.</returns>
     public static float At(uint index, float perSecond, uint seed)
     {
-        float chance = perSecond / SynthClip.SampleRate;
+        float chance = perSecond / SynthFormat.SampleRate;
         if (Noise.Unit(index, seed) >= chance) return 0f;
         float size = Noise.Unit(index, seed ^ 0x5bd1e995u);
         return size * size;

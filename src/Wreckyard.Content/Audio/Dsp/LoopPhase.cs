@@ -12,7 +12,7 @@ internal static class LoopPhase
     {
         double total = 0;
         foreach (float f in hz) total += f;
-        total /= SynthClip.SampleRate;
+        total /= SynthFormat.SampleRate;
         double correction = (Math.Max(1, Math.Round(total)) - total) / hz.Length;
 
         var phase = new double[hz.Length];
@@ -20,7 +20,7 @@ internal static class LoopPhase
         for (int i = 0; i < hz.Length; i++)
         {
             phase[i] = p;
-            p += hz[i] / (double)SynthClip.SampleRate + correction;
+            p += hz[i] / (double)SynthFormat.SampleRate + correction;
         }
         return phase;
     }

@@ -8,7 +8,7 @@ internal struct OnePole
 
     public OnePole(double hz)
     {
-        coefficient = (float)(1 - Math.Exp(-2 * Math.PI * hz / SynthClip.SampleRate));
+        coefficient = (float)(1 - Math.Exp(-2 * Math.PI * hz / SynthFormat.SampleRate));
         state = 0f;
     }
 
@@ -23,7 +23,7 @@ internal struct DcBlocker
 
     public DcBlocker(double hz)
     {
-        pole = (float)Math.Exp(-2 * Math.PI * hz / SynthClip.SampleRate);
+        pole = (float)Math.Exp(-2 * Math.PI * hz / SynthFormat.SampleRate);
         x1 = y1 = 0f;
     }
 

@@ -11,8 +11,8 @@ internal struct Resonator
 
     public Resonator(double hz, double decaySeconds)
     {
-        double w = 2 * Math.PI * Math.Clamp(hz, 1, SynthClip.SampleRate * 0.45) / SynthClip.SampleRate;
-        double r = Math.Exp(-1.0 / (Math.Max(decaySeconds, 1e-4) * SynthClip.SampleRate));
+        double w = 2 * Math.PI * Math.Clamp(hz, 1, SynthFormat.SampleRate * 0.45) / SynthFormat.SampleRate;
+        double r = Math.Exp(-1.0 / (Math.Max(decaySeconds, 1e-4) * SynthFormat.SampleRate));
         a1 = (float)(2 * r * Math.Cos(w));
         a2 = (float)(r * r);
         gain = (float)Math.Sin(w);

@@ -18,8 +18,8 @@ public class ClipQualityTests
     {
         var clip = SharedSoundBank.Clip(name);
         Assert.Equal(1, clip.Channels);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(ClipMeasure.Peak(clip.Samples), 0.05f, SynthClip.MaxPeak);
+        Assert.Equal(SoundBank.SampleRate, clip.Frequency);
+        Assert.InRange(ClipMeasure.Peak(clip.Samples), 0.05f, SoundBank.MaxPeak);
         Assert.InRange(ClipMeasure.Mean(clip.Samples), -1e-3, 1e-3);
         Assert.True(ClipMeasure.Rms(clip.Samples) > 0.01, $"{name} is nearly silent");
     }
@@ -29,13 +29,13 @@ public class ClipQualityTests
     public void LoopsWrapWithoutAClickAndOneShotsStartAndEndInSilence(string name)
     {
         var clip = SharedSoundBank.Clip(name);
-        if (clip.IsLoop)
+        if (SharedSoundBank.IsLoop(clip))
         {
             Assert.True(ClipMeasure.SeamScore(clip.Samples) < 4, $"{name} clicks at its seam: {ClipMeasure.SeamScore(clip.Samples):0.0}");
             return;
         }
         Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{name} starts at {clip.Samples[0]}");
-        float tail = ClipMeasure.Peak(clip.Samples.AsSpan(clip.Samples.Length - SynthClip.SampleRate / 500));
+        float tail = ClipMeasure.Peak(clip.Samples[^(SoundBank.SampleRate / 500)..]);
         Assert.True(tail < 0.01f, $"{name} ends at level {tail}");
     }
 

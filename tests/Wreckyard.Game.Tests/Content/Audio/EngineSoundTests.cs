@@ -22,7 +22,7 @@ public class EngineSoundTests
         var loop = Loop(kind, index);
         double firingHz = loop.ReferenceRpm * engine.Cylinders / 120.0;
 
-        double dominant = new Spectrum(loop.Clip).DominantHz(20, 4000);
+        double dominant = SharedSoundBank.SpectrumOf(loop.Clip).DominantHz(20, 4000);
 
         Assert.InRange(dominant, firingHz * 0.98, firingHz * 1.02);
     }
@@ -32,7 +32,7 @@ public class EngineSoundTests
     public void LoopCarriesAStackOfFiringHarmonicsAboveItsNoise(CarSoundKind kind, int index)
     {
         var loop = Loop(kind, index);
-        var spectrum = new Spectrum(loop.Clip);
+        var spectrum = SharedSoundBank.SpectrumOf(loop.Clip);
         double floor = spectrum.MedianDb(20, 5000);
         for (int harmonic = 1; harmonic <= 4; harmonic++)
         {
@@ -46,7 +46,7 @@ public class EngineSoundTests
     public void LoopHoldsWholeEngineCyclesSoPitchingByRpmIsExact(CarSoundKind kind, int index)
     {
         var loop = Loop(kind, index);
-        double cycles = loop.Clip.Samples.Length * loop.ReferenceRpm / (120.0 * SynthClip.SampleRate);
+        double cycles = loop.Clip.Samples.Length * loop.ReferenceRpm / (120.0 * SoundBank.SampleRate);
         Assert.Equal(Math.Round(cycles), cycles, 3);
         Assert.Equal(1f, loop.PitchAt(loop.ReferenceRpm));
     }
@@ -108,10 +108,10 @@ public class EngineSoundTests
     [InlineData(CarSoundKind.Sports)]
     public void LimiterStuttersThreeTimes(CarSoundKind kind)
     {
-        float[] s = SharedSoundBank.Bank.Engine(kind).Limiter.Samples;
-        int window = SynthClip.SampleRate / 100;
+        var s = SharedSoundBank.Bank.Engine(kind).Limiter.Samples;
+        int window = SoundBank.SampleRate / 100;
         var levels = new List<double>();
-        for (int start = 0; start + window <= s.Length; start += window) levels.Add(ClipMeasure.Rms(s.AsSpan(start, window)));
+        for (int start = 0; start + window <= s.Length; start += window) levels.Add(ClipMeasure.Rms(s.Slice(start, window)));
         double loud = levels.Max();
         // A dropout starts where the note falls below a fifth after holding up for 40 ms, so a pop of
         // unburnt fuel inside a cut does not count as the note coming back. The last 50 ms fade out.

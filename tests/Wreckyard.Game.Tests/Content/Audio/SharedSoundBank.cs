@@ -1,4 +1,5 @@
 using Wreckyard.Content.Audio;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Game.Tests.Content.Audio;
 
@@ -14,5 +15,12 @@ internal static class SharedSoundBank
 
     public static SoundBank Bank => bank.Value;
 
-    public static SynthClip Clip(string name) => Bank.AllClips().Single(c => c.Name == name);
+    private static readonly Lazy<HashSet<AudioClip>> loops = new(() => [.. Bank.LoopClips()]);
+
+    public static AudioClip Clip(string name) => Bank.AllClips().Single(c => c.Name == name);
+
+    public static bool IsLoop(AudioClip clip) => loops.Value.Contains(clip);
+
+    /// <summary>The clip's spectrum, periodic if it is one of the bank's loops.</summary>
+    public static Spectrum SpectrumOf(AudioClip clip) => new(clip.Samples, IsLoop(clip));
 }

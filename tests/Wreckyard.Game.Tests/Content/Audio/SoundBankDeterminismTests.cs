@@ -8,14 +8,14 @@ public class SoundBankDeterminismTests
     public void SameSeedGivesTheSameSamplesWhateverOrderGroupsAreMadeIn()
     {
         var forwards = new SoundBank(7);
-        var wind = forwards.Wind.Samples;
-        var engine = forwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples;
-        var crash = forwards.Impacts(ImpactKind.HeavyMetal)[1].Samples;
+        var wind = forwards.Wind.Samples.ToArray();
+        var engine = forwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples.ToArray();
+        var crash = forwards.Impacts(ImpactKind.HeavyMetal)[1].Samples.ToArray();
 
         var backwards = new SoundBank(7);
-        Assert.Equal(crash, backwards.Impacts(ImpactKind.HeavyMetal)[1].Samples);
-        Assert.Equal(engine, backwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples);
-        Assert.Equal(wind, backwards.Wind.Samples);
+        Assert.Equal(crash, backwards.Impacts(ImpactKind.HeavyMetal)[1].Samples.ToArray());
+        Assert.Equal(engine, backwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples.ToArray());
+        Assert.Equal(wind, backwards.Wind.Samples.ToArray());
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public class SoundBankDeterminismTests
     {
         var one = SharedSoundBank.Bank.Engine(CarSoundKind.Pickup);
         var other = new SoundBank(2).Engine(CarSoundKind.Pickup);
-        Assert.NotEqual(one.Idle.Clip.Samples, other.Idle.Clip.Samples);
+        Assert.NotEqual(one.Idle.Clip.Samples.ToArray(), other.Idle.Clip.Samples.ToArray());
         Assert.Equal(one.Idle.Clip.Samples.Length, other.Idle.Clip.Samples.Length);
         Assert.Equal(one.Idle.ReferenceRpm, other.Idle.ReferenceRpm);
     }

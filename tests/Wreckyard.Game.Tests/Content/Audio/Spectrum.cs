@@ -11,14 +11,13 @@ internal sealed class Spectrum
     private const int size = 1 << 18;
     private readonly double[] magnitude;
 
-    public Spectrum(SynthClip clip)
+    public Spectrum(ReadOnlySpan<float> s, bool loop)
     {
         var re = new double[size];
         var im = new double[size];
-        float[] s = clip.Samples;
         for (int i = 0; i < size; i++)
         {
-            re[i] = clip.IsLoop ? s[i % s.Length] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size))
+            re[i] = loop ? s[i % s.Length] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size))
                 : i < s.Length ? s[i] : 0f;
         }
         Fft(re, im);
@@ -26,7 +25,7 @@ internal sealed class Spectrum
         for (int k = 0; k < magnitude.Length; k++) magnitude[k] = Math.Sqrt(re[k] * re[k] + im[k] * im[k]);
     }
 
-    public static double BinHz => SynthClip.SampleRate / (double)size;
+    public static double BinHz => SoundBank.SampleRate / (double)size;
 
     /// <summary>Frequency of the strongest peak between the bounds, refined between bins.</summary>
     public double DominantHz(double minHz, double maxHz)
