@@ -40,14 +40,14 @@ internal static class EngineProfiles
         Banks = [0, 1, 1, 0, 1, 0, 0, 1],
         IdleRpm = 750, LowRpm = 2000, HighRpm = 4500, RedlineRpm = 6200,
         PulseWidthDegrees = 15,
-        SecondBankDelayMs = 0.35f, SecondBankWidth = 1.12f, SecondBankGain = 0.85f,
+        SecondBankDelayMs = 0.35f, SecondBankWidth = 1.12f, SecondBankGain = 0.75f,
         CylinderSpread = 0.12f, CycleVariation = 0.07f, IdleLump = 0.35f, IdleHunt = 0.015f,
         PipeDelayMs = 11, SecondPipeLength = 1.23f, PipeFeedback = 0.2f,
-        MufflerHz = 1400, ResonanceHz = [95, 270, 720], Resonance = 1.4f,
+        MufflerHz = 1400, ResonanceHz = [65, 200, 470], Resonance = 1.4f,
         RaspHz = 2200, Rasp = 0.3f,
         IntakeHz = 300, Intake = 0.25f,
         Clatter = 0.015f, ClatterHz = 3000,
-        Crackle = 0.04f, Drive = 2.2f,
+        Crackle = 0.04f, Drive = 2.1f,
     };
 
     private static readonly EngineProfile pickup = new()

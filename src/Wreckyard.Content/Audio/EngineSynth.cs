@@ -21,7 +21,7 @@ internal sealed class EngineSynth
 
     private readonly EngineProfile profile;
     private readonly float[] cylinderGain, idleCylinderGain;
-    private readonly uint strengthSeed, widthSeed, crackleSeed, raspSeed, clatterSeed, intakeSeed;
+    private readonly uint strengthSeed, widthSeed, crackleSeed, jitterSeed, raspSeed, clatterSeed, intakeSeed;
 
     private readonly EnginePulses pulses = new();
 
@@ -34,6 +34,7 @@ internal sealed class EngineSynth
         raspSeed = Noise.Mix(seed, 4);
         clatterSeed = Noise.Mix(seed, 5);
         intakeSeed = Noise.Mix(seed, 6);
+        jitterSeed = Noise.Mix(seed, 8);
         // Cylinders differ a little for good (runner lengths, wear); the same every cycle.
         uint cylinderSeed = Noise.Mix(seed, 7);
         cylinderGain = new float[profile.Cylinders];
@@ -216,6 +217,10 @@ internal sealed class EngineSynth
             rasp += 2.5f;
         }
 
+        // No two firings land exactly on time; the jitter roughens the upper harmonics most, as in a real engine.
+        float jitterDegrees = (0.5f + 1.2f * (1f - load) + (idle ? 4f * p.IdleLump : 0f)) * Noise.White(eventKey, jitterSeed);
+        at += jitterDegrees / degreesPerSample;
+
         int bank = p.Banks[firing];
         if (bank == 1)
         {
@@ -224,8 +229,9 @@ internal sealed class EngineSynth
         }
         float tau = (float)(width / degreesPerSample);
         pulses.Add(bank == 0 ? EnginePulses.Bank0 : EnginePulses.Bank1, at, amp, tau, attackRatio, rasp);
-        // The induction pulse of the next cylinder to breathe, half a firing interval later and softer-edged.
-        double intakeDelay = 360.0 / p.Cylinders / degreesPerSample;
+        // The induction pulse, softer-edged, a fifth of a firing interval behind: half an interval would put it
+        // in antiphase with the exhaust at the firing frequency and hollow the note out.
+        double intakeDelay = 0.2 * 720.0 / p.Cylinders / degreesPerSample;
         pulses.Add(EnginePulses.Intake, at + intakeDelay, amp, tau * 1.5f, 0.3f, 0f);
         pulses.Add(EnginePulses.Clatter, at, clatter, clatterSeconds * sampleRate, 0f, 0f);
     }

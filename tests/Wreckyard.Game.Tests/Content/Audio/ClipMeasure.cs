@@ -26,23 +26,26 @@ internal static class ClipMeasure
 
     /// <summary>
     /// How much the loop's wrap from its last sample to its first stands out: the larger of the jump and of
-    /// the change of slope there, each against the RMS of the same measure over the whole loop (as if played
-    /// round and round). A continuous seam scores like any other sample, about 1; a click scores far higher.
+    /// the change of slope there, each against the 99.9th percentile of the same measure over the whole loop
+    /// (played round and round). A continuous seam scores at most about 1, even on an engine's steep pulse
+    /// fronts; a click scores far higher.
     /// </summary>
     public static double SeamScore(ReadOnlySpan<float> s)
     {
         int n = s.Length;
-        double jumps = 0, bends = 0;
+        var jumps = new double[n];
+        var bends = new double[n];
         for (int i = 0; i < n; i++)
         {
             float before = s[(i + n - 1) % n], here = s[i], after = s[(i + 1) % n];
-            jumps += (here - before) * (here - before);
-            bends += (after - 2 * here + before) * (after - 2 * here + before);
+            jumps[i] = Math.Abs(here - before);
+            bends[i] = Math.Abs(after - 2 * here + before);
         }
-        double jumpRms = Math.Sqrt(jumps / n), bendRms = Math.Sqrt(bends / n);
-        double seamJump = Math.Abs(s[0] - s[n - 1]);
-        double seamBend = Math.Max(Math.Abs(s[1] - 2 * s[0] + s[n - 1]), Math.Abs(s[0] - 2 * s[n - 1] + s[n - 2]));
-        return Math.Max(seamJump / jumpRms, seamBend / bendRms);
+        double seamJump = jumps[0], seamBend = Math.Max(bends[0], bends[n - 1]);
+        Array.Sort(jumps);
+        Array.Sort(bends);
+        int high = (int)(n * 0.999);
+        return Math.Max(seamJump / jumps[high], seamBend / bends[high]);
     }
 
     /// <summary>Seconds from the start until the signal first reaches <paramref name="fraction"/> of its peak.</summary>

@@ -31,7 +31,7 @@ public class ClipQualityTests
         var clip = SharedSoundBank.Clip(name);
         if (SharedSoundBank.IsLoop(clip))
         {
-            Assert.True(ClipMeasure.SeamScore(clip.Samples) < 4, $"{name} clicks at its seam: {ClipMeasure.SeamScore(clip.Samples):0.0}");
+            Assert.True(ClipMeasure.SeamScore(clip.Samples) < 1.5, $"{name} clicks at its seam: {ClipMeasure.SeamScore(clip.Samples):0.0}");
             return;
         }
         Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{name} starts at {clip.Samples[0]}");
@@ -54,6 +54,6 @@ public class ClipQualityTests
     {
         var samples = new float[48000];
         for (int i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin((float)(2 * Math.PI * cycles * i / samples.Length));
-        Assert.Equal(clicks, ClipMeasure.SeamScore(samples) >= 4);
+        Assert.Equal(clicks, ClipMeasure.SeamScore(samples) >= 1.5);
     }
 }
