@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+using Wreckyard.Game.Feedback;
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
@@ -56,24 +57,8 @@ public sealed class EngineSounds
     /// </summary>
     public EngineLayerWeights Mix(float rpm, float load)
     {
-        float idleToLow = SmoothStep(Idle.ReferenceRpm * 1.15f, MathF.Min(Idle.ReferenceRpm * 1.9f, LowOnLoad.ReferenceRpm), rpm);
-        float lowToHigh = SmoothStep(LowOnLoad.ReferenceRpm * 1.15f, HighOnLoad.ReferenceRpm * 0.8f, rpm);
-        float throttle = Math.Clamp(load, 0f, 1f);
-
-        float idle = MathF.Cos(idleToLow * MathF.PI / 2f);
-        float moving = MathF.Sin(idleToLow * MathF.PI / 2f);
-        float low = moving * MathF.Cos(lowToHigh * MathF.PI / 2f);
-        float high = moving * MathF.Sin(lowToHigh * MathF.PI / 2f);
-        float on = MathF.Sin(throttle * MathF.PI / 2f);
-        float off = MathF.Cos(throttle * MathF.PI / 2f);
-
-        return new EngineLayerWeights(idle, low * on, low * off, high * on, high * off,
+        EngineLayerVolumes v = EngineLayerMix.At(Idle.ReferenceRpm, LowOnLoad.ReferenceRpm, HighOnLoad.ReferenceRpm, rpm, load);
+        return new EngineLayerWeights(v.Idle, v.LowOnLoad, v.LowOffLoad, v.HighOnLoad, v.HighOffLoad,
             Idle.PitchAt(rpm), LowOnLoad.PitchAt(rpm), HighOnLoad.PitchAt(rpm));
-    }
-
-    private static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }
