@@ -83,7 +83,7 @@ internal static class ShaderSources
         in vec3 lampLight;
         in float fogAmount;
         uniform vec4 baseColor;
-        uniform vec3 emission;
+        uniform vec3 emission;         // tinted by the vertex colours, like an emission map
         uniform vec3 surface;          // smoothness, metallic, unlit
         uniform vec3 sunDirection;     // the way the light travels
         uniform vec3 sunColor;         // colour × intensity, black without a sun
@@ -113,9 +113,10 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = baseColor * vertexTint;
+            vec3 glow = emission * vertexTint.rgb;
             if (surface.z > 0.5)
             {
-                finalColor = vec4(mix(albedo.rgb + emission, fogColor, fogAmount), albedo.a);
+                finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
                 return;
             }
             vec3 n = normalize(worldNormal);
@@ -141,7 +142,7 @@ internal static class ShaderSources
                 #endif
                 color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
             }
-            finalColor = vec4(mix(color + emission, fogColor, fogAmount), albedo.a);
+            finalColor = vec4(mix(color + glow, fogColor, fogAmount), albedo.a);
         }
         """;
 

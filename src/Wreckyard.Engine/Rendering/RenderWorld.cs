@@ -195,13 +195,17 @@ public sealed class RenderWorld
             if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
             Vector3 position = l.Transform.Position;
             if (!frustum.Intersects(position, l.Range)) continue;
-            float distance = Vector3.DistanceSquared(position, eye);
-            // Keep the nearest ones, nearest first.
+            float reach = ReachFrom(l, eye);
+            // Keep the ones whose lit sphere comes nearest the eye, nearest first: a headlamp lighting the road
+            // ahead outranks a small tail lamp right under the camera.
             int at = chosen.Count;
-            while (at > 0 && Vector3.DistanceSquared(chosen[at - 1].Transform.Position, eye) > distance) at--;
+            while (at > 0 && ReachFrom(chosen[at - 1], eye) > reach) at--;
             if (at >= limit) continue;
             if (chosen.Count == limit) chosen.RemoveAt(limit - 1);
             chosen.Insert(at, l);
         }
     }
+
+    /// <summary>Distance from <paramref name="eye"/> to the edge of the light's range; negative inside it.</summary>
+    private static float ReachFrom(Light light, Vector3 eye) => Vector3.Distance(light.Transform.Position, eye) - light.Range;
 }
