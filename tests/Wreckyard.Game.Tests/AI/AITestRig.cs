@@ -93,6 +93,41 @@ internal static class AITestRig
         };
     }
 
+    /// <summary>
+    /// A clockwise circuit (seen from above) round a rectangle centred on the origin, each corner an arc of
+    /// its own radius; corners in order north-east, south-east, south-west, north-west, starting at the
+    /// north-east one. Waypoints lie about <paramref name="spacing"/> apart everywhere, as a route needs
+    /// for an even curve.
+    /// </summary>
+    public static Vector3[] RoundedRectangle(float sizeX, float sizeZ, float[] radii, float spacing = 8f)
+    {
+        float hx = sizeX * 0.5f, hz = sizeZ * 0.5f;
+        Vector2[] centres =
+        {
+            new(hx - radii[0], hz - radii[0]), new(hx - radii[1], -hz + radii[1]),
+            new(-hx + radii[2], -hz + radii[2]), new(-hx + radii[3], hz - radii[3]),
+        };
+        var points = new List<Vector3>();
+        for (int c = 0; c < 4; c++)
+        {
+            float r = radii[c];
+            int arcSteps = Math.Max(2, (int)MathF.Ceiling(r * MathF.PI * 0.5f / spacing));
+            for (int i = 0; i < arcSteps; i++)
+            {
+                float angle = (90f * c + 90f * i / arcSteps) * MathUtil.Deg2Rad;
+                points.Add(new Vector3(centres[c].X + r * MathF.Sin(angle), 0f, centres[c].Y + r * MathF.Cos(angle)));
+            }
+            // The straight from the end of this arc to the start of the next one.
+            float endAngle = 90f * (c + 1) * MathUtil.Deg2Rad;
+            Vector3 from = new(centres[c].X + r * MathF.Sin(endAngle), 0f, centres[c].Y + r * MathF.Cos(endAngle));
+            int next = (c + 1) % 4;
+            Vector3 to = new(centres[next].X + radii[next] * MathF.Sin(endAngle), 0f, centres[next].Y + radii[next] * MathF.Cos(endAngle));
+            int straightSteps = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / spacing));
+            for (int i = 0; i < straightSteps; i++) points.Add(Vector3.Lerp(from, to, (float)i / straightSteps));
+        }
+        return points.ToArray();
+    }
+
     public static RaceAIConfigAsset RaceAsset(Action<BaseAIConfig>? shared = null, Action<RaceAIConfig>? race = null)
     {
         var asset = new RaceAIConfigAsset();

@@ -28,7 +28,7 @@ internal sealed class TestCar : Behaviour, IDrivenCar
     public float HandBrakeGrip = 0.35f;
     public float HandBrakeDeceleration = 2.5f;
     /// <summary>How much further the nose may swing than grip allows while the hand brake is on.</summary>
-    public float HandBrakeYaw = 2.2f;
+    public float HandBrakeYaw = 1.5f;
 
     /// <summary>Reports <see cref="Velocity"/> as set and never moves.</summary>
     public bool Frozen { get; set; }
@@ -82,9 +82,8 @@ internal sealed class TestCar : Behaviour, IDrivenCar
         Vector3 velocity = new(Velocity.X, 0f, Velocity.Z);
         float vf = Vector3.Dot(velocity, Flat(Transform.Forward));
 
-        float grip = (handBrake ? HandBrakeGrip : Grip) * Gravity;
         float kinematicYaw = vf / Wheelbase * MathF.Tan(steer * MaxSteerAngle * MathUtil.Deg2Rad);
-        float yawLimit = grip / MathF.Max(MathF.Abs(vf), 1f) * (handBrake ? HandBrakeYaw : 1.15f);
+        float yawLimit = Grip * Gravity / MathF.Max(MathF.Abs(vf), 1f) * (handBrake ? HandBrakeYaw : 1.15f);
         float yaw = Math.Clamp(kinematicYaw, -yawLimit, yawLimit);
         Quaternion rotation = Quaternion.Normalize(MathUtil.Euler(0f, yaw * dt * MathUtil.Rad2Deg, 0f) * oldRotation);
         Transform.Rotation = rotation;
@@ -100,7 +99,7 @@ internal sealed class TestCar : Behaviour, IDrivenCar
         float drag = 0.3f + (handBrake ? HandBrakeDeceleration : 0f);
         float newVf = vf + accel * dt;
         newVf = MathUtil.MoveTowards(newVf, 0f, drag * dt);
-        float newVs = MathUtil.MoveTowards(vs, 0f, grip * dt);
+        float newVs = MathUtil.MoveTowards(vs, 0f, SideGrip(vf, vs, throttle, handBrake) * dt);
 
         velocity = forward * newVf + right * newVs;
         Vector3 position = oldPosition + velocity * dt;
@@ -112,6 +111,18 @@ internal sealed class TestCar : Behaviour, IDrivenCar
         }
         Velocity = velocity;
         SideSlip = velocity == Vector3.Zero ? 0f : MathF.Atan2(MathF.Abs(newVs), MathF.Max(MathF.Abs(newVf), 1f));
+    }
+
+    // Sideways grip, m/s²: full up to 0.2 rad of slip, down to three quarters from 0.5 rad (a tyre curve's
+    // extremum and asymptote), less again under throttle (the tyres spend grip on driving), and the
+    // hand brake's own low value while it is held.
+    private float SideGrip(float vf, float vs, float throttle, bool handBrake)
+    {
+        if (handBrake) return HandBrakeGrip * Gravity;
+        float slip = MathF.Atan2(MathF.Abs(vs), MathF.Max(MathF.Abs(vf), 1f));
+        float curve = slip < 0.2f ? 1f : slip > 0.5f ? 0.75f : 1f - 0.25f * (slip - 0.2f) / 0.3f;
+        float driving = slip > 0.2f ? 1f - 0.6f * throttle : 1f;
+        return Grip * Gravity * curve * driving;
     }
 
     private static Vector3 Flat(Vector3 v)
