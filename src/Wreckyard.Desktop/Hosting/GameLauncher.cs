@@ -36,6 +36,9 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
         Engine.Platform.IsTouchDevice = options.Touch;
+        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
+        LaunchArguments.Car = options.Car;
+        LaunchArguments.Autodrive = options.Autodrive;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)

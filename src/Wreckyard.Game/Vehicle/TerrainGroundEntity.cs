@@ -36,7 +36,7 @@ public class TerrainGroundEntity : IGroundEntity
                 Log.Error($"[TerrainGroundDetection.GroundConfigs] The value [{entry.TextureIndex}] is already in the dictionary");
         }
         Terrain = GetComponent<Terrain>();
-        TerrainData = Terrain?.TerrainData;
+        TerrainData = Terrain?.Data;
         TerrainPos = Transform.Position;
     }
 
@@ -57,14 +57,13 @@ public class TerrainGroundEntity : IGroundEntity
     /// <summary>Builds the dominant-layer table from the terrain's texture weights (a level-build step).</summary>
     public void CacheDominantTextures()
     {
-        TerrainData? data = GetComponent<Terrain>()?.TerrainData;
+        TerrainData? data = GetComponent<Terrain>()?.Data;
         if (data is null) return;
         int n = data.AlphamapWidth;
         int m = data.AlphamapHeight;
         StepX = data.Size.X / n;
         StepZ = data.Size.Z / m;
         DominateTextures = new byte[n * m];
-        float[,,] weights = data.Alphamaps;
         int layers = data.AlphamapLayers;
         for (int x = 0; x < n; x++)
         {
@@ -74,7 +73,7 @@ public class TerrainGroundEntity : IGroundEntity
                 float best = 0f;
                 for (int layer = 0; layer < layers; layer++)
                 {
-                    float w = weights[x, z, layer];
+                    float w = data.GetAlphamap(x, z, layer);
                     if (w > best) { best = w; dominant = layer; }
                 }
                 DominateTextures[n * x + z] = (byte)dominant;

@@ -160,8 +160,10 @@ public class VehicleController : Behaviour
         Bounds box = default;
         for (int i = 0; i < measureScratch.Count; i++)
         {
-            if (!measureScratch[i].Enabled) continue;
-            Bounds b = measureScratch[i].Bounds;
+            MeshRenderer renderer = measureScratch[i];
+            if (!renderer.Enabled || renderer.Mesh is null) continue;
+            // From the mesh itself: the renderer's cached box may predate the unrotated pose.
+            Bounds b = renderer.Mesh.Bounds.Transformed(renderer.Transform.LocalToWorld);
             if (!any) { box = b; any = true; }
             else box.Encapsulate(b);
         }

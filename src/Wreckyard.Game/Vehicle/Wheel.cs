@@ -132,7 +132,7 @@ public class Wheel : MoveableDO
         if (Vehicle is not null) Vehicle.ResetVehicleAction -= OnResetAction;
     }
 
-    protected override void OnPhysicsStep()
+    protected sealed override void OnPhysicsStep()
     {
         base.OnPhysicsStep();
         bool grounded = PhysicsWheel.GetGroundHit(out hit);

@@ -94,14 +94,17 @@ public class GroundSurfaceTests
     {
         using var host = new HeadlessHost();
         using LogCapture log = Log.Capture();
-        var data = new TerrainData { Size = new Vector3(20f, 1f, 20f), AlphamapWidth = 2, AlphamapHeight = 2, AlphamapLayers = 3, Alphamaps = new float[2, 2, 3] };
-        data.Alphamaps[0, 1, 2] = 0.9f;
-        data.Alphamaps[1, 0, 1] = 0.5f;
-        data.Alphamaps[1, 0, 2] = 0.5f;
-        data.Alphamaps[1, 1, 0] = 0.1f;
-        data.Alphamaps[1, 1, 1] = 0.7f;
+        var data = new TerrainData(2, new Vector3(20f, 1f, 20f), alphamapResolution: 2, alphamapLayers: 3);
+        for (int x = 0; x < 2; x++)
+            for (int z = 0; z < 2; z++)
+                data.SetAlphamap(x, z, 0, 0f);
+        data.SetAlphamap(0, 1, 2, 0.9f);
+        data.SetAlphamap(1, 0, 1, 0.5f);
+        data.SetAlphamap(1, 0, 2, 0.5f);
+        data.SetAlphamap(1, 1, 0, 0.1f);
+        data.SetAlphamap(1, 1, 1, 0.7f);
         var terrain = new SceneObject("terrain");
-        terrain.AddComponent<Terrain>(t => t.TerrainData = data);
+        terrain.AddComponent<Terrain>(t => t.Data = data);
         TerrainGroundEntity entity = terrain.AddComponent<TerrainGroundEntity>();
 
         entity.CacheDominantTextures();
@@ -116,15 +119,18 @@ public class GroundSurfaceTests
     {
         // 1000 × 1000 units at (−500, 0, −500) with a 512 × 512 weight map.
         const int n = 512;
-        var data = new TerrainData { Size = new Vector3(1000f, 10f, 1000f), AlphamapWidth = n, AlphamapHeight = n, AlphamapLayers = 3, Alphamaps = new float[n, n, 3] };
+        var data = new TerrainData(2, new Vector3(1000f, 10f, 1000f), alphamapResolution: n, alphamapLayers: 3);
         for (int x = 0; x < n; x++)
             for (int z = 0; z < n; z++)
-                data.Alphamaps[x, z, x == 0 && z > 0 ? 0 : x >= 256 ? 1 : 2] = 1f;
+            {
+                data.SetAlphamap(x, z, 0, 0f);
+                data.SetAlphamap(x, z, x == 0 && z > 0 ? 0 : x >= 256 ? 1 : 2, 1f);
+            }
         GroundConfig grassConfig = Surface("grass", 0.7f);
         GroundConfig sandConfig = Surface("sand", 0.5f);
         sand = sandConfig;
         var terrain = SceneObject.Create("terrain", new Vector3(-500f, 0f, -500f), Quaternion.Identity);
-        terrain.AddComponent<Terrain>(t => t.TerrainData = data);
+        terrain.AddComponent<Terrain>(t => t.Data = data);
         TerrainGroundEntity entity = terrain.AddComponent<TerrainGroundEntity>(e =>
         {
             e.DefaultConfig = Surface("dirt", 0.8f);

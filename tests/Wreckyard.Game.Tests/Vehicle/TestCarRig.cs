@@ -29,13 +29,18 @@ internal static class TestCarRig
         new(-0.8f, 0f, 1.3f), new(0.8f, 0f, 1.3f), new(-0.8f, 0f, -1.3f), new(0.8f, 0f, -1.3f),
     };
 
-    public static CarController Build(Vector3 position, Action<CarController>? configure = null, int wheelCount = 4, Quaternion? rotation = null)
+    public static CarController Build(Vector3 position, Action<CarController>? configure = null, int wheelCount = 4, Quaternion? rotation = null) =>
+        Build<CarController>(position, configure, wheelCount, rotation);
+
+    public static TCar Build<TCar>(Vector3 position, Action<TCar>? configure = null, int wheelCount = 4, Quaternion? rotation = null)
+        where TCar : CarController, new()
     {
-        CarController car = null!;
+        TCar car = null!;
         using (EngineRuntime.Current!.BeginBuild())
         {
             SceneObject root = SceneObject.Create("TestCar", position, rotation ?? Quaternion.Identity);
             root.AddComponent<Rigidbody>(rb => rb.Mass = BodyMass);
+            root.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, 0.45f, 0f); box.Size = new Vector3(1.9f, 1.0f, 4f); });
             var body = new SceneObject("Body", root.Transform);
             body.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
             body.AddComponent<MeshFilter>(f => f.SharedMesh = Box(new Vector3(2f, 1.5f, 4f)));
@@ -46,12 +51,12 @@ internal static class TestCarRig
             var wheels = new Wheel[wheelCount];
             for (int i = 0; i < wheelCount; i++) wheels[i] = AddWheel(root, i);
 
-            car = root.AddComponent<CarController>(c =>
+            car = root.AddComponent<TCar>(c =>
             {
                 c.VehicleName = "TestCar";
                 c.COM = com.Transform;
                 c.Wheels = wheels;
-                c.Engine = new EngineConfig { MaxMotorTorque = 600f, MotorTorqueFromRpmCurve = TorqueCurve() };
+                c.Engine = new EngineConfig { MaxMotorTorque = 400f, MotorTorqueFromRpmCurve = TorqueCurve() };
                 c.Gearbox = new GearboxConfig { GearsRatio = new[] { 3.5f, 2.0f, 1.4f, 1.0f }, MainRatio = 4f, ReversGearRatio = 3.2f };
                 c.Steer = SteerConfigs();
                 configure?.Invoke(c);
@@ -84,6 +89,7 @@ internal static class TestCarRig
             w.Radius = 0.34f;
             w.Mass = 20f;
             w.SuspensionDistance = 0.2f;
+            w.SuspensionSpring = new JointSpring { Spring = 35000f, Damper = 4500f, TargetPosition = 0.5f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
         });
@@ -100,6 +106,15 @@ internal static class TestCarRig
             w.MaxBrakeTorque = front ? 1500f : 1000f;
             w.WheelView = view.Transform;
         });
+    }
+
+    /// <summary>A flat static floor whose top is at y = 0, optionally declaring one surface.</summary>
+    public static SceneObject Ground(Vector3 center, float size = 600f, GroundConfig? surface = null)
+    {
+        var ground = SceneObject.Create("Ground", center, Quaternion.Identity);
+        ground.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, -0.5f, 0f); box.Size = new Vector3(size, 1f, size); });
+        if (surface is not null) ground.AddComponent<ObjectGroundEntity>(e => e.GroundConfig = surface);
+        return ground;
     }
 
     public static Mesh Box(Vector3 size)

@@ -82,14 +82,17 @@ public class VehicleBodyTests
     {
         using HeadlessHost host = Host();
         CarController car = TestCarRig.Build(new(0f, 50f, 0f));
-        Renderer view = car.BaseViews![0];
-        view.IsVisible = true;
+        SceneObject eye = SceneObject.Create("Eye", new Vector3(0f, 52f, -12f), Quaternion.Identity);
+        eye.AddComponent<Camera>();
+        eye.Transform.LookAt(car.Transform.Position);
 
         host.Step(10);
         Assert.False(car.VehicleIsVisible);
         host.Step(16);
         Assert.True(car.VehicleIsVisible);
-        view.IsVisible = false;
+        // Looking away is noticed only at the next check.
+        eye.Transform.LookAt(new Vector3(0f, 52f, -100f));
+        host.Step();
         Assert.True(car.VehicleIsVisible);
         host.Step(26);
         Assert.False(car.VehicleIsVisible);
