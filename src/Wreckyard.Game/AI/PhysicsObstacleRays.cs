@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Game.AI;
 
@@ -9,10 +10,15 @@ public sealed class PhysicsObstacleRays : IObstacleRays
 
     private PhysicsObstacleRays() { }
 
-    // The engine's physics world does not answer ray casts yet; until it does, nothing is in the way.
+    // Trigger volumes (boost zones, reset areas) are not obstacles, so the rays pass through them.
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out AIHit hit)
     {
-        hit = default;
-        return false;
+        if (!Physics.Raycast(origin, direction, out RaycastHit h, maxDistance, layerMask, QueryTriggerInteraction.Ignore))
+        {
+            hit = default;
+            return false;
+        }
+        hit = new AIHit { Collider = h.Collider, Distance = h.Distance, Rigidbody = h.Rigidbody };
+        return true;
     }
 }

@@ -55,7 +55,6 @@ internal static class AITestRig
         {
             SceneObject obj = SceneObject.Create(typeof(T).Name, position, MathUtil.Euler(0f, yawDegrees, 0f));
             obj.Layer = CarLayer;
-            obj.AddComponent<Rigidbody>();
             car = obj.AddComponent<TestCar>(c => configureCar?.Invoke(c));
             driver = obj.AddComponent<T>(d =>
             {
@@ -75,7 +74,6 @@ internal static class AITestRig
         {
             SceneObject obj = SceneObject.Create("Car", position, MathUtil.Euler(0f, yawDegrees, 0f));
             obj.Layer = CarLayer;
-            obj.AddComponent<Rigidbody>();
             car = obj.AddComponent<TestCar>(c => configure?.Invoke(c));
         }
         world.AddCar(car);

@@ -54,7 +54,7 @@ public class BaseAIControlTests
     {
         var zone = new SceneObject("Zone");
         zone.AddComponent<AITrigger>(t => t.BoostProbability = probability);
-        return zone.AddComponent<TestCollider>();
+        return TestWorld.StandInCollider(zone);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class BaseAIControlTests
         Assert.True(driver.Boost);
         Assert.Same(zone.GetComponent<AITrigger>(), driver.ActiveTrigger);
         // A collider without a zone is ignored too.
-        driver.Enter(new SceneObject("Wall").AddComponent<TestCollider>());
+        driver.Enter(TestWorld.StandInCollider(new SceneObject("Wall")));
         Assert.Same(zone.GetComponent<AITrigger>(), driver.ActiveTrigger);
     }
 

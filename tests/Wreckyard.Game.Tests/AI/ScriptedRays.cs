@@ -26,14 +26,14 @@ internal sealed class ScriptedRays : IObstacleRays
     }
 
     /// <summary>A hit on a wall (no body) at <paramref name="distance"/>.</summary>
-    public static AIHit Wall(float distance) => new() { Collider = new SceneObject("Wall").AddComponent<TestCollider>(), Distance = distance };
+    public static AIHit Wall(float distance) => new() { Collider = TestWorld.StandInCollider(new SceneObject("Wall")), Distance = distance };
 
     /// <summary>A hit on a car body moving at <paramref name="velocity"/>.</summary>
     public static AIHit Body(float distance, Vector3 velocity)
     {
         var obj = new SceneObject("Other");
-        Rigidbody body = obj.AddComponent<Rigidbody>();
+        Rigidbody body = obj.AddComponent<Rigidbody>(rb => rb.Enabled = false);
         body.Velocity = velocity;
-        return new AIHit { Collider = obj.AddComponent<TestCollider>(), Distance = distance, Rigidbody = body };
+        return new AIHit { Collider = TestWorld.StandInCollider(obj), Distance = distance, Rigidbody = body };
     }
 }

@@ -59,7 +59,8 @@ internal sealed class TestCar : Behaviour, IDrivenCar
     protected override void OnCreated()
     {
         base.OnCreated();
-        Body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        // Disabled, the body is not simulated and only holds the velocity this car gives it.
+        Body = SceneObject.AddComponent<Rigidbody>(rb => rb.Enabled = false);
     }
 
     protected override void OnPhysicsStep()

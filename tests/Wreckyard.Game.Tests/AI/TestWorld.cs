@@ -4,11 +4,6 @@ using Wreckyard.Game.AI;
 
 namespace Wreckyard.Game.Tests.AI;
 
-/// <summary>A collider the stand-in world knows by its box.</summary>
-internal sealed class TestCollider : Collider
-{
-}
-
 /// <summary>
 /// The drivers' eyes and the stand-in cars' walls for tests: oriented boxes (walls, and every registered
 /// car by its bounds), hit by rays on their scene object's layer.
@@ -23,16 +18,21 @@ internal sealed class TestWorld : IObstacleRays
     {
         var wall = SceneObject.Create("Wall", center, MathUtil.Euler(0f, yawDegrees, 0f));
         wall.Layer = layer;
-        solids.Add(new Solid(wall.Transform, new Bounds(Vector3.Zero, size), wall.AddComponent<TestCollider>(), null));
+        solids.Add(new Solid(wall.Transform, new Bounds(Vector3.Zero, size), StandInCollider(wall), null));
         return wall;
     }
 
     public void AddCar(TestCar car)
     {
         car.World = this;
-        TestCollider collider = car.GetComponent<TestCollider>() ?? car.SceneObject.AddComponent<TestCollider>();
-        solids.Add(new Solid(car.Transform, car.Bounds, collider, car));
+        solids.Add(new Solid(car.Transform, car.Bounds, StandInCollider(car.SceneObject), car));
     }
+
+    /// <summary>
+    /// A collider for hit records only: disabled, so the physics world never sees it (this world does the
+    /// hitting).
+    /// </summary>
+    public static Collider StandInCollider(SceneObject obj) => obj.AddComponent<BoxCollider>(c => c.Enabled = false);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out AIHit hit)
     {
