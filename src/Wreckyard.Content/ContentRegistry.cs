@@ -11,6 +11,7 @@ public static class ContentRegistry
     {
         RegisterResources(runtime.Resources);
         RegisterScenes(runtime.Scenes);
+        ShowroomScene.Register(runtime);
     }
 
     private static void RegisterResources(ResourceRegistry resources)

@@ -10,12 +10,16 @@ namespace Wreckyard.Desktop.Hosting;
 
 /// <summary>
 /// Runs the engine in a Raylib window, one engine frame per displayed frame, until the window is closed, the game
-/// quits or the run limit is reached. The last frame is the one <c>--screenshot</c> saves.
+/// quits or the run limit is reached. Each frame: window events and the modules' input, the engine frame, then the
+/// scene's cameras, the modules' painting over them, screenshots and the swap. The last frame is the one
+/// <c>--screenshot</c> saves.
 /// </summary>
-internal sealed class WindowHost : GameHost
+internal sealed class DesktopHost : GameHost
 {
     private const string title = "Wreckyard";
     private const int fallback_frame_rate = 60;
+    /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
+    private const int tiny_window = 16;
 
     private static readonly DrawColor sky = new(118, 170, 222, 255);
     private static readonly DrawColor horizon = new(214, 228, 238, 255);
@@ -24,19 +28,32 @@ internal sealed class WindowHost : GameHost
     private readonly LaunchOptions options;
     private readonly RunLimit limit;
     private readonly string dataDirectory;
+    private readonly List<IDesktopModule> modules = new();
+    private readonly DurationHistogram frameIntervals = new();
+    private SceneRenderer? renderer;
     private bool windowOpen;
     private bool closing;
     private bool finished;
     private bool screenshotFailed;
+    private bool minimised;
+    private bool tiny;
     private long frameStart;
+    private long firstFrame;
     private int appliedFrameRate = int.MinValue;
+    private int width = 1, height = 1;
 
-    public WindowHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
+    public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
         this.options = options;
         this.limit = limit;
         this.dataDirectory = dataDirectory;
     }
+
+    /// <summary>The renderer, once the window is open.</summary>
+    public SceneRenderer? Renderer => renderer;
+
+    /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
+    public void AddModule(IDesktopModule module) => modules.Add(module);
 
     /// <returns>False when the window could not be opened or the requested screenshot could not be saved.</returns>
     public bool Run()
@@ -54,7 +71,9 @@ internal sealed class WindowHost : GameHost
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsQuality.Current.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
@@ -65,6 +84,9 @@ internal sealed class WindowHost : GameHost
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        renderer = new SceneRenderer();
+        UpdateScreenSize();
+        for (int i = 0; i < modules.Count; i++) modules[i].Opened(Runtime);
         return true;
     }
 
@@ -78,12 +100,41 @@ internal sealed class WindowHost : GameHost
             && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+
+        UpdateScreenSize();
+        for (int i = 0; i < modules.Count; i++) modules[i].PollInput();
+    }
+
+    private void UpdateScreenSize()
+    {
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            Log.Info(minimised ? "window minimised: the game runs on, drawing waits until it is restored" : "window restored: drawing again");
+        }
+        width = Math.Max(1, Raylib.GetRenderWidth());
+        height = Math.Max(1, Raylib.GetRenderHeight());
+        bool nowTiny = !minimised && (width < tiny_window || height < tiny_window);
+        if (nowTiny && !tiny) Log.Info($"window is only {width}×{height} pixels: the game runs on and draws at that size");
+        tiny = nowTiny;
+        if (!minimised) Screen.SetSize(width, height);
     }
 
     protected override float NextFrameTime()
     {
         long now = Stopwatch.GetTimestamp();
-        float seconds = frameStart == 0 ? 1f / fallback_frame_rate : (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+        float seconds;
+        if (frameStart == 0)
+        {
+            seconds = 1f / fallback_frame_rate;
+            firstFrame = now;
+        }
+        else
+        {
+            seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameIntervals.Add(seconds * 1000.0);
+        }
         frameStart = now;
         return seconds;
     }
@@ -95,9 +146,14 @@ internal sealed class WindowHost : GameHost
         bool last = closing || Application.QuitRequested || limit.IsReached(time.FrameCount + 1, time.RealTime);
 
         Raylib.BeginDrawing();
-        DrawTitleCard();
+        if (!minimised)
+        {
+            if (Runtime.Rendering.Cameras.Count > 0 && renderer is not null) renderer.Render(Runtime.Rendering, width, height);
+            else DrawTitleCard(width, height);
+            for (int i = 0; i < modules.Count; i++) modules[i].Paint();
+        }
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.NextPathIn(dataDirectory));
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
         Raylib.EndDrawing();
 
         finished = last;
@@ -114,26 +170,40 @@ internal sealed class WindowHost : GameHost
     }
 
     // What the window shows while no renderer draws the scene's cameras.
-    private static void DrawTitleCard()
+    private static void DrawTitleCard(int width, int height)
     {
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
         Raylib.ClearBackground(sky);
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, sky, horizon);
-
         int fontSize = Math.Max(24, height / 8);
         int textWidth = Raylib.MeasureText(title, fontSize);
         Raylib.DrawText(title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
+    }
+
+    private void LogFrameRate()
+    {
+        long frames = frameIntervals.Count;
+        if (frames < 2) return;
+        double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
+        if (seconds <= 0) return;
+        Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
+                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms" +
+                 (renderer is null ? ")" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame)"));
     }
 
     public override void Dispose()
     {
         try
         {
+            LogFrameRate();
             base.Dispose();
         }
         finally
         {
+            // GPU resources go before the context does.
+            for (int i = modules.Count - 1; i >= 0; i--) modules[i].Dispose();
+            modules.Clear();
+            renderer?.Dispose();
+            renderer = null;
             if (windowOpen) Raylib.CloseWindow();
             windowOpen = false;
         }
