@@ -126,7 +126,7 @@ public class BaseAIControlTests
     {
         host.RunSeconds(startAfter);
         (TestCar car, StuckProbe driver) = Car<StuckProbe>(new TestWorld(), Vector3.Zero,
-            configure: d => d.AIConfigAsset = new BaseAIConfigAsset(), configureCar: c => c.Frozen = true);
+            configure: d => d.AIConfigAsset = new BaseAIConfigAsset());
         return (driver, car);
     }
 
@@ -191,7 +191,7 @@ public class BaseAIControlTests
         using HeadlessHost host = Host();
         using LogCapture log = Log.Capture();
         var world = new TestWorld();
-        TestCar target = PlainCar(world, new Vector3(0f, 0f, 20f), configure: c => c.Frozen = true);
+        TestCar target = PlainCar(world, new Vector3(0f, 0f, 20f));
         (TestCar car, PursuitAIControl driver) = Car<PursuitAIControl>(world, Vector3.Zero, configure: d => d.TargetRB = null);
         host.Step();
         driver.TargetRB = target.Body;

@@ -16,8 +16,7 @@ public class DriftAIControlTests
         var rays = new ScriptedRays();
         (TestCar car, DriftAIControl driver) = Car<DriftAIControl>(new TestWorld(), Vector3.Zero, yaw, configureCar: c =>
         {
-            c.Frozen = true;
-            c.Velocity = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw, 0f)) * speed;
+                        c.Velocity = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw, 0f)) * speed;
         });
         driver.ObstacleRays = rays;
         rays.Car = car.Transform;
@@ -75,11 +74,10 @@ public class DriftAIControlTests
         // Sliding: nose straight on, travelling 90° to the right. The ray looks 45° right.
         (TestCar car, DriftAIControl driver) = Car<DriftAIControl>(world, Vector3.Zero, configureCar: c =>
         {
-            c.Frozen = true;
-            c.Velocity = new Vector3(10f, 0f, 0f);
+                        c.Velocity = new Vector3(10f, 0f, 0f);
         });
-        TestCar onTheDiagonal = PlainCar(world, new Vector3(8f, 0f, 8f), configure: c => c.Frozen = true);
-        PlainCar(world, new Vector3(0f, 0f, 10f), configure: c => c.Frozen = true);
+        TestCar onTheDiagonal = PlainCar(world, new Vector3(8f, 0f, 8f));
+        PlainCar(world, new Vector3(0f, 0f, 10f));
         host.RunSeconds(0.6f);
 
         Assert.Same(onTheDiagonal.Body, driver.AheadRB);
@@ -99,7 +97,7 @@ public class DriftAIControlTests
         // A demand of 0.6 m/s at 0.5 m/s: throttle 0.2, enough to count as stuck.
         void Slow(BaseAIConfig c) { c.MinSpeed = 0.6f; c.MaxSpeed = 0.6f; }
         Path(straight, looped: false, asset: drift ? DriftAsset(Slow) : RaceAsset(Slow));
-        void Creep(TestCar c) { c.Frozen = true; c.Velocity = new Vector3(0f, 0f, 0.5f); }
+        void Creep(TestCar c) { c.Velocity = new Vector3(0f, 0f, 0.5f); }
         BaseAIControl driver = drift
             ? Car<DriftAIControl>(new TestWorld(), Vector3.Zero, configureCar: Creep).Driver
             : Car<RaceAIControl>(new TestWorld(), Vector3.Zero, configureCar: Creep).Driver;

@@ -18,8 +18,7 @@ public class RaceAIControlTests
         var rays = new ScriptedRays();
         (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), Vector3.Zero, yaw, configureCar: c =>
         {
-            c.Frozen = true;
-            c.Velocity = MathUtil.Euler(0f, yaw, 0f) is var q ? Vector3.Transform(Vector3.UnitZ, q) * speed : default;
+                        c.Velocity = MathUtil.Euler(0f, yaw, 0f) is var q ? Vector3.Transform(Vector3.UnitZ, q) * speed : default;
         });
         driver.ObstacleRays = rays;
         rays.Car = car.Transform;
@@ -201,7 +200,7 @@ public class RaceAIControlTests
         using HeadlessHost host = Host();
         AIPath path = Path(Circuit(80f, 50f, 10f), asset: RaceAsset());
         Vector3 halfway = path.GetRoutePoint(path.Length * 0.5f + 0.2f).Position + new Vector3(0f, 0f, 1f);
-        (_, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), halfway, configureCar: c => c.Frozen = true);
+        (_, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), halfway);
         host.Step();
 
         Assert.InRange(driver.ProgressDistance, path.Length * 0.5f - 0.5f, path.Length * 0.5f + 1f);
@@ -213,7 +212,7 @@ public class RaceAIControlTests
     {
         using HeadlessHost host = Host();
         AIPath path = Path(straight, looped: false, asset: RaceAsset());
-        (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), new Vector3(0f, 0f, 50f), configureCar: c => c.Frozen = true);
+        (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), new Vector3(0f, 0f, 50f));
         host.Step();
         float atCar = driver.ProgressDistance;
         car.Transform.Position = new Vector3(0f, 0f, 53.2f);
@@ -232,7 +231,7 @@ public class RaceAIControlTests
     {
         using HeadlessHost host = Host();
         Path(new[] { Vector3.Zero, new Vector3(0f, 0f, 30f) }, looped: false, asset: RaceAsset());
-        (_, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), new Vector3(0f, 0f, 31f), configureCar: c => c.Frozen = true);
+        (_, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), new Vector3(0f, 0f, 31f));
 
         for (int i = 0; i < 20; i++)
         {
@@ -276,7 +275,7 @@ public class RaceAIControlTests
         using HeadlessHost host = Host();
         DriftAIConfigAsset drift = DriftAsset(c => c.MaxSpeed = 33f);
         AIPath path = Path(straight, asset: drift);
-        (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), Vector3.Zero, configureCar: c => c.Frozen = true);
+        (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), Vector3.Zero);
         host.Step(2);
 
         Assert.Same(drift, driver.AIConfigAsset);

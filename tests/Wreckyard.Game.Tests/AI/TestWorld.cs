@@ -5,8 +5,8 @@ using Wreckyard.Game.AI;
 namespace Wreckyard.Game.Tests.AI;
 
 /// <summary>
-/// The drivers' eyes and the stand-in cars' walls for tests: oriented boxes (walls, and every registered
-/// car by its bounds), hit by rays on their scene object's layer.
+/// The drivers' eyes for decision tests: oriented boxes (walls, and every registered stand-in car by its
+/// bounds), hit by rays on their scene object's layer.
 /// </summary>
 internal sealed class TestWorld : IObstacleRays
 {
@@ -24,7 +24,6 @@ internal sealed class TestWorld : IObstacleRays
 
     public void AddCar(TestCar car)
     {
-        car.World = this;
         solids.Add(new Solid(car.Transform, car.Bounds, StandInCollider(car.SceneObject), car));
     }
 
@@ -49,24 +48,6 @@ internal sealed class TestWorld : IObstacleRays
             hit = new AIHit { Collider = s.Collider, Distance = distance, Rigidbody = s.Car?.Body };
         }
         return any;
-    }
-
-    /// <summary>Whether <paramref name="car"/> overlaps anything; both sides of a car-to-car overlap count a contact.</summary>
-    public bool Blocks(TestCar car)
-    {
-        Solid self = default;
-        foreach (Solid s in solids)
-            if (s.Car == car) self = s;
-        bool blocked = false;
-        foreach (Solid s in solids)
-        {
-            if (s.Car == car || !Overlap(self, s)) continue;
-            blocked = true;
-            if (s.Car is null) continue;
-            car.Touched();
-            s.Car.Touched();
-        }
-        return blocked;
     }
 
     private static bool RayBox(Solid s, Vector3 origin, Vector3 direction, out float distance)
@@ -95,30 +76,6 @@ internal sealed class TestWorld : IObstacleRays
         distance = MathF.Max(tMin, 0f);
         return tMax >= tMin && tMax >= 0f;
     }
-
-    // Separating axes of two boxes seen from above.
-    private static bool Overlap(Solid a, Solid b)
-    {
-        Span<Vector2> axes = stackalloc Vector2[4];
-        axes[0] = Flat(a.Transform.Right);
-        axes[1] = Flat(a.Transform.Forward);
-        axes[2] = Flat(b.Transform.Right);
-        axes[3] = Flat(b.Transform.Forward);
-        Vector2 ca = Flat(a.Transform.TransformPoint(a.Box.Center));
-        Vector2 cb = Flat(b.Transform.TransformPoint(b.Box.Center));
-        foreach (Vector2 axis in axes)
-        {
-            float ra = Radius(a, axis), rb = Radius(b, axis);
-            if (MathF.Abs(Vector2.Dot(cb - ca, axis)) > ra + rb) return false;
-        }
-        return true;
-    }
-
-    private static float Radius(Solid s, Vector2 axis) =>
-        s.Box.Extents.X * MathF.Abs(Vector2.Dot(Flat(s.Transform.Right), axis))
-        + s.Box.Extents.Z * MathF.Abs(Vector2.Dot(Flat(s.Transform.Forward), axis));
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private readonly record struct Solid(Transform Transform, Bounds Box, Collider Collider, TestCar? Car);
 }
