@@ -90,9 +90,7 @@ public static class CarTemplates
             w.Radius = p.WheelRadius;
             w.Mass = wheelMass;
             w.SuspensionDistance = p.SuspensionDistance;
-            w.Spring = spring;
-            w.Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass);
-            w.TargetPosition = 0.5f;
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = 0.5f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
         });

@@ -89,9 +89,7 @@ internal static class TestCarRig
             w.Radius = 0.34f;
             w.Mass = 20f;
             w.SuspensionDistance = 0.2f;
-            w.Spring = 35000f;
-            w.Damper = 4500f;
-            w.TargetPosition = 0.5f;
+            w.SuspensionSpring = new JointSpring { Spring = 35000f, Damper = 4500f, TargetPosition = 0.5f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
         });
