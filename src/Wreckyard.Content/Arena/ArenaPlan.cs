@@ -82,8 +82,10 @@ public static class ArenaPlan
     public const float JumpWidth = 10f;
 
     // The loop on the eastern avenue, run eastwards (+x), entering in the south lane and leaving in the north one.
-    public static readonly Vector2 LoopEntry = new(140f, -3.5f);
-    public const float LoopLaneShift = 7f;
+    public static readonly Vector2 LoopEntry = new(140f, -5f);
+
+    /// <summary>Sideways step from the entry lane to the exit lane: enough that a car entering clears the lane coming down.</summary>
+    public const float LoopLaneShift = 10f;
 
     /// <summary>Where the player's car starts, facing north across the plaza.</summary>
     public static readonly Vector2 PlayerStart = new(0f, -38f);

@@ -26,6 +26,7 @@ public static class ArenaTerrain
     {
         ArenaGround ground = ArenaGround.Shared;
         var data = new TerrainData(HeightSamples, new Vector3(Size, ArenaHeights.MaxHeight, Size), WeightCells, SurfaceWeights.LayerCount);
+        data.SetHeights((x, z) => ground.Height(x, z) / ArenaHeights.MaxHeight);
         for (int z = 0; z < WeightCells; z++)
         for (int x = 0; x < WeightCells; x++)
         for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++)
@@ -33,11 +34,15 @@ public static class ArenaTerrain
         return data;
     }
 
-    /// <summary>Makes <paramref name="ground"/> (placed at the arena's corner) the painted terrain.</summary>
+    /// <summary>Grip of the bare ground for everything that is not a wheel: bodies sliding, props tumbling.</summary>
+    public static readonly PhysicsMaterial GroundMaterial = new("Ground", friction: 0.8f);
+
+    /// <summary>Makes <paramref name="ground"/> (placed at the arena's corner) the painted, solid terrain.</summary>
     public static void AddTo(SceneObject ground)
     {
         TerrainData data = CreateData();
         ground.AddComponent<Terrain>(t => t.Data = data);
+        ground.AddComponent<TerrainCollider>(c => c.Material = GroundMaterial);
         TerrainGroundEntity entity = ground.AddComponent<TerrainGroundEntity>(e =>
         {
             e.DefaultConfig = Surfaces.Grass;

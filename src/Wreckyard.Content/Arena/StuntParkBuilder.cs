@@ -129,7 +129,7 @@ public static class StuntParkBuilder
                 o.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
                 o.AddComponent<MeshRenderer>(r => r.SharedMaterials = new[] { TintedProps(materials, prop.Tint), materials.Lamps });
                 o.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, spec.DrawDistance) });
-                ArenaColliders.AddLoose(o, spec);
+                ArenaColliders.AddLoose(o, prop.Kind, spec);
                 continue;
             }
             int chunk = ChunkOf(prop.Position);

@@ -50,11 +50,20 @@ public static class StuntParkLayout
     private static RouteWaypoint[] RaceRoute()
     {
         GroundPath ring = RingRoad;
-        List<float> stations = ring.Stations(25f, 10f);
+        float start = RoadPainter.RaceStartDistance;
+        var stations = new List<float> { start };
+        foreach (float s in ring.Stations(25f, 10f))
+        {
+            // From the start line round to just before it again.
+            float ahead = s - start;
+            if (ahead < 0f) ahead += ring.Length;
+            if (ahead > 5f && ahead < ring.Length - 5f) stations.Add(start + ahead);
+        }
+        stations.Sort();
         var points = new RouteWaypoint[stations.Count];
         for (int i = 0; i < stations.Count; i++)
         {
-            float s = stations[(i + FirstStationAfter(stations, RoadPainter.RaceStartDistance)) % stations.Count];
+            float s = stations[i];
             Vector2 p = ring.PointAt(s);
             float toCorner = DistanceToCorner(ring, s);
             bool banked = CornerCenter(p) == BankCornerCenter;
@@ -78,13 +87,6 @@ public static class StuntParkLayout
             points[i] = new RouteWaypoint(OnGround(oval.PointAt(s)), 0f, 0f, limit);
         }
         return points;
-    }
-
-    private static int FirstStationAfter(List<float> stations, float s)
-    {
-        for (int i = 0; i < stations.Count; i++)
-            if (stations[i] >= s) return i;
-        return 0;
     }
 
     /// <summary>Metres to the next arc along the path; 0 or less when on one.</summary>

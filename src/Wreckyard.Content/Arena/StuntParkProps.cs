@@ -147,7 +147,7 @@ public static class StuntParkProps
         }
         for (int k = 0; k < 6; k++) p.Add(PropKind.Cone, new Vector2(-20f + 8f * k, 32f), 0f, Color.White, loose: true);
         p.Add(PropKind.ControlTower, new Vector2(-72f, -30f), 90f, Color.White);
-        p.Add(PropKind.LightTower, new Vector2(-64f, 49f), 135f, Color.White);
+        p.Add(PropKind.LightTower, new Vector2(-40f, 52f), 135f, Color.White);
         p.Add(PropKind.LightTower, new Vector2(64f, -49f), 315f, Color.White);
     }
 
@@ -241,7 +241,7 @@ public static class StuntParkProps
             placed++;
         }
         // A few clumps inside the ring, between the dirt oval and the sand.
-        foreach (Vector2 clump in new[] { new Vector2(-180f, 20f), new Vector2(-40f, 150f), new Vector2(180f, 150f), new Vector2(-185f, -150f) })
+        foreach (Vector2 clump in new[] { new Vector2(-180f, 20f), new Vector2(-40f, 150f), new Vector2(180f, 150f), new Vector2(-170f, -140f) })
             for (int k = 0; k < 4; k++)
                 p.Add(PropKind.Tree, clump + new Vector2(5f * MathF.Cos(k * 1.7f), 5f * MathF.Sin(k * 1.7f)), k * 50f, Color.White, lift: -0.3f, scale: 0.8f + 0.1f * k);
     }
