@@ -22,6 +22,8 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
-        // The menu and gameplay scenes join here as they are built.
+        scenes.Register(StuntsScene.Name, StuntsScene.Build);
+        scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
+        // The menu scene joins here as it is built.
     }
 }

@@ -61,6 +61,29 @@ internal sealed class ColliderTriangle : TriangleShape
     public readonly Collider Owner;
 
     public ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : base(mesh, index) => Owner = owner;
+
+    // Jitter's test rejects hits exactly on an edge, so a ray onto a shared edge (or a grid vertex of a
+    // terrain) would miss both triangles and drop a wheel for a step. This one counts the edges in.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref readonly TriangleMesh.Triangle tri = ref Mesh.Indices[Index];
+        Vector3 a = Mesh.Vertices[tri.IndexA].ToN(), b = Mesh.Vertices[tri.IndexB].ToN(), c = Mesh.Vertices[tri.IndexC].ToN();
+        Vector3 n = tri.Normal.ToN();
+        normal = tri.Normal;
+        lambda = float.MaxValue;
+        Vector3 o = origin.ToN(), d = direction.ToN();
+        float facing = Vector3.Dot(d, n);
+        if (!(facing < 0f)) return false; // back faces and parallel rays
+        float t = Vector3.Dot(a - o, n) / facing;
+        if (!(t >= 0f)) return false;
+        Vector3 p = o + d * t;
+        float tolerance = -1e-6f * (b - a).LengthSquared();
+        if (Vector3.Dot(Vector3.Cross(b - a, p - a), n) < tolerance ||
+            Vector3.Dot(Vector3.Cross(c - b, p - b), n) < tolerance ||
+            Vector3.Dot(Vector3.Cross(a - c, p - c), n) < tolerance) return false;
+        lambda = t;
+        return true;
+    }
 }
 
 internal static class ShapeOwners
