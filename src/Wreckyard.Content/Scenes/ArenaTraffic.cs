@@ -35,8 +35,7 @@ public static class ArenaTraffic
 
         var cars = new List<CarController>();
         var drivers = new List<BaseAIControl>();
-        SpawnPose playerStart = derby ? new SpawnPose(layout.BowlCenter, 0f) : layout.PlayerStart;
-        CarController player = AddCar(PlayerCarIndex(), playerStart);
+        CarController player = AddCar(PlayerCarIndex(), PlayerStart(layout, derby));
         player.SceneObject.Tag = PlayerTag;
         if (derby) AddPursuers(layout, player, cars, drivers);
         else AddRouteDrivers(race, drift, layout, cars, drivers);
@@ -55,6 +54,13 @@ public static class ArenaTraffic
         "stunts" => false,
         _ => Progress.GameType == 1,
     };
+
+    /// <summary>In the bowl for the derby; on the start line when a race driver takes the car; else the player's start.</summary>
+    private static SpawnPose PlayerStart(ArenaLayout layout, bool derby)
+    {
+        if (derby) return new SpawnPose(layout.BowlCenter, 0f);
+        return LaunchArguments.Autodrive ? OnRoute(layout.RaceRoute, 0, 0f) : layout.PlayerStart;
+    }
 
     private static int PlayerCarIndex() => Math.Clamp(LaunchArguments.Car ?? Progress.SelectedCar, 0, CarRoster.All.Length - 1);
 

@@ -39,6 +39,7 @@ internal static class GameLauncher
         LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
         LaunchArguments.Car = options.Car;
         LaunchArguments.Autodrive = options.Autodrive;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
@@ -74,7 +75,7 @@ internal static class GameLauncher
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host);
+        DesktopModules.AddTo(host, dataDirectory);
         return host;
     }
 

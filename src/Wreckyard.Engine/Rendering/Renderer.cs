@@ -21,12 +21,13 @@ public abstract class Renderer : Behaviour
     /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
     public bool IsVisible => Live && world is not null && visiblePass == world.VisibilityPass;
 
-    /// <summary>World-space box around what is drawn, as of the last visibility pass (or now, if never culled).</summary>
+    /// <summary>World-space box around what is drawn, as it stands now.</summary>
     public Bounds Bounds
     {
         get
         {
-            if (world is null || visiblePass < 0) RefreshBounds();
+            // Cheap when nothing moved: mesh renderers keep it until the transform or the mesh changes.
+            RefreshBounds();
             return WorldBounds;
         }
     }

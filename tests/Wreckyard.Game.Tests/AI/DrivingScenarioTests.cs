@@ -31,7 +31,7 @@ public class DrivingScenarioTests
         using HeadlessHost host = Host();
         RealCarRig.Ground();
         AIPath path = Path(RoundedRectangle(160f, 100f, oneHairpin), speedLimit: 20f, asset: RaceAsset());
-        (CarController car, RaceAIControl driver) = RealCarRig.Car<RaceAIControl>("Courier", new Vector3(-20f, 0f, 50f), 90f);
+        (CarController car, RaceAIControl driver) = RealCarRig.Car<RaceAIControl>(CarKind.Sedan, new Vector3(-20f, 0f, 50f), 90f);
         float start = -1f;
 
         float worstOffRoute = 0f, lastProgress = 0f, approachTop = 0f, hairpinSlowest = float.MaxValue, bendSlowest = float.MaxValue;
@@ -75,9 +75,9 @@ public class DrivingScenarioTests
         }
         Path(points, data, asset: RaceAsset());
         RealCarRig.Ground();
-        (CarController slowCar, RaceAIControl slow) = RealCarRig.Car<RaceAIControl>("Courier", new Vector3(-60f, 0f, 30f), 90f,
+        (CarController slowCar, RaceAIControl slow) = RealCarRig.Car<RaceAIControl>(CarKind.Sedan, new Vector3(-60f, 0f, 30f), 90f,
             d => d.AIConfigAsset = RaceAsset(c => c.MaxSpeed = 9f));
-        (CarController fastCar, RaceAIControl fast) = RealCarRig.Car<RaceAIControl>("Courier", new Vector3(-95f, 0f, 30f), 90f,
+        (CarController fastCar, RaceAIControl fast) = RealCarRig.Car<RaceAIControl>(CarKind.Sedan, new Vector3(-95f, 0f, 30f), 90f,
             d => d.AIConfigAsset = RaceAsset(c => c.MaxSpeed = 14f));
         int contacts = 0;
         fastCar.CollisionAction += (_, contact) => contacts++;
@@ -110,7 +110,7 @@ public class DrivingScenarioTests
             c.MaxSpeed = 20f;
             c.MinSpeed = 12f;
         }));
-        (CarController car, DriftAIControl driver) = RealCarRig.Car<DriftAIControl>("Drifter", new Vector3(-60f, 0f, 20f), 90f);
+        (CarController car, DriftAIControl driver) = RealCarRig.Car<DriftAIControl>(CarKind.Coupe, new Vector3(-60f, 0f, 20f), 90f);
         float sharpTurn = driver.LookAngleSppedFactor * 0.5f;
 
         // The turn: from the first moment the driver reads it as sharp until the car is out of the corner.
@@ -137,7 +137,7 @@ public class DrivingScenarioTests
 
     /// <summary>A parked roster car whose body the pursuer hunts; counts the hits it takes from <paramref name="from"/>.</summary>
     private static CarController Target(Vector3 at, float yaw = 0f) =>
-        CarTemplates.Create(RealCarRig.Spec("Meridian")).Instantiate(at + new Vector3(0f, 0.5f, 0f), MathUtil.Euler(0f, yaw, 0f));
+        CarTemplates.Create(RealCarRig.Spec(CarKind.Hatchback)).Instantiate(at + new Vector3(0f, 0.5f, 0f), MathUtil.Euler(0f, yaw, 0f));
 
     private static Func<int> HitsFrom(CarController target, CarController from)
     {
@@ -155,7 +155,7 @@ public class DrivingScenarioTests
         CarController target = Target(new Vector3(0f, 0f, -60f));
         var wall = SceneObject.Create("Wall", new Vector3(0f, 1.5f, -20f), Quaternion.Identity);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(30f, 3f, 1f));
-        (CarController car, PursuitAIControl driver) = RealCarRig.Car<PursuitAIControl>("Courier", Vector3.Zero, configure: d =>
+        (CarController car, PursuitAIControl driver) = RealCarRig.Car<PursuitAIControl>(CarKind.Sedan, Vector3.Zero, configure: d =>
         {
             d.AIConfigAsset = PursuitAsset();
             d.TargetRB = target.RB;
@@ -185,7 +185,7 @@ public class DrivingScenarioTests
         RealCarRig.Ground();
         CarController target = Target(new Vector3(20f, 0f, 100f), 90f);
         target.SceneObject.Layer = AITestRig.CarLayer;
-        (CarController car, PursuitAIControl driver) = RealCarRig.Car<PursuitAIControl>("Courier", Vector3.Zero, configure: d =>
+        (CarController car, PursuitAIControl driver) = RealCarRig.Car<PursuitAIControl>(CarKind.Sedan, Vector3.Zero, configure: d =>
         {
             d.AIConfigAsset = PursuitAsset();
             d.TargetRB = target.RB;
@@ -210,7 +210,7 @@ public class DrivingScenarioTests
         AIPath path = Path(RoundedRectangle(200f, 80f, new[] { 20f, 20f, 20f, 20f }), speedLimit: 15f, asset: RaceAsset());
         var wall = SceneObject.Create("Wall", new Vector3(-30f, 1.5f, 48f), Quaternion.Identity);
         wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 3f, 1f));
-        (CarController car, RaceAIControl driver) = RealCarRig.Car<RaceAIControl>("Courier", new Vector3(-30f, 0f, 45f), yawDegrees: -10f);
+        (CarController car, RaceAIControl driver) = RealCarRig.Car<RaceAIControl>(CarKind.Sedan, new Vector3(-30f, 0f, 45f), yawDegrees: -10f);
         int resets = 0;
         car.ResetVehicleAction += () => resets++;
 

@@ -12,17 +12,18 @@ internal static class RealCarRig
 {
     public static void Ground(float size = 800f) => TestCarRig.Ground(Vector3.Zero, size);
 
-    public static CarSpec Spec(string name) => Array.Find(CarRoster.All, s => s.Name == name)!;
+    /// <summary>The cheapest roster car of a kind.</summary>
+    public static CarSpec Spec(CarKind kind) => Array.Find(CarRoster.All, s => s.Kind == kind)!;
 
-    /// <summary>The roster car <paramref name="model"/> on the car layer, driven by a <typeparamref name="T"/>.</summary>
-    public static (CarController Car, T Driver) Car<T>(string model, Vector3 position, float yawDegrees = 0f, Action<T>? configure = null)
+    /// <summary>The cheapest roster car of <paramref name="kind"/> on the car layer, driven by a <typeparamref name="T"/>.</summary>
+    public static (CarController Car, T Driver) Car<T>(CarKind kind, Vector3 position, float yawDegrees = 0f, Action<T>? configure = null)
         where T : BaseAIControl, new()
     {
         CarController car;
         T driver;
         using (EngineRuntime.Current!.BeginBuild())
         {
-            car = CarTemplates.Create(Spec(model)).Instantiate(position + new Vector3(0f, 0.5f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
+            car = CarTemplates.Create(Spec(kind)).Instantiate(position + new Vector3(0f, 0.5f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
             car.SceneObject.Layer = AITestRig.CarLayer;
             driver = car.SceneObject.AddComponent<T>(d => configure?.Invoke(d));
         }

@@ -33,7 +33,8 @@ public class ArenaTrafficTests
         {
             using HeadlessHost host = LoadArena("stunts", autodrive: true);
             CarController player = PlayerCar();
-            Assert.True(Vector3.Distance(StuntParkLayout.Layout.PlayerStart.Position, player.Transform.Position) < 1.5f);
+            // On the start line, behind the racers.
+            Assert.True(Vector3.Distance(StuntParkLayout.Layout.RaceRoute[0].Position, player.Transform.Position) < 1.5f);
             var route = SceneObject.Find(StuntParkBuilder.RaceRouteName)!.GetComponent<AIPath>()!;
             var oval = SceneObject.Find(StuntParkBuilder.DriftRouteName)!.GetComponent<AIPath>()!;
             RaceAIControl[] racers = SceneObject.FindObjectsOfType<RaceAIControl>();
@@ -74,9 +75,8 @@ public class ArenaTrafficTests
             foreach (PursuitAIControl p in pursuers) models.Add(p.GetComponent<CarController>()!.VehicleName);
             Assert.True(models.Count >= 4, $"only {models.Count} models");
 
-            host.RunSeconds(6f);
-            Assert.Equal(pursuers.Length, RunStatistics.Current.AiNoticed);
-            Assert.True(host.StepUntil(() => RunStatistics.Current.AiContacts > 0, 60 * 25 * 50), "no pursuer reached the player");
+            Assert.True(host.StepUntil(() => RunStatistics.Current.AiNoticed == pursuers.Length, 50 * 20), $"{RunStatistics.Current.AiNoticed} noticed");
+            Assert.True(host.StepUntil(() => RunStatistics.Current.AiContacts > 0, 50 * 25), "no pursuer reached the player");
             Assert.Equal(pursuers.Length, RunStatistics.Current.AiCount);
             Assert.Empty(log.Errors);
         }

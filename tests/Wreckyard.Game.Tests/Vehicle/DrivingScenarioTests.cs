@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wreckyard.Content;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
@@ -17,11 +19,27 @@ public class DrivingScenarioTests
 
     private static HeadlessHost Host() => new(frameTime: step);
 
+    // A rear-driven coupe of the roster; its wheels are front left, front right, rear left, rear right.
+    private static readonly CarSpec coupe = Array.Find(CarRoster.All, s => s.Name == "Driftwood")!;
+
+    /// <summary>The shipped content and a car of the roster, settled on flat ground.</summary>
     private static CarController CarOnGround(HeadlessHost host, ScriptedControl control, Action<CarController>? configure = null,
-        Vector3 at = default, GroundConfig? surface = null, Quaternion? rotation = null)
+        Vector3 at = default, GroundConfig? surface = null, Quaternion? rotation = null, float groundSize = 600f)
     {
-        TestCarRig.Ground(at, surface: surface);
-        CarController car = TestCarRig.Build(at + new Vector3(0f, 0.6f, 0f), c => { c.CarControl = control; configure?.Invoke(c); }, rotation: rotation);
+        ContentRegistry.RegisterAll(host.Runtime);
+        TestCarRig.Ground(at, groundSize, surface);
+        CarController car = CarTemplates.Create(coupe).Instantiate(at + new Vector3(0f, 0.7f, 0f), rotation ?? Quaternion.Identity);
+        car.CarControl = control;
+        configure?.Invoke(car);
+        host.RunSeconds(1f);
+        return car;
+    }
+
+    /// <summary>The code-built test car, whose numbers the test can change before it is created.</summary>
+    private static CarController RigOnGround(HeadlessHost host, ScriptedControl control, Action<CarController>? configure = null)
+    {
+        TestCarRig.Ground(Vector3.Zero);
+        CarController car = TestCarRig.Build(new Vector3(0f, 0.6f, 0f), c => { c.CarControl = control; configure?.Invoke(c); });
         host.RunSeconds(1f);
         return car;
     }
@@ -49,7 +67,7 @@ public class DrivingScenarioTests
 
         control.Acceleration = 1f;
         float seconds = RunUntil(host, () => car.SpeedInHour >= 100f, 30f);
-        output.WriteLine($"test rig 0-100 km/h: {seconds:0.00} s, gears {string.Join(",", gears)}");
+        output.WriteLine($"{coupe.Name} 0-100 km/h: {seconds:0.00} s, gears {string.Join(",", gears)}");
 
         Assert.InRange(seconds, 3f, 20f);
         // First gear from neutral, then up one at a time (a down-shift may follow a shift into wheelspin).
@@ -196,7 +214,7 @@ public class DrivingScenarioTests
         Rigidbody? loose = view.SceneObject.GetComponent<Rigidbody>();
         Assert.NotNull(loose);
         Assert.Null(view.Parent);
-        Assert.True(Vector3.Distance(view.Position, car.Transform.TransformPoint(TestCarRig.WheelPositions[0])) > 1f);
+        Assert.True(Vector3.Distance(view.Position, car.Transform.TransformPoint(wheel.LocalPositionOnAwake)) > 1f);
         Assert.True(view.Position.Y > -1f, "the loose wheel rests on the ground");
         Assert.False(wheel.IsGrounded);
         Assert.True(car.CurrentSpeed > 1f);
@@ -210,17 +228,15 @@ public class DrivingScenarioTests
         var ice = new GroundConfig { Caption = "ice", WheelStiffness = 0.2f };
         var onAsphalt = new ScriptedControl();
         var onIce = new ScriptedControl();
-        TestCarRig.Ground(new(-50f, 0f, 0f), 90f, asphalt);
-        TestCarRig.Ground(new(50f, 0f, 0f), 90f, ice);
-        CarController grippy = TestCarRig.Build(new(-50f, 0.6f, 0f), c => c.CarControl = onAsphalt);
-        CarController slippy = TestCarRig.Build(new(50f, 0.6f, 0f), c => c.CarControl = onIce);
-        host.RunSeconds(1f);
+        CarController grippy = CarOnGround(host, onAsphalt, at: new(-50f, 0f, 0f), surface: asphalt, groundSize: 90f);
+        CarController slippy = CarOnGround(host, onIce, at: new(50f, 0f, 0f), surface: ice, groundSize: 90f);
 
         onAsphalt.Acceleration = onIce.Acceleration = 1f;
         host.RunSeconds(2f);
 
         Assert.Same(ice, slippy.Wheels[2].CurrentGroundConfig);
         Assert.Equal(0.2f, slippy.Wheels[2].PhysicsWheel.ForwardFriction.Stiffness);
+        Assert.Equal(1f, grippy.Wheels[2].PhysicsWheel.ForwardFriction.Stiffness);
         Assert.Same(asphalt, grippy.Wheels[2].CurrentGroundConfig);
         Assert.True(grippy.CurrentSpeed > slippy.CurrentSpeed * 1.5f, $"asphalt {grippy.CurrentSpeed} vs ice {slippy.CurrentSpeed}");
         Assert.True(slippy.Wheels[2].CurrentForwardSlip > grippy.Wheels[2].CurrentForwardSlip);
@@ -231,7 +247,7 @@ public class DrivingScenarioTests
     {
         using HeadlessHost host = Host();
         var control = new ScriptedControl();
-        CarController car = CarOnGround(host, control, c => c.Gearbox.AutomaticGearBox = false);
+        CarController car = RigOnGround(host, control, c => c.Gearbox.AutomaticGearBox = false);
         car.CurrentGear = 1;
         Vector3 start = car.Transform.Position;
 
