@@ -24,9 +24,10 @@ public static class GroundChunks
 
     public static readonly GroundDetail[] Details =
     {
-        new(Cells: 20, MaxDistance: 80f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
-        new(Cells: 10, MaxDistance: 220f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
-        new(Cells: 5, MaxDistance: 2000f, Decals: false, FineDecals: false, SkirtDepth: 6f),
+        new(Cells: 20, MaxDistance: 55f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
+        new(Cells: 10, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
+        new(Cells: 5, MaxDistance: 320f, Decals: false, FineDecals: false, SkirtDepth: 6f),
+        new(Cells: 2, MaxDistance: 2000f, Decals: false, FineDecals: false, SkirtDepth: 12f),
     };
 
     /// <summary>Builds chunk (x, z) at <paramref name="detail"/>.</summary>
@@ -64,7 +65,8 @@ public static class GroundChunks
 
     public static Color GroundColor(float x, float z) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z));
 
-    // Walls hanging from each edge of the grid, facing out, coloured and lit as the edge itself.
+    // Walls hanging from each edge of the grid, facing out, coloured and lit as the edge itself. A level edge
+    // needs none: every level of detail samples the same points along it, so no crack can open there.
     private static void AddSkirts(MeshBuilder b, int n, float depth)
     {
         int row = n + 1;
@@ -74,6 +76,9 @@ public static class GroundChunks
         Color[] colors = probe.Colors;
         void Edge(Func<int, int> index, Vector3 outward)
         {
+            bool level = true;
+            for (int k = 1; k <= n && level; k++) level = MathF.Abs(v[index(k)].Y - v[index(0)].Y) < 1e-4f;
+            if (level) return;
             for (int k = 0; k < n; k++)
             {
                 int i0 = index(k), i1 = index(k + 1);

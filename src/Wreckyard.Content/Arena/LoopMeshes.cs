@@ -13,7 +13,7 @@ public static class LoopMeshes
 {
     public const float TopRadius = 5.5f;
     public const float Width = 6.5f;
-    public const int Segments = 160;
+    public const int Segments = 120;
     public const float SlabThickness = 0.35f;
     public const float RailHeight = 0.8f;
     public const float RailThickness = 0.25f;
@@ -52,8 +52,9 @@ public static class LoopMeshes
             float[] across = { -hw, -0.15f, 0.15f, hw };
             for (int j = 0; j < 3; j++)
                 Band(b, p, q, across[j], across[j + 1], 0f, 0f, j == 1 ? stripe : deck, up: true);
-            Color rail = (k / 8) % 2 == 0 ? railRed : railWhite;
+            Color rail = (k / 6) % 2 == 0 ? railRed : railWhite;
             float h0 = RailHeightAt(shape, p.Distance), h1 = RailHeightAt(shape, q.Distance);
+            if (MathF.Min(h0, h1) >= 0.02f)
             foreach (float side in stackalloc[] { -1f, 1f })
             {
                 float edge = side * hw, outer = side * (hw + RailThickness);
@@ -77,7 +78,7 @@ public static class LoopMeshes
             LoopFrame p = f[k], q = f[k + 1];
             Band(b, p, q, -hw, hw, 0f, 0f, deck, up: true);
             float h0 = RailHeightAt(shape, p.Distance), h1 = RailHeightAt(shape, q.Distance);
-            if (h0 + h1 <= 0.01f) continue;
+            if (MathF.Min(h0, h1) < 0.02f) continue;
             foreach (float side in stackalloc[] { -1f, 1f }) Wall(b, p, q, side * hw, 0f, h0, h1, -side, deck);
         }
         return b.ToMesh("Loop collider");

@@ -27,20 +27,29 @@ public static class PropMeshes
         return b.ToMesh("Barrier");
     }
 
-    /// <summary>Three tyres stacked, 1.1 m across and 0.9 m high.</summary>
+    /// <summary>Three tyres stacked, 1.1 m across and 0.9 m high; each tyre a band whose normals bulge, so it reads round.</summary>
     public static Mesh TyreStack()
     {
         var b = new MeshBuilder { VertexColor = rubber };
-        const int segments = 9;
-        for (int i = 0; i < 3; i++)
+        const int segments = 8;
+        const float radius = 0.55f, tyre = 0.3f;
+        for (int t = 0; t < 3; t++)
         {
-            var tyre = new MeshBuilder { VertexColor = rubber };
-            PrimitiveMeshes.AddCylinder(tyre, 0.55f, 0.3f, segments, caps: false, bevel: 0.06f);
-            b.Merge(tyre.ToMesh("tyre"), Matrix4x4.CreateRotationY(i * 0.35f) * Matrix4x4.CreateTranslation(0f, 0.15f + 0.3f * i, 0f));
+            float y0 = t * tyre, y1 = y0 + tyre;
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+                Vector3 d0 = new(MathF.Cos(a0), 0f, MathF.Sin(a0)), d1 = new(MathF.Cos(a1), 0f, MathF.Sin(a1));
+                Vector3 down = new(0f, -0.7f, 0f), up = new(0f, 0.7f, 0f);
+                int k = b.AddVertex(d0 * radius + new Vector3(0f, y0, 0f), Vector3.Normalize(d0 + down), Vector2.Zero);
+                b.AddVertex(d0 * radius + new Vector3(0f, y1, 0f), Vector3.Normalize(d0 + up), Vector2.UnitY);
+                b.AddVertex(d1 * radius + new Vector3(0f, y1, 0f), Vector3.Normalize(d1 + up), Vector2.One);
+                b.AddVertex(d1 * radius + new Vector3(0f, y0, 0f), Vector3.Normalize(d1 + down), Vector2.UnitX);
+                b.AddQuad(k, k + 1, k + 2, k + 3);
+            }
         }
-        // The hole at the top: a dark ring, then the black inside.
-        Annulus(b, 0.55f - 0.06f, 0.3f, 0.9f, segments, new Color(0.14f, 0.14f, 0.15f));
-        Annulus(b, 0.3f, 0f, 0.75f, segments, new Color(0.03f, 0.03f, 0.03f));
+        // The top: the last tyre's tread fading into the dark hole.
+        Fan(b, segments, radius, 3f * tyre, rubber, new Color(0.02f, 0.02f, 0.02f));
         return b.ToMesh("Tyre stack");
     }
 
@@ -68,10 +77,10 @@ public static class PropMeshes
     public static Mesh Cone()
     {
         var b = new MeshBuilder { VertexColor = orange };
-        PrimitiveMeshes.AddBox(b, new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 0.4f));
-        ConeBand(b, 0.17f, 0.04f, 0.115f, 0.36f, 8, orange);
-        ConeBand(b, 0.115f, 0.36f, 0.085f, 0.52f, 8, white);
-        ConeBand(b, 0.085f, 0.52f, 0.015f, 0.75f, 8, orange);
+        FlatQuad(b, new Vector3(-0.2f, 0.03f, -0.2f), new Vector3(0.4f, 0f, 0f), new Vector3(0f, 0f, 0.4f), Vector3.UnitY, orange * 0.8f);
+        ConeBand(b, 0.17f, 0.03f, 0.115f, 0.36f, 6, orange);
+        ConeBand(b, 0.115f, 0.36f, 0.085f, 0.52f, 6, white);
+        ConeBand(b, 0.085f, 0.52f, 0.015f, 0.75f, 6, orange);
         return b.ToMesh("Cone");
     }
 
@@ -79,7 +88,7 @@ public static class PropMeshes
     public static Mesh HayBale()
     {
         var b = new MeshBuilder { VertexColor = straw };
-        PrimitiveMeshes.AddCylinder(b, 0.75f, 1.2f, 12, caps: true, bevel: 0.08f);
+        PrimitiveMeshes.AddCylinder(b, 0.75f, 1.2f, 10, caps: true);
         var bale = b.ToMesh("bale");
         var result = new MeshBuilder();
         result.Merge(bale, Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0.75f, 0f));
@@ -248,10 +257,29 @@ public static class PropMeshes
             if (Vector3.Dot(Vector3.Cross(p10 - p00, p11 - p00), d0 + d1) >= 0f) b.AddQuad(k, k + 1, k + 2, k + 3);
             else b.AddQuad(k, k + 3, k + 2, k + 1);
         }
-        if (cap) Annulus(b, r0, 0f, y0, segments, color * 0.7f, facingUp: false);
+        if (cap) Fan(b, segments, r0, y0, color * 0.7f, color * 0.7f, facingUp: false);
     }
 
-    // A flat ring (or disc, inner 0) at height y, facing up or down.
+    // A flat disc at height y of one triangle per segment, coloured from the rim to the middle.
+    private static void Fan(MeshBuilder b, int segments, float radius, float y, Color rim, Color middle, bool facingUp = true)
+    {
+        Vector3 n = facingUp ? Vector3.UnitY : -Vector3.UnitY;
+        int center = b.AddVertex(new Vector3(0f, y, 0f), n, Vector2.Zero, middle);
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            b.AddVertex(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius), n, Vector2.Zero, rim);
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 p = new(MathF.Cos(MathF.Tau * i / segments), 0f, MathF.Sin(MathF.Tau * i / segments));
+            Vector3 q = new(MathF.Cos(MathF.Tau * (i + 1) / segments), 0f, MathF.Sin(MathF.Tau * (i + 1) / segments));
+            if (Vector3.Dot(Vector3.Cross(p, q), n) >= 0f) b.AddTriangle(center, center + 1 + i, center + 2 + i);
+            else b.AddTriangle(center, center + 2 + i, center + 1 + i);
+        }
+    }
+
+    // A flat ring at height y, facing up or down.
     private static void Annulus(MeshBuilder b, float outer, float inner, float y, int segments, Color color, bool facingUp = true)
     {
         Vector3 n = facingUp ? Vector3.UnitY : -Vector3.UnitY;

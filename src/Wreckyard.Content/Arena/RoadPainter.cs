@@ -35,10 +35,8 @@ public static class RoadPainter
 
     private static void LayAsphalt(GroundDecals decals, GroundPath road)
     {
-        List<float> stations = road.Stations(4f, 2f);
+        List<float> stations = road.Stations(8f, 4f);
         if (road.Closed) stations.Add(road.Length);
-        // Across the banked corner the ground curves, so the strip follows it in several steps.
-        int across = road == RingRoad ? 4 : 1;
         for (int k = 0; k + 1 < stations.Count; k++)
         {
             float s0 = stations[k], s1 = stations[k + 1];
@@ -46,6 +44,9 @@ public static class RoadPainter
             // Inside the plaza its own asphalt covers the road.
             if (PlazaDistance(c0) < -RoadHalfWidth - 2f && PlazaDistance(c1) < -RoadHalfWidth - 2f) continue;
             Vector2 r0 = Right(road.DirectionAt(s0)), r1 = Right(road.DirectionAt(s1));
+            // Across the banked corner the ground curves, so the strip follows it in several steps.
+            bool banked = ArenaHeights.BankSurface(c0 + r0 * RoadHalfWidth) > 0.01f || ArenaHeights.BankSurface(c1 + r1 * RoadHalfWidth) > 0.01f;
+            int across = banked ? 4 : 1;
             for (int j = 0; j < across; j++)
             {
                 float o0 = -RoadHalfWidth + 2f * RoadHalfWidth * j / across, o1 = -RoadHalfWidth + 2f * RoadHalfWidth * (j + 1) / across;
@@ -114,7 +115,7 @@ public static class RoadPainter
             Stripe(decals, road, s, s + 3f, 0f, 0.16f, centre);
         }
         // Solid edge lines, broken where other roads join.
-        List<float> stations = road.Stations(4f, 2f);
+        List<float> stations = road.Stations(8f, 4f);
         if (road.Closed) stations.Add(road.Length);
         for (int k = 0; k + 1 < stations.Count; k++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using static Wreckyard.Content.Arena.ArenaPlan;
 
@@ -20,6 +21,8 @@ public static class StuntParkBuilder
     public static void Build()
     {
         var materials = new ArenaMaterials();
+        // The surface registry the wheels ask; asphalt wherever nothing else is declared.
+        Surfaces.RegistryTemplate.Instantiate();
         SetUpSky();
         AddSun();
         AddGround(materials);
@@ -143,7 +146,7 @@ public static class StuntParkBuilder
             string name = $"Props {chunk % GroundChunks.ChunksPerSide},{chunk / GroundChunks.ChunksPerSide}{(large ? " large" : "")}";
             MeshRenderer r = AddMesh(name, batch.ToMesh(name), materials.Props, parent.Transform, Vector3.Zero, Quaternion.Identity);
             r.SharedMaterials = new[] { materials.Props, materials.Lamps };
-            float distance = large ? 1000f : 200f;
+            float distance = large ? 1000f : 150f;
             r.SceneObject.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, distance) });
         }
     }

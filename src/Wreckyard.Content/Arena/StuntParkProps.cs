@@ -196,7 +196,7 @@ public static class StuntParkProps
             Vector2 center = CornerCenter(quadrant);
             float mid = MathF.Atan2(quadrant.Y, quadrant.X);
             float radius = RingCornerRadius + RoadHalfWidth + 4f;
-            for (float a = mid - 0.3f; a <= mid + 0.3f; a += 1.15f / radius)
+            for (float a = mid - 0.22f; a <= mid + 0.22f; a += 1.15f / radius)
                 p.Add(PropKind.TyreStack, Polar(center, radius, a), 0f, Color.White);
             p.Add(PropKind.LightTower, Polar(center, radius + 9f, mid), StuntParkLayout.HeadingOf(-quadrant), Color.White);
         }
@@ -204,11 +204,14 @@ public static class StuntParkProps
 
     private static void Sand(Placer p)
     {
+        // Scattered over the dunes, on spots level enough that they stand still until hit.
         var rng = new Random(3);
-        for (int k = 0; k < 10; k++)
+        for (int k = 0; k < 10;)
         {
             Vector2 at = Polar(SandCenter, 15f + 30f * (float)rng.NextDouble(), (float)rng.NextDouble() * MathF.Tau);
+            if (ArenaHeights.NormalAt(at.X, at.Y).Y < 0.997f) continue;
             p.Add(k % 3 == 0 ? PropKind.TyreStack : PropKind.HayBale, at, (float)rng.NextDouble() * 360f, Color.White, loose: true);
+            k++;
         }
     }
 
