@@ -15,6 +15,7 @@ Directory.CreateDirectory(directory);
 new SoundBank(2).GenerateAll();
 var bank = new SoundBank();
 var watch = Stopwatch.StartNew();
+var cpu = Process.GetCurrentProcess().TotalProcessorTime;
 foreach (var kind in Enum.GetValues<CarSoundKind>()) Lap($"engine {kind}", () => bank.Engine(kind));
 Lap("effects", () => bank.Effects);
 foreach (var surface in Enum.GetValues<TyreSurface>()) Lap($"tyres {surface}", () => bank.Tyres(surface));
@@ -22,7 +23,7 @@ foreach (var kind in Enum.GetValues<ImpactKind>()) Lap($"impacts {kind}", () => 
 Lap("scrape", () => bank.BodyScrape);
 Lap("glass", () => bank.GlassBreaks);
 Lap("wind", () => bank.Wind);
-Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms");
+Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms ({(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds:0} ms processor time)");
 
 void Lap(string what, Func<object> generate)
 {
