@@ -5,7 +5,7 @@ namespace Wreckyard.Content.Audio;
 internal static class EngineSoundFactory
 {
     // Loudness of each layer: on-load louder than the overrun, idle in between.
-    private const float idleRms = 0.13f, onLoadRms = 0.2f, offLoadRms = 0.1f;
+    private const float idleRms = 0.12f, onLoadRms = 0.2f, offLoadRms = 0.12f;
 
     public static EngineSounds Create(CarSoundKind kind, uint bankSeed)
     {
