@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>Renders the five loops and the limiter stutter of one engine kind.</summary>

@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
