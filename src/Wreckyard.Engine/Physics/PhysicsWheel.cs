@@ -209,7 +209,8 @@ public sealed class PhysicsWheel : Behaviour
             return;
         }
         Vector3 at = ray.Point + up * forceAppPointDistance;
-        Vector3 suspension = up * load;
+        // The ground pushes along its normal: a tilted body must not be shoved along by its own springs.
+        Vector3 suspension = normal * load;
 
         Vector3 forwardOnGround = forward - normal * Vector3.Dot(forward, normal);
         forwardOnGround = forwardOnGround.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardOnGround) : forward;

@@ -23,14 +23,22 @@ public sealed partial class PhysicsWorld
                 Rigidbody? owner = FindOwner(c.Transform);
                 if (owner != c.Body || c.ShapeDirty || !c.InWorld) Rebuild(c, owner);
             }
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                List<PhysicsWheel> retired = bodies[i].RetiredWheels;
+                for (int r = retired.Count - 1; r >= 0; r--)
+                    if (retired[r].IsDestroyed || retired[r].World is not null || FindOwnerIncludingDisabled(retired[r].Transform) != bodies[i]) retired.RemoveAt(r);
+            }
             for (int i = 0; i < wheels.Count; i++)
             {
                 PhysicsWheel w = wheels[i];
                 Rigidbody? owner = FindOwner(w.Transform);
                 if (owner == w.Body) continue;
                 w.Body?.Wheels.Remove(w);
+                w.Body?.WakeUp();
                 w.Body = owner;
                 owner?.Wheels.Add(w);
+                owner?.WakeUp();
             }
             massDirty = true;
         }
@@ -70,6 +78,18 @@ public sealed partial class PhysicsWorld
 
     private static Rigidbody? FindOwner(Transform start)
     {
+        for (Transform? t = start; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.Jb is not null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    private static Rigidbody? FindOwnerIncludingDisabled(Transform start)
+    {
+        // A disabled wheel's own object may be inactive; the body above it is what counts.
         for (Transform? t = start; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;

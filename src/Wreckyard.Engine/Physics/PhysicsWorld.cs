@@ -131,6 +131,7 @@ public sealed partial class PhysicsWorld
         rb.World = null;
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Body = null;
         rb.Wheels.Clear();
+        rb.RetiredWheels.Clear();
         bodies.Remove(rb);
         membershipDirty = true;
     }
@@ -170,7 +171,14 @@ public sealed partial class PhysicsWorld
     internal void RemoveWheel(PhysicsWheel w)
     {
         if (w.World != this) return;
-        w.Body?.Wheels.Remove(w);
+        Rigidbody? body = w.Body;
+        if (body is not null)
+        {
+            body.Wheels.Remove(w);
+            if (!w.IsDestroyed && !body.RetiredWheels.Contains(w)) body.RetiredWheels.Add(w);
+            // The corner drops: a parked car must wake to feel it.
+            body.WakeUp();
+        }
         w.Body = null;
         w.World = null;
         wheels.Remove(w);

@@ -278,6 +278,8 @@ public sealed class Rigidbody : Behaviour
     internal int Id;
     internal readonly List<Collider> Colliders = new();
     internal readonly List<PhysicsWheel> Wheels = new();
+    /// <summary>Disabled wheels still on the body: they keep their share of the weight, so a lost wheel's corner drops.</summary>
+    internal readonly List<PhysicsWheel> RetiredWheels = new();
     internal bool MassDirty = true;
     internal JSymmetricMatrix Inertia;
     /// <summary>Centre of mass in the body frame (object origin, object axes, scale applied).</summary>
