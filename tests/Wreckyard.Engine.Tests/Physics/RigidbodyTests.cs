@@ -252,17 +252,21 @@ public class RigidbodyTests
         Assert.True(rb.IsSleeping);
     }
 
-    [Fact]
-    public void The_same_scene_and_inputs_give_the_same_run()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_same_scene_and_inputs_give_the_same_run(bool multithreaded, bool deterministic)
     {
-        (Vector3, Quaternion)[] first = RunPile();
-        (Vector3, Quaternion)[] second = RunPile();
+        (Vector3, Quaternion)[] first = RunPile(multithreaded, deterministic);
+        (Vector3, Quaternion)[] second = RunPile(multithreaded, deterministic);
         Assert.Equal(first, second);
     }
 
-    private static (Vector3, Quaternion)[] RunPile()
+    private static (Vector3, Quaternion)[] RunPile(bool multithreaded, bool deterministic)
     {
         using var host = new HeadlessHost();
+        host.Runtime.Physics.Multithreaded = multithreaded;
+        host.Runtime.Physics.Deterministic = deterministic;
         PhysicsScene.Ground();
         var rig = new TestRig(new Vector3(-6f, 0.5f, 0f));
         var boxes = new List<Rigidbody>();
