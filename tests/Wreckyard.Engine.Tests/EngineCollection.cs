@@ -1,7 +1,5 @@
 namespace Wreckyard.Engine.Tests;
 
-/// <summary>Tests that run an engine runtime; only one runtime may exist per process at a time.</summary>
+/// <summary>Tests that run an engine runtime share the process-wide statics, so they run one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
-{
-}
+public sealed class EngineCollection;

@@ -16,7 +16,7 @@ public sealed class EngineRuntime : IDisposable
         if (current is not null) throw new InvalidOperationException("An engine runtime is already running in this process.");
         current = this;
         Application.ResetForNewRun();
-        Store = store ?? KeyValueStore.InMemory();
+        Store = store ?? new KeyValueStore();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -52,6 +52,9 @@ public sealed class EngineRuntime : IDisposable
 
     public int ObjectCount => Objects.Count;
 
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Builds objects with creation deferred until the scope ends (scene builders, tests).</summary>
     public IDisposable BeginBuild() => Lifecycle.BeginBuild();
 
@@ -59,6 +62,7 @@ public sealed class EngineRuntime : IDisposable
     public void RunFrame(float realDeltaSeconds, Action? renderFrame = null)
     {
         long start = Stopwatch.GetTimestamp();
+        InFrame = true;
         render = renderFrame;
         AdvanceClocks(realDeltaSeconds);
 
@@ -94,6 +98,7 @@ public sealed class EngineRuntime : IDisposable
         Scenes.ApplyPending();
         Store.Tick(Time.RealTime);
         Time.FrameCount++;
+        InFrame = false;
     }
 
     private void AdvanceClocks(float realDelta)

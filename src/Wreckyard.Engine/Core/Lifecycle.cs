@@ -141,6 +141,8 @@ internal sealed class Lifecycle
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
         for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
     }
 

@@ -67,7 +67,8 @@ internal sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
-        r.LastStepFrame = runtime.Time.FrameCount;
+        // Between frames a routine belongs to no frame yet: it resumes in the coming one.
+        r.LastStepFrame = runtime.InFrame ? runtime.Time.FrameCount : -1;
         while (r.IsRunning)
         {
             IEnumerator top = r.Stack.Peek();

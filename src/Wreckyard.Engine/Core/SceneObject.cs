@@ -89,18 +89,25 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>(Action<T> configure) where T : Component, new()
     {
         var component = new T();
+        Attach(component);
         configure(component);
-        return AddComponent(component);
+        Runtime.Lifecycle.OnComponentAdded(component);
+        return component;
     }
 
     public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        Runtime.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    private void Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed.");
         if (component.IsAttached) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
-        Runtime.Lifecycle.OnComponentAdded(component);
-        return component;
     }
 
     public T? GetComponent<T>() where T : class

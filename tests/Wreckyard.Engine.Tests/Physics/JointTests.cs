@@ -51,7 +51,7 @@ public class JointTests
         Assert.InRange(lowest, -66f, -50f);
         Assert.InRange(highest, 22f, 36f);
         // The reported angle is the door's turn about +y (the transform lags it by up to a step's interpolation).
-        float yaw = Rotations.ToEuler(door.Transform.Rotation).Y;
+        float yaw = MathUtil.ToEuler(door.Transform.Rotation).Y;
         Assert.InRange(yaw > 180f ? yaw - 360f : yaw, hinge.Angle - 1f, hinge.Angle + 1f);
     }
 
@@ -176,7 +176,7 @@ public class JointTests
             trailer.AddTorque(new Vector3(0f, 5000f, 0f));
             host.Step();
         }
-        float yaw = Rotations.ToEuler(trailer.Transform.Rotation).Y;
+        float yaw = MathUtil.ToEuler(trailer.Transform.Rotation).Y;
         yaw = yaw > 180f ? yaw - 360f : yaw;
         Assert.InRange(MathF.Abs(yaw), 25f, 38f);
     }

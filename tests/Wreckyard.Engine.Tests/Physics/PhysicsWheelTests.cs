@@ -104,7 +104,7 @@ public class PhysicsWheelTests
     public void Brakes_hold_the_rig_on_a_15_degree_slope_and_it_rolls_when_released()
     {
         using var host = new HeadlessHost();
-        Quaternion slope = Rotations.Euler(-15f, 0f, 0f);
+        Quaternion slope = MathUtil.Euler(-15f, 0f, 0f);
         var ground = PhysicsScene.Ground();
         ground.Transform.Rotation = slope;
         var rig = new TestRig(new Vector3(0f, 1f, 0f), slope);
@@ -144,7 +144,7 @@ public class PhysicsWheelTests
         Assert.True(maxFrontSlip > 0.2f, $"front slip angle {maxFrontSlip:F2} rad");
         Assert.True(maxRearSlip > 0.03f, $"rear slip angle {maxRearSlip:F2} rad");
         Assert.True(TestRig.Load(rig.FrontLeft) > TestRig.Load(rig.FrontRight) + 1000f, "no load on the outside wheels");
-        float heading = Rotations.ToEuler(rig.Root.Transform.Rotation).Y;
+        float heading = MathUtil.ToEuler(rig.Root.Transform.Rotation).Y;
         Assert.InRange(heading, 20f, 120f);
         // Grip caps the cornering: the sideways acceleration stays within about 1 g.
         Vector3 v = rig.Body.Velocity;

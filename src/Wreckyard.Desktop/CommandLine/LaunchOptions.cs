@@ -1,0 +1,53 @@
+namespace Wreckyard.Desktop.CommandLine;
+
+/// <summary>Everything the command line can ask for. Null means "not given": the game picks its own default.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Scene to start in; null starts in the start-up scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Mode to launch straight into, as if picked in the menu.</summary>
+    public GameMode? Mode { get; init; }
+
+    /// <summary>Index of the car to drive, 0 or more.</summary>
+    public int? Car { get; init; }
+
+    /// <summary>Where progress, the log, screenshots and analytics live; null uses the usual per-user folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Start fullscreen; <c>--windowed</c> (the default) leaves this false.</summary>
+    public bool Fullscreen { get; init; }
+
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    /// <summary>Behave as a phone or tablet: touch from the mouse and on-screen controls.</summary>
+    public bool Touch { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>No window and no sound device, fixed 1/60 s frames as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames (above 0).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of frame time (above 0).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>A computer driver takes the player's car.</summary>
+    public bool Autodrive { get; init; }
+
+    /// <summary>PNG file that receives the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>JSON file that receives the run report on exit.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>Recorded input to play back instead of the devices.</summary>
+    public string? DemoInput { get; init; }
+
+    /// <summary>WAV file that receives the mixed sound.</summary>
+    public string? RecordAudio { get; init; }
+
+    public QualityLevel? Quality { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Wreckyard.Desktop.CommandLine;
+
+/// <summary>A window size in pixels, as given by <c>--size WxH</c>.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public static readonly WindowSize Default = new(1280, 720);
+
+    public override string ToString() => $"{Width}x{Height}";
+}

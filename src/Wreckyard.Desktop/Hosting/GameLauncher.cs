@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Wreckyard.Content;
+using Wreckyard.Content.Scenes;
+using Wreckyard.Desktop.CommandLine;
+using Wreckyard.Desktop.Reporting;
+using Wreckyard.Engine;
+
+namespace Wreckyard.Desktop.Hosting;
+
+/// <summary>Runs the game as the options say: log set up, the runtime and its scene, the frames, then the report.</summary>
+internal static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
+        string dataDirectory = data.Path;
+        Log.ResetCounters();
+        // An unwritable directory is reported once, by the store; the log then goes to standard error only.
+        if (data.IsWritable) Log.OpenFile(dataDirectory);
+        RunStatistics.Current.Reset();
+        try
+        {
+            return RunGame(options, dataDirectory);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, string dataDirectory)
+    {
+        RunLimit limit = RunLimit.For(options);
+        EngineRuntime runtime;
+        bool completed;
+        long start = Stopwatch.GetTimestamp();
+        if (options.Seed is int seed) Rng.Seed(seed);
+        Engine.Platform.IsTouchDevice = options.Touch;
+        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
+        LaunchArguments.Car = options.Car;
+        LaunchArguments.Autodrive = options.Autodrive;
+        KeyValueStore store = KeyValueStore.Open(dataDirectory);
+        using (GameHost host = options.Headless
+                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+                   : new WindowHost(options, limit, dataDirectory, store))
+        {
+            runtime = host.Runtime;
+            ContentRegistry.RegisterAll(runtime);
+            if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
+            {
+                string known = string.Join(", ", runtime.Scenes.Names);
+                Console.Error.WriteLine($"wreckyard: --scene must name a scene, got {options.Scene} " +
+                                        (known.Length > 0 ? $"(scenes: {known})" : "(no scenes are registered)"));
+                Console.Error.Write(LaunchOptionsParser.Usage);
+                return ExitCodes.BadArguments;
+            }
+            if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+            // Built at the end of the first frame, as any scene load is.
+            runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+
+            completed = RunFrames(host, limit);
+        }
+        double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        if (options.Report != null)
+        {
+            // After the teardown, so that errors raised while destroying the scene are counted too.
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount);
+            completed &= RunReportWriter.TryWrite(report, options.Report);
+        }
+        return completed ? ExitCodes.Success : ExitCodes.RunFailed;
+    }
+
+    private static bool RunFrames(GameHost host, RunLimit limit)
+    {
+        try
+        {
+            if (host is WindowHost window) return window.Run();
+            TimeState time = host.Runtime.Time;
+            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Last line of defence: the log and the report still say what happened.
+            Log.Error($"the run stopped on an unexpected error: {e}");
+            return false;
+        }
+    }
+}

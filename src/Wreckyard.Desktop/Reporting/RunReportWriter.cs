@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Wreckyard.Engine;
+
+namespace Wreckyard.Desktop.Reporting;
+
+/// <summary>Writes a <see cref="RunReport"/> as snake_case JSON.</summary>
+public static class RunReportWriter
+{
+    private static readonly JsonSerializerOptions json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        WriteIndented = true,
+    };
+
+    public static string ToJson(RunReport report) => JsonSerializer.Serialize(report, json);
+
+    /// <summary>
+    /// Writes the report to <paramref name="path"/>. A folder that is missing or not writable is logged as one
+    /// error line and gives false; it does not create folders.
+    /// </summary>
+    public static bool TryWrite(RunReport report, string path)
+    {
+        try
+        {
+            File.WriteAllText(path, ToJson(report) + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"could not write the report to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

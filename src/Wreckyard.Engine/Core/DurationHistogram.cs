@@ -1,0 +1,42 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// Durations in milliseconds kept as a log-scale histogram (1 % wide buckets from 1 µs to 100 s), so a run
+/// of any length costs a fixed amount of memory and adding a sample never allocates.
+/// </summary>
+public sealed class DurationHistogram
+{
+    private const double minimum = 0.001;
+    private static readonly double logStep = Math.Log(1.01);
+    private readonly long[] buckets = new long[(int)(Math.Log(100_000 / minimum) / logStep) + 2];
+
+    public long Count { get; private set; }
+    public double Max { get; private set; }
+
+    public void Add(double milliseconds)
+    {
+        if (!(milliseconds >= 0)) return;
+        int index = milliseconds <= minimum ? 0 : Math.Min(buckets.Length - 1, 1 + (int)(Math.Log(milliseconds / minimum) / logStep));
+        buckets[index]++;
+        Count++;
+        if (milliseconds > Max) Max = milliseconds;
+    }
+
+    /// <summary>The value below which <paramref name="fraction"/> of the samples lie (within 1 %); 0 without samples.</summary>
+    public double Quantile(double fraction)
+    {
+        if (Count == 0) return 0;
+        long rank = (long)Math.Ceiling(Math.Clamp(fraction, 0, 1) * Count);
+        if (rank < 1) rank = 1;
+        long seen = 0;
+        for (int i = 0; i < buckets.Length; i++)
+        {
+            seen += buckets[i];
+            if (seen >= rank) return Math.Min(Max, i == 0 ? minimum : minimum * Math.Exp((i - 0.5) * logStep));
+        }
+        return Max;
+    }
+
+    public double Median => Quantile(0.5);
+    public double P95 => Quantile(0.95);
+}
