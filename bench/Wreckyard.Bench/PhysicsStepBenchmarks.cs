@@ -14,6 +14,7 @@ namespace Wreckyard.Bench;
 /// next to bare Jitter2 stepping the same boxes driven along the ground, with the same number of rays.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const float dt = 0.02f;

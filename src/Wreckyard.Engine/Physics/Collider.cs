@@ -43,7 +43,14 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial EffectiveMaterial => material ?? PhysicsMaterial.Default;
 
     /// <summary>The body this collider belongs to, or null for static geometry.</summary>
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>World-space bounds of the collider as the simulation sees it (empty when not in the world).</summary>
     public Bounds Bounds

@@ -95,7 +95,14 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Current suspension compression, metres (0 = fully extended).</summary>
     public float Compression => compression;
 
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>
     /// Sub-steps of the spin and tyre integration: <paramref name="stepsBelowThreshold"/> while the body is slower
@@ -167,7 +174,7 @@ public sealed class PhysicsWheel : Behaviour
         }
 
         Vector3 normal = ray.Normal.LengthSquared() > 0.5f ? ray.Normal : up;
-        Rigidbody? ground = ray.Collider?.AttachedRigidbody;
+        Rigidbody? ground = ray.Collider?.Body;
         Vector3 groundVelocity = ground is not null && !ground.IsKinematic ? ground.GetPointVelocity(ray.Point) : Vector3.Zero;
         if (ground is not null && ground.IsKinematic) groundVelocity = ground.Velocity;
         Vector3 relative = rb.GetPointVelocity(top) - groundVelocity;

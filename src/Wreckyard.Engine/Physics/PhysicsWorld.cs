@@ -12,7 +12,6 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly EngineRuntime runtime;
     private readonly World jitter;
     private readonly CollisionFilter filter;
     private readonly List<Rigidbody> bodies = new();
@@ -30,7 +29,7 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(EngineRuntime runtime)
     {
-        this.runtime = runtime;
+        _ = runtime;
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
         filter = new CollisionFilter(this, jitter.NarrowPhaseFilter);
         jitter.BroadPhaseFilter = filter;
@@ -114,9 +113,9 @@ public sealed partial class PhysicsWorld
         RecordWritten(rb);
         rb.MassDirty = true;
         bodies.Add(rb);
+        // Shapes and mass are gathered lazily (next step, query or mass read), so a scene of many parts builds in one pass.
         membershipDirty = true;
         massDirty = true;
-        Resolve();
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -144,7 +143,6 @@ public sealed partial class PhysicsWorld
         c.ShapeDirty = true;
         colliders.Add(c);
         membershipDirty = true;
-        Resolve();
     }
 
     internal void RemoveCollider(Collider c)

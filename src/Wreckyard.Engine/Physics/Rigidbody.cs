@@ -223,13 +223,21 @@ public sealed class Rigidbody : Behaviour
             if (Jb is null) return Transform.Position;
             return Jb.Position.ToN() - Vector3.Transform(FrameCenterOfMass, Jb.Orientation.ToN());
         }
-        set => World?.Teleport(this, value, Rotation);
+        set
+        {
+            if (World is null) Transform.Position = value;
+            else World.Teleport(this, value, Rotation);
+        }
     }
 
     public Quaternion Rotation
     {
         get => Jb is null ? Transform.Rotation : Jb.Orientation.ToN();
-        set => World?.Teleport(this, Position, value);
+        set
+        {
+            if (World is null) Transform.Rotation = value;
+            else World.Teleport(this, Position, value);
+        }
     }
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next step (pushing what is in the way); teleports a dynamic one.</summary>
