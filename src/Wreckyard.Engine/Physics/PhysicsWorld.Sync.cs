@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
             {
                 List<PhysicsWheel> retired = bodies[i].RetiredWheels;
                 for (int r = retired.Count - 1; r >= 0; r--)
-                    if (retired[r].IsDestroyed || retired[r].World is not null || FindOwnerIncludingDisabled(retired[r].Transform) != bodies[i]) retired.RemoveAt(r);
+                    if (retired[r].IsDestroyed || retired[r].World is not null || FindOwner(retired[r].Transform) != bodies[i]) retired.RemoveAt(r);
             }
             for (int i = 0; i < wheels.Count; i++)
             {
@@ -78,18 +78,6 @@ public sealed partial class PhysicsWorld
 
     private static Rigidbody? FindOwner(Transform start)
     {
-        for (Transform? t = start; t is not null; t = t.Parent)
-        {
-            var components = t.SceneObject.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Rigidbody rb && rb.Jb is not null && rb.IsActiveAndEnabled) return rb;
-        }
-        return null;
-    }
-
-    private static Rigidbody? FindOwnerIncludingDisabled(Transform start)
-    {
-        // A disabled wheel's own object may be inactive; the body above it is what counts.
         for (Transform? t = start; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
@@ -192,7 +180,8 @@ public sealed partial class PhysicsWorld
         ForgetPairs(c);
     }
 
-    private void UpdateMaterial(Rigidbody rb)
+    /// <summary>Jitter keeps one material per body: a compound body uses the largest values of its solid colliders.</summary>
+    private static void UpdateMaterial(Rigidbody rb)
     {
         if (rb.Jb is null) return;
         float friction = 0f, bounce = 0f;
@@ -206,16 +195,15 @@ public sealed partial class PhysicsWorld
             bounce = MathF.Max(bounce, m.Bounciness);
             any = true;
         }
-        SetMaterial(rb.Jb, any ? null : PhysicsMaterial.Default, friction, bounce);
+        if (!any) (friction, bounce) = (PhysicsMaterial.Default.Friction, PhysicsMaterial.Default.Bounciness);
+        rb.Jb.Friction = friction;
+        rb.Jb.Restitution = bounce;
     }
 
-    private static void SetMaterial(RigidBody jb, PhysicsMaterial material) => SetMaterial(jb, material, 0f, 0f);
-
-    private static void SetMaterial(RigidBody jb, PhysicsMaterial? material, float friction, float bounce)
+    private static void SetMaterial(RigidBody jb, PhysicsMaterial material)
     {
-        if (material is not null) { friction = material.Friction; bounce = material.Bounciness; }
-        jb.Friction = friction;
-        jb.Restitution = bounce;
+        jb.Friction = material.Friction;
+        jb.Restitution = material.Bounciness;
     }
 
     /// <summary>Centre of mass (automatic or set), inertia from the colliders scaled to the mass.</summary>
@@ -299,7 +287,6 @@ public sealed partial class PhysicsWorld
     {
         rb.WrittenLocalPosition = rb.Transform.LocalPosition;
         rb.WrittenLocalRotation = rb.Transform.LocalRotation;
-        rb.HasWritten = true;
     }
 
     private static void WriteTransform(Rigidbody rb, Vector3 position, Quaternion rotation)

@@ -301,7 +301,6 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The local pose last written to the transform; anything else there was set by game code.</summary>
     internal Vector3 WrittenLocalPosition;
     internal Quaternion WrittenLocalRotation;
-    internal bool HasWritten;
     /// <summary>The transform shows a blend between steps, not <see cref="CurrentPosition"/>.</summary>
     internal bool ShowsInterpolatedPose;
     internal bool FrozenBelowWorld;
