@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
     {
         _ = runtime;
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
-        filter = new CollisionFilter(this, jitter.NarrowPhaseFilter);
+        filter = new CollisionFilter(jitter.NarrowPhaseFilter);
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
         InitQueries();
