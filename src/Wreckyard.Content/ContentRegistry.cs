@@ -21,6 +21,8 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
+        scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
         // The menu and gameplay scenes join here as they are built.
     }
 }

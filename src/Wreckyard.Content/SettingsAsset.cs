@@ -1,3 +1,4 @@
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Game;
 
 namespace Wreckyard.Content;
@@ -9,8 +10,9 @@ public static class SettingsAsset
     {
         var settings = new Settings();
         settings.GameSettings.EnumMeasurementSystem = MeasurementSystem.KM;
-        // Vehicle templates go into settings.GameSettings.AvailableVehicles in garage order;
-        // the player rigs and the default surface registry into settings.ResourcesSettings.
+        settings.GameSettings.AvailableVehicles.AddRange(CarTemplates.Roster());
+        // The player rigs go into settings.ResourcesSettings.
+        settings.ResourcesSettings.DefaultGroundDetection = Surfaces.RegistryTemplate;
         return settings;
     }
 }

@@ -39,10 +39,11 @@ internal static class GameLauncher
         LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
         LaunchArguments.Car = options.Car;
         LaunchArguments.Autodrive = options.Autodrive;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
-                   : new WindowHost(options, limit, dataDirectory, store))
+                   : CreateDesktopHost(options, limit, dataDirectory, store))
         {
             runtime = host.Runtime;
             ContentRegistry.RegisterAll(runtime);
@@ -71,11 +72,18 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
+    {
+        var host = new DesktopHost(options, limit, dataDirectory, store);
+        DesktopModules.AddTo(host, dataDirectory);
+        return host;
+    }
+
     private static bool RunFrames(GameHost host, RunLimit limit)
     {
         try
         {
-            if (host is WindowHost window) return window.Run();
+            if (host is DesktopHost window) return window.Run();
             TimeState time = host.Runtime.Time;
             while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
             return true;

@@ -1,11 +1,213 @@
+using System.Numerics;
+
 namespace Wreckyard.Engine;
 
-/// <summary>Cameras, renderers and lights of a runtime, and their visibility.</summary>
+/// <summary>
+/// The cameras, renderers and lights of a runtime. After every frame it steps the particle systems and trails,
+/// then lets every enabled camera cull the renderers against its view, pick levels of detail and the lights
+/// it needs. Headless runs do the same, so visibility means the same with and without a window.
+/// </summary>
 public sealed class RenderWorld
 {
     private readonly EngineRuntime runtime;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<TrailRenderer> trails = new();
 
-    internal RenderWorld(EngineRuntime runtime) => this.runtime = runtime;
+    internal RenderWorld(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        RenderSettings.Reset();
+        Screen.Reset();
+    }
 
-    internal void ComputeVisibility() { _ = runtime; }
+    /// <summary>Counts visibility passes; a renderer seen in the latest one is visible.</summary>
+    public int VisibilityPass { get; private set; }
+
+    /// <summary>Enabled cameras, in drawing order (by depth) as of the last pass.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].Tag == Camera.MainCameraTag && cameras[i].IsActiveAndEnabled) return cameras[i];
+            return null;
+        }
+    }
+
+    /// <summary>The sun: <see cref="RenderSettings.Sun"/> if it is on, else the brightest enabled directional light.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? chosen = RenderSettings.Sun;
+            if (chosen is { IsActiveAndEnabled: true, Type: LightType.Directional }) return chosen;
+            chosen = null;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                Light l = lights[i];
+                if (l.Type == LightType.Directional && (chosen is null || l.Intensity > chosen.Intensity)) chosen = l;
+            }
+            return chosen;
+        }
+    }
+
+    internal void Add(Renderer r)
+    {
+        if (r.WorldIndex >= 0) return;
+        r.WorldIndex = renderers.Count;
+        renderers.Add(r);
+        if (r is ParticleSystem p) particleSystems.Add(p);
+        else if (r is TrailRenderer t) trails.Add(t);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (r.WorldIndex < 0) return;
+        SwapRemove(renderers, r.WorldIndex);
+        if (r.WorldIndex < renderers.Count) renderers[r.WorldIndex].WorldIndex = r.WorldIndex;
+        r.WorldIndex = -1;
+        if (r is ParticleSystem p) particleSystems.Remove(p);
+        else if (r is TrailRenderer t) trails.Remove(t);
+    }
+
+    internal void Add(Camera c)
+    {
+        if (c.WorldIndex >= 0) return;
+        c.WorldIndex = cameras.Count;
+        cameras.Add(c);
+    }
+
+    internal void Remove(Camera c)
+    {
+        if (c.WorldIndex < 0) return;
+        // Keep the drawing order: cameras are few.
+        cameras.RemoveAt(c.WorldIndex);
+        for (int i = c.WorldIndex; i < cameras.Count; i++) cameras[i].WorldIndex = i;
+        c.WorldIndex = -1;
+    }
+
+    internal void Add(Light l)
+    {
+        if (l.WorldIndex >= 0) return;
+        l.WorldIndex = lights.Count;
+        lights.Add(l);
+    }
+
+    internal void Remove(Light l)
+    {
+        if (l.WorldIndex < 0) return;
+        SwapRemove(lights, l.WorldIndex);
+        if (l.WorldIndex < lights.Count) lights[l.WorldIndex].WorldIndex = l.WorldIndex;
+        l.WorldIndex = -1;
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index)
+    {
+        int last = list.Count - 1;
+        list[index] = list[last];
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Steps effects, then culls for every enabled camera. Runs after every frame's handlers.</summary>
+    internal void ComputeVisibility()
+    {
+        float dt = runtime.Time.DeltaTime;
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+        for (int i = 0; i < trails.Count; i++) trails[i].Advance(dt);
+
+        SortCameras();
+        VisibilityPass++;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].RefreshBounds();
+
+        QualityProfile quality = GraphicsQuality.Current;
+        for (int c = 0; c < cameras.Count; c++) Cull(cameras[c], quality);
+    }
+
+    private void SortCameras()
+    {
+        // Insertion sort: stable for equal depths and allocation-free.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            Camera moving = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > moving.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = moving;
+        }
+        for (int i = 0; i < cameras.Count; i++) cameras[i].WorldIndex = i;
+    }
+
+    private void Cull(Camera camera, QualityProfile quality)
+    {
+        camera.Visible.Clear();
+        camera.VisibleLights.Clear();
+        Frustum frustum = Frustum.FromViewProjection(camera.ViewProjectionMatrix);
+        Vector3 eye = camera.Transform.Position;
+        // Narrow views magnify: switch detail later. The reference is a 60° view.
+        float lodScale = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / MathF.Tan(MathF.PI / 6f) / MathF.Max(quality.LodBias, 1e-3f);
+        camera.CullFrustum = frustum;
+        camera.CullPosition = eye;
+        camera.CullLodScale = lodScale;
+        int mask = camera.CullingMask;
+        int pass = VisibilityPass;
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            ref readonly Bounds bounds = ref r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            float distance = Vector3.Distance(eye, bounds.Center);
+            if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
+            {
+                Transform? anchor = r.DistanceAnchor;
+                float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
+                if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
+            }
+            Mesh? mesh = null;
+            if (r is MeshRenderer meshRenderer)
+            {
+                LodGroup? lods = meshRenderer.Lods;
+                int level = lods is null ? 0 : lods.SelectLevel(distance * lodScale);
+                if (level < 0) continue;
+                mesh = meshRenderer.MeshForLevel(level);
+                if (mesh is null) continue;
+            }
+            r.MarkVisible(pass);
+            camera.Visible.Add(new VisibleRenderer(r, mesh, distance));
+        }
+
+        CollectLights(camera, frustum, eye, Math.Min(quality.MaxLights, GraphicsQuality.MaxLightsLimit));
+    }
+
+    private void CollectLights(Camera camera, in Frustum frustum, Vector3 eye, int limit)
+    {
+        List<Light> chosen = camera.VisibleLights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
+            Vector3 position = l.Transform.Position;
+            if (!frustum.Intersects(position, l.Range)) continue;
+            float distance = Vector3.DistanceSquared(position, eye);
+            // Keep the nearest ones, nearest first.
+            int at = chosen.Count;
+            while (at > 0 && Vector3.DistanceSquared(chosen[at - 1].Transform.Position, eye) > distance) at--;
+            if (at >= limit) continue;
+            if (chosen.Count == limit) chosen.RemoveAt(limit - 1);
+            chosen.Insert(at, l);
+        }
+    }
 }

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wreckyard.Desktop.CommandLine;
+using Wreckyard.Desktop.Platform;
+using Wreckyard.Desktop.Rendering;
+using Wreckyard.Engine;
+using DrawColor = Raylib_cs.Color;
+
+namespace Wreckyard.Desktop.Hosting;
+
+/// <summary>
+/// Runs the engine in a Raylib window, one engine frame per displayed frame, until the window is closed, the game
+/// quits or the run limit is reached. Each frame: window events and the modules' input, the engine frame, then the
+/// scene's cameras, the modules' painting over them, screenshots and the swap. The last frame is the one
+/// <c>--screenshot</c> saves.
+/// </summary>
+internal sealed class DesktopHost : GameHost
+{
+    private const string title = "Wreckyard";
+    private const int fallback_frame_rate = 60;
+    /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
+    private const int tiny_window = 16;
+    /// <summary>Frames before the allocation count starts: loading, first uploads and buffers growing.</summary>
+    private const int warm_up_frames = 120;
+
+    private static readonly DrawColor sky = new(118, 170, 222, 255);
+    private static readonly DrawColor horizon = new(214, 228, 238, 255);
+    private static readonly DrawColor titleColour = new(40, 44, 52, 255);
+
+    private readonly LaunchOptions options;
+    private readonly RunLimit limit;
+    private readonly string dataDirectory;
+    private readonly List<IDesktopModule> modules = new();
+    private readonly DurationHistogram frameIntervals = new();
+    private SceneRenderer? renderer;
+    private bool windowOpen;
+    private bool closing;
+    private bool finished;
+    private bool screenshotFailed;
+    private bool minimised;
+    private bool tiny;
+    private long frameStart;
+    private long firstFrame;
+    private int appliedFrameRate = int.MinValue;
+    private int width = 1, height = 1;
+    private long allocatedAfterWarmUp = -1;
+
+    public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
+    {
+        this.options = options;
+        this.limit = limit;
+        this.dataDirectory = dataDirectory;
+    }
+
+    /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
+    public void AddModule(IDesktopModule module) => modules.Add(module);
+
+    /// <returns>False when the window could not be opened or the requested screenshot could not be saved.</returns>
+    public bool Run()
+    {
+        if (!OpenWindow()) return false;
+        while (!finished) RunFrame();
+        return !screenshotFailed;
+    }
+
+    private bool OpenWindow()
+    {
+        if (!DisplayProbe.IsAvailable(out string reason))
+        {
+            Log.Error($"cannot open a window: {reason}; --headless runs without one");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsQuality.Current.Msaa)
+        {
+            if (!SoftwareRendering.IsLikely()) flags |= ConfigFlags.Msaa4xHint;
+            else Log.Info("no graphics processor found: drawing in software, without multisampling");
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
+        windowOpen = Raylib.IsWindowReady();
+        if (!windowOpen)
+        {
+            Log.Error("cannot open a window; --headless runs without one");
+            return false;
+        }
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        renderer = new SceneRenderer();
+        UpdateScreenSize();
+        for (int i = 0; i < modules.Count; i++) modules[i].Opened(Runtime);
+        return true;
+    }
+
+    protected override void PollInput()
+    {
+        // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
+        closing = Raylib.WindowShouldClose();
+        ApplyFrameRate();
+
+        bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+
+        UpdateScreenSize();
+        for (int i = 0; i < modules.Count; i++) modules[i].PollInput();
+    }
+
+    private void UpdateScreenSize()
+    {
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            Log.Info(minimised ? "window minimised: the game runs on, drawing waits until it is restored" : "window restored: drawing again");
+        }
+        width = Math.Max(1, Raylib.GetRenderWidth());
+        height = Math.Max(1, Raylib.GetRenderHeight());
+        bool nowTiny = !minimised && (width < tiny_window || height < tiny_window);
+        if (nowTiny && !tiny) Log.Info($"window is only {width}×{height} pixels: the game runs on and draws at that size");
+        tiny = nowTiny;
+        if (!minimised) Screen.SetSize(width, height);
+    }
+
+    protected override float NextFrameTime()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float seconds;
+        if (frameStart == 0)
+        {
+            seconds = 1f / fallback_frame_rate;
+            firstFrame = now;
+        }
+        else
+        {
+            seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameIntervals.Add(seconds * 1000.0);
+            if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        frameStart = now;
+        return seconds;
+    }
+
+    protected override void Render()
+    {
+        TimeState time = Runtime.Time;
+        // The frame counter moves on after this frame; the clocks already include it.
+        bool last = closing || Application.QuitRequested || limit.IsReached(time.FrameCount + 1, time.RealTime);
+
+        Raylib.BeginDrawing();
+        if (!minimised)
+        {
+            if (Runtime.Rendering.Cameras.Count > 0 && renderer is not null) renderer.Render(Runtime.Rendering, width, height);
+            else DrawTitleCard(width, height);
+            for (int i = 0; i < modules.Count; i++) modules[i].Paint();
+        }
+        if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
+        Raylib.EndDrawing();
+
+        finished = last;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Application.TargetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
+    }
+
+    // What the window shows while the scene has no camera.
+    private static void DrawTitleCard(int width, int height)
+    {
+        Raylib.ClearBackground(sky);
+        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, sky, horizon);
+        int fontSize = Math.Max(24, height / 8);
+        int textWidth = Raylib.MeasureText(title, fontSize);
+        Raylib.DrawText(title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
+    }
+
+    private void LogFrameRate()
+    {
+        long frames = frameIntervals.Count;
+        if (frames < 2) return;
+        double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
+        if (seconds <= 0) return;
+        string drawn = renderer is null ? "" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame";
+        long steadyFrames = frames - warm_up_frames;
+        string allocated = allocatedAfterWarmUp < 0 || steadyFrames <= 0 ? ""
+            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {warm_up_frames}";
+        Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
+                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn}{allocated})");
+    }
+
+    public override void Dispose()
+    {
+        try
+        {
+            LogFrameRate();
+            base.Dispose();
+        }
+        finally
+        {
+            // GPU resources go before the context does.
+            for (int i = modules.Count - 1; i >= 0; i--) modules[i].Dispose();
+            modules.Clear();
+            renderer?.Dispose();
+            renderer = null;
+            if (windowOpen) Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

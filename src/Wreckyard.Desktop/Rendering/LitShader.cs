@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using Wreckyard.Engine;
+using EngineColor = Wreckyard.Engine.Color;
+using EngineMaterial = Wreckyard.Engine.Material;
+
+namespace Wreckyard.Desktop.Rendering;
+
+/// <summary>The forward shader: sun with shadows, sky ambient, fog, point and spot lights, emission.</summary>
+/// <remarks>Two programs are made from it, glossy and matte; each keeps its own uniforms, so both get the view's.</remarks>
+internal sealed class LitShader : IDisposable
+{
+    private readonly ShaderProgram program;
+    private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
+    private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
+    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias;
+    private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] positions = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] colors = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] directions = new Vector4[ShaderSources.MaxLights];
+    private int viewLightCount;
+    private int uploadedLights = -1;
+
+    /// <param name="matte">Without the sun's highlight: a quarter of the per-pixel cost on a software rasteriser.</param>
+    public LitShader(bool matte)
+    {
+        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.LitVertex, matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment);
+        baseColor = program.Location("baseColor");
+        emission = program.Location("emission");
+        surface = program.Location("surface");
+        viewPosition = program.Location("viewPosition");
+        sunDirection = program.Location("sunDirection");
+        sunColor = program.Location("sunColor");
+        ambientSky = program.Location("ambientSky");
+        ambientEquator = program.Location("ambientEquator");
+        ambientGround = program.Location("ambientGround");
+        lightCount = program.Location("lightCount");
+        lightPositionRange = program.Location("lightPositionRange");
+        lightColorSpot = program.Location("lightColorSpot");
+        lightDirectionCone = program.Location("lightDirectionCone");
+        fog = program.Location("fog");
+        fogColor = program.Location("fogColor");
+        shadow = program.Location("shadow");
+        shadowMap = program.Location("shadowMap");
+        lightViewProjection = program.Location("lightViewProjection");
+        depthBias = program.Location("depthBias");
+        Draw = new MeshDraw(program.Shader);
+    }
+
+    public bool IsValid => program.IsValid;
+
+    public MeshDraw Draw;
+
+    private Shader Shader => program.Shader;
+
+    /// <summary>Per-view values: eye, sun, ambient, fog and the view's point and spot lights.</summary>
+    public void SetView(Vector3 eye, Light? sun, List<Light> lights, in FogUniforms fogValues)
+    {
+        Set(viewPosition, eye);
+        Set(sunDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
+        Set(sunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        float ambient = RenderSettings.AmbientIntensity;
+        Set(ambientSky, Rgb(RenderSettings.AmbientSkyColor) * ambient);
+        Set(ambientEquator, Rgb(RenderSettings.AmbientEquatorColor) * ambient);
+        Set(ambientGround, Rgb(RenderSettings.AmbientGroundColor) * ambient);
+        Raylib.SetShaderValue(Shader, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
+        Set(fogColor, fogValues.Color);
+
+        int n = Math.Min(lights.Count, ShaderSources.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            Light l = lights[i];
+            bool spot = l.Type == LightType.Spot;
+            viewPositions[i] = new Vector4(l.Transform.Position, l.Range);
+            viewColors[i] = new Vector4(Rgb(l.Color) * l.Intensity, spot ? 1f : 0f);
+            viewDirections[i] = new Vector4(spot ? Vector3.Normalize(l.Direction) : Vector3.UnitZ, MathF.Cos(l.SpotAngle * (MathF.PI / 360f)));
+        }
+        viewLightCount = n;
+        uploadedLights = -1;
+    }
+
+    /// <summary>
+    /// Passes on only the view's lights that reach <paramref name="bounds"/>, so that surfaces out of every lamp's
+    /// range skip the light loop. Uploads only when the set changes from the previous draw.
+    /// </summary>
+    public void SelectLights(in Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < viewLightCount; i++)
+        {
+            Vector4 p = viewPositions[i];
+            if (bounds.SqrDistance(new Vector3(p.X, p.Y, p.Z)) <= p.W * p.W) mask |= 1 << i;
+        }
+        if (mask == uploadedLights) return;
+        uploadedLights = mask;
+        int n = 0;
+        for (int i = 0; i < viewLightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            positions[n] = viewPositions[i];
+            colors[n] = viewColors[i];
+            directions[n] = viewDirections[i];
+            n++;
+        }
+        Raylib.SetShaderValue(Shader, lightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPositionRange, positions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, lightColorSpot, colors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, lightDirectionCone, directions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+    }
+
+    /// <summary>The sun's shadow map for this frame, or none.</summary>
+    public void SetShadow(ShadowMap? map, bool filtered)
+    {
+        if (map is null || !map.HasContent)
+        {
+            Set(shadow, Vector3.Zero);
+            return;
+        }
+        Set(shadow, new Vector3(1f, 1f / map.Size, filtered ? 1f : 0f));
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.GlViewProjection));
+        // Slot 1: raylib's own draws use slot 0.
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(map.TextureId);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Per-draw values: the material with the renderer's overrides.</summary>
+    public void SetSurface(EngineMaterial material, MaterialPropertyBlock? overrides)
+    {
+        EngineColor color = material.Color;
+        EngineColor glow = material.EffectiveEmission;
+        if (overrides is not null)
+        {
+            if (overrides.TryGetColor(EngineMaterial.ColorId, out EngineColor c)) color = c;
+            if (overrides.TryGetColor(EngineMaterial.EmissionColorId, out EngineColor e)) glow = e;
+        }
+        Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
+        Set(emission, Rgb(glow));
+        Set(surface, new Vector3(material.Smoothness, material.Metallic, material.Unlit ? 1f : 0f));
+    }
+
+    /// <summary>Vertex colours only, no lighting: for ribbons.</summary>
+    public void SetUnlit()
+    {
+        Raylib.SetShaderValue(Shader, baseColor, Vector4.One, ShaderUniformDataType.Vec4);
+        Set(emission, Vector3.Zero);
+        Set(surface, new Vector3(0f, 0f, 1f));
+    }
+
+    /// <summary>Pulls decals lying on a surface (tyre marks) forward in depth, a fraction of the depth range.</summary>
+    public void SetDepthBias(float bias) => Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => program.Dispose();
+}
+
+/// <summary>Fog as the shaders take it: mode, start, end, density, and its colour.</summary>
+internal readonly struct FogUniforms
+{
+    public readonly Vector4 Parameters;
+    public readonly Vector3 Color;
+
+    private FogUniforms(Vector4 parameters, Vector3 color)
+    {
+        Parameters = parameters;
+        Color = color;
+    }
+
+    public static FogUniforms FromSettings()
+    {
+        if (!RenderSettings.Fog) return new FogUniforms(Vector4.Zero, Vector3.Zero);
+        float mode = RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        return new FogUniforms(
+            new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity),
+            LitShader.Rgb(RenderSettings.FogColor));
+    }
+}

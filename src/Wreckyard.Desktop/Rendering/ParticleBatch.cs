@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+using Wreckyard.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Wreckyard.Desktop.Rendering;
+
+/// <summary>
+/// Draws a particle system as camera-facing quads in one instanced call. Each instance's matrix carries the
+/// particle's position and size, colour and rotation instead of a transform (see the particle shader).
+/// </summary>
+internal sealed unsafe class ParticleBatch : IDisposable
+{
+    private readonly ShaderProgram program;
+    private readonly RlMesh quad;
+    private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive;
+    private Matrix4x4[] instances = new Matrix4x4[256];
+
+    public ParticleBatch()
+    {
+        program = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
+        // Instanced drawing reads the per-instance matrix from the model-matrix slot as an attribute.
+        program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program.Shader, "instanceTransform");
+        program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(program.Shader, "mvp");
+        cameraRight = program.Location("cameraRight");
+        cameraUp = program.Location("cameraUp");
+        viewPosition = program.Location("viewPosition");
+        fog = program.Location("fog");
+        fogColor = program.Location("fogColor");
+        additive = program.Location("additive");
+        quad = BuildQuad();
+    }
+
+    private static RlMesh BuildQuad()
+    {
+        var mesh = new RlMesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Span<Vector3> v = mesh.VerticesAs<Vector3>();
+        Span<Vector2> uv = mesh.TexCoordsAs<Vector2>();
+        v[0] = new Vector3(-0.5f, -0.5f, 0f); uv[0] = new Vector2(0f, 1f);
+        v[1] = new Vector3(-0.5f, 0.5f, 0f); uv[1] = new Vector2(0f, 0f);
+        v[2] = new Vector3(0.5f, 0.5f, 0f); uv[2] = new Vector2(1f, 0f);
+        v[3] = new Vector3(0.5f, -0.5f, 0f); uv[3] = new Vector2(1f, 1f);
+        Span<ushort> i = mesh.IndicesAs<ushort>();
+        i[0] = 0; i[1] = 1; i[2] = 2; i[3] = 0; i[4] = 2; i[5] = 3;
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void SetView(Vector3 eye, Vector3 right, Vector3 up, in FogUniforms fogValues)
+    {
+        Shader s = program.Shader;
+        Raylib.SetShaderValue(s, cameraRight, right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, cameraUp, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, fogColor, fogValues.Color, ShaderUniformDataType.Vec3);
+    }
+
+    public void Draw(ParticleSystem system)
+    {
+        ReadOnlySpan<Particle> particles = system.Particles;
+        int n = particles.Length;
+        if (n == 0 || !program.IsValid) return;
+        if (instances.Length < n) instances = new Matrix4x4[Math.Max(n, instances.Length * 2)];
+
+        bool local = system.SimulationSpace == ParticleSpace.Local;
+        Matrix4x4 toWorld = system.Transform.LocalToWorld;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            Vector3 position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            Engine.Color c = system.ColorOf(p);
+            float angle = p.Rotation * (MathF.PI / 180f);
+            // The shader reads column j of the instance matrix from M1j..M4j.
+            ref Matrix4x4 m = ref instances[i];
+            m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = system.SizeOf(p);
+            m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = c.A;
+            m.M13 = MathF.Cos(angle); m.M23 = MathF.Sin(angle); m.M33 = 0f; m.M43 = 0f;
+            m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;
+        }
+
+        bool add = system.Blend == ParticleBlend.Additive;
+        Raylib.SetShaderValue(program.Shader, additive, add ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.SetBlendMode(add ? BlendMode.Additive : BlendMode.Alpha);
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(quad);
+        program.Dispose();
+    }
+}

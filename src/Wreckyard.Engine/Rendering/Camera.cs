@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// A view of the scene: perspective from its transform (looking along +z), drawn into a rectangle of the
+/// screen. Cameras draw in increasing <see cref="Depth"/>. Every enabled camera culls the renderers after
+/// each frame; what it saw makes those renderers <see cref="Renderer.IsVisible"/>.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private float fieldOfView = 60f;
+    private float nearClipPlane = 0.1f;
+    private float farClipPlane = 1000f;
+    private RenderWorld? world;
+
+    internal int WorldIndex = -1;
+    internal readonly List<VisibleRenderer> Visible = new(256);
+    internal readonly List<Light> VisibleLights = new(16);
+    internal Frustum CullFrustum;
+    internal Vector3 CullPosition;
+    internal float CullLodScale = 1f;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? Main => EngineRuntime.Current?.Rendering.MainCamera;
+
+    /// <summary>Enabled cameras in drawing order.</summary>
+    public static IReadOnlyList<Camera> AllCameras => EngineRuntime.Require().Rendering.Cameras;
+
+    /// <summary>Vertical field of view in degrees, 1..179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : fieldOfView;
+    }
+
+    /// <summary>Nearest drawn distance in metres (above 0).</summary>
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set => nearClipPlane = float.IsFinite(value) ? MathF.Max(1e-3f, value) : nearClipPlane;
+    }
+
+    /// <summary>Farthest drawn distance in metres before the quality level's draw-distance scale.</summary>
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set => farClipPlane = float.IsFinite(value) ? MathF.Max(nearClipPlane + 1e-2f, value) : farClipPlane;
+    }
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Drawing order: lower first, so higher depths draw on top.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>The part of the screen this camera fills, 0..1 from the bottom-left corner.</summary>
+    public ViewportRect Rect { get; set; } = ViewportRect.Full;
+
+    /// <summary>Bit per layer: only renderers on these layers are seen.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Far plane actually used, after the quality level's draw distance.</summary>
+    public float EffectiveFarClipPlane => MathF.Max(nearClipPlane + 1e-2f, farClipPlane * GraphicsQuality.Current.DrawDistance);
+
+    /// <summary>The viewport in pixels (x, y from the bottom-left, width, height; at least one pixel each).</summary>
+    public (int X, int Y, int Width, int Height) PixelRect
+    {
+        get
+        {
+            ViewportRect r = Rect.Clamped();
+            int x = (int)MathF.Round(r.X * Screen.Width), y = (int)MathF.Round(r.Y * Screen.Height);
+            int w = Math.Max(1, (int)MathF.Round(r.Width * Screen.Width)), h = Math.Max(1, (int)MathF.Round(r.Height * Screen.Height));
+            return (x, y, w, h);
+        }
+    }
+
+    /// <summary>Width over height of this camera's viewport.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var (_, _, w, h) = PixelRect;
+            return (float)w / h;
+        }
+    }
+
+    /// <summary>World to view space: x right, y up, z forward (left-handed).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Transform t = Transform;
+            Vector3 position = t.Position;
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + t.Forward, t.Up);
+        }
+    }
+
+    /// <summary>View to clip space, depth 0 at the near plane and 1 at the far plane.</summary>
+    public Matrix4x4 ProjectionMatrix =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * (MathF.PI / 180f), Aspect, nearClipPlane, EffectiveFarClipPlane);
+
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>Viewport coordinates (0..1 from the bottom-left of this camera's rectangle) and the depth in metres in z.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
+        float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        // Clip w of a left-handed perspective is the distance along the view direction.
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, clip.W);
+    }
+
+    /// <summary>Screen pixels (bottom-left origin, y up) of a world point, with the depth in metres in z.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 v = WorldToViewportPoint(world);
+        var (x, y, w, h) = PixelRect;
+        return new Vector3(x + v.X * w, y + v.Y * h, v.Z);
+    }
+
+    /// <summary>The world point at viewport coordinates (x, y) and <paramref name="viewport"/>.z metres in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        Ray ray = ViewportPointToRay(viewport);
+        Vector3 forward = Transform.Forward;
+        float along = Vector3.Dot(ray.Direction, forward);
+        return ray.Origin + ray.Direction * (viewport.Z / MathF.Max(along, 1e-6f));
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
+
+    /// <summary>A ray from the camera through viewport coordinates (0..1 from the bottom-left).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        float tanHalf = MathF.Tan(fieldOfView * (MathF.PI / 360f));
+        float x = (viewport.X * 2f - 1f) * tanHalf * Aspect;
+        float y = (viewport.Y * 2f - 1f) * tanHalf;
+        Transform t = Transform;
+        Vector3 direction = t.Forward + t.Right * x + t.Up * y;
+        return new Ray(t.Position, direction);
+    }
+
+    /// <summary>A ray from the camera through a screen pixel (bottom-left origin, y up), e.g. the pointer's position.</summary>
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
+
+    private Vector3 ScreenToViewport(Vector3 screen)
+    {
+        var (x, y, w, h) = PixelRect;
+        return new Vector3((screen.X - x) / w, (screen.Y - y) / h, screen.Z);
+    }
+
+    /// <summary>How many of this camera's visible renderers the last visibility pass found.</summary>
+    public int VisibleRendererCount => Visible.Count;
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        world = SceneObject.Runtime.Rendering;
+        world.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        world?.Remove(this);
+        Visible.Clear();
+        VisibleLights.Clear();
+    }
+}
+
+/// <summary>A renderer a camera sees, with the mesh its level of detail picked and its distance.</summary>
+internal readonly record struct VisibleRenderer(Renderer Renderer, Mesh? Mesh, float Distance);

@@ -1,0 +1,41 @@
+namespace Wreckyard.Engine;
+
+/// <summary>What one graphics quality level turns on.</summary>
+/// <param name="Name">As listed in <see cref="Application.QualityNames"/>.</param>
+/// <param name="Shadows">Sun shadows are drawn.</param>
+/// <param name="ShadowMapSize">Side of the sun's shadow map in texels.</param>
+/// <param name="SoftShadows">Shadow edges are filtered (four taps instead of one).</param>
+/// <param name="ShadowDistance">Metres in front of the camera that the shadow map covers.</param>
+/// <param name="Msaa">Edges are multisampled where the display offers it (read when the window opens).</param>
+/// <param name="DrawDistance">Scale on every camera's far plane.</param>
+/// <param name="LodBias">Scale on level-of-detail switch distances (above 1 keeps detail longer).</param>
+/// <param name="MaxLights">Point and spot lights lighting one view.</param>
+public readonly record struct QualityProfile(
+    string Name,
+    bool Shadows,
+    int ShadowMapSize,
+    bool SoftShadows,
+    float ShadowDistance,
+    bool Msaa,
+    float DrawDistance,
+    float LodBias,
+    int MaxLights);
+
+/// <summary>The graphics quality levels, indexed by <see cref="Application.QualityLevel"/>.</summary>
+public static class GraphicsQuality
+{
+    /// <summary>The most point and spot lights the shader takes.</summary>
+    public const int MaxLightsLimit = 8;
+
+    private static readonly QualityProfile[] levels =
+    {
+        new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2),
+        new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4),
+        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 60f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
+    };
+
+    public static IReadOnlyList<QualityProfile> Levels => levels;
+
+    /// <summary>The profile of the current <see cref="Application.QualityLevel"/>.</summary>
+    public static QualityProfile Current => levels[Math.Clamp(Application.QualityLevel, 0, levels.Length - 1)];
+}

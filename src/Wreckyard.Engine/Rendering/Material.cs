@@ -1,0 +1,91 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// How a surface looks in the one forward-lit shader: base colour (times the mesh's vertex colours), emission,
+/// a simple specular from smoothness and metallic, and blending. Shared between renderers unless a renderer
+/// makes its own instance (<see cref="Renderer.Materials"/>).
+/// </summary>
+public sealed class Material
+{
+    public const string ColorProperty = "_Color";
+    public const string EmissionColorProperty = "_EmissionColor";
+
+    public static readonly int ColorId = MaterialProperties.ToId(ColorProperty);
+    public static readonly int EmissionColorId = MaterialProperties.ToId(EmissionColorProperty);
+
+    public Material(string name = "Material") => Name = name;
+
+    public Material(string name, Color color) : this(name) => Color = color;
+
+    public string Name { get; set; }
+
+    /// <summary>Base colour; its alpha is the opacity of a <see cref="Transparent"/> material.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Light the surface gives off by itself, multiplied by <see cref="EmissionIntensity"/>.</summary>
+    public Color EmissionColor { get; set; } = Color.Black;
+
+    public float EmissionIntensity { get; set; } = 1f;
+
+    /// <summary>0 matte .. 1 mirror-like highlight.</summary>
+    public float Smoothness { get; set; } = 0.3f;
+
+    /// <summary>0 dielectric .. 1 metal (tints the highlight with the base colour, darkens the diffuse).</summary>
+    public float Metallic { get; set; }
+
+    /// <summary>Alpha-blended, drawn after opaque surfaces from far to near.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Colour and emission only, no lighting, shadows or fog.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Both faces drawn (thin panes, leaves).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>The renderer that made this instance; null for shared assets.</summary>
+    internal Renderer? Owner { get; set; }
+
+    /// <summary>Emission as the shader adds it.</summary>
+    public Color EffectiveEmission => EmissionColor * EmissionIntensity;
+
+    public void SetColor(string property, Color value) => SetColor(MaterialProperties.ToId(property), value);
+
+    /// <summary>Sets "_Color" or "_EmissionColor"; an emission colour set this way is the whole emission (intensity 1).</summary>
+    public void SetColor(int propertyId, Color value)
+    {
+        if (propertyId == ColorId) Color = value;
+        else if (propertyId == EmissionColorId) { EmissionColor = value; EmissionIntensity = 1f; }
+        else throw new ArgumentException($"Materials have no colour property '{MaterialProperties.NameOf(propertyId)}'.");
+    }
+
+    public Color GetColor(string property) => GetColor(MaterialProperties.ToId(property));
+
+    public Color GetColor(int propertyId) =>
+        propertyId == ColorId ? Color
+        : propertyId == EmissionColorId ? EffectiveEmission
+        : throw new ArgumentException($"Materials have no colour property '{MaterialProperties.NameOf(propertyId)}'.");
+
+    public bool HasProperty(string property)
+    {
+        int id = MaterialProperties.ToId(property);
+        return id == ColorId || id == EmissionColorId;
+    }
+
+    /// <summary>A copy that can be changed without touching this material.</summary>
+    public Material Clone(string? name = null) => new(name ?? Name)
+    {
+        Color = Color,
+        EmissionColor = EmissionColor,
+        EmissionIntensity = EmissionIntensity,
+        Smoothness = Smoothness,
+        Metallic = Metallic,
+        Transparent = Transparent,
+        Unlit = Unlit,
+        DoubleSided = DoubleSided,
+    };
+
+    /// <summary>A copy named "{name} (Instance)", as renderers make on first access to their materials.</summary>
+    public Material Instantiate() => Clone(Name + " (Instance)");
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,151 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// Something the window draws: it has world bounds, materials and a visibility flag that the engine sets
+/// after every frame (<see cref="IsVisible"/>). Registers with the render world while enabled and active.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly Material[] noMaterials = Array.Empty<Material>();
+
+    private Material[] materials = noMaterials;
+    private MaterialPropertyBlock? propertyBlock;
+    private int visiblePass = -1;
+    private RenderWorld? world;
+
+    internal int WorldIndex = -1;
+    internal Bounds WorldBounds;
+
+    internal abstract RendererKind Kind { get; }
+
+    /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
+    public bool IsVisible => Live && world is not null && visiblePass == world.VisibilityPass;
+
+    /// <summary>World-space box around what is drawn, as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            // Cheap when nothing moved: mesh renderers keep it until the transform or the mesh changes.
+            RefreshBounds();
+            return WorldBounds;
+        }
+    }
+
+    /// <summary>
+    /// Drawn only while the camera is this many metres or more away (at a 60° view), measured to
+    /// <see cref="DistanceAnchor"/> when set: lets a whole assembly swap to one distant mesh at once.
+    /// </summary>
+    public float MinDrawDistance { get; set; }
+
+    /// <summary>Not drawn beyond this many metres (at a 60° view); infinite by default.</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The point draw distances are measured to; null measures to the centre of the bounds.</summary>
+    public Transform? DistanceAnchor { get; set; }
+
+    public bool CastShadows { get; set; } = true;
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>The materials as assigned, shared with whoever else uses them. One per submesh.</summary>
+    public Material[] SharedMaterials
+    {
+        get => (Material[])materials.Clone();
+        set => materials = value is null ? noMaterials : (Material[])value.Clone();
+    }
+
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set
+        {
+            if (value is null) { materials = noMaterials; return; }
+            if (materials.Length == 0) materials = new Material[1];
+            materials[0] = value;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own materials: on first access each shared material is replaced by a copy only this
+    /// renderer uses, so changing it leaves other renderers alone. Assigning takes the array as given.
+    /// </summary>
+    public Material[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < materials.Length; i++) materials[i] = OwnCopy(materials[i]);
+            return (Material[])materials.Clone();
+        }
+        set => SharedMaterials = value;
+    }
+
+    public Material? Material
+    {
+        get
+        {
+            if (materials.Length == 0) return null;
+            materials[0] = OwnCopy(materials[0]);
+            return materials[0];
+        }
+        set => SharedMaterial = value;
+    }
+
+    private Material OwnCopy(Material material)
+    {
+        if (material.Owner == this) return material;
+        Material copy = material.Instantiate();
+        copy.Owner = this;
+        return copy;
+    }
+
+    /// <summary>Number of material slots, without copying the array.</summary>
+    public int MaterialCount => materials.Length;
+
+    /// <summary>The material of submesh <paramref name="index"/> (the last one for extra submeshes), or null.</summary>
+    internal Material? MaterialAt(int index) =>
+        materials.Length == 0 ? null : materials[Math.Min(index, materials.Length - 1)];
+
+    public bool HasPropertyBlock => propertyBlock is { IsEmpty: false };
+
+    /// <summary>Overrides colours of this renderer's materials with the block's values (a copy is kept); null clears.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null) { propertyBlock?.Clear(); return; }
+        propertyBlock ??= new MaterialPropertyBlock();
+        propertyBlock.CopyFrom(block);
+    }
+
+    /// <summary>Copies this renderer's overrides into <paramref name="block"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        if (propertyBlock is null) block.Clear();
+        else block.CopyFrom(propertyBlock);
+    }
+
+    internal MaterialPropertyBlock? PropertyBlock => propertyBlock;
+
+    internal void MarkVisible(int pass) => visiblePass = pass;
+
+    /// <summary>Brings <see cref="WorldBounds"/> up to date; called once per visibility pass.</summary>
+    internal abstract void RefreshBounds();
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        world = SceneObject.Runtime.Rendering;
+        world.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        world?.Remove(this);
+    }
+}
+
+internal enum RendererKind
+{
+    Mesh,
+    Particles,
+    Trail,
+}
