@@ -7,7 +7,7 @@ using static Wreckyard.Game.Tests.AI.AITestRig;
 
 namespace Wreckyard.Game.Tests.AI;
 
-/// <summary>Drivers at the wheel of moving stand-in cars: whole laps, passes, drifts, chases and recoveries.</summary>
+/// <summary>Drivers at the wheel of roster cars on physics ground: whole laps, passes, drifts, chases and recoveries.</summary>
 [Collection("Engine")]
 public class DrivingScenarioTests
 {
@@ -135,10 +135,11 @@ public class DrivingScenarioTests
         Assert.True(sideways > turnSteps / 2, $"rear tyres past their sideways asymptote for {sideways} of {turnSteps} steps");
     }
 
-    /// <summary>A parked roster car whose body the pursuer hunts; counts the hits it takes from <paramref name="from"/>.</summary>
+    /// <summary>A parked roster car for the pursuer to hunt.</summary>
     private static CarController Target(Vector3 at, float yaw = 0f) =>
         CarTemplates.Create(RealCarRig.Spec(CarKind.Hatchback)).Instantiate(at + new Vector3(0f, 0.5f, 0f), MathUtil.Euler(0f, yaw, 0f));
 
+    /// <summary>Counts the hits <paramref name="target"/> takes from <paramref name="from"/>.</summary>
     private static Func<int> HitsFrom(CarController target, CarController from)
     {
         int hits = 0;
