@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 
 namespace Wreckyard.Bench.AI;
 

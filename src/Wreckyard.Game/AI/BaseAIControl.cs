@@ -1,5 +1,5 @@
 using Wreckyard.Engine;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.AI;
