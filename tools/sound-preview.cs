@@ -1,8 +1,11 @@
 #:project ../src/Wreckyard.Content/Wreckyard.Content.csproj
-// Listening aid for a machine without a sound card: writes every synthesised clip as a WAV into a
-// directory (default /tmp/wreckyard-sounds) and prints level, offset and loop-seam figures per clip,
-// plus, for engine loops, the level of the firing frequency's orders.
-//   dotnet run tools/sound-preview.cs -- [directory] [name-filter]
+// Listening aid for a machine without a sound card: times the sound bank's generation group by group,
+// writes every synthesised clip as a WAV into a directory (default /tmp/wreckyard-sounds), prints level,
+// offset and loop-seam figures per clip, the levels of each engine loop's orders and octave bands, and
+// renders a 10 s sweep per engine kind (idle, full throttle to the redline, limiter, overrun back to idle)
+// through a small mixer, with the pitch it finds every half second against the one expected.
+//   dotnet run -c Release tools/sound-preview.cs -- [directory] [name-filter]
+// Then, for example: sox FILE.wav -n stats; sox FILE.wav -n rate 6k spectrogram -o FILE.png
 using System.Diagnostics;
 using Wreckyard.Content.Audio;
 using Wreckyard.Engine;
@@ -15,6 +18,7 @@ Directory.CreateDirectory(directory);
 new SoundBank(2).GenerateAll();
 var bank = new SoundBank();
 var watch = Stopwatch.StartNew();
+var cpu = Process.GetCurrentProcess().TotalProcessorTime;
 foreach (var kind in Enum.GetValues<CarSoundKind>()) Lap($"engine {kind}", () => bank.Engine(kind));
 Lap("effects", () => bank.Effects);
 foreach (var surface in Enum.GetValues<TyreSurface>()) Lap($"tyres {surface}", () => bank.Tyres(surface));
@@ -22,7 +26,7 @@ foreach (var kind in Enum.GetValues<ImpactKind>()) Lap($"impacts {kind}", () => 
 Lap("scrape", () => bank.BodyScrape);
 Lap("glass", () => bank.GlassBreaks);
 Lap("wind", () => bank.Wind);
-Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms");
+Console.WriteLine($"generated in {watch.Elapsed.TotalMilliseconds:0} ms ({(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds:0} ms processor time)");
 
 void Lap(string what, Func<object> generate)
 {

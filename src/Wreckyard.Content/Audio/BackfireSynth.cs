@@ -1,5 +1,5 @@
-using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Audio;
 
@@ -24,7 +24,9 @@ internal static class BackfireSynth
 
     public static int VariantCount => variants.Length;
 
-    public static AudioClip Render(string prefix, int index, uint seed)
+    public static string Name(int index) => "backfire." + variants[index].Suffix;
+
+    public static AudioClip Render(int index, uint seed)
     {
         var v = variants[index];
         var random = new SoundRandom(seed, 7);
@@ -37,7 +39,7 @@ internal static class BackfireSynth
             AddPop(output, time, level, v.BoomHz * random.Range(0.9f, 1.1f), v.Crack, v.Decay, Noise.Mix(seed, (uint)pop));
             time += v.Spacing * random.Range(0.6f, 1.4f);
         }
-        return ClipMastering.FinishOneShot(prefix + "." + v.Suffix, output, 0.88f, 0.05f);
+        return ClipMastering.FinishOneShot(Name(index), output, 0.88f, 0.05f);
     }
 
     private static void AddPop(float[] output, float start, float level, float boomHz, float crack, float decay, uint seed)

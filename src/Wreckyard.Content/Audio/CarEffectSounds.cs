@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>Forced induction, boost and backfire sounds, shared by every car kind.</summary>

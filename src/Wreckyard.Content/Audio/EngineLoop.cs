@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>One engine loop and the engine speed it was recorded at.</summary>

@@ -1,11 +1,12 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>Renders the five loops and the limiter stutter of one engine kind.</summary>
 internal static class EngineSoundFactory
 {
     // Loudness of each layer: on-load louder than the overrun, idle in between.
-    private const float idleRms = 0.13f, onLoadRms = 0.2f, offLoadRms = 0.1f;
+    private const float idleRms = 0.12f, onLoadRms = 0.2f, offLoadRms = 0.12f;
 
     public static EngineSounds Create(CarSoundKind kind, uint bankSeed)
     {

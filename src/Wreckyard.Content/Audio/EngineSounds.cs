@@ -1,5 +1,6 @@
 using Wreckyard.Engine;
 using Wreckyard.Game.Feedback;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
@@ -32,7 +33,7 @@ public sealed class EngineSounds
     /// <summary>Limiter speed the stutter was recorded at; the high loops are meant to stretch up to it.</summary>
     public float RedlineRpm { get; }
 
-    /// <summary>Closed-throttle idle; fades out as the revs rise.</summary>
+    /// <summary>The engine idling with its throttle shut; fades out as the revs rise.</summary>
     public EngineLoop Idle { get; }
     public EngineLoop LowOnLoad { get; }
 

@@ -1,5 +1,5 @@
-using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Audio;
 
@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Audio;
 /// Renders an engine note from its firings. Every firing launches an exhaust pressure pulse whose width is a
 /// fixed crank angle (so pulses sharpen as the engine speeds up), carrying combustion noise; the pulses of
 /// each bank travel their own path, ring in the pipe and lose their top in the muffler. Induction pulses
-/// half a firing later feed the intake's resonance, and the block adds its knock. The firing frequency
+/// just behind them feed the intake's resonance, and the block adds its knock. The firing frequency
 /// rpm × cylinders / 120 and its harmonics come from the pulse train itself; per-cylinder and per-cycle
 /// strength differences add the orders below it.
 /// </summary>
@@ -97,13 +97,14 @@ internal sealed class EngineSynth
         var loads = new float[length];
         var ignition = new float[length];
         int i = 0;
-        float rpm = red, segmentStartRpm = red;
+        float rpm = red;
         double angle = 0;
+        // Segments alternate: settle and fire, then cut, fire, cut, fire, cut, fire.
         for (int segment = 0; segment < segments.Length; segment++)
         {
             bool cut = segment % 2 == 0 && segment > 0;
             int samples = (int)(segments[segment] * sampleRate);
-            segmentStartRpm = rpm;
+            float segmentStartRpm = rpm;
             for (int k = 0; k < samples; k++, i++)
             {
                 float time = k / (float)sampleRate;

@@ -1,5 +1,5 @@
-using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Audio;
 

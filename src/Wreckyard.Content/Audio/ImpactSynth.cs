@@ -1,5 +1,5 @@
-using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Audio;
 
@@ -71,6 +71,8 @@ internal static class ImpactSynth
         float contact = r.ContactMs * 0.001f * sampleRate;
         var crackFilter = Biquad.HighPass(2200, 0.7);
         var crumpleNoise = Biquad.BandPass(1800, 0.6);
+        // Tearing metal sizzles well above the panel's modes.
+        var sizzle = Biquad.BandPass(7500, 0.9);
         uint noiseSeed = Noise.Mix(seed, 1), crumpleSeed = Noise.Mix(seed, 2), debrisSeed = Noise.Mix(seed, 3);
         double thumpPhase = 0;
         for (int i = 0; i < length; i++)
@@ -99,7 +101,7 @@ internal static class ImpactSynth
             thumpPhase += thumpHz * (1f - 0.2f * MathF.Min(1f, time / (r.ThumpDecay * 2f))) / sampleRate;
             float thump = MathF.Min(1f, time / 0.0015f) * MathF.Exp(-time / r.ThumpDecay) * LoopPhase.Sin(thumpPhase);
             float crack = crackFilter.Process(noise) * MathF.Exp(-time / 0.004f);
-            float grit = crumpleNoise.Process(noise) * MathF.Abs(crumple) * 6f;
+            float grit = (crumpleNoise.Process(noise) + 0.6f * sizzle.Process(noise)) * MathF.Abs(crumple) * 6f;
 
             output[i] = r.ModeLevel * ring + r.ThumpLevel * thump + r.CrackLevel * crack + r.CrumpleLevel * grit;
         }

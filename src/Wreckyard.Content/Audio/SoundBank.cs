@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
@@ -125,7 +126,7 @@ public sealed class SoundBank
     private AudioClip[] Backfires()
     {
         var clips = new AudioClip[BackfireSynth.VariantCount];
-        for (int v = 0; v < clips.Length; v++) clips[v] = BackfireSynth.Render("backfire", v, ClipSeed.For(seed, "backfire." + v));
+        for (int v = 0; v < clips.Length; v++) clips[v] = BackfireSynth.Render(v, ClipSeed.For(seed, BackfireSynth.Name(v)));
         return clips;
     }
 

@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>A surface's two tyre loops: the idle (rolling) clip and the slip (skid) clip of its ground record.</summary>

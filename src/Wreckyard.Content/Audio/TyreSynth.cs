@@ -1,5 +1,5 @@
-using Wreckyard.Engine;
 using Wreckyard.Content.Audio.Dsp;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Audio;
 
@@ -31,7 +31,9 @@ internal static class TyreSynth
     /// A noise-and-clicks texture: each layer is filtered noise under its own wobble, or clicks (stones, grit)
     /// each ringing at one of a few pitches around the layer's centre.
     /// </summary>
-    private readonly record struct Layer(float Level, float LowHz, float HighHz, float Q, float ClicksPerSecond, float WobblePerSecond, float WobbleDepth);
+    /// <param name="BandHz">Centre of a band-pass on the layer's source, or 0 for a low-pass at <paramref name="LowPassHz"/>.</param>
+    /// <param name="ClicksPerSecond">0 for a noise layer; otherwise the rate of its clicks.</param>
+    private readonly record struct Layer(float Level, float BandHz, float LowPassHz, float Q, float ClicksPerSecond, float WobblePerSecond, float WobbleDepth);
 
     // Road noise: rumble from the carcass and suspension, the hiss of the tread, a faint tread-block hum.
     private static readonly Layer[] asphaltRoll =
@@ -110,9 +112,9 @@ internal static class TyreSynth
         {
             var spec = layers[l];
             uint layerSeed = Noise.Mix(seed, (uint)l);
-            var filter = spec.LowHz > 0 ? Biquad.BandPass(spec.LowHz, spec.Q) : Biquad.LowPass(spec.HighHz, spec.Q);
+            var filter = spec.BandHz > 0 ? Biquad.BandPass(spec.BandHz, spec.Q) : Biquad.LowPass(spec.LowPassHz, spec.Q);
             var clickBands = new Biquad[clickPitches.Length];
-            for (int b = 0; b < clickBands.Length; b++) clickBands[b] = Biquad.BandPass(spec.LowHz * clickPitches[b], spec.Q);
+            for (int b = 0; b < clickBands.Length; b++) clickBands[b] = Biquad.BandPass(spec.BandHz * clickPitches[b], spec.Q);
             var wobble = spec.WobbleDepth > 0
                 ? new PeriodicNoise(period, Math.Max(2, (int)(spec.WobblePerSecond * seconds)), Noise.Mix(layerSeed, 9))
                 : null;

@@ -34,9 +34,6 @@ internal struct SoundRandom
 
     public float Range(float min, float max) => min + (max - min) * Value();
 
-    /// <summary>Uniform in [-1, 1).</summary>
-    public float Signed() => Value() * 2f - 1f;
-
     /// <summary>Exponentially distributed waiting time with the given mean (for grain and shard arrivals).</summary>
     public float Exponential(float mean) => -mean * MathF.Log(1f - Value());
 }
