@@ -29,6 +29,14 @@ public sealed class EngineNote : Behaviour
     public float LowReferenceRpm = 2500f;
     public float HighReferenceRpm = 5000f;
 
+    /// <summary>
+    /// Engine speeds the note was made for, its idle and its limiter: the car's range from idle to cut-off is heard
+    /// across them, so a car that revs higher than its note still meets the limiter stutter at its own limiter.
+    /// 0 for both hears the car's engine speed as it is.
+    /// </summary>
+    public float SoundIdleRpm;
+    public float SoundRedlineRpm;
+
     /// <summary>The stutter of the ignition cutting in and out at the limiter; a one-shot on <see cref="LimiterSource"/>.</summary>
     public AudioClip? LimiterClip;
     public AudioSource? LimiterSource;
@@ -99,7 +107,7 @@ public sealed class EngineNote : Behaviour
         Load = MathUtil.Lerp(Load, throttle, Time.DeltaTime * ThrottleResponse);
         UpdateLimiter(car.InCutOff, now);
 
-        float rpm = car.EngineRPM;
+        float rpm = HeardRpm(car.EngineRPM, car.Engine, SoundIdleRpm, SoundRedlineRpm);
         EngineLayerVolumes mix = EngineLayerMix.At(IdleReferenceRpm, LowReferenceRpm, HighReferenceRpm, rpm, Load);
         float duck = now < limiterEndTime ? LimiterDuck : 1f;
         for (int i = 0; i < volumes.Length; i++)
@@ -132,6 +140,14 @@ public sealed class EngineNote : Behaviour
             if (audible && !source.IsPlaying && source.Clip is not null) source.Time = Rng.Value * source.Clip.Length;
             SoundListener.Gate(source, audible);
         }
+    }
+
+    /// <summary>The engine speed the note plays at for the car's <paramref name="rpm"/>.</summary>
+    public static float HeardRpm(float rpm, EngineConfig engine, float soundIdleRpm, float soundRedlineRpm)
+    {
+        float span = engine.CutOffRPM - engine.MinRPM;
+        if (soundRedlineRpm <= soundIdleRpm || span <= 0f) return rpm;
+        return MathF.Max(0f, soundIdleRpm + (rpm - engine.MinRPM) * (soundRedlineRpm - soundIdleRpm) / span);
     }
 
     // One voice for the whole note: the loudest layer at the level of them all together.
