@@ -6,8 +6,8 @@ namespace Wreckyard.Game.Feedback;
 /// <summary>Where the scene is heard from, for deciding which far-off voices are worth a mixer voice.</summary>
 public static class SoundListener
 {
-    /// <summary>Below this volume a looping voice is stopped rather than mixed at a level nobody hears (−60 dB).</summary>
-    public const float SilentVolume = 0.001f;
+    /// <summary>Below this volume (−46 dB) a looping voice is stopped rather than mixed at a level nobody hears over the rest.</summary>
+    public const float SilentVolume = 0.005f;
 
     /// <summary>The listener's position, or the world origin without one (as the mixer hears it).</summary>
     public static Vector3 Position
