@@ -73,7 +73,13 @@ public class LightObject : GlassDO
         MaterialForSoftSwitch = OnLightMaterial;
         if ((uint)GlassMaterialIndex < (uint)Materials.Length) Materials[GlassMaterialIndex] = OnLightMaterial;
         Renderer!.Materials = Materials;
+        // The lit glass is in now: show the state the lamp is in, whichever of the two started first.
+        SetEmission(LightIsOn ? LitEmission : DarkEmission);
     }
+
+    private Color LitEmission => new(Intensity, Intensity, Intensity, Intensity);
+
+    private static Color DarkEmission => new(0f, 0f, 0f, 1f);
 
     protected override void OnStarted()
     {
@@ -121,7 +127,7 @@ public class LightObject : GlassDO
     private IEnumerator SoftSwitch(bool value, bool forceSwitch)
     {
         float i = Intensity;
-        Color target = value ? new Color(i, i, i, i) : new Color(0f, 0f, 0f, 1f);
+        Color target = value ? LitEmission : DarkEmission;
         Color start = value ? new Color(0f, 0f, 0f, i) : new Color(1f, 1f, 1f, 1f);
         float rate = value ? OnSwitchSpeed : OffSwitchSpeed;
         if (forceSwitch)
@@ -161,7 +167,7 @@ public class LightObject : GlassDO
         {
             StopRoutine(SoftSwitchRoutine);
             SoftSwitchRoutine = null;
-            SetEmission(new Color(0f, 0f, 0f, 1f));
+            SetEmission(DarkEmission);
         }
         LightIsOn = false;
     }
