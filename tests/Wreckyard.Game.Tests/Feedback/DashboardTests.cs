@@ -193,7 +193,7 @@ public class DashboardTests
 
         Wheel half = car.Wheels[0], dead = car.Wheels[3];
         half.SetDamage(half.Health * 0.5f);
-        dead.Kill();
+        dead.SetDamage(dead.Health);
         car.EngineDamageableObject!.SetDamage(car.EngineDamageableObject.Health * 0.75f);
         Assert.Equal(Color.Lerp(ui.LowHPPartColor, ui.HightHPPartColor, 0.5f), marks[0].Color);
         Assert.Equal(ui.DeadPartColor, marks[3].Color);
