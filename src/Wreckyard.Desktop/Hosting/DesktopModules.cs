@@ -8,10 +8,11 @@ namespace Wreckyard.Desktop.Hosting;
 internal static class DesktopModules
 {
     /// <param name="dataDirectory">Where optional device files (extra gamepad mappings) are looked for.</param>
-    public static void AddTo(DesktopHost host, string dataDirectory)
+    /// <param name="recorder">Records the sound output, or null.</param>
+    public static void AddTo(DesktopHost host, string dataDirectory, AudioRecorder? recorder = null)
     {
         host.AddModule(new DesktopInput(dataDirectory));
         host.AddModule(new UIPainter());
-        host.AddModule(new AudioOutput());
+        host.AddModule(new AudioOutput(recorder));
     }
 }

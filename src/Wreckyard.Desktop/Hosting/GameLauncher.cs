@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wreckyard.Content;
+using Wreckyard.Desktop.Audio;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Reporting;
@@ -41,11 +42,15 @@ internal static class GameLauncher
         LaunchArguments.Autodrive = options.Autodrive;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
+        AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
+        bool recording = options.RecordAudio is null || recorder is not null;
+        using (recorder)
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store))
+                   : CreateDesktopHost(options, limit, dataDirectory, store, recorder))
         {
             runtime = host.Runtime;
+            if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
             {
@@ -60,7 +65,7 @@ internal static class GameLauncher
             // A mode skips the menu straight into the arena, as picking it there would.
             runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
 
-            completed = RunFrames(host, limit);
+            completed = RunFrames(host, limit, recorder) && recording;
         }
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
@@ -73,20 +78,25 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
-    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store,
+        AudioRecorder? recorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory);
+        DesktopModules.AddTo(host, dataDirectory, recorder);
         return host;
     }
 
-    private static bool RunFrames(GameHost host, RunLimit limit)
+    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)
     {
         try
         {
             if (host is DesktopHost window) return window.Run();
             TimeState time = host.Runtime.Time;
-            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
+            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested)
+            {
+                host.RunFrame();
+                recorder?.AfterFrame();
+            }
             return true;
         }
         catch (Exception e)
