@@ -6,8 +6,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
-/// Draws a particle system as camera-facing quads in one instanced call. Each instance's matrix carries the
-/// particle's position and size, colour and rotation instead of a transform (see the particle shader).
+/// Draws particle systems as camera-facing quads, every system of one blend mode together in one instanced call
+/// (a software rasteriser pays per call). Each instance's matrix carries the particle's position and size, colour
+/// and rotation instead of a transform (see the particle shader).
 /// </summary>
 internal sealed unsafe class ParticleBatch : IDisposable
 {
@@ -59,12 +60,38 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Raylib.SetShaderValue(s, fogColor, fogValues.Color, ShaderUniformDataType.Vec3);
     }
 
-    public void Draw(ParticleSystem system)
+    /// <summary>Draws every particle of <paramref name="systems"/>: the blended ones in one call, then the additive ones. Returns the calls made.</summary>
+    public int Draw(List<ParticleSystem> systems)
+    {
+        if (!program.IsValid) return 0;
+        int calls = 0;
+        if (DrawAll(systems, additive: false)) calls++;
+        if (DrawAll(systems, additive: true)) calls++;
+        return calls;
+    }
+
+    private bool DrawAll(List<ParticleSystem> systems, bool additive)
+    {
+        int n = 0;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            ParticleSystem system = systems[s];
+            if ((system.Blend == ParticleBlend.Additive) != additive) continue;
+            n = Append(system, n);
+        }
+        if (n == 0) return false;
+        Raylib.SetShaderValue(program.Shader, this.additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
+        return true;
+    }
+
+    private int Append(ParticleSystem system, int at)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
         int n = particles.Length;
-        if (n == 0 || !program.IsValid) return;
-        if (instances.Length < n) instances = new Matrix4x4[Math.Max(n, instances.Length * 2)];
+        if (n == 0) return at;
+        if (instances.Length < at + n) Array.Resize(ref instances, Math.Max(at + n, instances.Length * 2));
 
         bool local = system.SimulationSpace == ParticleSpace.Local;
         Matrix4x4 toWorld = system.Transform.LocalToWorld;
@@ -75,17 +102,13 @@ internal sealed unsafe class ParticleBatch : IDisposable
             Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);
             // The shader reads column j of the instance matrix from M1j..M4j.
-            ref Matrix4x4 m = ref instances[i];
+            ref Matrix4x4 m = ref instances[at + i];
             m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = system.SizeOf(p);
             m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = c.A;
             m.M13 = MathF.Cos(angle); m.M23 = MathF.Sin(angle); m.M33 = 0f; m.M43 = 0f;
             m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;
         }
-
-        bool add = system.Blend == ParticleBlend.Additive;
-        Raylib.SetShaderValue(program.Shader, additive, add ? 1f : 0f, ShaderUniformDataType.Float);
-        Rlgl.SetBlendMode(add ? BlendMode.Additive : BlendMode.Alpha);
-        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
+        return at + n;
     }
 
     public void Dispose()
