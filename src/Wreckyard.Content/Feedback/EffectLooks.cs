@@ -21,6 +21,8 @@ public static class EffectLooks
         p.GravityModifier = -0.03f;
         p.Drag = 0.8f;
         p.AngularVelocityRange = 40f;
+        // Born where the tyre meets the road: drawn sitting on it rather than sunk half into it.
+        p.Pivot = new Vector3(0f, 0.4f, 0f);
         p.MaxParticles = 700;
     });
 
@@ -36,6 +38,7 @@ public static class EffectLooks
         p.GravityModifier = -0.02f;
         p.Drag = 1.2f;
         p.AngularVelocityRange = 30f;
+        p.Pivot = new Vector3(0f, 0.4f, 0f);
         p.MaxParticles = 600;
     });
 

@@ -14,7 +14,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly RlMesh quad;
-    private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive;
+    private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive, light;
     private Matrix4x4[] instances = new Matrix4x4[256];
 
     public ParticleBatch()
@@ -29,6 +29,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         fog = program.Location("fog");
         fogColor = program.Location("fogColor");
         additive = program.Location("additive");
+        light = program.Location("light");
         quad = BuildQuad();
     }
 
@@ -50,14 +51,26 @@ internal sealed unsafe class ParticleBatch : IDisposable
         return mesh;
     }
 
-    public void SetView(Vector3 eye, Vector3 right, Vector3 up, in FogUniforms fogValues)
+    public void SetView(Vector3 eye, Vector3 right, Vector3 up, in FogUniforms fogValues, Light? sun)
     {
         Shader s = program.Shader;
+        Raylib.SetShaderValue(s, light, SceneLight(sun), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, cameraRight, right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, cameraUp, up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, viewPosition, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, fogColor, fogValues.Color, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>
+    /// How bright blended particles (smoke, dust) show: the sky's light and part of the sun's, which they scatter
+    /// from every side, at most full; a dusk scene gets dark smoke rather than glowing white. Additive ones glow as they are.
+    /// </summary>
+    private static Vector3 SceneLight(Light? sun)
+    {
+        Vector3 ambient = (LitShader.Rgb(RenderSettings.AmbientSkyColor) + LitShader.Rgb(RenderSettings.AmbientEquatorColor)) * (0.5f * RenderSettings.AmbientIntensity);
+        Vector3 direct = sun is null ? Vector3.Zero : LitShader.Rgb(sun.Color) * (sun.Intensity * 0.6f);
+        return Vector3.Min(ambient + direct, Vector3.One);
     }
 
     /// <summary>Draws every particle of <paramref name="systems"/>: the blended ones in one call, then the additive ones. Returns the calls made.</summary>
@@ -98,12 +111,13 @@ internal sealed unsafe class ParticleBatch : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref readonly Particle p = ref particles[i];
-            Vector3 position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float size = system.SizeOf(p);
+            Vector3 position = (local ? Vector3.Transform(p.Position, toWorld) : p.Position) + system.Pivot * size;
             Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);
             // The shader reads column j of the instance matrix from M1j..M4j.
             ref Matrix4x4 m = ref instances[at + i];
-            m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = system.SizeOf(p);
+            m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = size;
             m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = c.A;
             m.M13 = MathF.Cos(angle); m.M23 = MathF.Sin(angle); m.M33 = 0f; m.M43 = 0f;
             m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;

@@ -138,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.VisibleLights, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
-        particles.SetView(eye, t.Right, t.Up, fog);
+        particles.SetView(eye, t.Right, t.Up, fog, sun);
 
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;

@@ -235,6 +235,7 @@ internal static class ShaderSources
         uniform vec4 fog;
         uniform vec3 fogColor;
         uniform float additive;
+        uniform vec3 light;            // the scene's light on blended particles
         out vec4 finalColor;
         void main()
         {
@@ -251,7 +252,7 @@ internal static class ShaderSources
             }
             // Additive light fades away in fog; blended colour turns into it.
             if (additive > 0.5) finalColor = vec4(tint.rgb * a * (1.0 - f), 1.0);
-            else finalColor = vec4(mix(tint.rgb, fogColor, f), a);
+            else finalColor = vec4(mix(tint.rgb * light, fogColor, f), a);
         }
         """;
 }

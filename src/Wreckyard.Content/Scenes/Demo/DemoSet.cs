@@ -69,8 +69,8 @@ internal static class DemoSet
         // The root sits at the top of the suspension travel, a little above the ground.
         CarTemplates.Create(spec).Instantiate(at + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, heading, 0f));
 
-    /// <summary>The driven car: heard from, followed by the camera (or watched from <paramref name="eye"/>), shown on the dashboard.</summary>
-    public static ScriptedDriver Drive(CarController car, Action<ScriptedDriver, CarController, float> script, Vector3? eye = null, Vector3 lookAt = default)
+    /// <summary>The driven car: heard from, followed by the camera (or watched from where <paramref name="eye"/> stands), shown on the dashboard.</summary>
+    public static ScriptedDriver Drive(CarController car, Action<ScriptedDriver, CarController, float> script, Vector3? eye = null)
     {
         car.SceneObject.AddComponent<AudioListener>();
         ScriptedDriver driver = car.SceneObject.AddComponent<ScriptedDriver>(d => d.Script = script);
@@ -81,15 +81,12 @@ internal static class DemoSet
             c.NearClipPlane = 0.3f;
             c.FarClipPlane = 600f;
         });
-        if (eye is Vector3 at)
+        if (eye is Vector3 at) camera.Transform.Position = at;
+        camera.AddComponent<FollowCamera>(f =>
         {
-            camera.Transform.Position = at;
-            camera.Transform.LookAt(lookAt);
-        }
-        else
-        {
-            camera.AddComponent<FollowCamera>(f => f.Target = car.Transform);
-        }
+            f.Target = car.Transform;
+            f.StandStill = eye is not null;
+        });
         CarStateUI dashboard = DashboardBuilder.Create();
         dashboard.TargetVehicle = car;
         return driver;

@@ -18,7 +18,7 @@ public static class FeedbackDuskScene
         RenderSettings.AmbientSkyColor = new Color(0.2f, 0.24f, 0.42f);
         RenderSettings.AmbientEquatorColor = new Color(0.42f, 0.3f, 0.34f);
         RenderSettings.AmbientGroundColor = new Color(0.1f, 0.09f, 0.1f);
-        RenderSettings.AmbientIntensity = 0.32f;
+        RenderSettings.AmbientIntensity = 0.42f;
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = new Color(0.3f, 0.25f, 0.33f);
@@ -48,18 +48,19 @@ public static class FeedbackDuskScene
             // circles on a smoking, marking slide.
             d.Acceleration = t < 1f ? 0.5f : 1f;
             d.Horizontal = t < 1f ? 0f : 1f;
-        }, eye: new Vector3(-15f, 6.5f, -27f), lookAt: new Vector3(2f, 0f, -9f));
+        }, eye: new Vector3(13f, 4.5f, -21f));
     }
 }
 
-/// <summary>Puts a car's head lamps on (and its hazards, if asked) when the scene starts.</summary>
+/// <summary>Puts a car's head lamps on (and its hazards, if asked) in the scene's first frame, once every lamp has started.</summary>
 public sealed class LampsAtStart : Behaviour
 {
     public bool Hazards;
 
-    protected override void OnStarted()
+    protected override void OnFrame()
     {
-        base.OnStarted();
+        base.OnFrame();
+        Enabled = false;
         CarLighting? lighting = GetComponent<CarLighting>();
         if (lighting is null) return;
         lighting.SwitchMainLights();

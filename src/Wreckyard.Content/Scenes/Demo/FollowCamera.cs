@@ -3,7 +3,10 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Scenes.Demo;
 
-/// <summary>A camera that trails a target from behind and above, easing after it; for demonstration scenes.</summary>
+/// <summary>
+/// A camera that trails a target from behind and above, easing after it, or that stands still and turns to keep
+/// the target in view; for demonstration scenes.
+/// </summary>
 public sealed class FollowCamera : Behaviour
 {
     public Transform? Target;
@@ -12,6 +15,9 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>How fast the camera catches up, per second.</summary>
     public float Stiffness = 6f;
+
+    /// <summary>Stay put and only turn to the target.</summary>
+    public bool StandStill;
 
     protected override void OnStarted()
     {
@@ -28,6 +34,11 @@ public sealed class FollowCamera : Behaviour
     private void Place(float follow)
     {
         if (Target is null) return;
+        if (StandStill)
+        {
+            Transform.LookAt(Target.Position + Vector3.UnitY * 0.5f);
+            return;
+        }
         // Behind the way the target faces, flattened, so a spin does not whip the camera over the roof.
         Vector3 forward = Target.Forward;
         forward.Y = 0f;
