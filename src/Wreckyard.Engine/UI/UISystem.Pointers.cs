@@ -160,7 +160,7 @@ public sealed partial class UISystem
 
     private SceneObject? TopmostAt(Vector2 position, out RaycastResult? hit)
     {
-        RaycastAll(position, hits);
+        CollectHits(position, hits);
         if (hits.Count == 0)
         {
             hit = null;

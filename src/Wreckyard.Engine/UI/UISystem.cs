@@ -86,8 +86,14 @@ public sealed partial class UISystem
     /// <summary>Every element under <paramref name="screenPoint"/> that takes pointers, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
-        results.Clear();
         UpdateLayout();
+        CollectHits(screenPoint, results);
+    }
+
+    // RaycastAll on a layout that is up to date.
+    private void CollectHits(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
         // Topmost first: the last-drawn canvas first, and within a canvas the last-drawn element first.
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
