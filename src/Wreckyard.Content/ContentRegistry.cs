@@ -23,6 +23,8 @@ public static class ContentRegistry
         scenes.Register(StartupScene.Name, StartupScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
-        // The menu and gameplay scenes join here as they are built.
+        scenes.Register(StuntsScene.Name, StuntsScene.Build);
+        scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
+        // The menu scene joins here as it is built.
     }
 }
