@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Wreckyard.Content;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Desktop.CommandLine;
+using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
 
@@ -31,6 +32,13 @@ internal static class GameLauncher
     private static int RunGame(LaunchOptions options, string dataDirectory)
     {
         RunLimit limit = RunLimit.For(options);
+        DemoScript? demo = null;
+        if (options.DemoInput is string demoPath && (demo = DemoScript.Load(demoPath, out string? demoError)) is null)
+        {
+            Console.Error.WriteLine($"wreckyard: {demoError}");
+            Console.Error.Write(LaunchOptionsParser.Usage);
+            return ExitCodes.BadArguments;
+        }
         EngineRuntime runtime;
         bool completed;
         long start = Stopwatch.GetTimestamp();
@@ -42,8 +50,8 @@ internal static class GameLauncher
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
-                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store))
+                   ? CreateHeadlessHost(demo, store)
+                   : CreateDesktopHost(options, limit, dataDirectory, store, demo))
         {
             runtime = host.Runtime;
             ContentRegistry.RegisterAll(runtime);
@@ -72,10 +80,14 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
-    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
+    private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null
+        ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+        : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
+
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store, DemoScript? demo)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory);
+        DesktopModules.AddTo(host, dataDirectory, demo);
         return host;
     }
 

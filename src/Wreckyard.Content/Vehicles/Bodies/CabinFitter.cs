@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
-/// The cabin seen through the glass: an inward-facing tub (floor, sides, headliner, bulkheads) so the
-/// windows never show through the car, seats, dashboard, and the driver's eye and steering wheel pose.
+/// The cabin seen through the glass: an inward-facing tub (floor, door linings, headliner, bulkheads below
+/// the belt) that leaves the glass clear for the driver's eye, seats, dashboard, and the eye and steering wheel pose.
 /// The driver sits on the left.
 /// </summary>
 internal sealed class CabinFitter
@@ -76,6 +76,10 @@ internal sealed class CabinFitter
         for (int i = 0; i + 1 < sections.Length; i++)
             for (int k = 0; k < 6; k++)
             {
+                // The glass stays clear so the driver sees out: no lining between the belt and the
+                // ceiling at the sides (1, 3), and the headliner (2) only under the roof, from the
+                // windscreen's top edge back.
+                if (k is 1 or 3 || (k == 2 && stations[i] > l.Ws1)) continue;
                 int k1 = (k + 1) % 6;
                 Vector3 a = sections[i][k], bb = sections[i][k1], c = sections[i + 1][k1], d = sections[i + 1][k];
                 // Wound to face the middle of the cabin.
@@ -86,18 +90,13 @@ internal sealed class CabinFitter
         Cap(b, sections[^1], false);
     }
 
+    // Closes an end of the tub below the belt: the bulkhead under the dash, the back behind the seats.
     private static void Cap(BodySurfaceBuilder b, Vector3[] s, bool front)
     {
         int g = b.NewGroup();
-        Vector3 centre = Vector3.Zero;
-        foreach (Vector3 p in s) centre += p;
-        centre /= s.Length;
-        for (int k = 0; k < s.Length; k++)
-        {
-            Vector3 p0 = s[k], p1 = s[(k + 1) % s.Length];
-            if (front) b.Triangle(centre, p1, p0, CarMaterialSlot.Interior, g);
-            else b.Triangle(centre, p0, p1, CarMaterialSlot.Interior, g);
-        }
+        Vector3 floorRight = s[0], beltRight = s[1], beltLeft = s[4], floorLeft = s[5];
+        if (front) b.Quad(floorLeft, beltLeft, beltRight, floorRight, CarMaterialSlot.Interior, g);
+        else b.Quad(floorRight, beltRight, beltLeft, floorLeft, CarMaterialSlot.Interior, g);
     }
 
     private void BuildSeats(BodySurfaceBuilder b)
