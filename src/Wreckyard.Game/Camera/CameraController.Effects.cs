@@ -6,6 +6,8 @@ namespace Wreckyard.Game.Cameras;
 // What the view does on top of its pose: keeping out of walls, the acceleration push, shake and wind.
 public partial class CameraController
 {
+    private readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+
     /// <summary>Pulls the view in front of whatever lies between the rig and the view; false when nothing does.</summary>
     private bool CheckObstacles()
     {
@@ -20,14 +22,29 @@ public partial class CameraController
         Vector3 origin = Transform.Position;
         Vector3 wanted = view.Parent is { } parent ? parent.TransformPoint(LocalCameraPos) : LocalCameraPos;
         Vector3 direction = wanted - origin;
-        if (RayDistance > 0f && direction.LengthSquared() > 1e-12f
-            && Physics.Raycast(origin, direction, out RayHit, RayDistance, ObstacleMask, QueryTriggerInteraction.Ignore))
+        if (RayDistance > 0f && direction.LengthSquared() > 1e-12f && FindObstacle(origin, direction))
         {
             float distance = MathF.Max(0f, RayHit.Distance - DistanceToObstacle);
             view.Position = origin + Vector3.Normalize(direction) * distance;
             return true;
         }
         view.LocalPosition = LocalCameraPos;
+        return false;
+    }
+
+    // The nearest hit that is not the followed car or its trailer: the ray starts inside the car.
+    private bool FindObstacle(Vector3 origin, Vector3 direction)
+    {
+        int n = Physics.RaycastNonAlloc(origin, direction, obstacleHits, RayDistance, ObstacleMask, QueryTriggerInteraction.Ignore);
+        Rigidbody? own = Vehicle.Exists() ? Vehicle.RB : null;
+        Rigidbody? trailer = Car is not null && Car.ConnectedTrailer.Exists() ? Car.ConnectedTrailer.RB : null;
+        for (int i = 0; i < n; i++)
+        {
+            Rigidbody? body = obstacleHits[i].Rigidbody;
+            if (body is not null && (body == own || body == trailer)) continue;
+            RayHit = obstacleHits[i];
+            return true;
+        }
         return false;
     }
 

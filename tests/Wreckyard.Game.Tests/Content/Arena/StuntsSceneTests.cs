@@ -1,9 +1,11 @@
 using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Arena;
+using Wreckyard.Content.Players;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
+using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
 
@@ -56,7 +58,9 @@ public class StuntsSceneTests
         host.Step();
 
         // As a wheel does: ray down, the registry's entity for the object hit, the record at the point.
-        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+        // Past any car of the run parked there.
+        int ground = Physics.DefaultRaycastLayers & ~(1 << SceneLayers.Cars);
+        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f, ground));
         Assert.Equal(ArenaHeights.At(x, z), hit.Point.Y, 1);
         Assert.NotNull(GroundDetection.GetDefaultGroundConfig);
         IGroundEntity? entity = GroundDetection.GetGroundEntity(hit.Collider!.SceneObject);
@@ -91,7 +95,8 @@ public class StuntsSceneTests
     public void LoosePropsRestAsleepWhereTheyStand()
     {
         using HeadlessHost host = LoadArena();
-        Rigidbody[] bodies = SceneObject.FindObjectsOfType<Rigidbody>();
+        // The props, not the cars of the run.
+        Rigidbody[] bodies = SceneObject.FindObjectsOfType<Rigidbody>().Where(b => b.GetComponent<VehicleController>() is null).ToArray();
         var placed = bodies.Select(b => b.Transform.Position).ToArray();
         host.RunSeconds(2f);
 
@@ -113,7 +118,8 @@ public class StuntsSceneTests
         try
         {
             Camera camera = Camera.Main!;
-            camera.SceneObject.GetComponent<OrbitCamera>()!.Enabled = false;
+            // The player's camera holds still while the test places it.
+            camera.SceneObject.GetComponentInParent<CameraController>()!.Enabled = false;
             var views = new List<(string Name, Vector3 Eye, Vector3 Target)>(ArenaViewsScene.Views);
             // A chase camera's view from along the race route.
             IReadOnlyList<RouteWaypoint> route = StuntParkLayout.Layout.RaceRoute;
@@ -141,7 +147,7 @@ public class StuntsSceneTests
         }
     }
 
-    // What the window would draw for this camera: every visible mesh renderer at the level of detail it picks.
+    // What the window would draw of the arena for this camera: every visible mesh renderer at the level of detail it picks.
     private static int TrianglesInView(Camera camera, out string parts)
     {
         var byKind = new Dictionary<string, int>();
@@ -151,6 +157,8 @@ public class StuntsSceneTests
         foreach (Renderer r in EngineRuntime.Current!.Rendering.Renderers)
         {
             if (r is not MeshRenderer mesh || !r.IsVisible) continue;
+            // The arena's own budget: the cars of the run come on top.
+            if (r.GetComponentInParent<VehicleController>() is not null) continue;
             Mesh? drawn = mesh.Mesh;
             LodGroup? lods = r.GetComponent<LodGroup>();
             if (lods is not null)
