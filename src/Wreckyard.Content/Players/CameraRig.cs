@@ -43,7 +43,7 @@ public static class CameraRig
         var presets = new List<CameraController.CameraPreset>
         {
             Chase(ChaseNear, pitch.Transform, small: (new Vector3(0f, 1.55f, -5.4f), 9f), large: (new Vector3(0f, 5.5f, -21f), 11f), velocityLead: 0.03f),
-            Chase(ChaseFar, pitch.Transform, small: (new Vector3(0f, 2.6f, -8.8f), 11f), large: (new Vector3(0f, 8.5f, -32f), 13f), velocityLead: 0.05f),
+            Chase(ChaseFar, pitch.Transform, small: (new Vector3(0f, 3f, -10f), 12f), large: (new Vector3(0f, 9f, -34f), 13f), velocityLead: 0.05f),
             new()
             {
                 PresetName = DriversEye,

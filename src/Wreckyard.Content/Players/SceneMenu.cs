@@ -31,7 +31,7 @@ public static class SceneMenu
         }
 
         Image main = Widgets.Panel("Menu panel", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 260f), Widgets.PanelColor);
-        Label title = Widgets.Text("Title", main.Transform, "Paused", 34f, TextAnchor.UpperCenter);
+        Label title = Widgets.Text("Title", main.Transform, "Menu", 34f, TextAnchor.UpperCenter);
         title.RectTransform.OffsetMax = new Vector2(0f, -20f);
         title.FontStyle = FontStyle.Bold;
         var center = new Vector2(0.5f, 0.5f);

@@ -8,6 +8,15 @@ internal static class Widgets
 {
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.12f, 0.72f);
     public static readonly Color ButtonColor = new(0.12f, 0.15f, 0.2f, 0.62f);
+    public static readonly Color PressedColor = new(0.2f, 0.45f, 0.92f, 0.85f);
+
+    /// <summary>The button's own colour comes from its state, so a held pedal lights up under the finger.</summary>
+    private static readonly ColorBlock buttonStates = new(
+        ButtonColor,
+        new Color(0.17f, 0.21f, 0.28f, 0.7f),
+        PressedColor,
+        new Color(0.12f, 0.15f, 0.2f, 0.3f),
+        FadeDuration: 0.05f);
     public static readonly Color TextColor = new(0.96f, 0.97f, 1f);
 
     private static Sprite? rounded;
@@ -50,8 +59,8 @@ internal static class Widgets
     public static T Button<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, float fontSize = 26f)
         where T : Button, new()
     {
-        Image image = Panel(name, parent, anchor, position, size, ButtonColor);
-        T button = image.SceneObject.AddComponent<T>();
+        Image image = Panel(name, parent, anchor, position, size, Color.White);
+        T button = image.SceneObject.AddComponent<T>(b => b.Colors = buttonStates);
         Label label = Text("Caption", image.Transform, caption, fontSize);
         label.FontStyle = FontStyle.Bold;
         return button;
