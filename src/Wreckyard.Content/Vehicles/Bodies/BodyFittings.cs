@@ -164,7 +164,8 @@ internal sealed class BodyFittings
                     Vector3 q0 = a0 + o0 * width, q1 = a1 + o1 * width;
                     QuadFacing(b, a0, a1, q1, q0, outward, CarMaterialSlot.Trim, face);
                     QuadFacing(b, q0, q1, q1 - outward * (proud + 0.01f), q0 - outward * (proud + 0.01f), o0 + o1, CarMaterialSlot.Trim, wall);
-                    QuadFacing(b, a0, a1, a1 - outward * lip, a0 - outward * lip, -(o0 + o1), CarMaterialSlot.Trim, inner);
+                    // The inner lip tucks the band's edge into the wheel well.
+                    QuadFacing(b, a0, a1, a1 - outward * lip - o1 * 0.01f, a0 - outward * lip - o0 * 0.01f, -(o0 + o1), CarMaterialSlot.Trim, inner);
                 }
             }
     }

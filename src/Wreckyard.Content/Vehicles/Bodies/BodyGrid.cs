@@ -82,12 +82,14 @@ internal sealed class BodyGrid
         }
 
         p[0] = new Vector3(0f, yF, z);
+        p[cols.SideBottom] = new Vector3(SideX(yLow), yLow, z);
         if (cols.FloorEnd >= 0)
         {
-            p[cols.FloorEnd] = new Vector3(l.WellX, yF, z);
-            p[cols.WellTop] = new Vector3(l.WellX, yLow, z);
+            // Away from the arches the floor runs flat to the side; over them it steps up into the wheel well.
+            bool arch = yLow > yF + 1e-4f;
+            p[cols.FloorEnd] = arch ? new Vector3(l.WellX, yF, z) : p[cols.SideBottom];
+            p[cols.WellTop] = arch ? new Vector3(l.WellX, yLow, z) : p[cols.SideBottom];
         }
-        p[cols.SideBottom] = new Vector3(SideX(yLow), yLow, z);
         float rear = l.RearShare(zp);
         float y = yLow;
         for (int i = 0; i < cols.SideLines.Length; i++)

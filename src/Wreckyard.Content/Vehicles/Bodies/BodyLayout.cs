@@ -52,7 +52,7 @@ internal sealed class BodyLayout
             throw new ArgumentException($"The cabin does not fit: the roof would be {Ws1 - RoofRear:0.00} m long; shorten the bonnet or rake, or lengthen the car.");
         if (RearBase < ZTailFace + TailCorner + 0.05f)
             throw new ArgumentException($"The rear window runs past the tail ({RearBase:0.00} m); shorten the roof or the rear window rake.");
-        if (Ws0 > ZNose - 0.6f || Ws1 < ZRearAxle + ArchRadius + 0.6f)
+        if (Ws0 > ZNose - 0.6f || Ws1 < ZRearAxle + ArchRadius + 0.25f)
             throw new ArgumentException($"BonnetLength {spec.BonnetLength} m and WindscreenRake {spec.WindscreenRake}° put the windscreen off the cabin.");
 
         FrontBumperEnd = ZFrontAxle + ArchRadius + ArchLegStep;

@@ -26,17 +26,26 @@ internal static class MeshShapes
     public static void Box(BodySurfaceBuilder b, Vector3 center, Vector3 half, CarMaterialSlot slot) =>
         Box(b, center, half, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, slot);
 
-    /// <summary>A box whose long axis runs from <paramref name="from"/> to <paramref name="to"/>, square in section.</summary>
+    /// <summary>
+    /// A square-section bar from <paramref name="from"/> to <paramref name="to"/>. Its ends are left open:
+    /// bars end in the body or in another fitting.
+    /// </summary>
     public static void Bar(BodySurfaceBuilder b, Vector3 from, Vector3 to, float halfThickness, CarMaterialSlot slot)
     {
         Vector3 axis = to - from;
         float length = axis.Length();
         if (length < 1e-5f) return;
         Vector3 f = axis / length;
-        Vector3 side = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
-        side = Vector3.Normalize(side);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f));
         Vector3 up = Vector3.Cross(f, side);
-        Box(b, (from + to) * 0.5f, new Vector3(halfThickness, halfThickness, length * 0.5f), side, up, f, slot);
+        Vector3 centre = (from + to) * 0.5f;
+        Vector3 X = side * halfThickness, Y = up * halfThickness;
+        Vector3[] corners = [X + Y, -X + Y, -X - Y, X - Y];
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 c0 = corners[k], c1 = corners[(k + 1) % 4];
+            Face(b, from + c0, from + c1, to + c1, to + c0, centre, slot);
+        }
     }
 
     /// <summary>

@@ -46,7 +46,8 @@ internal static class WheelMeshes
     public static Mesh Rim(CarBodySpec spec)
     {
         float w = spec.WheelWidth, rim = spec.WheelRadius * spec.RimRatio;
-        int spokes = spec.SpokeCount, n = spokes * 3;
+        // Few spokes get gaps twice their width; many spokes get gaps as wide as they are.
+        int spokes = spec.SpokeCount, pitch = spokes <= 5 ? 3 : 2, n = spokes * pitch;
         float face = 0.3f * w, dish = 0.022f;
         float rSpoke = rim - 0.022f, rHub = rim * 0.3f;
         float FaceX(float radius) => face + dish * (1f - radius / rSpoke);
@@ -60,14 +61,14 @@ internal static class WheelMeshes
             new(face + 0.003f, rSpoke - 0.01f),
         ];
         MeshShapes.Lathe(b, Vector3.Zero, lip, LipSegments, CarMaterialSlot.RimMetal, metal);
-        // One spoke segment, two gap segments per spoke; the gaps are open through to the brake.
+        // The gaps are open through to the brake.
         var gaps = new SurfacePatch();
         int spokeGroup = b.NewGroup(), cap = b.NewGroup();
         for (int k = 0; k < n; k++)
         {
             float a0 = MathF.Tau * (k - 0.5f) / n, a1 = MathF.Tau * (k + 0.5f) / n;
             Vector3 P(float radius, float a) => MeshShapes.Ring(Vector3.Zero, new Vector2(FaceX(radius), radius), a);
-            if (k % 3 == 0) b.Quad(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal, spokeGroup);
+            if (k % pitch == 0) b.Quad(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal, spokeGroup);
             else gaps.Add(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal);
             b.Triangle(P(rHub, a0), P(rHub, a1), new Vector3(FaceX(0f) + 0.012f, 0f, 0f), CarMaterialSlot.Chrome, cap);
         }
