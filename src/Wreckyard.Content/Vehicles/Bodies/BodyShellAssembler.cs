@@ -19,7 +19,7 @@ internal sealed class BodyShellAssembler
 
     private readonly BodyGrid grid;
     private readonly BodyRegions regions;
-    private readonly BodySurfaceBuilder shell = new();
+    private readonly BodySurfaceBuilder shell = new() { MirroredHalves = true };
     private readonly int bodyGroup, underGroup, wallGroup;
 
     public BodyShellAssembler(BodyGrid grid)
@@ -120,7 +120,7 @@ internal sealed class BodyShellAssembler
 
     private void AddPane(GlassPaneKind kind, SurfacePatch patch)
     {
-        var builder = new BodySurfaceBuilder();
+        var builder = new BodySurfaceBuilder { MirroredHalves = true };
         patch.EmitOffset(builder, -GlassDepth, builder.NewGroup());
         patch.EmitEdge(shell, 0f, -GlassDepth, CarMaterialSlot.Trim, shell.NewGroup());
         Vector3 origin = patch.Center - patch.Facing * GlassDepth;
@@ -163,7 +163,7 @@ internal sealed class BodyShellAssembler
     /// </summary>
     private void AddPanel(CarPanelKind kind, GridRect rect, SurfacePatch patch)
     {
-        var builder = new BodySurfaceBuilder();
+        var builder = new BodySurfaceBuilder { MirroredHalves = true };
         bool bumper = kind is CarPanelKind.FrontBumper or CarPanelKind.RearBumper;
         BodyLayout layout = grid.Layout;
         Dictionary<(int, int, int), Vector3> inward = patch.BoundaryInwards();
@@ -207,6 +207,12 @@ internal sealed class BodyShellAssembler
                 for (int c = rect.Col0; c < rect.Col1; c++) edges.Add(((rect.Row0, c + 1), (rect.Row0, c), (rect.Row0, c)));
             foreach (var (from, to, quad) in edges)
             {
+                // The floor is one quad across both halves (see BodyGrid.FloorQuad): its edge is drawn once, by the right half.
+                if (quad.C == 0 && from.R == to.R)
+                {
+                    if (!left) FloorEdge(builder, from.R, from.C == 0, Outer, Inner, SlotOf(quad.R, 0, false, kind), edge);
+                    continue;
+                }
                 // The left half is mirrored, so its outline runs the other way.
                 var (vi, vj) = left ? (to, from) : (from, to);
                 Vector3 i0 = Outer(grid.Point(vi.R, vi.C, left)), j0 = Outer(grid.Point(vj.R, vj.C, left));
@@ -216,6 +222,17 @@ internal sealed class BodyShellAssembler
         }
         PanelBuilders[kind] = builder;
         PanelGeometry[kind] = patch;
+    }
+
+    /// <summary>
+    /// The panel edge along row <paramref name="row"/> under the floor quad, from the right half's first floor
+    /// point to the left's, or back when <paramref name="towardsRight"/>.
+    /// </summary>
+    private void FloorEdge(BodySurfaceBuilder builder, int row, bool towardsRight, Func<Vector3, Vector3> outer, Func<int, int, bool, Vector3> inner, CarMaterialSlot slot, int group)
+    {
+        bool fromLeft = towardsRight, toLeft = !towardsRight;
+        Vector3 i0 = outer(grid.Point(row, 1, fromLeft)), j0 = outer(grid.Point(row, 1, toLeft));
+        builder.Quad(i0, inner(row, 1, fromLeft), inner(row, 1, toLeft), j0, slot, group);
     }
 
     /// <summary>Every third index from <paramref name="first"/>, always ending on <paramref name="last"/>.</summary>

@@ -94,7 +94,7 @@ public static partial class CarBodyCatalog
         {
             Width = 2.04f, TrackWidth = 1.78f, GroundClearance = 0.36f, WheelRadius = 0.45f, WheelWidth = 0.32f, ArchGap = 0.07f,
             BeltHeight = 1.38f, NoseHeight = 1.24f, DeckHeight = 1.38f, Height = 2.0f, FlareAmount = 0.08f,
-            BullBar = true, RoofRack = true, Bumpers = BumperStyle.Plastic, RimRatio = 0.5f, SpokeCount = 8,
+            BullBar = true, Bumpers = BumperStyle.Plastic, RimRatio = 0.5f, SpokeCount = 6,
         }, Color.FromHex("#111214"), PriceTier.Elite, CarDrive.All),
 
         new("Brawler Thunderhead", Muscle with

@@ -13,6 +13,7 @@ public sealed class CarBodyModel
     internal CarBodyModel(
         CarBodySpec spec,
         CarPart body,
+        CarPart fittings,
         IReadOnlyList<CarPanel> panels,
         IReadOnlyList<CarGlassPane> glass,
         IReadOnlyList<CarLamp> lamps,
@@ -29,6 +30,7 @@ public sealed class CarBodyModel
     {
         Spec = spec;
         Body = body;
+        Fittings = fittings;
         Panels = panels;
         Glass = glass;
         Lamps = lamps;
@@ -49,6 +51,8 @@ public sealed class CarBodyModel
 
     /// <summary>The body shell that stays when everything loose has gone: it and the panels dent.</summary>
     public CarPart Body { get; }
+    /// <summary>What is bolted to the body and stays on it: exhaust tips, and per spec roof rack, roof spoiler, arch trims.</summary>
+    public CarPart Fittings { get; }
     public IReadOnlyList<CarPanel> Panels { get; }
     public IReadOnlyList<CarGlassPane> Glass { get; }
     public IReadOnlyList<CarLamp> Lamps { get; }
@@ -102,6 +106,7 @@ public sealed class CarBodyModel
     public IEnumerable<CarPart> Parts()
     {
         foreach (CarPart p in DentingParts()) yield return p;
+        yield return Fittings;
         foreach (CarGlassPane g in Glass) yield return g.Part;
         foreach (CarLamp l in Lamps) yield return l.Part;
         yield return Interior;

@@ -27,10 +27,10 @@ internal static class MeshShapes
         Box(b, center, half, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, slot);
 
     /// <summary>
-    /// A square-section bar from <paramref name="from"/> to <paramref name="to"/>. Its ends are left open:
-    /// bars end in the body or in another fitting.
+    /// A square-section bar from <paramref name="from"/> to <paramref name="to"/>. Open ends save triangles
+    /// where a bar ends in something; a capped bar is a closed solid.
     /// </summary>
-    public static void Bar(BodySurfaceBuilder b, Vector3 from, Vector3 to, float halfThickness, CarMaterialSlot slot)
+    public static void Bar(BodySurfaceBuilder b, Vector3 from, Vector3 to, float halfThickness, CarMaterialSlot slot, bool capped = false)
     {
         Vector3 axis = to - from;
         float length = axis.Length();
@@ -46,6 +46,9 @@ internal static class MeshShapes
             Vector3 c0 = corners[k], c1 = corners[(k + 1) % 4];
             Face(b, from + c0, from + c1, to + c1, to + c0, centre, slot);
         }
+        if (!capped) return;
+        Face(b, from + corners[0], from + corners[1], from + corners[2], from + corners[3], centre, slot);
+        Face(b, to + corners[0], to + corners[1], to + corners[2], to + corners[3], centre, slot);
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ internal static class WheelMeshes
 {
     private const int TyreSegments = 16;
     private const int LipSegments = 16;
+    private const float BlockHeight = 0.007f;
 
     public static Mesh Tyre(CarBodySpec spec)
     {
@@ -19,7 +20,7 @@ internal static class WheelMeshes
             new(-0.40f * w, rim - 0.006f),
             new(-0.50f * w, rim + 0.5f * h),
             new(-0.43f * w, r - 0.03f),
-            new(-0.3f * w, r),
+            new(-0.3f * w, r - BlockHeight),
         ];
         var profile = new Vector2[side.Length * 2];
         for (int i = 0; i < side.Length; i++)
@@ -29,15 +30,15 @@ internal static class WheelMeshes
         }
         int tread = b.NewGroup();
         MeshShapes.Lathe(b, Vector3.Zero, profile, TyreSegments, CarMaterialSlot.Tyre, tread);
-        // Tread blocks: every other block stands a little proud across the crown.
+        // Tread blocks: every other block stands proud of the crown, up to the full radius.
         for (int k = 0; k < TyreSegments; k += 2)
         {
             float a0 = MathF.Tau * (k + 0.15f) / TyreSegments, a1 = MathF.Tau * (k + 0.85f) / TyreSegments;
             Vector3 p(float x, float rr, float a) => MeshShapes.Ring(Vector3.Zero, new Vector2(x, rr), a);
-            float x0 = -0.3f * w, x1 = 0.3f * w, lift = 0.006f;
-            b.Quad(p(x0, r + lift, a0), p(x0, r + lift, a1), p(x1, r + lift, a1), p(x1, r + lift, a0), CarMaterialSlot.Tyre, b.NewGroup());
-            b.Quad(p(x0, r - 0.002f, a0), p(x0, r + lift, a0), p(x1, r + lift, a0), p(x1, r - 0.002f, a0), CarMaterialSlot.Tyre, b.NewGroup());
-            b.Quad(p(x1, r - 0.002f, a1), p(x1, r + lift, a1), p(x0, r + lift, a1), p(x0, r - 0.002f, a1), CarMaterialSlot.Tyre, b.NewGroup());
+            float x0 = -0.3f * w, x1 = 0.3f * w, low = r - BlockHeight - 0.002f;
+            b.Quad(p(x0, r, a0), p(x0, r, a1), p(x1, r, a1), p(x1, r, a0), CarMaterialSlot.Tyre, b.NewGroup());
+            b.Quad(p(x0, low, a0), p(x0, r, a0), p(x1, r, a0), p(x1, low, a0), CarMaterialSlot.Tyre, b.NewGroup());
+            b.Quad(p(x1, low, a1), p(x1, r, a1), p(x0, r, a1), p(x0, low, a1), CarMaterialSlot.Tyre, b.NewGroup());
         }
         return b.ToMesh("Tyre");
     }
