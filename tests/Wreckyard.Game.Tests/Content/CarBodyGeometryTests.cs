@@ -51,7 +51,7 @@ public class CarBodyGeometryTests
 
     [Theory]
     [MemberData(nameof(RosterCases.Names), MemberType = typeof(RosterCases))]
-    public void PanelsAreClosedSolidsThatSwingOpenAwayFromTheCar(string name)
+    public void PanelsAreSheetsThatSwingOpenAwayFromTheCar(string name)
     {
         CarBodyModel car = RosterCases.Model(name);
         Assert.Equal(6, car.Panels.Count);
@@ -59,10 +59,10 @@ public class CarBodyGeometryTests
         Assert.True(car.Panel(CarPanelKind.Boot) is null != car.Panel(CarPanelKind.Tailgate) is null, "a car has a boot lid or a tailgate");
         foreach (CarPanel panel in car.Panels)
         {
-            var solid = new MeshTopology();
-            solid.Add(panel.Part.Mesh, Vector3.Zero);
-            Assert.Equal(0, solid.RepeatedEdges);
-            Assert.Empty(solid.OpenEdges());
+            var sheet = new MeshTopology();
+            sheet.Add(panel.Part.Mesh, Vector3.Zero);
+            Assert.Equal(0, sheet.RepeatedEdges);
+            Assert.True(sheet.OpenEdgesFormLoops(), $"{panel.Kind} has a ragged edge");
 
             Assert.NotEmpty(panel.Hinges);
             Assert.NotEmpty(panel.CheckPoints);

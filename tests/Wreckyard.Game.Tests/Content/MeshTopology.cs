@@ -48,6 +48,21 @@ internal sealed class MeshTopology
         return open;
     }
 
+    /// <summary>Whether the open edges join up into loops: the outline of a sheet, not stray holes or flaps.</summary>
+    public bool OpenEdgesFormLoops()
+    {
+        var balance = new Dictionary<int, int>();
+        foreach (var (from, to) in directed.Keys)
+        {
+            if (directed.ContainsKey((to, from))) continue;
+            balance[from] = balance.GetValueOrDefault(from) + 1;
+            balance[to] = balance.GetValueOrDefault(to) - 1;
+        }
+        foreach (int b in balance.Values)
+            if (b != 0) return false;
+        return true;
+    }
+
     private void Count(int a, int b) => directed[(a, b)] = directed.TryGetValue((a, b), out int n) ? n + 1 : 1;
 
     private int Id(Vector3 p)

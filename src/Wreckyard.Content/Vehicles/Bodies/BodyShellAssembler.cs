@@ -43,8 +43,8 @@ internal sealed class BodyShellAssembler
         var panelPatches = new Dictionary<CarPanelKind, SurfacePatch>();
         var panePatches = new Dictionary<GlassPaneKind, SurfacePatch>();
         var lampPatches = new SurfacePatch[regions.Lamps.Count];
-        for (int i = 0; i < lampPatches.Length; i++) lampPatches[i] = new SurfacePatch();
-        var grille = new SurfacePatch();
+        for (int i = 0; i < lampPatches.Length; i++) lampPatches[i] = new SurfacePatch { UniformOffset = true };
+        var grille = new SurfacePatch { UniformOffset = true };
         BodyColumns cols = grid.Columns;
 
         for (int r = 0; r + 1 < grid.Rows.Count; r++)
@@ -57,7 +57,7 @@ internal sealed class BodyShellAssembler
                     else grid.Quad(r, c, left, out a, out b, out cc, out d);
                     if (TryFind(regions.Panes, r, c, left, out GlassPaneKind pane))
                     {
-                        Patch(panePatches, pane).Add(a, b, cc, d, CarMaterialSlot.Glass);
+                        Patch(panePatches, pane, uniform: true).Add(a, b, cc, d, CarMaterialSlot.Glass);
                         continue;
                     }
                     for (int i = 0; i < lampPatches.Length; i++)
@@ -86,8 +86,8 @@ internal sealed class BodyShellAssembler
         }
         foreach (var (kind, _) in regions.Panes)
             if (panePatches.TryGetValue(kind, out SurfacePatch? patch)) AddPane(kind, patch);
-        foreach (var (kind, rect) in regions.Panels)
-            if (panelPatches.TryGetValue(kind, out SurfacePatch? patch)) AddPanel(kind, rect, patch);
+        foreach (var (kind, _) in regions.Panels)
+            if (panelPatches.TryGetValue(kind, out SurfacePatch? patch)) AddPanel(kind, patch);
         for (int i = 0; i < lampPatches.Length; i++)
             if (!lampPatches[i].IsEmpty) AddLamp(regions.Lamps[i], lampPatches[i]);
     }
@@ -156,12 +156,11 @@ internal sealed class BodyShellAssembler
     }
 
     /// <summary>
-    /// A panel as a solid: its outer skin, an edge folding in by the panel's thickness, and an inner skin on a
-    /// coarser grid (every third row and column) that nobody sees up close but keeps a swinging panel solid.
-    /// Bumpers stand proud of the body; the other panels shrink a little from their openings to show a
-    /// shut line.
+    /// A panel as sheet metal: its outer skin and an edge folded in by the panel's thickness, open behind (a
+    /// loose panel wants drawing double-sided). Bumpers stand proud of the body; the other panels shrink a
+    /// little from their openings to show a shut line.
     /// </summary>
-    private void AddPanel(CarPanelKind kind, GridRect rect, SurfacePatch patch)
+    private void AddPanel(CarPanelKind kind, SurfacePatch patch)
     {
         var builder = new BodySurfaceBuilder { MirroredHalves = true };
         bool bumper = kind is CarPanelKind.FrontBumper or CarPanelKind.RearBumper;
@@ -176,81 +175,17 @@ internal sealed class BodyShellAssembler
             }
             return inward.TryGetValue(SurfacePatch.Key(p), out Vector3 v) ? p + v * ShutLine : p;
         }
-        int outer = builder.NewGroup();
+        int outer = builder.NewGroup(), edge = builder.NewGroup();
         foreach (PatchQuad q in patch.Quads) builder.Quad(Outer(q.A), Outer(q.B), Outer(q.C), Outer(q.D), q.Slot, outer);
-        int[] rows = Coarse(rect.Row0, rect.Row1), cols = Coarse(rect.Col0, rect.Col1);
-        Vector3 Inner(int r, int c, bool left) => patch.Offset(grid.Point(Snap(rows, r), Snap(cols, c), left), -PanelThickness);
-        int inner = builder.NewGroup(), edge = builder.NewGroup();
-        bool both = rect.Sides == BodySides.Both;
-        int last = grid.Rows.Count - 1;
-        foreach (bool left in (ReadOnlySpan<bool>)[false, true])
+        foreach (var (from, to, slot) in patch.BoundaryEdgesWithSlots())
         {
-            if (!rect.Contains(rect.Row0, rect.Col0, left)) continue;
-            for (int i = 0; i + 1 < rows.Length; i++)
-                for (int j = 0; j + 1 < cols.Length; j++)
-                {
-                    int r0 = rows[i], r1 = rows[i + 1], c0 = cols[j], c1 = cols[j + 1];
-                    Vector3 a = Inner(r0, c0, left), b = Inner(r1, c0, left), c = Inner(r1, c1, left), d = Inner(r0, c1, left);
-                    // The grid's winding, turned over to face into the body.
-                    if (left) builder.Quad(a, b, c, d, CarMaterialSlot.Trim, inner);
-                    else builder.Quad(a, d, c, b, CarMaterialSlot.Trim, inner);
-                }
-            // Outline edges with the quad each belongs to, running with the right half's winding.
-            var edges = new List<((int R, int C) From, (int R, int C) To, (int R, int C) Quad)>();
-            if (!(both && rect.Col0 == 0))
-                for (int r = rect.Row0; r < rect.Row1; r++) edges.Add(((r, rect.Col0), (r + 1, rect.Col0), (r, rect.Col0)));
-            if (!(both && rect.Row1 == last))
-                for (int c = rect.Col0; c < rect.Col1; c++) edges.Add(((rect.Row1, c), (rect.Row1, c + 1), (rect.Row1 - 1, c)));
-            if (!(both && rect.Col1 == grid.Columns.Centre))
-                for (int r = rect.Row0; r < rect.Row1; r++) edges.Add(((r + 1, rect.Col1), (r, rect.Col1), (r, rect.Col1 - 1)));
-            if (!(both && rect.Row0 == 0))
-                for (int c = rect.Col0; c < rect.Col1; c++) edges.Add(((rect.Row0, c + 1), (rect.Row0, c), (rect.Row0, c)));
-            foreach (var (from, to, quad) in edges)
-            {
-                // The floor is one quad across both halves (see BodyGrid.FloorQuad): its edge is drawn once, by the right half.
-                if (quad.C == 0 && from.R == to.R)
-                {
-                    if (!left) FloorEdge(builder, from.R, from.C == 0, Outer, Inner, SlotOf(quad.R, 0, false, kind), edge);
-                    continue;
-                }
-                // The left half is mirrored, so its outline runs the other way.
-                var (vi, vj) = left ? (to, from) : (from, to);
-                Vector3 i0 = Outer(grid.Point(vi.R, vi.C, left)), j0 = Outer(grid.Point(vj.R, vj.C, left));
-                CarMaterialSlot slot = bumper ? SlotOf(quad.R, quad.C, left, kind) : CarMaterialSlot.Trim;
-                builder.Quad(i0, Inner(vi.R, vi.C, left), Inner(vj.R, vj.C, left), j0, slot, edge);
-            }
+            // The fold reaches below the body surface even where a bumper stands proud, so no gap shows under it.
+            Vector3 i0 = Outer(from), j0 = Outer(to);
+            Vector3 i1 = (bumper ? from : i0) - patch.NormalAt(from) * PanelThickness, j1 = (bumper ? to : j0) - patch.NormalAt(to) * PanelThickness;
+            builder.Quad(i0, i1, j1, j0, bumper ? slot : CarMaterialSlot.Trim, edge);
         }
         PanelBuilders[kind] = builder;
         PanelGeometry[kind] = patch;
-    }
-
-    /// <summary>
-    /// The panel edge along row <paramref name="row"/> under the floor quad, from the right half's first floor
-    /// point to the left's, or back when <paramref name="towardsRight"/>.
-    /// </summary>
-    private void FloorEdge(BodySurfaceBuilder builder, int row, bool towardsRight, Func<Vector3, Vector3> outer, Func<int, int, bool, Vector3> inner, CarMaterialSlot slot, int group)
-    {
-        bool fromLeft = towardsRight, toLeft = !towardsRight;
-        Vector3 i0 = outer(grid.Point(row, 1, fromLeft)), j0 = outer(grid.Point(row, 1, toLeft));
-        builder.Quad(i0, inner(row, 1, fromLeft), inner(row, 1, toLeft), j0, slot, group);
-    }
-
-    /// <summary>Every third index from <paramref name="first"/>, always ending on <paramref name="last"/>.</summary>
-    private static int[] Coarse(int first, int last)
-    {
-        var list = new List<int>();
-        for (int i = first; i < last; i += 3) list.Add(i);
-        if (list.Count > 1 && last - list[^1] < 2) list.RemoveAt(list.Count - 1);
-        list.Add(last);
-        return list.ToArray();
-    }
-
-    private static int Snap(int[] coarse, int index)
-    {
-        int best = coarse[0];
-        foreach (int c in coarse)
-            if (Math.Abs(c - index) < Math.Abs(best - index)) best = c;
-        return best;
     }
 
     /// <summary>Patches of the panels, kept until the fittings are on and the panels are finished.</summary>
@@ -399,9 +334,9 @@ internal sealed class BodyShellAssembler
         return false;
     }
 
-    private static SurfacePatch Patch<TKind>(Dictionary<TKind, SurfacePatch> patches, TKind kind) where TKind : notnull
+    private static SurfacePatch Patch<TKind>(Dictionary<TKind, SurfacePatch> patches, TKind kind, bool uniform = false) where TKind : notnull
     {
-        if (!patches.TryGetValue(kind, out SurfacePatch? patch)) patches[kind] = patch = new SurfacePatch();
+        if (!patches.TryGetValue(kind, out SurfacePatch? patch)) patches[kind] = patch = new SurfacePatch { UniformOffset = uniform };
         return patch;
     }
 }

@@ -126,16 +126,22 @@ internal sealed class CabinFitter
             MeshShapes.Box(b, hip + up * (backHeight + 0.1f) - fwd * 0.05f, new Vector3(0.12f, 0.09f, 0.05f), Vector3.UnitX, up, fwd, CarMaterialSlot.Interior);
     }
 
+    /// <summary>A dashboard wedge tucked under the windscreen, and the instrument hood before the driver.</summary>
     private void BuildDash(BodySurfaceBuilder b)
     {
         float belt = l.Belt(l.Ws0);
         float depth = MathF.Min(0.4f, 0.7f * (l.Ws0 - l.Ws1));
         float back = Front - depth;
-        float top = MathF.Min(belt + 0.07f, Ceiling(back) - 0.02f);
-        float half = l.HalfWidth * 0.93f - l.Ledge - 0.06f;
-        MeshShapes.Box(b, new Vector3(0f, top - 0.14f, Front - 0.5f * depth), new Vector3(half, 0.14f, 0.5f * depth), CarMaterialSlot.Trim);
-        // Instrument hood in front of the driver.
-        MeshShapes.Box(b, new Vector3(DriverX, top + 0.03f, back + 0.1f), new Vector3(0.17f, 0.03f, 0.09f), CarMaterialSlot.Trim);
+        float topBack = MathF.Min(belt + 0.07f, Ceiling(back) - 0.02f);
+        float topFront = MathF.Min(topBack, Ceiling(Front) - 0.02f);
+        float bottom = MathF.Min(belt - 0.2f, topFront - 0.05f);
+        float HalfAt(float z) => MathF.Max(0.2f, l.HalfWidth * l.Plan.Evaluate(z) * 0.93f - l.Ledge - l.Spec.Tumblehome * 0.5f - 0.06f);
+        float hf = HalfAt(Front), hb = HalfAt(back);
+        MeshShapes.Block(b,
+            [new(-hb, bottom, back), new(hb, bottom, back), new(hf, bottom, Front), new(-hf, bottom, Front)],
+            [new(-hb, topBack, back), new(hb, topBack, back), new(hf, topFront, Front), new(-hf, topFront, Front)],
+            CarMaterialSlot.Trim);
+        MeshShapes.Box(b, new Vector3(DriverX, topBack + 0.025f, back + 0.08f), new Vector3(0.17f, 0.03f, 0.08f), CarMaterialSlot.Trim);
     }
 
     private static System.Numerics.Quaternion Rotations(Vector3 forward) => Wreckyard.Engine.Rotations.LookRotation(forward, Vector3.UnitY);

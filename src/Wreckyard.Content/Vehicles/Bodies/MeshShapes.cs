@@ -23,6 +23,24 @@ internal static class MeshShapes
         Face(b, P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), center, slot);
     }
 
+    /// <summary>
+    /// A six-faced solid from its eight corners: <paramref name="bottom"/> and <paramref name="top"/> each list
+    /// (−x −z), (+x −z), (+x +z), (−x +z). Flat-shaded.
+    /// </summary>
+    public static void Block(BodySurfaceBuilder b, ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, CarMaterialSlot slot)
+    {
+        Vector3 centre = Vector3.Zero;
+        for (int i = 0; i < 4; i++) centre += bottom[i] + top[i];
+        centre /= 8f;
+        Face(b, bottom[0], bottom[1], bottom[2], bottom[3], centre, slot);
+        Face(b, top[0], top[1], top[2], top[3], centre, slot);
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            Face(b, bottom[i], bottom[j], top[j], top[i], centre, slot);
+        }
+    }
+
     public static void Box(BodySurfaceBuilder b, Vector3 center, Vector3 half, CarMaterialSlot slot) =>
         Box(b, center, half, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, slot);
 
