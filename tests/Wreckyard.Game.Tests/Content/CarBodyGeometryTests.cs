@@ -78,6 +78,24 @@ public class CarBodyGeometryTests
         }
     }
 
+    /// <summary>Area-weighted x facing of the triangles on the outer half of a wheel mesh, signed by <paramref name="outward"/>.</summary>
+    private static float OutwardFacing(Mesh mesh, float outward)
+    {
+        float sum = 0f;
+        Vector3[] v = mesh.Vertices;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            int[] t = mesh.GetTriangles(s);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                if ((a.X + b.X + c.X) * outward < 0f) continue;
+                sum += Vector3.Cross(b - a, c - a).X * outward;
+            }
+        }
+        return sum;
+    }
+
     private static Vector3 OpensTowards(CarPanelKind kind) => kind switch
     {
         CarPanelKind.DoorLeft => -Vector3.UnitX,
@@ -109,8 +127,11 @@ public class CarBodyGeometryTests
                 bool inside = MathF.Abs(d.X) < wheel.Width * 0.5f && d.Y * d.Y + d.Z * d.Z < (wheel.Radius + 0.01f) * (wheel.Radius + 0.01f);
                 Assert.False(inside, $"{wheel.Position}: body point {p} inside the tyre");
             }
-            // The rim face looks outwards.
-            Assert.Equal(wheel.IsLeft, wheel.Rim.Bounds.Center.X < 0f);
+            // Rim, brake disc and the distant wheel's face look outwards.
+            float outward = wheel.IsLeft ? -1f : 1f;
+            Mesh distant = wheel.IsLeft ? car.DistantWheelLeft : car.DistantWheelRight;
+            foreach (Mesh face in new[] { wheel.Rim, wheel.Caliper, distant })
+                Assert.True(OutwardFacing(face, outward) > 0f, $"{wheel.Position}: {face.Name} faces into the car");
         }
     }
 

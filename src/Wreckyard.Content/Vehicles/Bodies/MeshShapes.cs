@@ -97,8 +97,8 @@ internal static class MeshShapes
         {
             float a0 = MathF.Tau * k / segments, a1 = MathF.Tau * (k + 1) / segments;
             Vector3 p0 = Ring(center, new Vector2(0f, radius), a0), p1 = Ring(center, new Vector2(0f, radius), a1);
-            if (facesPositiveX) b.Triangle(center, p1, p0, slot, group);
-            else b.Triangle(center, p0, p1, slot, group);
+            if (facesPositiveX) b.Triangle(center, p0, p1, slot, group);
+            else b.Triangle(center, p1, p0, slot, group);
         }
     }
 
