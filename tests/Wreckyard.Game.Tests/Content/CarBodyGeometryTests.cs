@@ -73,7 +73,7 @@ public class CarBodyGeometryTests
                 Assert.InRange(hinge.Axis.Length(), 0.999f, 1.001f);
                 Assert.True(panel.Part.Mesh.Bounds.SqrDistance(hinge.Anchor) < 0.05f * 0.05f, $"{panel.Kind} hinge sits off the panel");
                 Vector3 swung = hinge.Anchor + Vector3.Transform(middle - hinge.Anchor, Quaternion.CreateFromAxisAngle(hinge.Axis, hinge.MaxAngle * 0.5f * MathF.PI / 180f));
-                Assert.True(Vector3.Dot(swung - middle, OpensTowards(panel.Kind)) > 0.05f, $"{panel.Kind} swings the wrong way");
+                Assert.True(Vector3.Dot(swung - middle, OpensTowards(panel.Kind, car.Spec.Tail)) > 0.05f, $"{panel.Kind} swings the wrong way");
             }
         }
     }
@@ -96,12 +96,14 @@ public class CarBodyGeometryTests
         return sum;
     }
 
-    private static Vector3 OpensTowards(CarPanelKind kind) => kind switch
+    private static Vector3 OpensTowards(CarPanelKind kind, TailShape tail) => kind switch
     {
         CarPanelKind.DoorLeft => -Vector3.UnitX,
         CarPanelKind.DoorRight => Vector3.UnitX,
         CarPanelKind.Bonnet or CarPanelKind.Boot => Vector3.UnitY,
         CarPanelKind.FrontBumper => Vector3.UnitZ,
+        // A pickup's tailgate drops open; a hatch's lifts.
+        CarPanelKind.Tailgate => Vector3.Normalize(new Vector3(0f, tail == TailShape.PickupBed ? -1f : 1f, -1f)),
         _ => -Vector3.UnitZ,
     };
 

@@ -5,7 +5,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
 /// Cuts the full-detail body grid into its meshes: the shell (with window reveals and the grille), the
-/// loose panels as solids, the glass panes set into their openings and the lamp lenses standing on the body.
+/// loose panels, the glass panes set into their openings and the lamp lenses standing on the body.
 /// </summary>
 internal sealed class BodyShellAssembler
 {
@@ -13,7 +13,6 @@ internal sealed class BodyShellAssembler
     private const float GrilleDepth = 0.028f;
     private const float LensHeight = 0.007f;
     private const float PanelThickness = 0.025f;
-    private const float PanelDensity = 12f;
     private const float BumperLift = 0.028f;
     private const float ShutLine = 0.005f;
 
@@ -35,7 +34,7 @@ internal sealed class BodyShellAssembler
     public List<CarPanel> Panels { get; } = new();
     public List<CarGlassPane> Panes { get; } = new();
     public List<CarLamp> Lamps { get; } = new();
-    /// <summary>The door patches, for fittings that ride on the doors (mirrors, handles).</summary>
+    /// <summary>The panels' meshes in the making, for fittings that ride on them (mirrors, handles, spoiler, bull bar).</summary>
     public Dictionary<CarPanelKind, BodySurfaceBuilder> PanelBuilders { get; } = new();
 
     public void Build()
@@ -189,7 +188,7 @@ internal sealed class BodyShellAssembler
     }
 
     /// <summary>Patches of the panels, kept until the fittings are on and the panels are finished.</summary>
-    public Dictionary<CarPanelKind, SurfacePatch> PanelGeometry { get; } = new();
+    private Dictionary<CarPanelKind, SurfacePatch> PanelGeometry { get; } = new();
 
     /// <summary>Turns the panel builders (fittings added) into panels with their hinges.</summary>
     public void FinishPanels()
@@ -200,130 +199,9 @@ internal sealed class BodyShellAssembler
             SurfacePatch patch = PanelGeometry[kind];
             Vector3 origin = patch.Center;
             Mesh mesh = builder.ToMesh(kind.ToString(), origin);
-            var hinges = new List<PanelHinge>();
-            foreach (var (anchor, free, open, max) in HingeLines(kind, patch))
-                hinges.Add(MakeHinge(anchor - origin, free - origin, open, max));
-            var checks = CheckPoints(patch, origin);
-            float mass = Math.Clamp(Area(patch) * PanelDensity, 3f, 35f);
-            Panels.Add(new CarPanel(kind, new CarPart(kind.ToString(), mesh, origin), hinges, checks, mass));
+            Panels.Add(new CarPanel(kind, new CarPart(kind.ToString(), mesh, origin),
+                PanelMounting.Hinges(kind, patch, origin, grid.Layout.HasBed), PanelMounting.CheckPoints(patch, origin), PanelMounting.Mass(patch)));
         }
-    }
-
-    /// <summary>Hinge point, a point on the free edge, the way the free edge moves when opening, and the swing.</summary>
-    private static IEnumerable<(Vector3 Anchor, Vector3 Free, Vector3 Open, float Max)> HingeLines(CarPanelKind kind, SurfacePatch patch)
-    {
-        List<Vector3> edge = EdgePoints(patch);
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (Vector3 p in edge) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        Vector3 Mean(Func<Vector3, bool> where)
-        {
-            Vector3 sum = Vector3.Zero;
-            int n = 0;
-            foreach (Vector3 p in edge)
-                if (where(p)) { sum += p; n++; }
-            return n > 0 ? sum / n : (min + max) * 0.5f;
-        }
-        float band = 0.06f;
-        switch (kind)
-        {
-            case CarPanelKind.DoorRight:
-            case CarPanelKind.DoorLeft:
-                {
-                    float outward = kind == CarPanelKind.DoorRight ? 1f : -1f;
-                    Vector3 front = Mean(p => p.Z > max.Z - band), back = Mean(p => p.Z < min.Z + band);
-                    yield return (front, back, new Vector3(outward, 0f, 0f), 75f);
-                    break;
-                }
-            case CarPanelKind.Bonnet:
-                yield return (Mean(p => p.Z < min.Z + band), Mean(p => p.Z > max.Z - band), Vector3.UnitY, 80f);
-                break;
-            case CarPanelKind.Boot:
-                yield return (Mean(p => p.Z > max.Z - band), Mean(p => p.Z < min.Z + band), Vector3.UnitY, 80f);
-                break;
-            case CarPanelKind.Tailgate:
-                {
-                    Vector3 top = Mean(p => p.Y > max.Y - band), bottom = Mean(p => p.Y < min.Y + band);
-                    // A pickup's tailgate drops down; a hatch's lower tailgate lifts.
-                    bool dropsDown = bottom.Z < top.Z - 0.04f || patch.Facing.Y > 0.5f;
-                    if (dropsDown) yield return (bottom, top, -Vector3.UnitZ, 90f);
-                    else yield return (top, bottom, -Vector3.UnitZ, 85f);
-                    break;
-                }
-            default:
-                {
-                    float outward = kind == CarPanelKind.FrontBumper ? 1f : -1f;
-                    Vector3 right = Mean(p => p.X > max.X - band), left = Mean(p => p.X < min.X + band);
-                    yield return (right, left, new Vector3(0f, 0f, outward), 60f);
-                    yield return (left, right, new Vector3(0f, 0f, outward), 60f);
-                    break;
-                }
-        }
-    }
-
-    private static PanelHinge MakeHinge(Vector3 anchor, Vector3 free, Vector3 open, float max)
-    {
-        Vector3 arm = free - anchor;
-        Vector3 axis = Vector3.Cross(arm, open);
-        // The axis whose positive turn moves the free edge the opening way.
-        axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : Vector3.UnitY;
-        Vector3 moved = Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(axis, 0.1f));
-        if (Vector3.Dot(moved - arm, open) < 0f) axis = -axis;
-        // Doors and bumpers swing about upright axes, lids about crosswise ones.
-        axis = SnapToMainAxis(axis);
-        moved = Vector3.Transform(arm, Quaternion.CreateFromAxisAngle(axis, 0.1f));
-        if (Vector3.Dot(moved - arm, open) < 0f) axis = -axis;
-        return new PanelHinge(anchor, axis, 0f, max);
-    }
-
-    private static Vector3 SnapToMainAxis(Vector3 v)
-    {
-        Vector3 a = Vector3.Abs(v);
-        if (a.X >= a.Y && a.X >= a.Z) return new Vector3(MathF.Sign(v.X), 0f, 0f);
-        if (a.Y >= a.Z) return new Vector3(0f, MathF.Sign(v.Y), 0f);
-        return new Vector3(0f, 0f, MathF.Sign(v.Z));
-    }
-
-    private static List<Vector3> EdgePoints(SurfacePatch patch)
-    {
-        var points = new List<Vector3>();
-        foreach (var (from, _) in patch.BoundaryEdges()) points.Add(from);
-        return points;
-    }
-
-    private static IReadOnlyList<Vector3> CheckPoints(SurfacePatch patch, Vector3 origin)
-    {
-        var vertices = new List<Vector3>();
-        foreach (PatchQuad q in patch.Quads) { vertices.Add(q.A); vertices.Add(q.C); }
-        Vector3 centre = patch.Center;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (Vector3 p in vertices) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        Vector3 half = (max - min) * 0.35f;
-        var targets = new List<Vector3> { centre };
-        for (int axis = 0; axis < 3; axis++)
-        {
-            if (half[axis] < 0.1f) continue;
-            Vector3 step = Vector3.Zero;
-            step[axis] = half[axis];
-            targets.Add(centre + step);
-            targets.Add(centre - step);
-        }
-        var result = new List<Vector3>();
-        foreach (Vector3 t in targets)
-        {
-            Vector3 best = vertices[0];
-            foreach (Vector3 p in vertices)
-                if (Vector3.DistanceSquared(p, t) < Vector3.DistanceSquared(best, t)) best = p;
-            result.Add(best - origin);
-        }
-        return result;
-    }
-
-    private static float Area(SurfacePatch patch)
-    {
-        float area = 0f;
-        foreach (PatchQuad q in patch.Quads)
-            area += 0.5f * (Vector3.Cross(q.B - q.A, q.C - q.A).Length() + Vector3.Cross(q.C - q.A, q.D - q.A).Length());
-        return area;
     }
 
     private static bool TryFind<TKind>(List<(TKind Kind, GridRect Rect)> list, int r, int c, bool left, out TKind kind)
