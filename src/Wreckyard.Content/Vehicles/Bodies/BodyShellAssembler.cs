@@ -15,6 +15,7 @@ internal sealed class BodyShellAssembler
     private const float PanelThickness = 0.025f;
     private const float BumperLift = 0.028f;
     private const float ShutLine = 0.005f;
+    private const float Lining = 0.02f;
 
     private readonly BodyGrid grid;
     private readonly BodyRegions regions;
@@ -89,6 +90,33 @@ internal sealed class BodyShellAssembler
             if (panelPatches.TryGetValue(kind, out SurfacePatch? patch)) AddPanel(kind, patch);
         for (int i = 0; i < lampPatches.Length; i++)
             if (!lampPatches[i].IsEmpty) AddLamp(regions.Lamps[i], lampPatches[i]);
+    }
+
+    /// <summary>
+    /// The inner faces of the A- and B-pillars, so they stand as dark posts seen from the driver's seat: the
+    /// shell's pillar quads turned over and set a little inside.
+    /// </summary>
+    public void LinePillars(BodySurfaceBuilder interior)
+    {
+        BodyRows rows = grid.Rows;
+        BodyColumns cols = grid.Columns;
+        var pillars = new List<GridRect> { new(rows[RowMark.WindscreenFoot], rows[RowMark.Ws1], cols.GlassTop, cols.RoofStart, BodySides.Both) };
+        if (rows.Has(RowMark.BPillarFront))
+            pillars.Add(new GridRect(rows[RowMark.BPillarFront], rows[RowMark.BPillarRear], cols.GlassBottom, cols.RoofStart, BodySides.Both));
+        foreach (GridRect pillar in pillars)
+            foreach (bool left in (ReadOnlySpan<bool>)[false, true])
+            {
+                var patch = new SurfacePatch();
+                for (int r = pillar.Row0; r < pillar.Row1; r++)
+                    for (int c = pillar.Col0; c < pillar.Col1; c++)
+                    {
+                        grid.Quad(r, c, left, out Vector3 a, out Vector3 b, out Vector3 cc, out Vector3 d);
+                        patch.Add(a, b, cc, d, CarMaterialSlot.Interior);
+                    }
+                int group = interior.NewGroup();
+                foreach (PatchQuad q in patch.Quads)
+                    interior.Quad(patch.Offset(q.A, -Lining), patch.Offset(q.D, -Lining), patch.Offset(q.C, -Lining), patch.Offset(q.B, -Lining), CarMaterialSlot.Interior, group);
+            }
     }
 
     private CarMaterialSlot SlotOf(int r, int c, bool left, CarPanelKind? panel)

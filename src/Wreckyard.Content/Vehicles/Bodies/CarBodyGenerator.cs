@@ -43,6 +43,7 @@ public static class CarBodyGenerator
         var cabin = new CabinFitter(layout);
         var interior = new BodySurfaceBuilder();
         cabin.Build(interior);
+        shell.LinePillars(interior);
 
         Mesh tyre = WheelMeshes.Tyre(spec);
         Mesh rimRight = WheelMeshes.Rim(spec);
