@@ -29,7 +29,7 @@ public static class CarShowroomScene
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
-    private static void Build()
+    public static void Build()
     {
         RenderSettings.AmbientSkyColor = new Color(0.5f, 0.62f, 0.85f);
         RenderSettings.AmbientEquatorColor = new Color(0.78f, 0.8f, 0.84f);
@@ -50,7 +50,7 @@ public static class CarShowroomScene
         });
 
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -0.8f, 0.5f));
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.8f, 0.5f));
         sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
@@ -71,7 +71,7 @@ public static class CarShowroomScene
             AddMesh("Plinth top", PrimitiveMeshes.Cylinder(2.8f, 0.06f, 40), plinth, new Vector3(0f, 0.03f, 0f), stand.Transform).CastShadows = false;
             var turntable = new SceneObject("Turntable", stand.Transform);
             turntable.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-            turntable.Transform.LocalRotation = Rotations.Euler(0f, StartHeading, 0f);
+            turntable.Transform.LocalRotation = MathUtil.Euler(0f, StartHeading, 0f);
             turntable.AddComponent<Turn>(t => t.DegreesPerSecond = TurnDegreesPerSecond);
             CarBodyModel model = CarBodyGenerator.Build(CarBodyCatalog.Base(kinds[i]));
             PlaceCar(model, kit, kit.Paint(paints[i % paints.Length]), turntable.Transform);
@@ -90,7 +90,7 @@ public static class CarShowroomScene
         {
             var hub = new SceneObject(w.Position.ToString(), root.Transform);
             hub.Transform.LocalPosition = w.Center;
-            if (w.IsFront) hub.Transform.LocalRotation = Rotations.Euler(0f, 12f, 0f);
+            if (w.IsFront) hub.Transform.LocalRotation = MathUtil.Euler(0f, 12f, 0f);
             AddMesh("Tyre", w.Tyre, slots, Vector3.Zero, hub.Transform);
             AddMesh("Rim", w.Rim, slots, Vector3.Zero, hub.Transform);
             AddMesh("Caliper", w.Caliper, slots, Vector3.Zero, hub.Transform);

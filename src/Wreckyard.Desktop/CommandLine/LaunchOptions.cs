@@ -31,7 +31,7 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames (above 0).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Stop after this many seconds of game time (above 0).</summary>
+    /// <summary>Stop after this many seconds of frame time (above 0).</summary>
     public double? Seconds { get; init; }
 
     /// <summary>A computer driver takes the player's car.</summary>

@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.CommandLine;
 
@@ -44,7 +44,7 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> headless = Flag("--headless", "no window and no sound, fixed 1/60 s frames as fast as possible");
     private static readonly Option<int?> frames = Value<int>("--frames", "N", "stop after N frames (headless default: 600)",
         TryParsePositive, "a positive whole number");
-    private static readonly Option<double?> seconds = Value<double>("--seconds", "S", "stop after S seconds of game time",
+    private static readonly Option<double?> seconds = Value<double>("--seconds", "S", "stop after S seconds (headless: S x 60 frames)",
         TryParsePositiveSeconds, "a positive number of seconds");
     private static readonly Option<bool> autodrive = Flag("--autodrive", "a computer driver takes the player's car");
     private static readonly Option<string?> screenshot = Text("--screenshot", "FILE.png", "save the last frame as a PNG, then exit",
@@ -74,7 +74,7 @@ public static class LaunchOptionsParser
     public static string Usage { get; } = BuildUsage();
 
     /// <summary>The program's version as <c>--version</c> prints it.</summary>
-    public static string VersionText { get; } = $"{program_name} {ReadVersion()}";
+    public static string VersionText { get; } = $"{program_name} {Application.Version}";
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -274,15 +274,5 @@ public static class LaunchOptionsParser
             text.Append("  ").Append(labels[i].PadRight(width + 2)).Append(allOptions[i].Description).Append('\n');
         text.Append(footer);
         return text.ToString().Replace("\n", Environment.NewLine);
-    }
-
-    private static string ReadVersion()
-    {
-        Assembly assembly = typeof(LaunchOptionsParser).Assembly;
-        string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(informational)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-        // The build appends "+<commit>"; the version alone is what people compare.
-        int plus = informational.IndexOf('+');
-        return plus < 0 ? informational : informational[..plus];
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Wreckyard.Content;
+using Wreckyard.Content.Scenes;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
@@ -10,10 +12,11 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        string dataDirectory = DataDirectoryResolver.Resolve(options.DataDirectory);
+        DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
+        string dataDirectory = data.Path;
         Log.ResetCounters();
-        if (!Log.OpenFile(dataDirectory))
-            Log.Warning($"cannot write {Log.FileName} in {dataDirectory}; logging to standard error only");
+        // An unwritable directory is reported once, by the store; the log then goes to standard error only.
+        if (data.IsWritable) Log.OpenFile(dataDirectory);
         RunStatistics.Current.Reset();
         try
         {
@@ -31,12 +34,19 @@ internal static class GameLauncher
         EngineRuntime runtime;
         bool completed;
         long start = Stopwatch.GetTimestamp();
+        if (options.Seed is int seed) Rng.Seed(seed);
+        Engine.Platform.IsTouchDevice = options.Touch;
+        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
+        LaunchArguments.Car = options.Car;
+        LaunchArguments.Autodrive = options.Autodrive;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
+        KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
-                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds)
-                   : CreateDesktopHost(options, limit, dataDirectory))
+                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+                   : CreateDesktopHost(options, limit, dataDirectory, store))
         {
             runtime = host.Runtime;
-            GameContent.Install(runtime);
+            ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
             {
                 string known = string.Join(", ", runtime.Scenes.Names);
@@ -46,9 +56,9 @@ internal static class GameLauncher
                 return ExitCodes.BadArguments;
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
-            string? scene = options.Scene ?? GameContent.StartupScene;
             // Built at the end of the first frame, as any scene load is.
-            if (scene != null) runtime.Scenes.Load(scene);
+            // A mode skips the menu straight into the arena, as picking it there would.
+            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
 
             completed = RunFrames(host, limit);
         }
@@ -63,10 +73,10 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
-    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory)
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
     {
-        var host = new DesktopHost(options, limit, dataDirectory);
-        DesktopModules.AddTo(host);
+        var host = new DesktopHost(options, limit, dataDirectory, store);
+        DesktopModules.AddTo(host, dataDirectory);
         return host;
     }
 

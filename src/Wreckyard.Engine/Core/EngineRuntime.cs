@@ -16,7 +16,7 @@ public sealed class EngineRuntime : IDisposable
         if (current is not null) throw new InvalidOperationException("An engine runtime is already running in this process.");
         current = this;
         Application.ResetForNewRun();
-        Store = store ?? KeyValueStore.InMemory();
+        Store = store ?? new KeyValueStore();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);

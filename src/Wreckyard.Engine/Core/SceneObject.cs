@@ -269,7 +269,8 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void OnParentChanged() { }
+    // Re-parenting can move colliders and wheels between bodies.
+    internal void OnParentChanged() => Runtime.Physics.OnHierarchyChanged();
 
     internal void AfterHierarchyChange(bool wasActiveInHierarchy)
     {

@@ -68,7 +68,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
+        set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -121,7 +121,7 @@ public sealed class Transform
     {
         Vector3 direction = worldTarget - Position;
         if (direction.LengthSquared() < 1e-12f) return;
-        Rotation = Rotations.LookRotation(direction, worldUp);
+        Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>
@@ -130,7 +130,7 @@ public sealed class Transform
     /// <summary>Rotates by Euler degrees, about local axes unless <paramref name="inWorldSpace"/>.</summary>
     public void Rotate(Vector3 eulerDegrees, bool inWorldSpace = false)
     {
-        Quaternion delta = Rotations.Euler(eulerDegrees);
+        Quaternion delta = MathUtil.Euler(eulerDegrees);
         if (inWorldSpace) Rotation = Quaternion.Normalize(delta * Rotation);
         else LocalRotation = Quaternion.Normalize(localRotation * delta);
     }
@@ -144,14 +144,14 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => Rotations.ToEuler(Rotation);
-        set => Rotation = Rotations.Euler(value);
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.Euler(value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(localRotation);
-        set => LocalRotation = Rotations.Euler(value);
+        get => MathUtil.ToEuler(localRotation);
+        set => LocalRotation = MathUtil.Euler(value);
     }
 
     /// <summary>Re-parents; keeps the world pose unless <paramref name="worldPositionStays"/> is false.</summary>

@@ -35,6 +35,6 @@ public sealed class WindowSmokeTest : IDisposable
         using JsonDocument document = JsonDocument.Parse(File.ReadAllText(report));
         ReportFields.AssertComplete(document.RootElement);
         Assert.Equal(0, ReportFields.Find(document.RootElement, "log.errors").GetInt32());
-        Assert.InRange(ReportFields.Find(document.RootElement, "sim_seconds").GetDouble(), 2.0, 2.5);
+        Assert.InRange(ReportFields.Find(document.RootElement, "sim_seconds").GetDouble(), 2.0, 3.5);
     }
 }

@@ -11,9 +11,9 @@ public sealed class TransformTests
     [Fact]
     public void TestGameRotationConvention()
     {
-        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, 90, 0)));   // yaw right
-        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(90, 0, 0)));  // pitch nose down
-        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotations.LookRotation(Vector3.UnitX)));
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, 90, 0)));   // yaw right
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(90, 0, 0)));  // pitch nose down
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, MathUtil.LookRotation(Vector3.UnitX)));
         Near(Vector3.UnitX, Vector3.Cross(Vector3.UnitY, Vector3.UnitZ)); // right = up × forward
     }
 
@@ -24,8 +24,8 @@ public sealed class TransformTests
     [InlineData(45, 0, 0)]
     public void TestEulerRoundTrips(float x, float y, float z)
     {
-        Quaternion q = Rotations.Euler(x, y, z);
-        Quaternion back = Rotations.Euler(Rotations.ToEuler(q));
+        Quaternion q = MathUtil.Euler(x, y, z);
+        Quaternion back = MathUtil.Euler(MathUtil.ToEuler(q));
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
     }
 
@@ -35,7 +35,7 @@ public sealed class TransformTests
         using var host = new HeadlessHost();
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
-        parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        parent.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
         var child = new SceneObject("c", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
@@ -58,7 +58,7 @@ public sealed class TransformTests
     {
         using var host = new HeadlessHost();
         var a = new SceneObject("a");
-        a.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), Rotations.Euler(0, 45, 0));
+        a.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), MathUtil.Euler(0, 45, 0));
         var b = new SceneObject("b");
         b.Transform.Position = new Vector3(5, 5, 5);
         b.Transform.SetParent(a.Transform);

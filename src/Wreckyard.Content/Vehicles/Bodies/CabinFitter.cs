@@ -24,7 +24,7 @@ internal sealed class CabinFitter
         Front = l.Ws0 - 0.04f;
         Back = l.HasBed ? l.CabWall - 0.05f : l.Spec.Tail is TailShape.Hatch or TailShape.Estate ? l.RearBase + 0.12f : MathF.Max(l.RoofRear - 0.15f, l.RearBase + 0.1f);
         Vector3 column = Vector3.Normalize(new Vector3(0f, -0.45f, 0.89f));
-        SteeringWheel = new SteeringWheelPose(Eye + new Vector3(0f, -0.33f, 0.42f), Rotations.LookRotation(column, Vector3.UnitY), 0.18f);
+        SteeringWheel = new SteeringWheelPose(Eye + new Vector3(0f, -0.33f, 0.42f), MathUtil.LookRotation(column, Vector3.UnitY), 0.18f);
     }
 
     public Vector3 Eye { get; }

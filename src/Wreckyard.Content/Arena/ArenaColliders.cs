@@ -1,0 +1,78 @@
+using System.Numerics;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Arena;
+
+/// <summary>What makes the arena's structures and props solid.</summary>
+public static class ArenaColliders
+{
+    public static readonly PhysicsMaterial Concrete = new("Concrete", friction: 0.7f);
+    public static readonly PhysicsMaterial Rubber = new("Rubber", friction: 0.9f, bounciness: 0.35f);
+    public static readonly PhysicsMaterial Straw = new("Straw", friction: 0.9f, bounciness: 0.1f);
+
+    /// <summary>A loop or ramp: its triangles collide, and wheels on it roll on asphalt.</summary>
+    public static void AddStructure(SceneObject structure, Mesh collider)
+    {
+        structure.AddComponent<MeshCollider>(c =>
+        {
+            c.Mesh = collider;
+            c.Material = Concrete;
+        });
+        structure.AddComponent<ObjectGroundEntity>(e => e.GroundConfig = Surfaces.Asphalt);
+    }
+
+    /// <summary>A fixed box in the structure's own frame, on an object of its own under the structure.</summary>
+    public static void AddBox(SceneObject structure, Vector3 center, Vector3 size)
+    {
+        var o = new SceneObject(structure.Name + " frame", structure.Transform);
+        o.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = center;
+            c.Size = size;
+            c.Material = Concrete;
+        });
+    }
+
+    /// <summary>A fixed prop, as a box of its footprint on an object of its own.</summary>
+    public static void AddFixed(SceneObject parent, PropPlacement prop, PropSpec spec)
+    {
+        var o = new SceneObject(prop.Kind.ToString(), parent.Transform);
+        o.Transform.Position = prop.Position;
+        o.Transform.Rotation = prop.Rotation;
+        o.Transform.LocalScale = new Vector3(prop.Scale);
+        o.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = spec.Center;
+            c.Size = spec.Size;
+            c.Material = MaterialOf(prop.Kind);
+        });
+    }
+
+    /// <summary>A loose prop: a box body cars can push, asleep until something hits it.</summary>
+    public static void AddLoose(SceneObject prop, PropKind kind, PropSpec spec)
+    {
+        prop.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = spec.Center;
+            c.Size = spec.Size;
+            c.Material = MaterialOf(kind);
+        });
+        prop.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = spec.Mass;
+            b.Drag = 0.05f;
+            b.AngularDrag = 0.2f;
+        });
+        prop.AddComponent<RestingProp>();
+    }
+
+    private static PhysicsMaterial MaterialOf(PropKind kind) => kind switch
+    {
+        PropKind.TyreStack => Rubber,
+        PropKind.HayBale => Straw,
+        PropKind.Cone => Rubber,
+        _ => Concrete,
+    };
+}

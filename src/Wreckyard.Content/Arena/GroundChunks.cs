@@ -1,0 +1,100 @@
+using System.Numerics;
+using Wreckyard.Content.Meshes;
+using Wreckyard.Engine;
+using static Wreckyard.Content.Arena.ArenaPlan;
+
+namespace Wreckyard.Content.Arena;
+
+/// <summary>One level of detail of the ground chunks: grid cells per chunk side, how far it is drawn, what paint it carries.</summary>
+/// <param name="Cells">Grid cells along one side of a chunk.</param>
+/// <param name="MaxDistance">Drawn while the camera is nearer than this (at a 60° view).</param>
+/// <param name="Decals">Carries the road asphalt.</param>
+/// <param name="FineDecals">Carries thin paint too: lines, kerbs, marks.</param>
+/// <param name="SkirtDepth">Metres the chunk's edges hang down, hiding cracks against coarser neighbours.</param>
+public readonly record struct GroundDetail(int Cells, float MaxDistance, bool Decals, bool FineDecals, float SkirtDepth);
+
+/// <summary>
+/// The drawn ground: 50 m chunks, each with three levels of detail and the road paint lying on it. The finest
+/// level samples the same 2.5 m grid as the collision height map, so what is seen is what is driven on.
+/// </summary>
+public static class GroundChunks
+{
+    public const float ChunkSize = 50f;
+    public const int ChunksPerSide = (int)(Size / ChunkSize);
+
+    public static readonly GroundDetail[] Details =
+    {
+        new(Cells: 20, MaxDistance: 55f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
+        new(Cells: 10, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
+        new(Cells: 5, MaxDistance: 320f, Decals: false, FineDecals: false, SkirtDepth: 6f),
+        new(Cells: 2, MaxDistance: 2000f, Decals: false, FineDecals: false, SkirtDepth: 12f),
+    };
+
+    /// <summary>Builds chunk (x, z) at <paramref name="detail"/>.</summary>
+    public static Mesh Build(ArenaGround ground, GroundDecals decals, int chunkX, int chunkZ, GroundDetail detail)
+    {
+        var b = new MeshBuilder();
+        int n = detail.Cells;
+        float cell = ChunkSize / n;
+        Vector2 origin = Corner + new Vector2(chunkX, chunkZ) * ChunkSize;
+        // The finest level lands exactly on the height map's samples.
+        int stride = (int)MathF.Round(cell / HeightCell);
+        bool onSamples = MathF.Abs(stride * HeightCell - cell) < 1e-3f;
+        int firstX = chunkX * (int)(ChunkSize / HeightCell), firstZ = chunkZ * (int)(ChunkSize / HeightCell);
+
+        for (int j = 0; j <= n; j++)
+        for (int i = 0; i <= n; i++)
+        {
+            float x = origin.X + i * cell, z = origin.Y + j * cell;
+            float h = onSamples ? ground.Height(firstX + i * stride, firstZ + j * stride) : ArenaHeights.At(x, z);
+            var p = new Vector3(x, h, z);
+            b.AddVertex(p, ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), new Vector2(x, z), GroundColor(x, z));
+        }
+        int row = n + 1;
+        for (int j = 0; j < n; j++)
+        for (int i = 0; i < n; i++)
+        {
+            int a = j * row + i;
+            // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise from above, the height map's diagonal.
+            b.AddQuad(a, a + row, a + row + 1, a + 1);
+        }
+        AddSkirts(b, n, detail.SkirtDepth);
+        if (detail.Decals) decals.AppendTo(b, chunkX, chunkZ, detail.FineDecals);
+        return b.ToMesh($"Ground {chunkX},{chunkZ} L{Array.IndexOf(Details, detail)}");
+    }
+
+    public static Color GroundColor(float x, float z) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z));
+
+    // Walls hanging from each edge of the grid, facing out, coloured and lit as the edge itself. A level edge
+    // needs none: every level of detail samples the same points along it, so no crack can open there.
+    private static void AddSkirts(MeshBuilder b, int n, float depth)
+    {
+        int row = n + 1;
+        Mesh probe = b.ToMesh("probe");
+        Vector3[] v = probe.Vertices;
+        Vector3[] normals = probe.Normals;
+        Color[] colors = probe.Colors;
+        void Edge(Func<int, int> index, Vector3 outward)
+        {
+            bool level = true;
+            for (int k = 1; k <= n && level; k++) level = MathF.Abs(v[index(k)].Y - v[index(0)].Y) < 1e-4f;
+            if (level) return;
+            for (int k = 0; k < n; k++)
+            {
+                int i0 = index(k), i1 = index(k + 1);
+                Vector3 a = v[i0], c = v[i1];
+                int ta = b.AddVertex(a, normals[i0], new Vector2(a.X, a.Z), colors[i0]);
+                int tc = b.AddVertex(c, normals[i1], new Vector2(c.X, c.Z), colors[i1]);
+                int bc = b.AddVertex(c - new Vector3(0f, depth, 0f), normals[i1], new Vector2(c.X, c.Z), colors[i1]);
+                int ba = b.AddVertex(a - new Vector3(0f, depth, 0f), normals[i0], new Vector2(a.X, a.Z), colors[i0]);
+                // Wind so that the face looks outwards.
+                if (Vector3.Dot(Vector3.Cross(c - a, new Vector3(0f, -depth, 0f)), outward) > 0f) b.AddQuad(ta, tc, bc, ba);
+                else b.AddQuad(ta, ba, bc, tc);
+            }
+        }
+        Edge(k => k, -Vector3.UnitZ);
+        Edge(k => n * row + k, Vector3.UnitZ);
+        Edge(k => k * row, -Vector3.UnitX);
+        Edge(k => k * row + n, Vector3.UnitX);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Wreckyard.Engine;
+
+namespace Wreckyard.Content.Arena;
+
+/// <summary>
+/// One prop in the arena: what it is, where its base stands, which way it faces (compass degrees), its paint
+/// (multiplied with the mesh's colours), whether cars can knock it about, and its size.
+/// </summary>
+public readonly record struct PropPlacement(PropKind Kind, Vector3 Position, float Heading, Color Tint, bool Loose = false, float Scale = 1f)
+{
+    public Quaternion Rotation => MathUtil.Euler(0f, Heading, 0f);
+
+    /// <summary>Whether map point <paramref name="p"/> lies within this prop's footprint, grown by <paramref name="margin"/>.</summary>
+    public bool Covers(Vector2 p, float margin = 0f)
+    {
+        PropSpec spec = PropCatalog.Spec(Kind);
+        Vector3 local = Vector3.Transform(new Vector3(p.X - Position.X, 0f, p.Y - Position.Z), Quaternion.Conjugate(Rotation)) / Scale;
+        Vector3 half = spec.Size * 0.5f + new Vector3(margin / Scale);
+        return MathF.Abs(local.X - spec.Center.X) <= half.X && MathF.Abs(local.Z - spec.Center.Z) <= half.Z;
+    }
+}

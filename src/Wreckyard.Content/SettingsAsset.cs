@@ -1,0 +1,18 @@
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Game;
+
+namespace Wreckyard.Content;
+
+/// <summary>The shipped "Settings" asset.</summary>
+public static class SettingsAsset
+{
+    public static Settings Create()
+    {
+        var settings = new Settings();
+        settings.GameSettings.EnumMeasurementSystem = MeasurementSystem.KM;
+        settings.GameSettings.AvailableVehicles.AddRange(CarTemplates.Roster());
+        // The player rigs go into settings.ResourcesSettings.
+        settings.ResourcesSettings.DefaultGroundDetection = Surfaces.RegistryTemplate;
+        return settings;
+    }
+}

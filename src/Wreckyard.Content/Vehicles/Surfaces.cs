@@ -1,0 +1,20 @@
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Vehicles;
+
+/// <summary>
+/// The ground surfaces of the arenas and the surface registry's template. One record per surface for
+/// the whole program, since wheels and sound compare records by identity.
+/// </summary>
+public static class Surfaces
+{
+    public static readonly GroundConfig Asphalt = new() { Caption = "Asphalt", WheelStiffness = 1f };
+    public static readonly GroundConfig Dirt = new() { Caption = "Dirt", WheelStiffness = 0.8f, SpeedDependent = true };
+    public static readonly GroundConfig Grass = new() { Caption = "Grass", WheelStiffness = 0.65f, SpeedDependent = true };
+    public static readonly GroundConfig Sand = new() { Caption = "Sand", WheelStiffness = 0.5f, SpeedDependent = true, TemperatureDependent = true };
+
+    /// <summary>The registry a scene gets on demand: asphalt wherever the ground declares nothing.</summary>
+    public static readonly ITemplate<GroundDetection> RegistryTemplate = new Template<GroundDetection>(nameof(GroundDetection),
+        root => root.AddComponent<GroundDetection>(registry => registry.DefaultGroundConfig = Asphalt));
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Wreckyard.Engine;
+
+/// <summary>A sphere; under non-uniform scale the largest axis scale sets the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = JitterConvert.IsFinite(value) ? value : center; MarkShapeDirty(); }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = float.IsFinite(value) ? MathF.Abs(value) : radius; MarkShapeDirty(); }
+    }
+
+    internal override void BuildShapes(ShapeBuilder builder)
+    {
+        Vector3 scale = AbsScale(builder.Scale);
+        float r = MathF.Max(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-3f);
+        builder.AddConvex(new SphereShape(r), center, Quaternion.Identity);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>The ground contact of a <see cref="PhysicsWheel"/> in the last step.</summary>
+public struct WheelHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    /// <summary>Rolling direction of the tyre in the ground plane.</summary>
+    public Vector3 ForwardDir;
+    /// <summary>Right of <see cref="ForwardDir"/> in the ground plane.</summary>
+    public Vector3 SidewaysDir;
+    /// <summary>Tyre load (suspension force), newtons.</summary>
+    public float Force;
+    /// <summary>Longitudinal slip ratio: positive while spinning under power, negative while braking.</summary>
+    public float ForwardSlip;
+    /// <summary>Lateral slip angle, radians: positive while the tyre slides to its right.</summary>
+    public float SidewaysSlip;
+    public Collider? Collider;
+}

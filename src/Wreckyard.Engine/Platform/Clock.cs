@@ -1,0 +1,16 @@
+namespace Wreckyard.Engine;
+
+/// <summary>The clock the game reads dates from; tests put a <see cref="ManualClock"/> in <see cref="Current"/>.</summary>
+public static class Clock
+{
+    private static IClock current = SystemClock.Instance;
+
+    /// <summary>The clock in use; setting null restores the system clock.</summary>
+    public static IClock Current
+    {
+        get => current;
+        set => current = value ?? SystemClock.Instance;
+    }
+
+    public static DateTime UtcNow => current.UtcNow;
+}

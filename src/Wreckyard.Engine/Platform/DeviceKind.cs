@@ -1,0 +1,8 @@
+namespace Wreckyard.Engine;
+
+/// <summary>What the game runs on: a desktop computer, or a phone or tablet (or a desktop run with <c>--touch</c>).</summary>
+public enum DeviceKind
+{
+    Desktop,
+    Handheld,
+}

@@ -1,0 +1,78 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// The directory that holds the saved progress, the log and the analytics file: the one given on the
+/// command line (<c>--data-dir</c>), else <c>$XDG_DATA_HOME/wreckyard</c>, else
+/// <c>~/.local/share/wreckyard</c>.
+/// </summary>
+public sealed class DataDirectory
+{
+    public const string FolderName = "wreckyard";
+
+    private DataDirectory(string path, bool isWritable)
+    {
+        Path = path;
+        IsWritable = isWritable;
+    }
+
+    /// <summary>Absolute path of the directory.</summary>
+    public string Path { get; }
+
+    /// <summary>Whether the directory exists and a file can be created in it.</summary>
+    public bool IsWritable { get; }
+
+    /// <summary>Chooses the directory from <paramref name="explicitPath"/> and the environment, and creates it.</summary>
+    public static DataDirectory Resolve(string? explicitPath) =>
+        Resolve(explicitPath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeDirectory());
+
+    internal static DataDirectory Resolve(string? explicitPath, string? xdgDataHome, string home)
+    {
+        string path = System.IO.Path.GetFullPath(ChoosePath(explicitPath, xdgDataHome, home));
+        return new DataDirectory(path, Prepare(path));
+    }
+
+    internal static string ChoosePath(string? explicitPath, string? xdgDataHome, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitPath)) return explicitPath;
+        // The base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
+            return System.IO.Path.Combine(xdgDataHome, FolderName);
+        return System.IO.Path.Combine(home, ".local", "share", FolderName);
+    }
+
+    /// <summary>Whether a new file can be created in <paramref name="directory"/> (tried with a probe file that is removed again).</summary>
+    public static bool CanWrite(string directory)
+    {
+        string probe = System.IO.Path.Combine(directory, ".write-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Creates <paramref name="directory"/> if needed and tells whether files can be written in it.</summary>
+    public static bool Prepare(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return CanWrite(directory);
+    }
+
+    private static string HomeDirectory()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // No home at all (a bare service account): fall back to the temporary directory.
+        return string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : home;
+    }
+}

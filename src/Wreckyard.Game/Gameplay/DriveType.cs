@@ -1,0 +1,9 @@
+namespace Wreckyard.Game;
+
+/// <summary>Which axle is driven. Informational: each wheel says whether it is driven.</summary>
+public enum DriveType
+{
+    FWD = 0,
+    RWD = 1,
+    AWD = 2,
+}

@@ -1,0 +1,8 @@
+namespace Wreckyard.Game;
+
+/// <summary>Unit system for displayed speeds.</summary>
+public enum MeasurementSystem
+{
+    KM = 0,
+    Mile = 1,
+}

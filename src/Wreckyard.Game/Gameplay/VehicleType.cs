@@ -1,0 +1,11 @@
+namespace Wreckyard.Game;
+
+public enum VehicleType
+{
+    None = 0,
+    Car = 1,
+    CarWithTrailer = 2,
+    Truck = 3,
+    Trailer = 4,
+    TruckWithTrailer = 5,
+}

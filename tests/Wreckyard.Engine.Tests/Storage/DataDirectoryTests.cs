@@ -1,0 +1,34 @@
+using Wreckyard.Engine;
+
+namespace Wreckyard.Engine.Tests.Storage;
+
+public class DataDirectoryTests
+{
+    [Theory]
+    [InlineData("/given/dir", "/xdg", "/home/u", "/given/dir")]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/wreckyard")]
+    [InlineData("", "/xdg", "/home/u", "/xdg/wreckyard")]
+    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/wreckyard")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/wreckyard")]
+    [InlineData(null, null, "/home/u", "/home/u/.local/share/wreckyard")]
+    public void TestChoosesTheDirectoryInOrder(string? explicitPath, string? xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        Assert.Equal(expected, DataDirectory.ChoosePath(explicitPath, xdg, home));
+    }
+
+    [Fact]
+    public void TestResolveCreatesTheDirectoryAndReportsWhetherItIsWritable()
+    {
+        using var dir = new TempDirectory();
+        var created = DataDirectory.Resolve(null, dir.Path, "/nowhere");
+        Assert.Equal(Path.Combine(dir.Path, "wreckyard"), created.Path);
+        Assert.True(Directory.Exists(created.Path));
+        Assert.True(created.IsWritable);
+        Assert.Empty(Directory.GetFiles(created.Path));
+
+        File.WriteAllText(dir.File("file"), "");
+        var blocked = DataDirectory.Resolve(Path.Combine(dir.File("file"), "sub"));
+        Assert.False(blocked.IsWritable);
+    }
+}
