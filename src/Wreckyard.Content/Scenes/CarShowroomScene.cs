@@ -27,8 +27,6 @@ public static class CarShowroomScene
         Color.FromHex("#2F6B45"),
     ];
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
-
     public static void Build()
     {
         RenderSettings.AmbientSkyColor = new Color(0.5f, 0.62f, 0.85f);
@@ -40,8 +38,8 @@ public static class CarShowroomScene
         CarBodyKind[] kinds = Enum.GetValues<CarBodyKind>();
         float width = Spacing * (kinds.Length - 1);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 3.6f, -22f);
-        camera.Transform.LookAt(new Vector3(0f, 0.85f, 0f));
+        camera.Transform.Position = new Vector3(0f, 6.5f, -20.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.2f, 1.2f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
