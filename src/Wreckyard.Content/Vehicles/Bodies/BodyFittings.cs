@@ -4,8 +4,8 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
 /// Parts bolted onto the body: mirrors and handles on the doors, a boot spoiler and the bull bar go into
-/// the panel they ride on (closed solids, so they leave with it); roof spoiler, roof rack, arch trims and
-/// exhaust tips go into one fittings mesh that stays on the body.
+/// the panel they ride on, so they leave with it; roof spoiler, roof rack, arch trims and exhaust tips go
+/// into one fittings mesh that stays on the body.
 /// </summary>
 internal sealed class BodyFittings
 {
@@ -52,7 +52,7 @@ internal sealed class BodyFittings
         MeshShapes.Bar(b, root, head, 0.01f, CarMaterialSlot.Trim, capped: true);
         Vector3 centre = head + new Vector3(side * 0.045f, 0.015f, 0f);
         MeshShapes.Box(b, centre, new Vector3(0.06f, 0.04f, 0.028f), CarMaterialSlot.Paint);
-        // The glass is a thin slab on the back of the housing, so the door stays a closed solid.
+        // The mirror glass: a thin slab on the back of the housing.
         MeshShapes.Box(b, centre - new Vector3(0f, 0f, 0.03f), new Vector3(0.052f, 0.032f, 0.002f), CarMaterialSlot.Chrome);
     }
 

@@ -130,7 +130,7 @@ internal sealed class BodyGrid
         }
     }
 
-    /// <summary>The greenhouse: window ledge, side glass leaning in, roof rail, crowned roof.</summary>
+    /// <summary>The greenhouse: window ledge, side glass leaning in, crowned roof.</summary>
     private Vector2 CabinPoint(int c, float xs, float ys, float zp)
     {
         BodyLayout l = Layout;
@@ -172,8 +172,8 @@ internal sealed class BodyGrid
         BodyColumns cols = Columns;
         float even = xs * (1f - (float)(c - cols.Shoulder) / (cols.Centre - cols.Shoulder));
         float gap = z > l.Ws0 ? z - l.Ws0 : z < l.RearBase ? l.RearBase - z : 0f;
-        if (l.HasBed && z < l.RearBase) gap = 10f;
-        float near = 1f - BodyLayout.SmoothStep(0.2f, 0.85f, gap);
+        // Behind a pickup's cab there is no glass for the tailgate top to line up with.
+        float near = l.HasBed && z < l.RearBase ? 0f : 1f - BodyLayout.SmoothStep(0.2f, 0.85f, gap);
         float x = Lerp(even, MathF.Min(cabinX, xs), near);
         float y = ys + l.Crown(zp) * (1f - Square(x / xs));
         if (l.Spec.BonnetBulge > 0f)

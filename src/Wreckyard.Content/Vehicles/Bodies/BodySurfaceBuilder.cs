@@ -25,23 +25,11 @@ internal sealed class BodySurfaceBuilder
         for (int i = 0; i < subMeshes.Length; i++) subMeshes[i] = new List<int>();
     }
 
-    public int VertexCount => positions.Count;
-
     /// <summary>
     /// For surfaces built as two mirrored halves: drop triangles lying in the centre plane x = 0, where the
     /// nose and tail close. Each half would make one and the pair would stand there as a two-sided fin.
     /// </summary>
     public bool MirroredHalves { get; init; }
-
-    public int TriangleCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (List<int> s in subMeshes) n += s.Count / 3;
-            return n;
-        }
-    }
 
     /// <summary>A smoothing group no other surface uses yet.</summary>
     public int NewGroup() => nextGroup++;

@@ -64,9 +64,12 @@ public sealed class CarBodyModel
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<CarWheel> Wheels { get; }
 
-    /// <summary>The whole body (panels, glass, lamps included) for distance; submeshes by slot like the rest.</summary>
+    /// <summary>
+    /// The whole body (panels, glass, lamps included) for distance; submeshes by slot like the rest, so it can
+    /// replace <see cref="Body"/> on the same renderer. Its glass wants an opaque material: there is no cabin behind it.
+    /// </summary>
     public Mesh DistantBody { get; }
-    /// <summary>A plain wheel for distance, origin at its centre, facing +x.</summary>
+    /// <summary>A plain wheel for distance, origin at its centre, its face towards +x (the left one towards −x).</summary>
     public Mesh DistantWheelRight { get; }
     public Mesh DistantWheelLeft { get; }
 
