@@ -12,13 +12,19 @@ public static class ArenaColliders
     public static readonly PhysicsMaterial Rubber = new("Rubber", friction: 0.9f, bounciness: 0.35f);
     public static readonly PhysicsMaterial Straw = new("Straw", friction: 0.9f, bounciness: 0.1f);
 
+    /// <summary>
+    /// Painted steel of ramps and the loop: slippery for a body that scrapes it (a car bottoming out in the
+    /// loop slides on instead of stopping dead); the tyres' grip comes from the surface record, not this.
+    /// </summary>
+    public static readonly PhysicsMaterial SmoothSteel = new("Smooth steel", friction: 0.05f);
+
     /// <summary>A loop or ramp: its triangles collide, and wheels on it roll on asphalt.</summary>
     public static void AddStructure(SceneObject structure, Mesh collider)
     {
         structure.AddComponent<MeshCollider>(c =>
         {
             c.Mesh = collider;
-            c.Material = Concrete;
+            c.Material = SmoothSteel;
         });
         structure.AddComponent<ObjectGroundEntity>(e => e.GroundConfig = Surfaces.Asphalt);
     }
