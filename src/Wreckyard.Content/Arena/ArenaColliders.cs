@@ -41,28 +41,30 @@ public static class ArenaColliders
         });
     }
 
-    /// <summary>A fixed prop, as a box of its footprint on an object of its own.</summary>
+    /// <summary>A fixed prop, as its boxes on an object of its own.</summary>
     public static void AddFixed(SceneObject parent, PropPlacement prop, PropSpec spec)
     {
         var o = new SceneObject(prop.Kind.ToString(), parent.Transform);
         o.Transform.Position = prop.Position;
         o.Transform.Rotation = prop.Rotation;
         o.Transform.LocalScale = new Vector3(prop.Scale);
-        o.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = spec.Center;
-            c.Size = spec.Size;
-            c.Material = MaterialOf(prop.Kind);
-        });
+        foreach (PropBox box in spec.Boxes)
+            o.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = box.Center;
+                c.Size = box.Size;
+                c.Material = MaterialOf(prop.Kind);
+            });
     }
 
     /// <summary>A loose prop: a box body cars can push, asleep until something hits it.</summary>
     public static void AddLoose(SceneObject prop, PropKind kind, PropSpec spec)
     {
+        PropBox box = spec.Boxes[0];
         prop.AddComponent<BoxCollider>(c =>
         {
-            c.Center = spec.Center;
-            c.Size = spec.Size;
+            c.Center = box.Center;
+            c.Size = box.Size;
             c.Material = MaterialOf(kind);
         });
         prop.AddComponent<Rigidbody>(b =>

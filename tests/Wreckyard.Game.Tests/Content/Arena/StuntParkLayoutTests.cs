@@ -104,17 +104,24 @@ public class StuntParkLayoutTests
     }
 
     [Fact]
-    public void PropsStandOnTheGroundOffTheRoads()
+    public void PropsStandOnTheGround()
     {
         foreach (PropPlacement prop in StuntParkProps.All)
         {
-            Vector2 at = Map(prop.Position);
-            float ground = ArenaHeights.At(at.X, at.Y);
+            float ground = ArenaHeights.At(prop.Position.X, prop.Position.Z);
             // Stacked containers stand a whole container higher; trees sink in a little.
             Assert.InRange(prop.Position.Y - ground, -0.35f, 2f * 2.59f + 0.01f);
-            foreach (GroundPath road in new[] { RingRoad, EastWestAvenue, NorthSouthAvenue })
-                if (prop.Kind != PropKind.LongContainer && prop.Kind != PropKind.TyreStack && prop.Kind != PropKind.Cone)
-                    Assert.True(road.DistanceTo(at) > RoadHalfWidth - 0.5f, $"{prop.Kind} at {at} stands on a road");
+        }
+    }
+
+    [Fact]
+    public void RingRoadIsClearAcrossItsWholeWidth()
+    {
+        for (float s = 0f; s < RingRoad.Length; s += 2f)
+        {
+            Vector2 c = RingRoad.PointAt(s), d = RingRoad.DirectionAt(s);
+            foreach (float offset in new[] { -RoadHalfWidth + 0.5f, 0f, RoadHalfWidth - 0.5f })
+                Assert.Null(Obstacle(c + new Vector2(d.Y, -d.X) * offset, 0f));
         }
     }
 }

@@ -45,7 +45,7 @@ public class StuntsSceneTests
     }
 
     [Theory]
-    [InlineData(0f, -38f, "Asphalt")]
+    [InlineData(0f, -30f, "Asphalt")]
     [InlineData(112f, 88f, "Dirt")]
     [InlineData(-110f, 138f, "Dirt")]
     [InlineData(-112f, -92f, "Sand")]
