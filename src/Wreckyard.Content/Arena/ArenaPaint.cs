@@ -68,9 +68,10 @@ public static class ArenaPaint
 
     /// <summary>
     /// The ground colour at (x, z): each layer's own colour, varied by noise so that no surface is one
-    /// flat tone, blended by the weights.
+    /// flat tone, blended by the weights. Ground drawn with cells coarser than <paramref name="cell"/> metres
+    /// leaves out the mown stripes, which it could only draw as zigzags.
     /// </summary>
-    public static Color ColorAt(float x, float z, in SurfaceWeights w)
+    public static Color ColorAt(float x, float z, in SurfaceWeights w, float cell = 0f)
     {
         float broad = Shapes.Fractal(x, z, 40f, 2), fine = Shapes.Fractal(x - 50f, z + 20f, 6f, 2);
         Color result = Color.Black;
@@ -83,11 +84,11 @@ public static class ArenaPaint
             float dryness = Shapes.SmoothStep(0.05f, 0.3f, Shapes.Fractal(x + 120f, z - 40f, 55f, 2));
             Color grass = Color.Lerp(Color.Lerp(lush, dry, dryness * 0.75f), lush * 0.78f, 0.5f + 1.5f * fine);
             // Inside the ring the grass is mown in broad light and dark stripes.
-            float mown = 1f - Shapes.SmoothStep(-12f, -4f, ArenaPlan.BeyondRing(new Vector2(x, z)));
+            float mown = cell > 5f ? 0f : 1f - Shapes.SmoothStep(-12f, -4f, ArenaPlan.BeyondRing(new Vector2(x, z)));
             if (mown > 0f)
             {
                 float stripe = Shapes.SmoothStep(-0.35f, 0.35f, MathF.Sin((x * 0.8f + z * 0.6f) * (MathF.PI / 9f)));
-                grass = Color.Lerp(grass, grass * (0.86f + 0.22f * stripe), mown);
+                grass = Color.Lerp(grass, grass * (0.82f + 0.32f * stripe), mown);
             }
             grass.A = 1f;
             result += grass * w.Grass;

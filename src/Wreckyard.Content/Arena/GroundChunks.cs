@@ -48,7 +48,7 @@ public static class GroundChunks
             float x = origin.X + i * cell, z = origin.Y + j * cell;
             float h = onSamples ? ground.Height(firstX + i * stride, firstZ + j * stride) : ArenaHeights.At(x, z);
             var p = new Vector3(x, h, z);
-            b.AddVertex(p, ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), new Vector2(x, z), GroundColor(x, z));
+            b.AddVertex(p, ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), new Vector2(x, z), GroundColor(x, z, cell));
         }
         int row = n + 1;
         for (int j = 0; j < n; j++)
@@ -63,7 +63,7 @@ public static class GroundChunks
         return b.ToMesh($"Ground {chunkX},{chunkZ} L{Array.IndexOf(Details, detail)}");
     }
 
-    public static Color GroundColor(float x, float z) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z));
+    public static Color GroundColor(float x, float z, float cell) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z), cell);
 
     // Walls hanging from each edge of the grid, facing out, coloured and lit as the edge itself. A level edge
     // needs none: every level of detail samples the same points along it, so no crack can open there.

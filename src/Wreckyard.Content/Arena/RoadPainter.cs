@@ -29,7 +29,8 @@ public static class RoadPainter
     /// <summary>Distance along the ring road of the start and finish line.</summary>
     public const float RaceStartDistance = 40f;
 
-    private static Vector3 Ground(Vector2 p, float lift) => new(p.X, ArenaHeights.At(p.X, p.Y) + lift, p.Y);
+    // On the drawn ground's own triangles, so that paint never sinks into them where the ground curves.
+    private static Vector3 Ground(Vector2 p, float lift) => new(p.X, ArenaGround.Shared.SurfaceHeight(p.X, p.Y) + lift, p.Y);
 
     private static Vector2 Right(Vector2 direction) => new(direction.Y, -direction.X);
 
@@ -44,9 +45,9 @@ public static class RoadPainter
             // Inside the plaza its own asphalt covers the road.
             if (PlazaDistance(c0) < -RoadHalfWidth - 2f && PlazaDistance(c1) < -RoadHalfWidth - 2f) continue;
             Vector2 r0 = Right(road.DirectionAt(s0)), r1 = Right(road.DirectionAt(s1));
-            // Across the banked corner the ground curves, so the strip follows it in several steps.
+            // Across the banked corner the ground slopes and bends, so the strip follows it in steps.
             bool banked = ArenaHeights.BankSurface(c0 + r0 * RoadHalfWidth) > 0.01f || ArenaHeights.BankSurface(c1 + r1 * RoadHalfWidth) > 0.01f;
-            int across = banked ? 4 : 1;
+            int across = banked ? 8 : 1;
             for (int j = 0; j < across; j++)
             {
                 float o0 = -RoadHalfWidth + 2f * RoadHalfWidth * j / across, o1 = -RoadHalfWidth + 2f * RoadHalfWidth * (j + 1) / across;

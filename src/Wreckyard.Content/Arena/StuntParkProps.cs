@@ -28,7 +28,7 @@ public static class StuntParkProps
         public readonly List<PropPlacement> Props = new();
 
         public void Add(PropKind kind, Vector2 at, float heading, Color tint, bool loose = false, float lift = 0f, float scale = 1f) =>
-            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaHeights.At(at.X, at.Y) + lift, at.Y), heading, tint, loose, scale));
+            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaGround.Shared.SurfaceHeight(at.X, at.Y) + lift, at.Y), heading, tint, loose, scale));
 
         /// <summary>Props every <paramref name="spacing"/> metres along a line, turned along it.</summary>
         public void Row(PropKind kind, Vector2 from, Vector2 to, float spacing, Color tint, bool loose = false)

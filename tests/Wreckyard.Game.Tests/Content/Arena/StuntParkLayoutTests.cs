@@ -29,7 +29,7 @@ public class StuntParkLayoutTests
     [MemberData(nameof(Spawns))]
     public void SpawnsStandOnLevelGroundClearOfEverything(string name, SpawnPose pose)
     {
-        Assert.Equal(ArenaHeights.At(pose.Position.X, pose.Position.Z), pose.Position.Y, 4);
+        Assert.Equal(ArenaGround.Shared.SurfaceHeight(pose.Position.X, pose.Position.Z), pose.Position.Y, 4);
         Assert.True(ArenaHeights.NormalAt(pose.Position.X, pose.Position.Z).Y > 0.99f, $"{name} stands on a slope");
         // A car is about 4.5 m long: keep its whole length clear.
         Assert.Null(Obstacle(Map(pose.Position), 3f));
@@ -70,7 +70,7 @@ public class StuntParkLayoutTests
         {
             RouteWaypoint w = route[i];
             Vector2 at = Map(w.Position);
-            Assert.Equal(ArenaHeights.At(at.X, at.Y), w.Position.Y, 4);
+            Assert.Equal(ArenaGround.Shared.SurfaceHeight(at.X, at.Y), w.Position.Y, 4);
             Assert.Equal(surface, ArenaGround.Shared.SurfaceAt(at));
             Assert.True(ArenaHeights.NormalAt(at.X, at.Y).Y > 0.85f, $"{name} waypoint {i} is on a steep slope");
             Assert.Null(Obstacle(at, 2f));
@@ -108,7 +108,7 @@ public class StuntParkLayoutTests
     {
         foreach (PropPlacement prop in StuntParkProps.All)
         {
-            float ground = ArenaHeights.At(prop.Position.X, prop.Position.Z);
+            float ground = ArenaGround.Shared.SurfaceHeight(prop.Position.X, prop.Position.Z);
             // Stacked containers stand a whole container higher; trees sink in a little.
             Assert.InRange(prop.Position.Y - ground, -0.35f, 2f * 2.59f + 0.01f);
         }

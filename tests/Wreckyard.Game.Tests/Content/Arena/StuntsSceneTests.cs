@@ -57,11 +57,27 @@ public class StuntsSceneTests
 
         // As a wheel does: ray down, the registry's entity for the object hit, the record at the point.
         Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
-        Assert.Equal(ArenaHeights.At(x, z), hit.Point.Y, 1);
+        Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
         Assert.NotNull(GroundDetection.GetDefaultGroundConfig);
         IGroundEntity? entity = GroundDetection.GetGroundEntity(hit.Collider!.SceneObject);
         Assert.IsType<TerrainGroundEntity>(entity);
         Assert.Equal(surface, entity!.GetGroundConfig(hit.Point)!.Caption);
+    }
+
+    [Fact]
+    public void CollidingGroundIsTheDrawnGround()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+        var rng = new Random(9);
+        for (int i = 0; i < 200; i++)
+        {
+            float x = (float)rng.NextDouble() * 580f - 290f, z = (float)rng.NextDouble() * 580f - 290f;
+            Assert.True(Physics.Raycast(new Vector3(x, 80f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+            // Props, ramps and the loop stand on the ground; only the terrain's own hits are compared.
+            if (hit.Collider is not TerrainCollider) continue;
+            Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
+        }
     }
 
     [Fact]
