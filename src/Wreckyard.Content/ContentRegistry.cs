@@ -11,7 +11,6 @@ public static class ContentRegistry
     {
         RegisterResources(runtime.Resources);
         RegisterScenes(runtime.Scenes);
-        ShowroomScene.Register(runtime);
     }
 
     private static void RegisterResources(ResourceRegistry resources)
@@ -22,6 +21,8 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
+        scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
         scenes.Register(StuntsScene.Name, StuntsScene.Build);
         scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
         // The menu scene joins here as it is built.

@@ -4,7 +4,7 @@ using Wreckyard.Content;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Bench.Vehicle;
@@ -42,6 +42,10 @@ public class CarPhysicsStepBenchmark
         }
         // Settle, start driving, and let every buffer and cache grow to its steady size.
         host.Step(300);
+        // A benchmark of parked or falling cars would measure the wrong thing.
+        foreach (CarController car in cars)
+            if (!car.VehicleIsGrounded || car.CurrentSpeed < 5f || car.RB.IsSleeping)
+                throw new InvalidOperationException($"{car.VehicleName} is not driving: {car.CurrentSpeed:0.0} m/s, grounded {car.VehicleIsGrounded}");
     }
 
     [GlobalCleanup]
@@ -50,16 +54,16 @@ public class CarPhysicsStepBenchmark
     [Benchmark]
     public void OnePhysicsStep() => host.Step();
 
-    /// <summary>Holds about 15 m/s on a steady turn, so the cars circle on the spot for as long as the run lasts.</summary>
+    /// <summary>Holds about 12 m/s on a gentle steady turn (no wheelspin, no spin-outs), so the cars circle on the spot for as long as the run lasts.</summary>
     private sealed class CirclingDriver : ICarControl
     {
         private readonly CarController car;
 
         public CirclingDriver(CarController car) => this.car = car;
 
-        public float Acceleration => car.CurrentSpeed < 15f ? 0.7f : 0f;
+        public float Acceleration => car.CurrentSpeed < 12f ? 0.4f : 0f;
         public float BrakeReverse => 0f;
-        public float Horizontal => 0.6f;
+        public float Horizontal => 0.35f;
         public float Pitch => 0f;
         public bool HandBrake => false;
         public bool Boost => false;

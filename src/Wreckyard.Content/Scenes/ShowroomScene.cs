@@ -7,15 +7,14 @@ namespace Wreckyard.Content.Scenes;
 /// <summary>
 /// "Showroom": everything the renderer does in one view — lit and shadowed shapes on a plinth over rolling
 /// ground, a fountain of particles, a tyre-mark ribbon laid by a circling puck, lamps, sky, fog and a
-/// ring of trees that change their level of detail with distance.
+/// ring of trees that change their level of detail with distance; over it an interface panel whose button revs a
+/// radial gauge, and a synthesised engine hum whose pitch follows the gauge.
 /// </summary>
 public static class ShowroomScene
 {
     public const string Name = "Showroom";
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
-
-    private static void Build()
+    public static void Build()
     {
         SetUpSky();
         AddCamera();
@@ -27,11 +26,9 @@ public static class ShowroomScene
         AddTyreMarks();
         AddLamps();
         AddTrees();
+        AddInsetCamera();
 
-        // Interface and sound of the showroom (a panel with a button and a radial gauge, a looping synthesised
-        // tone) hang under these two objects.
-        _ = new SceneObject("Interface");
-        _ = new SceneObject("Sound");
+        ShowroomSound.Build(ShowroomInterface.Build());
     }
 
     private static void SetUpSky()
@@ -39,7 +36,7 @@ public static class ShowroomScene
         RenderSettings.AmbientSkyColor = new Color(0.36f, 0.56f, 0.88f);
         RenderSettings.AmbientEquatorColor = new Color(0.8f, 0.85f, 0.9f);
         RenderSettings.AmbientGroundColor = new Color(0.35f, 0.32f, 0.27f);
-        RenderSettings.AmbientIntensity = 0.6f;
+        RenderSettings.AmbientIntensity = 0.5f;
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = new Color(0.78f, 0.83f, 0.89f);
@@ -67,7 +64,7 @@ public static class ShowroomScene
         {
             l.Type = LightType.Directional;
             l.Color = new Color(1f, 0.95f, 0.86f);
-            l.Intensity = 1.15f;
+            l.Intensity = 0.95f;
             l.Shadows = LightShadows.Soft;
         });
     }
@@ -76,7 +73,7 @@ public static class ShowroomScene
     {
         var grass = new Material("Ground") { Smoothness = 0.05f };
         Mesh[] chunks = TerrainMeshes.Chunks(GroundHeight, new Vector2(-160f, -160f), new Vector2(320f, 320f), 128, 128,
-            chunkCells: 32, name: "Ground", color: GroundColor);
+            chunkCells: 64, name: "Ground", color: GroundColor);
         var ground = new SceneObject("Ground");
         foreach (Mesh chunk in chunks) AddMesh(chunk.Name, chunk, grass, Vector3.Zero, ground.Transform).CastShadows = false;
     }
@@ -99,8 +96,11 @@ public static class ShowroomScene
 
     private static void AddPlinth()
     {
-        var concrete = new Material("Plinth", new Color(0.72f, 0.72f, 0.74f)) { Smoothness = 0.2f };
+        var concrete = new Material("Plinth", new Color(0.58f, 0.58f, 0.6f)) { Smoothness = 0.2f };
         AddMesh("Plinth", PrimitiveMeshes.RoundedBox(new Vector3(14f, 0.5f, 8f), 0.2f, 2), concrete, new Vector3(0f, 0.2f, 1f));
+        // A finely divided floor: lamps light per vertex, so their pools need vertices to fall on.
+        var floor = new Material("Display floor", new Color(0.3f, 0.31f, 0.34f)) { Smoothness = 0.55f };
+        AddMesh("Display floor", PrimitiveMeshes.Plane(13.2f, 7.2f, 33, 18), floor, new Vector3(0f, 0.46f, 1f)).CastShadows = false;
         var stripe = new Material("Stripe", new Color(0.95f, 0.75f, 0.1f)) { EmissionColor = new Color(0.6f, 0.4f, 0.0f), Smoothness = 0.4f };
         AddMesh("Stripe", PrimitiveMeshes.Box(new Vector3(14.05f, 0.08f, 0.3f)), stripe, new Vector3(0f, 0.32f, -2.9f));
     }
@@ -121,7 +121,16 @@ public static class ShowroomScene
         MeshRenderer turntable = AddMesh("Turntable body", PrimitiveMeshes.RoundedBox(new Vector3(2.6f, 1f, 1.4f), 0.3f, 3), green, new Vector3(1.4f, 0.95f, 2.2f));
         turntable.SceneObject.AddComponent<Spin>(s => s.DegreesPerSecond = 20f);
         AddMesh("Glass pane", PrimitiveMeshes.Box(new Vector3(2.4f, 1.6f, 0.05f)), glass, new Vector3(1.4f, 1.3f, -1.6f));
+
+        var chrome = new Material("Chrome", new Color(0.85f, 0.86f, 0.9f)) { Smoothness = 0.9f, Metallic = 1f };
+        MeshRenderer blob = AddMesh("Wobbling blob", PrimitiveMeshes.Sphere(0.7f, 24, 16), chrome, new Vector3(-3.3f, 1.2f, 3.2f));
+        blob.SceneObject.AddComponent<Wobble>();
+        foreach (string name in new[] { "Red box", "Blue sphere", "Yellow wheel", "Turntable body", "Wobbling blob" })
+            SceneObject.Find(name)!.Layer = ExhibitLayer;
     }
+
+    /// <summary>Layer of the exhibits on the plinth, which the inset camera shows on their own.</summary>
+    public const int ExhibitLayer = 8;
 
     private static void AddFountain()
     {
@@ -213,8 +222,8 @@ public static class ShowroomScene
             {
                 l.Type = LightType.Point;
                 l.Color = tint;
-                l.Intensity = 2.2f;
-                l.Range = 9f;
+                l.Intensity = 1.1f;
+                l.Range = 7f;
             });
         }
 
@@ -225,36 +234,70 @@ public static class ShowroomScene
         {
             l.Type = LightType.Spot;
             l.Color = new Color(1f, 0.95f, 0.8f);
-            l.Intensity = 3f;
+            l.Intensity = 1.6f;
             l.Range = 14f;
             l.SpotAngle = 32f;
         });
     }
 
+    // Trees are merged into a few clusters (one draw each, trunk and crown told apart by vertex colour), each
+    // with a detailed and a coarse level and drawn no further than the fog hides.
     private static void AddTrees()
     {
-        var bark = new Material("Bark", new Color(0.38f, 0.26f, 0.16f)) { Smoothness = 0.05f };
-        var leaves = new Material("Leaves", new Color(0.2f, 0.42f, 0.18f)) { Smoothness = 0.1f };
-        Mesh trunk = PrimitiveMeshes.Cylinder(0.25f, 3f, 8, caps: false);
-        Mesh crownNear = PrimitiveMeshes.Sphere(1.6f, 16, 10, "Crown near");
-        Mesh crownFar = PrimitiveMeshes.Sphere(1.6f, 7, 5, "Crown far");
+        var bark = new Color(0.38f, 0.26f, 0.16f);
+        var leaves = new Color(0.22f, 0.45f, 0.2f);
+        Mesh trunkNear = PrimitiveMeshes.Cylinder(0.25f, 3f, 8, caps: false), trunkFar = PrimitiveMeshes.Cylinder(0.25f, 3f, 4, caps: false);
+        Mesh crownNear = PrimitiveMeshes.Sphere(1.6f, 16, 10), crownFar = PrimitiveMeshes.Sphere(1.6f, 7, 5);
+        var material = new Material("Tree") { Smoothness = 0.08f };
         var random = new Random(7);
         var trees = new SceneObject("Trees");
-        for (int i = 0; i < 48; i++)
+        const int clusters = 8, perCluster = 6;
+        for (int c = 0; c < clusters; c++)
         {
-            float angle = MathF.Tau * i / 48f + random.NextSingle() * 0.1f;
-            float radius = 22f + random.NextSingle() * 45f;
-            float x = MathF.Cos(angle) * radius, z = MathF.Sin(angle) * radius;
-            var at = new Vector3(x, GroundHeight(x, z), z);
-            var tree = new SceneObject("Tree", trees.Transform);
-            tree.Transform.Position = at;
-            float scale = 0.8f + random.NextSingle() * 0.6f;
-            tree.Transform.LocalScale = new Vector3(scale);
-            MeshRenderer stem = AddMesh("Trunk", trunk, bark, new Vector3(0f, 1.5f, 0f), tree.Transform, local: true);
-            stem.SceneObject.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, 90f) });
-            MeshRenderer crown = AddMesh("Crown", crownNear, leaves, new Vector3(0f, 3.6f, 0f), tree.Transform, local: true);
-            crown.SceneObject.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, 35f), new LodLevel(crownFar, 160f) });
+            var near = new MeshBuilder();
+            var far = new MeshBuilder();
+            var places = new Vector3[perCluster];
+            Vector3 center = Vector3.Zero;
+            for (int i = 0; i < perCluster; i++)
+            {
+                float angle = MathF.Tau * (c * perCluster + i) / (clusters * perCluster) + random.NextSingle() * 0.1f;
+                float radius = 22f + random.NextSingle() * 45f;
+                float x = MathF.Cos(angle) * radius, z = MathF.Sin(angle) * radius;
+                places[i] = new Vector3(x, GroundHeight(x, z), z);
+                center += places[i] / perCluster;
+            }
+            for (int i = 0; i < perCluster; i++)
+            {
+                float scale = 0.8f + random.NextSingle() * 0.6f;
+                Matrix4x4 at = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(places[i] - center);
+                Matrix4x4 trunk = Matrix4x4.CreateTranslation(0f, 1.5f, 0f) * at, crown = Matrix4x4.CreateTranslation(0f, 3.6f, 0f) * at;
+                near.Merge(trunkNear, trunk, tint: bark);
+                near.Merge(crownNear, crown, tint: leaves);
+                far.Merge(trunkFar, trunk, tint: bark);
+                far.Merge(crownFar, crown, tint: leaves);
+            }
+            MeshRenderer cluster = AddMesh("Tree cluster", near.ToMesh("Trees near"), material, center, trees.Transform);
+            Mesh coarse = far.ToMesh("Trees far");
+            cluster.SceneObject.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, 45f), new LodLevel(coarse, 170f) });
         }
+    }
+
+    // A second view in the top-right corner, drawn after the main one over a plain background: the exhibits
+    // seen from above.
+    private static void AddInsetCamera()
+    {
+        var o = new SceneObject("Inset camera");
+        o.Transform.Position = new Vector3(0f, 14f, 1.2f);
+        o.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        o.AddComponent<Camera>(c =>
+        {
+            c.Depth = 1f;
+            c.Rect = new ViewportRect(0.76f, 0.73f, 0.21f, 0.24f);
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new Color(0.16f, 0.17f, 0.2f);
+            c.FieldOfView = 40f;
+            c.CullingMask = 1 << ExhibitLayer;
+        });
     }
 
     private static MeshRenderer AddMesh(string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null, bool local = false)
@@ -275,6 +318,38 @@ public static class ShowroomScene
         {
             base.OnFrame();
             Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), inWorldSpace: true);
+        }
+    }
+
+    /// <summary>Bends its own copy of the mesh every frame: the window re-uploads a mesh whose version changed, as it will a dented car body.</summary>
+    private sealed class Wobble : Behaviour
+    {
+        private Vector3[] rest = Array.Empty<Vector3>();
+        private Vector3[] moved = Array.Empty<Vector3>();
+        private Mesh? mesh;
+
+        protected override void OnStarted()
+        {
+            base.OnStarted();
+            mesh = GetComponent<MeshFilter>()!.Mesh;
+            rest = (Vector3[])mesh!.Vertices.Clone();
+            moved = mesh.Vertices;
+        }
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            if (mesh is null) return;
+            float t = Time.TimeSinceStart;
+            for (int i = 0; i < rest.Length; i++)
+            {
+                Vector3 v = rest[i];
+                float swell = 1f + 0.12f * MathF.Sin(t * 3f + v.Y * 6f) * MathF.Cos(t * 2f + v.X * 5f);
+                moved[i] = v * swell;
+            }
+            mesh.MarkModified();
+            mesh.RecalculateNormals();
+            mesh.RecalculateBounds();
         }
     }
 

@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Scenes;
 
-/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes.</summary>
+/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, and the cars of the run.</summary>
 public static class StuntsScene
 {
     public const string Name = "StuntsScene";
@@ -12,6 +12,7 @@ public static class StuntsScene
     public static void Build()
     {
         StuntParkBuilder.Build();
+        ArenaTraffic.Populate(StuntParkLayout.Layout);
         AddOrbitCamera();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
 using DriveType = Wreckyard.Game.DriveType;
@@ -9,15 +8,19 @@ using DriveType = Wreckyard.Game.DriveType;
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>
-/// Assembles the drivable cars: rigid body and collider, body meshes, four wheels with their physics
-/// wheels and views, an engine part, and the car controller tuned for the car's family.
+/// Assembles the drivable cars from a generated body: rigid body and hull collider, the body's meshes,
+/// four wheels with their physics wheels, views and calipers, the steering wheel, an engine part, and
+/// the car controller tuned for the car's family. The root sits on the ground under the middle of the
+/// wheelbase, like the body's own car space.
 /// </summary>
 public static class CarTemplates
 {
     // Natural frequency of the suspension, Hz, and its damping ratio: firm, arcade-like.
     private const float suspensionFrequency = 1.8f;
     private const float dampingRatio = 0.45f;
+    private const float suspensionTarget = 0.5f;
     private const float wheelMass = 20f;
+    private const float steeringWheelTurn = 300f;
 
     /// <summary>The whole roster in garage order.</summary>
     public static List<ITemplate<VehicleController>> Roster()
@@ -31,42 +34,42 @@ public static class CarTemplates
 
     private static CarController Build(SceneObject root, CarSpec spec)
     {
-        CarProportions p = CarProportions.Of(spec.Kind);
-        // The root sits at the top of the suspension travel; the body rises from just above the tyres' centres.
-        float bodyBottom = -p.WheelRadius * 0.4f;
-        float bodyHeight = p.Height - (p.WheelRadius * 0.6f + p.SuspensionDistance * 0.5f);
+        CarBodyModel model = CarBodyGenerator.Build(CarBodies.Spec(spec.Kind));
+        Material[] materials = CarMaterials.Slots(CarMaterials.Paint(spec.Name, FactoryPaint(spec)));
 
         root.AddComponent<Rigidbody>(rb => rb.Mass = spec.Mass);
-        root.AddComponent<BoxCollider>(box =>
-        {
-            box.Center = new Vector3(0f, bodyBottom + bodyHeight * 0.5f, 0f);
-            box.Size = new Vector3(p.Width, bodyHeight, p.Length);
-        });
+        var hull = new Mesh(spec.Name + " hull") { Vertices = [.. model.CollisionHull] };
+        hull.RecalculateBounds();
+        root.AddComponent<MeshCollider>(c => { c.Mesh = hull; c.Convex = true; });
 
-        var body = new SceneObject("Body", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, bodyBottom + bodyHeight * 0.5f, 0f);
-        body.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.RoundedBox(new Vector3(p.Width, bodyHeight, p.Length), 0.12f, name: spec.Name + " body"));
-        MeshRenderer bodyRenderer = body.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material(spec.Name + " paint", Color.FromHsv(0.02f, 0.8f, 0.8f)));
+        MeshRenderer body = AddPart(root.Transform, model.Body.Name, model.Body.Mesh, materials, model.Body.LocalPosition);
+        foreach (CarPart part in model.Parts())
+            if (part != model.Body) AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
+        Transform steeringWheel = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position).Transform;
+        steeringWheel.LocalRotation = model.SteeringWheelPose.Rotation;
 
+        float wheelRadius = model.Wheel(WheelPosition.FrontLeft).Radius;
         var com = new SceneObject("COM", root.Transform);
-        com.Transform.LocalPosition = new Vector3(0f, bodyBottom + bodyHeight * 0.25f, p.Length * 0.02f);
-
-        var cameraPoint = new SceneObject("FirstPersonCamera", root.Transform);
-        cameraPoint.Transform.LocalPosition = new Vector3(-0.35f, bodyBottom + bodyHeight * 0.85f, 0.1f);
-
-        DamageableObject engine = new SceneObject("Engine", root.Transform).AddComponent<DamageableObject>(part => part.Health = 100f);
+        com.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.15f, 0.05f);
+        var eye = new SceneObject("FirstPersonCamera", root.Transform);
+        eye.Transform.LocalPosition = model.DriverEye;
+        var enginePart = new SceneObject("Engine", root.Transform);
+        enginePart.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.3f, model.Spec.Wheelbase * 0.5f + 0.3f);
+        DamageableObject engine = enginePart.AddComponent<DamageableObject>(part => part.Health = 100f);
 
         DriveType drive = CarTuning.Drive(spec.Kind);
-        var wheels = new Wheel[4];
-        for (int i = 0; i < 4; i++) wheels[i] = AddWheel(root, spec, p, i, drive);
+        var wheels = new Wheel[model.Wheels.Count];
+        for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
 
         return root.AddComponent<CarController>(car =>
         {
             car.VehicleName = spec.Name;
             car.Wheels = wheels;
             car.COM = com.Transform;
-            car.BaseViews = new Renderer[] { bodyRenderer };
-            car.FirstPersonCameraPos = cameraPoint.Transform;
+            car.BaseViews = new Renderer[] { body };
+            car.FirstPersonCameraPos = eye.Transform;
+            car.SteerWheel = steeringWheel;
+            car.SteerWheelMaxAngle = steeringWheelTurn;
             car.EngineDamageableObject = engine;
             car.Engine = CarTuning.Engine(spec);
             car.Gearbox = CarTuning.Gearbox(spec);
@@ -74,44 +77,59 @@ public static class CarTemplates
         });
     }
 
-    /// <summary>Wheel i: 0 front left, 1 front right, 2 rear left, 3 rear right.</summary>
-    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarProportions p, int index, DriveType drive)
+    /// <summary>Each car of the roster leaves the factory in its own colour; the garage repaints it.</summary>
+    private static Color FactoryPaint(CarSpec spec)
     {
-        bool front = index < 2;
-        bool left = index % 2 == 0;
-        var obj = new SceneObject((front ? "Front" : "Rear") + (left ? "Left" : "Right") + "Wheel", root.Transform);
-        obj.Transform.LocalPosition = new Vector3((left ? -0.5f : 0.5f) * p.Track, 0f, (front ? 0.5f : -0.5f) * p.Wheelbase);
+        int index = Math.Max(0, Array.IndexOf(CarRoster.All, spec));
+        return Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
+    }
+
+    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarWheel model, Material[] materials, DriveType drive)
+    {
+        float travel = CarBodies.SuspensionDistance(spec.Kind);
+        var obj = new SceneObject(model.Position + "Wheel", root.Transform);
+        // The object is the top of the travel; at rest the wheel sits at its target, where the body drew it.
+        obj.Transform.LocalPosition = model.Center + new Vector3(0f, suspensionTarget * travel, 0f);
 
         float cornerMass = spec.Mass * 0.25f;
         float omega = 2f * MathF.PI * suspensionFrequency;
         float spring = cornerMass * omega * omega;
+        float grip = CarTuning.TyreGrip(spec.Kind);
         obj.AddComponent<PhysicsWheel>(w =>
         {
-            w.Radius = p.WheelRadius;
+            w.Radius = model.Radius;
             w.Mass = wheelMass;
-            w.SuspensionDistance = p.SuspensionDistance;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = 0.5f };
-            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f, Stiffness = 1f };
-            w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
+            w.SuspensionDistance = travel;
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = suspensionTarget };
+            w.ForwardFriction = new WheelFrictionCurve(0.4f, grip, 0.8f, 0.5f * grip);
+            w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
         });
 
         var view = new SceneObject("View", obj.Transform);
-        var tyre = new SceneObject("Tyre", view.Transform);
-        tyre.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
-        Mesh tyreMesh = PrimitiveMeshes.Cylinder(p.WheelRadius, p.WheelRadius * 0.7f, 18, bevel: 0.03f, name: "Tyre");
-        tyre.AddComponent<MeshFilter>(f => f.SharedMesh = tyreMesh);
-        tyre.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Tyre", Color.FromHex("#1c1c1c")));
+        MeshRenderer tyre = AddPart(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
+        AddPart(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
         // Only a wheel that came off collides on its own.
-        tyre.AddComponent<MeshCollider>(c => { c.Mesh = tyreMesh; c.Enabled = false; });
+        tyre.SceneObject.AddComponent<MeshCollider>(c => { c.Mesh = model.Tyre; c.Convex = true; c.Enabled = false; });
+        // The caliper follows the wheel and its steering but not its spin.
+        Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
         float brakeScale = spec.Mass / 1200f;
         return obj.AddComponent<Wheel>(w =>
         {
-            w.SteerPercent = front ? 1f : 0f;
-            w.DriveWheel = drive == DriveType.AWD || (drive == DriveType.FWD) == front;
-            w.HandBrakeWheel = !front;
-            w.MaxBrakeTorque = (front ? 1800f : 1200f) * brakeScale;
+            w.SteerPercent = model.IsFront ? 1f : 0f;
+            w.DriveWheel = drive == DriveType.AWD || (drive == DriveType.FWD) == model.IsFront;
+            w.HandBrakeWheel = !model.IsFront;
+            w.MaxBrakeTorque = (model.IsFront ? 1800f : 1200f) * brakeScale;
             w.WheelView = view.Transform;
+            w.BrakeSupport = caliper;
         });
+    }
+
+    private static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
+        return part.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
     }
 }

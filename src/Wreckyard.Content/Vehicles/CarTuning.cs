@@ -15,6 +15,16 @@ public static class CarTuning
         _ => DriveType.RWD,
     };
 
+    /// <summary>Peak tyre grip of the family: sporty cars wear stickier tyres.</summary>
+    public static float TyreGrip(CarKind kind) => kind switch
+    {
+        CarKind.Coupe => 1.1f,
+        CarKind.Muscle => 1.15f,
+        CarKind.Sports => 1.25f,
+        CarKind.Supercar => 1.35f,
+        _ => 1f,
+    };
+
     public static EngineConfig Engine(CarSpec spec)
     {
         var engine = new EngineConfig
@@ -39,7 +49,7 @@ public static class CarTuning
     {
         CarKind.Hatchback or CarKind.Sedan => new GearboxConfig { GearsRatio = new[] { 3.4f, 2.0f, 1.4f, 1.05f, 0.85f }, MainRatio = 4.1f, ReversGearRatio = 3.2f },
         CarKind.Pickup or CarKind.Suv => new GearboxConfig { GearsRatio = new[] { 3.8f, 2.2f, 1.5f, 1.1f, 0.85f }, MainRatio = 4.0f, ReversGearRatio = 3.6f, ChangeUpGearTime = 0.4f },
-        CarKind.Muscle => new GearboxConfig { GearsRatio = new[] { 2.9f, 1.9f, 1.35f, 1.0f }, MainRatio = 3.7f, ReversGearRatio = 2.9f },
+        CarKind.Muscle => new GearboxConfig { GearsRatio = new[] { 2.7f, 1.8f, 1.3f, 1.0f }, MainRatio = 3.5f, ReversGearRatio = 2.9f },
         CarKind.Coupe => new GearboxConfig { GearsRatio = new[] { 3.3f, 2.1f, 1.5f, 1.15f, 0.9f }, MainRatio = 3.9f, ReversGearRatio = 3.3f },
         _ => new GearboxConfig { GearsRatio = new[] { 3.2f, 2.1f, 1.6f, 1.25f, 1.0f, 0.85f }, MainRatio = 3.7f, ReversGearRatio = 3.2f, ChangeUpGearTime = 0.2f },
     };

@@ -20,6 +20,8 @@ internal sealed class DesktopHost : GameHost
     private const int fallback_frame_rate = 60;
     /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
     private const int tiny_window = 16;
+    /// <summary>Frames before the allocation count starts: loading, first uploads and buffers growing.</summary>
+    private const int warm_up_frames = 120;
 
     private static readonly DrawColor sky = new(118, 170, 222, 255);
     private static readonly DrawColor horizon = new(214, 228, 238, 255);
@@ -41,6 +43,7 @@ internal sealed class DesktopHost : GameHost
     private long firstFrame;
     private int appliedFrameRate = int.MinValue;
     private int width = 1, height = 1;
+    private long allocatedAfterWarmUp = -1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
@@ -48,9 +51,6 @@ internal sealed class DesktopHost : GameHost
         this.limit = limit;
         this.dataDirectory = dataDirectory;
     }
-
-    /// <summary>The renderer, once the window is open.</summary>
-    public SceneRenderer? Renderer => renderer;
 
     /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
     public void AddModule(IDesktopModule module) => modules.Add(module);
@@ -72,7 +72,11 @@ internal sealed class DesktopHost : GameHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (GraphicsQuality.Current.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (GraphicsQuality.Current.Msaa)
+        {
+            if (!SoftwareRendering.IsLikely()) flags |= ConfigFlags.Msaa4xHint;
+            else Log.Info("no graphics processor found: drawing in software, without multisampling");
+        }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
         windowOpen = Raylib.IsWindowReady();
@@ -134,6 +138,7 @@ internal sealed class DesktopHost : GameHost
         {
             seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameIntervals.Add(seconds * 1000.0);
+            if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
         return seconds;
@@ -169,7 +174,7 @@ internal sealed class DesktopHost : GameHost
         Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
     }
 
-    // What the window shows while no renderer draws the scene's cameras.
+    // What the window shows while the scene has no camera.
     private static void DrawTitleCard(int width, int height)
     {
         Raylib.ClearBackground(sky);
@@ -185,9 +190,12 @@ internal sealed class DesktopHost : GameHost
         if (frames < 2) return;
         double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
         if (seconds <= 0) return;
+        string drawn = renderer is null ? "" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame";
+        long steadyFrames = frames - warm_up_frames;
+        string allocated = allocatedAfterWarmUp < 0 || steadyFrames <= 0 ? ""
+            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {warm_up_frames}";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
-                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms" +
-                 (renderer is null ? ")" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame)"));
+                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn}{allocated})");
     }
 
     public override void Dispose()

@@ -36,6 +36,10 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
         Engine.Platform.IsTouchDevice = options.Touch;
+        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
+        LaunchArguments.Car = options.Car;
+        LaunchArguments.Autodrive = options.Autodrive;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         using (GameHost host = options.Headless
                    ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
@@ -53,7 +57,8 @@ internal static class GameLauncher
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
             // Built at the end of the first frame, as any scene load is.
-            runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+            // A mode skips the menu straight into the arena, as picking it there would.
+            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
 
             completed = RunFrames(host, limit);
         }
@@ -71,7 +76,7 @@ internal static class GameLauncher
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host);
+        DesktopModules.AddTo(host, dataDirectory);
         return host;
     }
 

@@ -18,11 +18,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<EngineMesh> stale = new();
     private int frame;
 
-    public int Count => meshes.Count;
-
-    /// <summary>Uploads counted since start, for tests and the log.</summary>
-    public int Uploads { get; private set; }
-
     public GpuMesh? Get(EngineMesh mesh)
     {
         if (mesh.VertexCount == 0) return null;
@@ -53,7 +48,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private void Upload(EngineMesh mesh, GpuMesh gpu)
     {
-        Uploads++;
         int subMeshes = mesh.SubMeshCount;
         bool sameShape = gpu.VertexCount == mesh.VertexCount && gpu.Parts.Length == subMeshes;
         for (int s = 0; sameShape && s < subMeshes; s++)

@@ -7,19 +7,26 @@ using EngineMaterial = Wreckyard.Engine.Material;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>The forward shader: sun with shadows, sky ambient, fog, point and spot lights, emission.</summary>
+/// <remarks>Two programs are made from it, glossy and matte; each keeps its own uniforms, so both get the view's.</remarks>
 internal sealed class LitShader : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
     private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
     private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias;
+    private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] positions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] colors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] directions = new Vector4[ShaderSources.MaxLights];
+    private int viewLightCount;
+    private int uploadedLights = -1;
 
-    public LitShader()
+    /// <param name="matte">Without the sun's highlight: a quarter of the per-pixel cost on a software rasteriser.</param>
+    public LitShader(bool matte)
     {
-        program = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.LitVertex, matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment);
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
         surface = program.Location("surface");
@@ -39,42 +46,69 @@ internal sealed class LitShader : IDisposable
         shadowMap = program.Location("shadowMap");
         lightViewProjection = program.Location("lightViewProjection");
         depthBias = program.Location("depthBias");
+        Draw = new MeshDraw(program.Shader);
     }
 
     public bool IsValid => program.IsValid;
-    public ref Raylib_cs.Material Material => ref program.Material;
+
+    public MeshDraw Draw;
+
     private Shader Shader => program.Shader;
 
     /// <summary>Per-view values: eye, sun, ambient, fog and the view's point and spot lights.</summary>
     public void SetView(Vector3 eye, Light? sun, List<Light> lights, in FogUniforms fogValues)
     {
         Set(viewPosition, eye);
-        Vector3 direction = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
-        Set(sunDirection, direction);
+        Set(sunDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
         Set(sunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
         float ambient = RenderSettings.AmbientIntensity;
         Set(ambientSky, Rgb(RenderSettings.AmbientSkyColor) * ambient);
         Set(ambientEquator, Rgb(RenderSettings.AmbientEquatorColor) * ambient);
         Set(ambientGround, Rgb(RenderSettings.AmbientGroundColor) * ambient);
+        Raylib.SetShaderValue(Shader, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
+        Set(fogColor, fogValues.Color);
 
         int n = Math.Min(lights.Count, ShaderSources.MaxLights);
         for (int i = 0; i < n; i++)
         {
             Light l = lights[i];
             bool spot = l.Type == LightType.Spot;
-            positions[i] = new Vector4(l.Transform.Position, l.Range);
-            colors[i] = new Vector4(Rgb(l.Color) * l.Intensity, spot ? 1f : 0f);
-            directions[i] = new Vector4(spot ? Vector3.Normalize(l.Direction) : Vector3.UnitZ, MathF.Cos(l.SpotAngle * (MathF.PI / 360f)));
+            viewPositions[i] = new Vector4(l.Transform.Position, l.Range);
+            viewColors[i] = new Vector4(Rgb(l.Color) * l.Intensity, spot ? 1f : 0f);
+            viewDirections[i] = new Vector4(spot ? Vector3.Normalize(l.Direction) : Vector3.UnitZ, MathF.Cos(l.SpotAngle * (MathF.PI / 360f)));
+        }
+        viewLightCount = n;
+        uploadedLights = -1;
+    }
+
+    /// <summary>
+    /// Passes on only the view's lights that reach <paramref name="bounds"/>, so that surfaces out of every lamp's
+    /// range skip the light loop. Uploads only when the set changes from the previous draw.
+    /// </summary>
+    public void SelectLights(in Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < viewLightCount; i++)
+        {
+            Vector4 p = viewPositions[i];
+            if (bounds.SqrDistance(new Vector3(p.X, p.Y, p.Z)) <= p.W * p.W) mask |= 1 << i;
+        }
+        if (mask == uploadedLights) return;
+        uploadedLights = mask;
+        int n = 0;
+        for (int i = 0; i < viewLightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            positions[n] = viewPositions[i];
+            colors[n] = viewColors[i];
+            directions[n] = viewDirections[i];
+            n++;
         }
         Raylib.SetShaderValue(Shader, lightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Raylib.SetShaderValueV(Shader, lightPositionRange, positions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(Shader, lightColorSpot, colors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-            Raylib.SetShaderValueV(Shader, lightDirectionCone, directions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
-        }
-        Raylib.SetShaderValue(Shader, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
-        Set(fogColor, fogValues.Color);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, lightPositionRange, positions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, lightColorSpot, colors.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, lightDirectionCone, directions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
     }
 
     /// <summary>The sun's shadow map for this frame, or none.</summary>
@@ -87,7 +121,7 @@ internal sealed class LitShader : IDisposable
         }
         Set(shadow, new Vector3(1f, 1f / map.Size, filtered ? 1f : 0f));
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.GlViewProjection));
-        // Slot 1: slot 0 is the material's own (white) texture.
+        // Slot 1: raylib's own draws use slot 0.
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(map.TextureId);
         Rlgl.ActiveTextureSlot(0);
@@ -95,7 +129,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-draw values: the material with the renderer's overrides.</summary>
-    public void SetSurface(EngineMaterial material, MaterialPropertyBlock? overrides, float bias = 0f)
+    public void SetSurface(EngineMaterial material, MaterialPropertyBlock? overrides)
     {
         EngineColor color = material.Color;
         EngineColor glow = material.EffectiveEmission;
@@ -107,17 +141,18 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
         Set(emission, Rgb(glow));
         Set(surface, new Vector3(material.Smoothness, material.Metallic, material.Unlit ? 1f : 0f));
-        Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Plain colour, no lighting: for ribbons.</summary>
-    public void SetUnlit(float bias)
+    /// <summary>Vertex colours only, no lighting: for ribbons.</summary>
+    public void SetUnlit()
     {
         Raylib.SetShaderValue(Shader, baseColor, Vector4.One, ShaderUniformDataType.Vec4);
         Set(emission, Vector3.Zero);
         Set(surface, new Vector3(0f, 0f, 1f));
-        Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
     }
+
+    /// <summary>Pulls decals lying on a surface (tyre marks) forward in depth, a fraction of the depth range.</summary>
+    public void SetDepthBias(float bias) => Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

@@ -1,57 +1,63 @@
 using System.Numerics;
 using Raylib_cs;
-using Transform = Wreckyard.Engine.Transform;
 using Wreckyard.Engine;
 using EngineMaterial = Wreckyard.Engine.Material;
+using Transform = Wreckyard.Engine.Transform;
 
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled camera's view in depth order from what the engine's visibility pass found: sky or clear
-/// colour, opaque meshes, then transparent meshes far to near, particles and trails. The sun's shadow map is
-/// drawn once per frame around the first camera.
+/// Draws every enabled camera's view in depth order from what the engine's visibility pass found: opaque meshes
+/// near to far, the sky behind them, then transparent meshes, particles and trails far to near. The sun's shadow
+/// map is drawn once per frame around the first camera. On a software rasteriser every draw call has a fixed
+/// cost of about a tenth of a millisecond, so scenes should merge what does not move.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const float decal_depth_bias = 0.0004f;
+
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(matte: false);
+    private readonly LitShader matte = new(matte: true);
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
     private readonly ParticleBatch particles = new();
     private readonly TrailBatch trails = new();
-    private readonly List<TransparentDraw> transparent = new(64);
-    private readonly TransparentOrder order = new();
+    private readonly List<SortedDraw> opaque = new(256);
+    private readonly List<SortedDraw> transparent = new(64);
+    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
+    private static readonly Comparison<SortedDraw> glossyThenNearFirst =
+        static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
+    private int triangles;
+    private int drawCalls;
 
-    public GpuMeshCache Meshes => meshes;
+    public SceneRenderer() => depthDraw = new MeshDraw(depth.Shader);
 
     /// <summary>Triangles submitted for the last frame (shadow pass included).</summary>
     public int TrianglesLastFrame { get; private set; }
 
     public int DrawCallsLastFrame { get; private set; }
 
-    private int triangles;
-    private int drawCalls;
-
     public void Render(RenderWorld world, int screenWidth, int screenHeight)
     {
         triangles = 0;
         drawCalls = 0;
         IReadOnlyList<Camera> cameras = world.Cameras;
-        if (!lit.IsValid || cameras.Count == 0) return;
+        if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         FogUniforms fog = FogUniforms.FromSettings();
-
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
-            if (!camera.IsActiveAndEnabled) continue;
-            DrawCamera(camera, sun, fog, quality, screenWidth, screenHeight);
+            if (camera.IsActiveAndEnabled) DrawCamera(camera, sun, fog, quality, screenWidth, screenHeight);
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
@@ -78,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
         shadowMap.Begin();
+        depthDraw.Begin(shadowMap.GlViewProjection);
         IReadOnlyList<Renderer> renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -87,16 +94,15 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             GpuMesh? gpu = meshes.Get(mesh);
             if (gpu is null) continue;
-            Matrix4x4 model = GlState.ToRaylib(r.Transform.LocalToWorld);
+            Matrix4x4 model = r.Transform.LocalToWorld;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
-                if (!gpu.HasPart[s]) continue;
-                EngineMaterial? m = r.MaterialAt(s);
-                if (m is { Transparent: true }) continue;
-                Raylib.DrawMesh(gpu.Parts[s], depth.Material, model);
+                if (!gpu.HasPart[s] || (r.MaterialAt(s) ?? fallback).Transparent) continue;
+                depthDraw.Draw(gpu.Parts[s], model);
                 Count(gpu.TriangleCounts[s]);
             }
         }
+        depthDraw.End();
         shadowMap.End(screenWidth, screenHeight);
     }
 
@@ -116,7 +122,8 @@ internal sealed class SceneRenderer : IDisposable
         y = Math.Clamp(y, 0, screenHeight - 1);
         w = Math.Clamp(w, 1, screenWidth - x);
         h = Math.Clamp(h, 1, screenHeight - y);
-        int glY = screenHeight - (y + h);
+        // Both count from the bottom-left.
+        int glY = y;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);
@@ -124,15 +131,19 @@ internal sealed class SceneRenderer : IDisposable
 
         Transform t = camera.Transform;
         Vector3 eye = t.Position;
-        GlState.Begin3D(camera.ViewMatrix, GlState.ToGlProjection(camera.ProjectionMatrix));
-        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
-
+        Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
+        GlState.Begin3D(view, projection);
         lit.SetView(eye, sun, camera.VisibleLights, fog);
         lit.SetShadow(shadowMap, quality.SoftShadows);
+        matte.SetView(eye, sun, camera.VisibleLights, fog);
+        matte.SetShadow(shadowMap, quality.SoftShadows);
         particles.SetView(eye, t.Right, t.Up, fog);
 
-        DrawOpaque(camera);
-        DrawTransparent(camera, eye);
+        Sort(camera);
+        Matrix4x4 viewProjection = view * projection;
+        DrawOpaque(viewProjection);
+        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
+        DrawTransparent(viewProjection, eye);
         GlState.End3D();
     }
 
@@ -141,23 +152,21 @@ internal sealed class SceneRenderer : IDisposable
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.Scissor(x, glY, w, h);
         Rlgl.EnableScissorTest();
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            Engine.Color c = camera.BackgroundColor;
-            Rlgl.ClearColor(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), 255);
-            Rlgl.ClearScreenBuffers();
-        }
-        else
-        {
-            // The sky covers the colour; only depth needs clearing, but both cost the same here.
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
-        }
+        bool depthOnly = camera.ClearFlags == CameraClearFlags.Depth;
+        // The sky is drawn over the colour later; the horizon colour shows if it cannot be.
+        Engine.Color c = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : RenderSettings.AmbientEquatorColor;
+        Rlgl.ClearColor(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), 255);
+        // rlgl clears colour and depth together; a masked colour keeps the cameras drawn before.
+        if (depthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (depthOnly) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawOpaque(Camera camera)
+    /// <summary>Splits the camera's visible renderers into opaque parts near to far and the rest far to near.</summary>
+    private void Sort(Camera camera)
     {
+        opaque.Clear();
         transparent.Clear();
         List<VisibleRenderer> visible = camera.Visible;
         for (int i = 0; i < visible.Count; i++)
@@ -165,52 +174,76 @@ internal sealed class SceneRenderer : IDisposable
             VisibleRenderer v = visible[i];
             if (v.Renderer is not MeshRenderer r)
             {
-                transparent.Add(new TransparentDraw(v.Renderer, null, 0, v.Distance));
+                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance, false));
                 continue;
             }
             if (v.Mesh is null) continue;
             GpuMesh? gpu = meshes.Get(v.Mesh);
             if (gpu is null) continue;
-            Matrix4x4 model = default;
-            bool haveModel = false;
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 if (!gpu.HasPart[s]) continue;
                 EngineMaterial material = r.MaterialAt(s) ?? fallback;
-                if (material.Transparent)
-                {
-                    transparent.Add(new TransparentDraw(r, gpu, s, v.Distance));
-                    continue;
-                }
-                if (!haveModel) { model = GlState.ToRaylib(r.Transform.LocalToWorld); haveModel = true; }
-                DrawPart(r, gpu, s, material, model);
+                var draw = new SortedDraw(r, gpu, s, v.Distance, IsMatte(material));
+                if (material.Transparent) transparent.Add(draw);
+                else opaque.Add(draw);
             }
         }
+        // Glossy first, then matte (mostly ground, which the rest stands on and hides); each near to far, so that
+        // hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(glossyThenNearFirst);
+        transparent.Sort(farFirst);
     }
 
-    private void DrawPart(MeshRenderer r, GpuMesh gpu, int subMesh, EngineMaterial material, in Matrix4x4 model)
+    private void DrawOpaque(in Matrix4x4 viewProjection)
     {
-        lit.SetSurface(material, r.PropertyBlock);
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.Parts[subMesh], lit.Material, model);
-        if (material.DoubleSided) GlState.CullOurBackFaces();
-        Count(gpu.TriangleCounts[subMesh]);
+        LitShader? bound = null;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            LitShader shader = opaque[i].Matte ? matte : lit;
+            if (shader != bound)
+            {
+                bound?.Draw.End();
+                shader.Draw.Begin(viewProjection);
+                shader.SetDepthBias(0f);
+                bound = shader;
+            }
+            DrawPart(opaque[i], shader);
+        }
+        bound?.Draw.End();
     }
 
-    private void DrawTransparent(Camera camera, Vector3 eye)
+    // Rough, non-metal surfaces show no highlight worth its cost.
+    private static bool IsMatte(EngineMaterial m) => m.Smoothness < 0.15f && m.Metallic <= 0f && !m.Unlit;
+
+    private void DrawPart(in SortedDraw d, LitShader shader)
+    {
+        var r = (MeshRenderer)d.Renderer;
+        EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
+        shader.SetSurface(material, r.PropertyBlock);
+        shader.SelectLights(r.WorldBounds);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
+        if (material.DoubleSided) GlState.CullOurBackFaces();
+        Count(d.Gpu.TriangleCounts[d.SubMesh]);
+    }
+
+    private void DrawTransparent(in Matrix4x4 viewProjection, Vector3 eye)
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(order);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
-            TransparentDraw d = transparent[i];
+            SortedDraw d = transparent[i];
             switch (d.Renderer)
             {
-                case MeshRenderer r when d.Gpu is not null:
+                case MeshRenderer:
                     Rlgl.SetBlendMode(BlendMode.Alpha);
-                    DrawPart(r, d.Gpu, d.SubMesh, r.MaterialAt(d.SubMesh) ?? fallback, GlState.ToRaylib(r.Transform.LocalToWorld));
+                    lit.Draw.Begin(viewProjection);
+                    lit.SetDepthBias(0f);
+                    DrawPart(d, lit);
+                    lit.Draw.End();
                     break;
                 case ParticleSystem p:
                     Rlgl.DisableBackfaceCulling();
@@ -221,7 +254,12 @@ internal sealed class SceneRenderer : IDisposable
                 case TrailRenderer trail:
                     Rlgl.SetBlendMode(BlendMode.Alpha);
                     Rlgl.DisableBackfaceCulling();
+                    lit.Draw.Begin(viewProjection);
+                    lit.SetUnlit();
+                    // Flat marks lie on the ground: pull them forward a little in depth.
+                    lit.SetDepthBias(trail.Alignment == TrailAlignment.FaceUp ? decal_depth_bias : 0f);
                     trails.Draw(trail, eye, lit);
+                    lit.Draw.End();
                     GlState.CullOurBackFaces();
                     Count(trail.RibbonPointCount * 2);
                     break;
@@ -229,7 +267,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
-        _ = camera;
     }
 
     private void Count(int triangleCount)
@@ -245,15 +282,10 @@ internal sealed class SceneRenderer : IDisposable
         particles.Dispose();
         sky.Dispose();
         depth.Dispose();
+        matte.Dispose();
         lit.Dispose();
         meshes.Dispose();
     }
 
-    private readonly record struct TransparentDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance);
-
-    /// <summary>Far to near.</summary>
-    private sealed class TransparentOrder : IComparer<TransparentDraw>
-    {
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
-    }
+    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance, bool Matte);
 }

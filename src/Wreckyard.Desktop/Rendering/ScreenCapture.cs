@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wreckyard.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Wreckyard.Desktop.Rendering;
 
@@ -32,7 +33,7 @@ internal static unsafe class ScreenCapture
         try
         {
             int size = 0;
-            // Encoded here and written by us: raylib's own file writing drops folders and fails with its own lines.
+            // Encoded by raylib, written by us: a failure then says why in one line of our own.
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             if (png == null || size <= 0)
             {

@@ -8,6 +8,8 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    // Lamps are lit per vertex: on a software rasteriser each per-pixel light costs as much as the rest of
+    // the shader. The sun, its shadow, the highlight and fog stay per pixel.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,17 +20,54 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float depthBias;
-        out vec3 worldPosition;
+        uniform int lightCount;
+        uniform vec4 lightPositionRange[8];
+        uniform vec4 lightColorSpot[8];     // colour × intensity; w: 1 for a spot light
+        uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
+        uniform vec3 viewPosition;
+        uniform vec4 fog;                   // mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density
+        out vec3 toEye;
         out vec3 worldNormal;
         out vec4 vertexTint;
         out vec4 shadowPosition;
+        out vec3 lampLight;
+        out float fogAmount;
+
+        float fogAt(float d)
+        {
+            if (fog.x < 0.5) return 0.0;
+            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
+            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
+        }
+
+        vec3 lamp(int i, vec3 p, vec3 n)
+        {
+            vec3 toLight = lightPositionRange[i].xyz - p;
+            float d2 = dot(toLight, toLight);
+            float r2 = lightPositionRange[i].w * lightPositionRange[i].w;
+            vec3 l = toLight * inversesqrt(max(d2, 1e-8));
+            float fade = clamp(1.0 - d2 / r2, 0.0, 1.0);
+            fade *= fade;
+            if (lightColorSpot[i].w > 0.5)
+            {
+                float outer = lightDirectionCone[i].w;
+                fade *= smoothstep(outer, mix(outer, 1.0, 0.3), dot(-l, lightDirectionCone[i].xyz));
+            }
+            // Wrapped a little, so that a lamp also reaches round a curve as a real one's spread would.
+            return lightColorSpot[i].rgb * fade * clamp(dot(n, l) * 0.85 + 0.15, 0.0, 1.0);
+        }
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
+            toEye = viewPosition - world.xyz;
+            fogAmount = fogAt(length(toEye));
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vertexTint = vertexColor;
             shadowPosition = lightViewProjection * world;
+            lampLight = vec3(0.0);
+            for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Decals lying on a surface (tyre marks) win the depth test without z-fighting.
             gl_Position.z -= depthBias * gl_Position.w;
@@ -37,55 +76,38 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec3 worldPosition;
+        in vec3 toEye;
         in vec3 worldNormal;
         in vec4 vertexTint;
         in vec4 shadowPosition;
+        in vec3 lampLight;
+        in float fogAmount;
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec3 surface;          // smoothness, metallic, unlit
-        uniform vec3 viewPosition;
         uniform vec3 sunDirection;     // the way the light travels
         uniform vec3 sunColor;         // colour × intensity, black without a sun
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform int lightCount;
-        uniform vec4 lightPositionRange[8];
-        uniform vec4 lightColorSpot[8];     // colour × intensity; w: 1 for a spot light
-        uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
-        uniform vec4 fog;                   // mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density
         uniform vec3 fogColor;
-        uniform vec3 shadow;                // on, texel size, filtered
+        uniform vec3 shadow;           // on, texel size, filtered
         uniform sampler2D shadowMap;
         out vec4 finalColor;
 
         float sunShadow(vec3 n)
         {
-            if (shadow.x < 0.5) return 1.0;
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float bias = 0.0015 + 0.004 * slope;
             if (shadow.z < 0.5) return texture(shadowMap, p.xy).r + bias < p.z ? 0.0 : 1.0;
-            float lit = 0.0;
             vec2 o = vec2(shadow.y * 0.75);
-            lit += texture(shadowMap, p.xy + vec2(-o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2( o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(-o.x,  o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2( o.x,  o.y)).r + bias < p.z ? 0.0 : 1.0;
+            float lit = texture(shadowMap, p.xy + vec2(-o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
+            lit += texture(shadowMap, p.xy + vec2(o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
+            lit += texture(shadowMap, p.xy + vec2(-o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
+            lit += texture(shadowMap, p.xy + vec2(o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
             return lit * 0.25;
-        }
-
-        vec3 applyFog(vec3 color)
-        {
-            if (fog.x < 0.5) return color;
-            float d = length(worldPosition - viewPosition);
-            float f;
-            if (fog.x < 1.5) f = clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-            else if (fog.x < 2.5) f = 1.0 - exp(-fog.w * d);
-            else f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
-            return mix(color, fogColor, f);
         }
 
         void main()
@@ -93,53 +115,38 @@ internal static class ShaderSources
             vec4 albedo = baseColor * vertexTint;
             if (surface.z > 0.5)
             {
-                finalColor = vec4(applyFog(albedo.rgb + emission), albedo.a);
+                finalColor = vec4(mix(albedo.rgb + emission, fogColor, fogAmount), albedo.a);
                 return;
             }
             vec3 n = normalize(worldNormal);
             // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
             if (gl_FrontFacing) n = -n;
-            vec3 v = normalize(viewPosition - worldPosition);
             float smoothness = surface.x, metallic = surface.y;
-            float power = exp2(1.0 + 10.0 * smoothness);
             vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
             vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
 
-            float up = n.y;
-            vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-            vec3 color = diffuseTint * ambient + specularTint * ambient * 0.25;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 color = diffuseTint * (ambient + lampLight) + specularTint * ambient * 0.25;
 
             vec3 l = -sunDirection;
-            float nl = max(dot(n, l), 0.0);
+            float nl = dot(n, l);
             if (nl > 0.0)
             {
-                vec3 h = normalize(l + v);
-                float lit = sunShadow(n);
-                color += sunColor * lit * (diffuseTint * nl + specularTint * pow(max(dot(n, h), 0.0), power) * nl);
+                float lit = shadow.x > 0.5 ? sunShadow(n) : 1.0;
+                vec3 h = normalize(l + normalize(toEye));
+                #ifdef MATTE
+                float highlight = 0.0;
+                #else
+                float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
+                #endif
+                color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
             }
-
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 toLight = lightPositionRange[i].xyz - worldPosition;
-                float d = length(toLight);
-                vec3 ld = toLight / max(d, 0.0001);
-                float fade = clamp(1.0 - (d * d) / (lightPositionRange[i].w * lightPositionRange[i].w), 0.0, 1.0);
-                fade *= fade;
-                if (lightColorSpot[i].w > 0.5)
-                {
-                    float c = dot(-ld, lightDirectionCone[i].xyz);
-                    float outer = lightDirectionCone[i].w;
-                    fade *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
-                }
-                float ndl = max(dot(n, ld), 0.0);
-                if (fade <= 0.0 || ndl <= 0.0) continue;
-                vec3 h = normalize(ld + v);
-                color += lightColorSpot[i].rgb * fade * (diffuseTint * ndl + specularTint * pow(max(dot(n, h), 0.0), power) * ndl);
-            }
-
-            finalColor = vec4(applyFog(color + emission), albedo.a);
+            finalColor = vec4(mix(color + emission, fogColor, fogAmount), albedo.a);
         }
         """;
+
+    /// <summary>The lit fragment shader without the sun's highlight, for rough surfaces (most of the ground).</summary>
+    public static readonly string LitMatteFragment = LitFragment.Replace("#version 330", "#version 330\n#define MATTE");
 
     public const string DepthVertex = """
         #version 330
@@ -154,36 +161,43 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // The gradient changes slowly across the sky: worked out per vertex. Only the sun is per pixel.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec3 skyColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform vec4 fogTint;       // rgb fog colour, a: how much of the horizon it hides
         out vec3 direction;
+        out vec3 gradient;
         void main()
         {
+            vec3 d = normalize(vertexPosition);
+            vec3 color = d.y >= 0.0 ? mix(horizonColor, skyColor, pow(d.y, 0.55)) : mix(horizonColor, groundColor, pow(-d.y, 0.35));
+            gradient = mix(color, fogTint.rgb, fogTint.a * pow(1.0 - abs(d.y), 6.0));
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane, drawn after the opaque scene: depth testing leaves only the uncovered pixels.
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(clip.xy, clip.w * 0.99999, clip.w);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 skyColor;
-        uniform vec3 horizonColor;
-        uniform vec3 groundColor;
+        in vec3 gradient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform vec4 fogTint;       // rgb fog colour, a: how much of the horizon it hides
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            vec3 color = d.y >= 0.0 ? mix(horizonColor, skyColor, pow(d.y, 0.55)) : mix(horizonColor, groundColor, pow(-d.y, 0.35));
-            float s = max(dot(d, -sunDirection), 0.0);
-            color += sunColor * (pow(s, 900.0) * 4.0 + pow(s, 12.0) * 0.18);
-            color = mix(color, fogTint.rgb, fogTint.a * pow(1.0 - abs(d.y), 6.0));
-            finalColor = vec4(color, 1.0);
+            float s = max(dot(normalize(direction), -sunDirection), 0.0);
+            float s4 = s * s; s4 *= s4;
+            float s16 = s4 * s4; s16 *= s16;
+            float disc = smoothstep(0.9993, 0.9996, s);
+            finalColor = vec4(gradient + sunColor * (disc * 3.0 + s16 * 0.2), 1.0);
         }
         """;
 

@@ -24,7 +24,7 @@ internal sealed class SkyDome : IDisposable
         fogTint = program.Location("fogTint");
     }
 
-    /// <summary>Draws the sky behind everything; call right after clearing, inside the camera's 3D pass.</summary>
+    /// <summary>Draws the sky where the opaque scene left the background; call after the opaque pass.</summary>
     public void Draw(Vector3 eye, float nearPlane, float farPlane, Light? sun)
     {
         if (!program.IsValid) return;
@@ -38,15 +38,13 @@ internal sealed class SkyDome : IDisposable
         var haze = RenderSettings.Fog ? new Vector4(LitShader.Rgb(RenderSettings.FogColor), 0.85f) : Vector4.Zero;
         Raylib.SetShaderValue(s, fogTint, haze, ShaderUniformDataType.Vec4);
 
-        // Between the clip planes, drawn without depth so everything else covers it.
+        // Any size between the clip planes will do: the shader puts it on the far plane.
         float radius = MathF.Max(nearPlane * 4f, MathF.Min(farPlane * 0.5f, 50f));
         Matrix4x4 model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(sphere, program.Material, GlState.ToRaylib(model));
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
         GlState.CullOurBackFaces();
     }
 

@@ -25,6 +25,7 @@ internal sealed class TrailBatch : IDisposable
         public int LastFrame;
     }
 
+    /// <summary>Draws one trail with the lit shader, already bound and set to unlit vertex colours.</summary>
     public void Draw(TrailRenderer trail, Vector3 eye, LitShader shader)
     {
         int points = Math.Min(trail.RibbonPointCount, trail.MaxPoints + 1);
@@ -57,9 +58,7 @@ internal sealed class TrailBatch : IDisposable
 
         RlMesh visible = strip.Mesh;
         visible.TriangleCount = (points - 1) * 2;
-        // Flat marks sit on the ground: pull them forward a little in depth.
-        shader.SetUnlit(trail.Alignment == TrailAlignment.FaceUp ? 0.0004f : 0f);
-        Raylib.DrawMesh(visible, shader.Material, Matrix4x4.Identity);
+        shader.Draw.Draw(visible, Matrix4x4.Identity);
     }
 
     private Strip StripFor(TrailRenderer trail, int points)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wreckyard.Engine;
 
 /// <summary>
@@ -11,6 +13,7 @@ public class HeadlessHost : GameHost
     public HeadlessHost(float frameTime = DefaultFrameTime, KeyValueStore? store = null) : base(store)
     {
         FrameTime = frameTime;
+        Screen.Reset();
     }
 
     public float FrameTime { get; set; }
@@ -42,4 +45,29 @@ public class HeadlessHost : GameHost
         Runtime.Scenes.Load(name);
         Step();
     }
+
+    /// <summary>The devices as the next frame reads them: press keys, move the mouse, put fingers down, plug pads.</summary>
+    public InputSnapshot Device => Runtime.Input.Device;
+
+    /// <summary>Holds <paramref name="key"/> for <paramref name="frames"/> frames, then releases it (the release is seen by the next frame).</summary>
+    public void HoldKey(KeyCode key, int frames = 1)
+    {
+        Device.SetKey(key, true);
+        Step(frames);
+        Device.SetKey(key, false);
+    }
+
+    /// <summary>Moves the mouse to <paramref name="screenPoint"/> for a frame, presses the primary button for a frame, then releases it for one.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Device.SetMouse(screenPoint);
+        Step();
+        Device.SetMouseButton(0, true);
+        Step();
+        Device.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>The drawing surface headless frames pretend to have (1280 × 720 unless set).</summary>
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 }

@@ -19,6 +19,9 @@ public sealed class ConfigurableJoint : Joint
     private const float deg = MathF.PI / 180f;
     private const float min_swing = 0.5f;
     private const float max_swing = 179f;
+    // Jitter's default angular limits yield under a heavy trailer; these hold a few thousand N·m.
+    private const float limit_softness = 0.0001f;
+    private const float limit_bias = 0.3f;
 
     private Vector3 secondaryAxis = Vector3.UnitY;
     private ConfigurableJointMotion xMotion = ConfigurableJointMotion.Free, yMotion = ConfigurableJointMotion.Free, zMotion = ConfigurableJointMotion.Free;
@@ -146,6 +149,8 @@ public sealed class ConfigurableJoint : Joint
         {
             var hinge = world.CreateConstraint<HingeAngle>(b1, b2);
             hinge.Initialize(x.ToJ(), angularXMotion == ConfigurableJointMotion.Limited ? TwistLimit() : AngularLimit.Full);
+            hinge.LimitSoftness = limit_softness;
+            hinge.LimitBias = limit_bias;
             angular.Add(Add(hinge));
             return;
         }
@@ -153,6 +158,8 @@ public sealed class ConfigurableJoint : Joint
         {
             var twist = world.CreateConstraint<TwistAngle>(b1, b2);
             twist.Initialize(x.ToJ(), x.ToJ(), lockX ? AngularLimit.Fixed : TwistLimit());
+            twist.Softness = limit_softness;
+            twist.Bias = limit_bias;
             angular.Add(Add(twist));
         }
         if (angularYMotion != ConfigurableJointMotion.Free || angularZMotion != ConfigurableJointMotion.Free)
@@ -162,6 +169,8 @@ public sealed class ConfigurableJoint : Joint
             cone.Initialize(x.ToJ(), x.ToJ(), z.ToJ(),
                 new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Swing(angularYMotion, angularYLimit))),
                 new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Swing(angularZMotion, angularZLimit))));
+            cone.Softness = limit_softness;
+            cone.Bias = limit_bias;
             angular.Add(Add(cone));
         }
     }

@@ -1,8 +1,10 @@
 namespace Wreckyard.Engine;
 
 /// <summary>
-/// Size of the drawing surface in pixels. The window sets it every frame; headless runs keep 1280 × 720.
-/// Screen points have their origin at the top-left corner with y growing downwards, as the window's pointer does.
+/// Size of the drawing surface in pixels. The window sets it every frame; headless runs keep 1280 × 720 unless a
+/// test sets another size. Screen points (pointer and touch positions, interface elements, camera screen points)
+/// and camera viewports have their origin at the bottom-left corner with y growing upwards; the backend turns the
+/// window's top-left pointer coordinates round.
 /// </summary>
 public static class Screen
 {

@@ -57,7 +57,7 @@ public sealed class Camera : Behaviour
     /// <summary>Drawing order: lower first, so higher depths draw on top.</summary>
     public float Depth { get; set; }
 
-    /// <summary>The part of the screen this camera fills, 0..1 from the top-left corner.</summary>
+    /// <summary>The part of the screen this camera fills, 0..1 from the bottom-left corner.</summary>
     public ViewportRect Rect { get; set; } = ViewportRect.Full;
 
     /// <summary>Bit per layer: only renderers on these layers are seen.</summary>
@@ -66,7 +66,7 @@ public sealed class Camera : Behaviour
     /// <summary>Far plane actually used, after the quality level's draw distance.</summary>
     public float EffectiveFarClipPlane => MathF.Max(nearClipPlane + 1e-2f, farClipPlane * GraphicsQuality.Current.DrawDistance);
 
-    /// <summary>The viewport in pixels (x, y from the top-left, width, height; at least one pixel each).</summary>
+    /// <summary>The viewport in pixels (x, y from the bottom-left, width, height; at least one pixel each).</summary>
     public (int X, int Y, int Width, int Height) PixelRect
     {
         get
@@ -105,16 +105,16 @@ public sealed class Camera : Behaviour
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
-    /// <summary>Viewport coordinates (0..1 from the top-left of this camera's rectangle) and the depth in metres in z.</summary>
+    /// <summary>Viewport coordinates (0..1 from the bottom-left of this camera's rectangle) and the depth in metres in z.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
         // Clip w of a left-handed perspective is the distance along the view direction.
-        return new Vector3((clip.X / w + 1f) * 0.5f, (1f - clip.Y / w) * 0.5f, clip.W);
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, clip.W);
     }
 
-    /// <summary>Screen pixels (top-left origin) of a world point, with the depth in metres in z.</summary>
+    /// <summary>Screen pixels (bottom-left origin, y up) of a world point, with the depth in metres in z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         Vector3 v = WorldToViewportPoint(world);
@@ -133,18 +133,18 @@ public sealed class Camera : Behaviour
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
 
-    /// <summary>A ray from the camera through viewport coordinates (0..1 from the top-left).</summary>
+    /// <summary>A ray from the camera through viewport coordinates (0..1 from the bottom-left).</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         float tanHalf = MathF.Tan(fieldOfView * (MathF.PI / 360f));
         float x = (viewport.X * 2f - 1f) * tanHalf * Aspect;
-        float y = (1f - viewport.Y * 2f) * tanHalf;
+        float y = (viewport.Y * 2f - 1f) * tanHalf;
         Transform t = Transform;
         Vector3 direction = t.Forward + t.Right * x + t.Up * y;
         return new Ray(t.Position, direction);
     }
 
-    /// <summary>A ray from the camera through a screen pixel (top-left origin), e.g. the pointer.</summary>
+    /// <summary>A ray from the camera through a screen pixel (bottom-left origin, y up), e.g. the pointer's position.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
 
     private Vector3 ScreenToViewport(Vector3 screen)

@@ -29,8 +29,8 @@ public static class GraphicsQuality
 
     private static readonly QualityProfile[] levels =
     {
-        new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 4),
-        new("Medium", Shadows: true, ShadowMapSize: 1024, SoftShadows: false, ShadowDistance: 40f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 8),
+        new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2),
+        new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4),
         new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 60f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 

@@ -50,6 +50,7 @@ public sealed class Material
 
     public void SetColor(string property, Color value) => SetColor(MaterialProperties.ToId(property), value);
 
+    /// <summary>Sets "_Color" or "_EmissionColor"; an emission colour set this way is the whole emission (intensity 1).</summary>
     public void SetColor(int propertyId, Color value)
     {
         if (propertyId == ColorId) Color = value;

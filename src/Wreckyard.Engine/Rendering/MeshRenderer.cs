@@ -5,7 +5,8 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? filter;
     private LodGroup? lodGroup;
-    private bool looked;
+    // Components seen when the filter and level-of-detail group were looked up; a change means look again.
+    private int lookedComponents = -1;
     private int boundsTransformVersion = -1;
     private int boundsMeshVersion = -1;
     private Mesh? boundsMesh;
@@ -20,7 +21,7 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (!looked || filter is null || filter.IsDestroyed) Look();
+            if (SceneObject.Components.Count != lookedComponents || filter is { IsDestroyed: true }) Look();
             return filter;
         }
     }
@@ -29,14 +30,14 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (!looked) Look();
+            if (SceneObject.Components.Count != lookedComponents) Look();
             return lodGroup is { IsDestroyed: false } ? lodGroup : null;
         }
     }
 
     private void Look()
     {
-        looked = true;
+        lookedComponents = SceneObject.Components.Count;
         filter = GetComponent<MeshFilter>();
         lodGroup = GetComponent<LodGroup>();
     }

@@ -184,8 +184,9 @@ public sealed class ParticleSystem : Renderer
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        if (playing) EmitOverTime(dt);
+        // Age first: what is born this frame shows where it was born.
         Age(dt);
+        if (playing) EmitOverTime(dt);
     }
 
     private void EmitOverTime(float dt)

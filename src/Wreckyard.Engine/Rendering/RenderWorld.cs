@@ -170,6 +170,12 @@ public sealed class RenderWorld
             ref readonly Bounds bounds = ref r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
+            if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
+            {
+                Transform? anchor = r.DistanceAnchor;
+                float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
+                if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
+            }
             Mesh? mesh = null;
             if (r is MeshRenderer meshRenderer)
             {

@@ -21,15 +21,28 @@ public abstract class Renderer : Behaviour
     /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
     public bool IsVisible => Live && world is not null && visiblePass == world.VisibilityPass;
 
-    /// <summary>World-space box around what is drawn, as of the last visibility pass (or now, if never culled).</summary>
+    /// <summary>World-space box around what is drawn, as it stands now.</summary>
     public Bounds Bounds
     {
         get
         {
-            if (world is null || visiblePass < 0) RefreshBounds();
+            // Cheap when nothing moved: mesh renderers keep it until the transform or the mesh changes.
+            RefreshBounds();
             return WorldBounds;
         }
     }
+
+    /// <summary>
+    /// Drawn only while the camera is this many metres or more away (at a 60° view), measured to
+    /// <see cref="DistanceAnchor"/> when set: lets a whole assembly swap to one distant mesh at once.
+    /// </summary>
+    public float MinDrawDistance { get; set; }
+
+    /// <summary>Not drawn beyond this many metres (at a 60° view); infinite by default.</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The point draw distances are measured to; null measures to the centre of the bounds.</summary>
+    public Transform? DistanceAnchor { get; set; }
 
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;

@@ -2,7 +2,7 @@ namespace Wreckyard.Engine;
 
 /// <summary>
 /// The part of the screen a camera draws into, as fractions 0..1 of the screen's width and height,
-/// measured from the top-left corner.
+/// measured from the bottom-left corner (y up), like every screen point.
 /// </summary>
 public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {

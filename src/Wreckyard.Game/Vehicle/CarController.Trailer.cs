@@ -23,7 +23,7 @@ public partial class CarController
     {
         base.OnTriggerEnter(other);
         if (!TrailerConnectorMask.LayerInMask(other.SceneObject.Layer)) return;
-        Rigidbody? body = other.GetComponentInParent<Rigidbody>();
+        Rigidbody? body = other.AttachedRigidbody;
         if (body is null) return;
         CanConnectTrailer = true;
         NearestTrailer = body.GetComponent<TrailerController>();

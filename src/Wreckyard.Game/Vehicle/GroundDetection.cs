@@ -19,7 +19,9 @@ public class GroundDetection : Singleton<GroundDetection>
     {
         get
         {
-            GroundDetection? instance = Instance;
+            // While a scene or template is still being built, a registry may exist that has not
+            // registered yet (its creation comes later in the queue): use it rather than make another.
+            GroundDetection? instance = Instance ?? SceneObject.FindObjectOfType<GroundDetection>();
             if (instance is null)
             {
                 instance = CreateRegistry();
@@ -47,9 +49,7 @@ public class GroundDetection : Singleton<GroundDetection>
     private static GroundDetection CreateRegistry()
     {
         ITemplate<GroundDetection>? template = B.ResourcesSettings?.DefaultGroundDetection;
-        GroundDetection? created = template?.Instantiate();
         // Without a template a bare registry still keeps wheels working (no default surface).
-        created ??= new SceneObject(nameof(GroundDetection)).AddComponent<GroundDetection>();
-        return Instance ?? created;
+        return template?.Instantiate() ?? new SceneObject(nameof(GroundDetection)).AddComponent<GroundDetection>();
     }
 }

@@ -59,6 +59,27 @@ internal sealed class PngImage
         return new PngImage(width, height, channels, Unfilter(inflated.ToArray(), width, height, channels));
     }
 
+    public (byte R, byte G, byte B) PixelAt(int x, int y)
+    {
+        int at = (y * Width + x) * Channels;
+        return (Pixels[at], Pixels[at + 1], Pixels[at + 2]);
+    }
+
+    /// <summary>How many pixels in the left and in the right half pass <paramref name="test"/>, from row <paramref name="firstRow"/> down.</summary>
+    public (int Left, int Right) CountByHalf(Func<byte, byte, byte, bool> test, int firstRow = 0)
+    {
+        int left = 0, right = 0;
+        for (int y = firstRow; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            var (r, g, b) = PixelAt(x, y);
+            if (!test(r, g, b)) continue;
+            if (x < Width / 2) left++;
+            else right++;
+        }
+        return (left, right);
+    }
+
     /// <summary>How many different RGB colours the picture has.</summary>
     public int CountColours()
     {

@@ -10,7 +10,6 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class CarTemplateTests
 {
-    private const string needsPhysics = "waits for the physics world";
 
     private readonly ITestOutputHelper output;
 
@@ -47,7 +46,7 @@ public class CarTemplateTests
         Assert.Equal(1, log.Count("GroundDetection has been created"));
     }
 
-    [Fact(Skip = needsPhysics)]
+    [Fact]
     public void EveryCarReachesHundredFromRest()
     {
         var times = new List<string>();

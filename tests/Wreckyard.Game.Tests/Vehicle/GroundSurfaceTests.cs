@@ -28,6 +28,39 @@ public class GroundSurfaceTests
     }
 
     [Fact]
+    public void CarsBuiltWithTheSceneShareOneRegistry()
+    {
+        using var host = new HeadlessHost();
+        using LogCapture log = Log.Capture();
+        Wreckyard.Content.ContentRegistry.RegisterAll(host.Runtime);
+        using (host.Runtime.BeginBuild())
+        {
+            for (int i = 0; i < 3; i++) TestCarRig.Build(new Vector3(i * 6f, 1f, 0f));
+        }
+
+        Assert.Equal(1, log.Count("GroundDetection has been created"));
+        Assert.Single(SceneObject.FindObjectsOfType<GroundDetection>());
+    }
+
+    [Fact]
+    public void RegistryPlacedAfterTheCarsInTheSceneIsTheOneUsed()
+    {
+        using var host = new HeadlessHost();
+        using LogCapture log = Log.Capture();
+        GroundConfig tarmac = Surface("tarmac");
+        CarController car;
+        using (host.Runtime.BeginBuild())
+        {
+            car = TestCarRig.Build(new Vector3(0f, 1f, 0f));
+            new SceneObject("Surfaces").AddComponent<GroundDetection>(g => g.DefaultGroundConfig = tarmac);
+        }
+
+        Assert.False(log.Contains("GroundDetection has been created"));
+        Assert.Same(tarmac, car.Wheels[0].CurrentGroundConfig);
+        Assert.Same(tarmac, GroundDetection.Instance!.DefaultGroundConfig);
+    }
+
+    [Fact]
     public void LookupsAreCachedPerObjectIncludingMisses()
     {
         using var host = new HeadlessHost();

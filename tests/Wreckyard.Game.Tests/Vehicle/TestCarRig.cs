@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Tests.Vehicle;
@@ -56,7 +56,7 @@ internal static class TestCarRig
                 c.VehicleName = "TestCar";
                 c.COM = com.Transform;
                 c.Wheels = wheels;
-                c.Engine = new EngineConfig { MaxMotorTorque = 600f, MotorTorqueFromRpmCurve = TorqueCurve() };
+                c.Engine = new EngineConfig { MaxMotorTorque = 400f, MotorTorqueFromRpmCurve = TorqueCurve() };
                 c.Gearbox = new GearboxConfig { GearsRatio = new[] { 3.5f, 2.0f, 1.4f, 1.0f }, MainRatio = 4f, ReversGearRatio = 3.2f };
                 c.Steer = SteerConfigs();
                 configure?.Invoke(c);

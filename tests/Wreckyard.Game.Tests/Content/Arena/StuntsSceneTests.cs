@@ -31,8 +31,8 @@ public class StuntsSceneTests
         using HeadlessHost host = LoadArena();
         host.Step(3);
 
-        Assert.Equal(0, Log.ErrorCount);
-        Assert.Equal(0, Log.WarningCount);
+        // The capture's lines, not the process-wide counters other tests' deliberate errors add to.
+        Assert.DoesNotContain(capture.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
         ArenaLayout layout = StuntParkLayout.Layout;
         SceneObject start = Assert.Single(SceneObject.FindAllWithTag(StuntParkBuilder.RespawnTag));
         Assert.Equal(layout.PlayerStart.Position, start.Transform.Position);
@@ -56,7 +56,9 @@ public class StuntsSceneTests
         host.Step();
 
         // As a wheel does: ray down, the registry's entity for the object hit, the record at the point.
-        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+        // Past any car of the run parked there.
+        int ground = Physics.DefaultRaycastLayers & ~(1 << ArenaTraffic.CarLayer);
+        Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f, ground));
         Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
         Assert.NotNull(GroundDetection.GetDefaultGroundConfig);
         IGroundEntity? entity = GroundDetection.GetGroundEntity(hit.Collider!.SceneObject);
@@ -127,7 +129,8 @@ public class StuntsSceneTests
     public void LoosePropsRestAsleepWhereTheyStand()
     {
         using HeadlessHost host = LoadArena();
-        Rigidbody[] bodies = SceneObject.FindObjectsOfType<Rigidbody>();
+        // The props, not the cars of the run.
+        Rigidbody[] bodies = SceneObject.FindObjectsOfType<Rigidbody>().Where(b => b.GetComponent<VehicleController>() is null).ToArray();
         var placed = bodies.Select(b => b.Transform.Position).ToArray();
         host.RunSeconds(2f);
 
@@ -186,7 +189,8 @@ public class StuntsSceneTests
         int total = 0;
         foreach (Renderer r in EngineRuntime.Current!.Rendering.Renderers)
         {
-            if (r is not MeshRenderer mesh || !r.IsVisible) continue;
+            // The arena's budget: the cars of the run come on top.
+            if (r is not MeshRenderer mesh || !r.IsVisible || r.GetComponentInParent<VehicleController>() is not null) continue;
             Mesh? drawn = mesh.Mesh;
             LodGroup? lods = r.GetComponent<LodGroup>();
             if (lods is not null)

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Engine;
+
+namespace Wreckyard.Content.Scenes;
+
+/// <summary>
+/// "CarShowroom": one car of every body kind side by side on slowly turning plinths under a bright sky,
+/// so each is seen from all round within half a minute.
+/// </summary>
+public static class CarShowroomScene
+{
+    public const string Name = "CarShowroom";
+
+    private const float Spacing = 5.6f;
+    private const float TurnDegreesPerSecond = 12f;
+
+    private static readonly Color[] paints =
+    [
+        Color.FromHex("#C8201C"),
+        Color.FromHex("#1B3F8B"),
+        Color.FromHex("#E8E4DA"),
+        Color.FromHex("#F2B705"),
+        Color.FromHex("#2F6B45"),
+    ];
+
+    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.62f, 0.85f);
+        RenderSettings.AmbientEquatorColor = new Color(0.78f, 0.8f, 0.84f);
+        RenderSettings.AmbientGroundColor = new Color(0.36f, 0.34f, 0.32f);
+        RenderSettings.AmbientIntensity = 0.75f;
+        RenderSettings.Fog = false;
+
+        CarBodyKind[] kinds = Enum.GetValues<CarBodyKind>();
+        float width = Spacing * (kinds.Length - 1);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 7.5f, -19f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0.5f));
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 46f;
+            c.FarClipPlane = 300f;
+            c.BackgroundColor = new Color(0.72f, 0.8f, 0.9f);
+        });
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -0.8f, 0.5f));
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Color = new Color(1f, 0.97f, 0.92f);
+            l.Intensity = 1.1f;
+            l.Shadows = LightShadows.Soft;
+        });
+
+        var floor = new Material("Showroom floor", new Color(0.62f, 0.63f, 0.66f)) { Smoothness = 0.35f };
+        AddMesh("Floor", PrimitiveMeshes.Box(new Vector3(width + 16f, 0.2f, 22f)), floor, new Vector3(0f, -0.1f, 2f), null);
+        var plinth = new Material("Plinth", new Color(0.3f, 0.31f, 0.34f)) { Smoothness = 0.5f };
+
+        var kit = new CarMaterials();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var stand = new SceneObject($"Plinth {kinds[i]}");
+            stand.Transform.Position = new Vector3(-0.5f * width + i * Spacing, 0f, 0f);
+            AddMesh("Plinth top", PrimitiveMeshes.Cylinder(2.8f, 0.06f, 40), plinth, new Vector3(0f, 0.03f, 0f), stand.Transform).CastShadows = false;
+            var turntable = new SceneObject("Turntable", stand.Transform);
+            turntable.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+            turntable.Transform.LocalRotation = MathUtil.Euler(0f, 180f + 35f, 0f);
+            turntable.AddComponent<Turn>(t => t.DegreesPerSecond = TurnDegreesPerSecond);
+            CarBodyModel model = CarBodyGenerator.Build(CarBodyCatalog.Base(kinds[i]));
+            PlaceCar(model, kit, kit.Paint(paints[i % paints.Length]), turntable.Transform);
+        }
+    }
+
+    /// <summary>Every part of the model under <paramref name="parent"/>, wheels on the ground, nothing moving.</summary>
+    private static void PlaceCar(CarBodyModel model, CarMaterials kit, Material paint, Transform parent)
+    {
+        var root = new SceneObject(model.Spec.Kind.ToString(), parent);
+        Material[] slots = kit.Slots(paint);
+        foreach (CarPart part in model.Parts()) AddMesh(part.Name, part.Mesh, slots, part.LocalPosition, root.Transform);
+        MeshRenderer wheel = AddMesh(model.SteeringWheel.Name, model.SteeringWheel.Mesh, slots, model.SteeringWheelPose.Position, root.Transform);
+        wheel.Transform.LocalRotation = model.SteeringWheelPose.Rotation;
+        foreach (CarWheel w in model.Wheels)
+        {
+            var hub = new SceneObject(w.Position.ToString(), root.Transform);
+            hub.Transform.LocalPosition = w.Center;
+            if (w.IsFront) hub.Transform.LocalRotation = MathUtil.Euler(0f, 12f, 0f);
+            AddMesh("Tyre", w.Tyre, slots, Vector3.Zero, hub.Transform);
+            AddMesh("Rim", w.Rim, slots, Vector3.Zero, hub.Transform);
+            AddMesh("Caliper", w.Caliper, slots, Vector3.Zero, hub.Transform);
+        }
+    }
+
+    private static MeshRenderer AddMesh(string name, Mesh mesh, Material material, Vector3 position, Transform? parent) =>
+        AddMesh(name, mesh, [material], position, parent);
+
+    private static MeshRenderer AddMesh(string name, Mesh mesh, Material[] materials, Vector3 position, Transform? parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
+        return o.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
+    }
+
+    /// <summary>One material per car slot; paint is made per colour.</summary>
+    private sealed class CarMaterials
+    {
+        private readonly Material trim = new("Trim", new Color(0.05f, 0.05f, 0.055f)) { Smoothness = 0.35f };
+        private readonly Material chrome = new("Chrome", new Color(0.9f, 0.9f, 0.92f)) { Smoothness = 0.92f, Metallic = 1f };
+        private readonly Material glass = new("Glass", new Color(0.12f, 0.16f, 0.2f, 0.55f)) { Smoothness = 0.95f, Transparent = true };
+        private readonly Material lamp = new("Lamp", new Color(1f, 1f, 1f)) { Smoothness = 0.9f, EmissionColor = new Color(0.25f, 0.25f, 0.25f) };
+        private readonly Material interior = new("Interior", new Color(0.16f, 0.15f, 0.15f)) { Smoothness = 0.15f };
+        private readonly Material tyre = new("Tyre", new Color(0.06f, 0.06f, 0.065f)) { Smoothness = 0.12f };
+        private readonly Material rim = new("Rim", new Color(0.72f, 0.73f, 0.75f)) { Smoothness = 0.75f, Metallic = 0.8f };
+
+        public Material Paint(Color color) => new($"Paint {color}", color) { Smoothness = 0.8f, Metallic = 0.2f };
+
+        public Material[] Slots(Material paint) => [paint, trim, chrome, glass, lamp, interior, tyre, rim];
+    }
+
+    /// <summary>Turns its object about its own vertical axis.</summary>
+    private sealed class Turn : Behaviour
+    {
+        public float DegreesPerSecond;
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), inWorldSpace: false);
+        }
+    }
+}

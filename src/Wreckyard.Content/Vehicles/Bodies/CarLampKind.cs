@@ -1,0 +1,10 @@
+namespace Wreckyard.Content.Vehicles.Bodies;
+
+public enum CarLampKind
+{
+    Head,
+    Brake,
+    Reverse,
+    IndicatorLeft,
+    IndicatorRight,
+}

@@ -1,0 +1,35 @@
+namespace Wreckyard.Content.Vehicles.Bodies;
+
+/// <summary>Rows that features start or end on.</summary>
+internal enum RowMark
+{
+    NoseTip,
+    NoseGrilleEdge,
+    NoseLampOuter,
+    NoseIndicatorOuter,
+    NoseCornerEnd,
+    FrontBumperEnd,
+    DoorFront,
+    Ws0,
+    SideGlassFront,
+    Ws1,
+    BPillarFront,
+    DoorRear,
+    BPillarRear,
+    RoofRear,
+    SideGlassRear,
+    RearBase,
+    BootFront,
+    CabWallGlassTop,
+    CabWallGlassBottom,
+    CabWallBottom,
+    TailgateWallBottom,
+    TailgateWallTop,
+    RearBumperEnd,
+    TailCornerStart,
+    TailIndicatorOuter,
+    TailBrakeOuter,
+    TailBrakeInner,
+    TailReverseInner,
+    TailTip,
+}

@@ -1,0 +1,9 @@
+namespace Wreckyard.Content.Vehicles.Bodies;
+
+public enum WheelPosition
+{
+    FrontLeft,
+    FrontRight,
+    RearLeft,
+    RearRight,
+}

@@ -1,0 +1,27 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// The ears of the scene: 3D sources are heard from this object's position and orientation. The listener
+/// enabled last is the one in use; without any, sounds are heard from the world origin.
+/// </summary>
+public sealed class AudioListener : Behaviour
+{
+    /// <summary>Master volume of everything heard, 0..1.</summary>
+    public static float Volume
+    {
+        get => EngineRuntime.Require().Audio.MasterVolume;
+        set => EngineRuntime.Require().Audio.MasterVolume = value;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        SceneObject.Runtime.Audio.AddListener(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        SceneObject.Runtime.Audio.RemoveListener(this);
+    }
+}

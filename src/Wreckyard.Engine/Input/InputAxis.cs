@@ -1,0 +1,129 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// One entry of the input map. Several entries may share a name (keys and a gamepad stick for "Horizontal"):
+/// the name's value is that of the entry furthest from zero, and its button is held while any entry's button is.
+/// </summary>
+public sealed class InputAxis
+{
+    public InputAxis(string name, InputAxisKind kind = InputAxisKind.Buttons)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+        Kind = kind;
+    }
+
+    public string Name { get; }
+    public InputAxisKind Kind { get; }
+
+    public KeyCode PositiveButton { get; init; }
+    public KeyCode NegativeButton { get; init; }
+    public KeyCode AltPositiveButton { get; init; }
+    public KeyCode AltNegativeButton { get; init; }
+
+    /// <summary>Units per second the value falls back to 0 when no button is held (buttons only).</summary>
+    public float Gravity { get; init; } = 3f;
+
+    /// <summary>Buttons: units per second the value moves towards the target. Mouse and gamepad: a scale factor.</summary>
+    public float Sensitivity { get; init; } = 3f;
+
+    /// <summary>Stick values closer to 0 than this read as 0; the rest is rescaled to start from 0 (gamepad only).</summary>
+    public float Dead { get; init; } = 0.19f;
+
+    /// <summary>Pressing the opposite direction jumps the value to 0 first instead of sliding through it (buttons only).</summary>
+    public bool Snap { get; init; }
+
+    public bool Invert { get; init; }
+
+    public MouseAxis MouseAxis { get; init; }
+
+    public GamepadAxis GamepadAxis { get; init; }
+
+    /// <summary>Which pad a gamepad entry reads: −1 for whichever connected pad is furthest from centre, else a slot index.</summary>
+    public int Gamepad { get; init; } = -1;
+
+    /// <summary>Smoothed value after the last frame.</summary>
+    public float Value { get; internal set; }
+
+    /// <summary>Unsmoothed value after the last frame: −1, 0 or 1 for buttons.</summary>
+    public float RawValue { get; internal set; }
+
+    internal bool AnyButtonHeld(InputSystem input) =>
+        input.GetKey(PositiveButton) || input.GetKey(NegativeButton) || input.GetKey(AltPositiveButton) || input.GetKey(AltNegativeButton);
+
+    internal void Update(InputSystem input, float deltaTime)
+    {
+        switch (Kind)
+        {
+            case InputAxisKind.Buttons: UpdateButtons(input, deltaTime); break;
+            case InputAxisKind.MouseMovement: UpdateMouse(input); break;
+            case InputAxisKind.GamepadAxis: UpdateGamepad(input); break;
+        }
+    }
+
+    internal void ResetValue()
+    {
+        Value = 0f;
+        RawValue = 0f;
+    }
+
+    private void UpdateButtons(InputSystem input, float deltaTime)
+    {
+        bool positive = input.GetKey(PositiveButton) || input.GetKey(AltPositiveButton);
+        bool negative = input.GetKey(NegativeButton) || input.GetKey(AltNegativeButton);
+        float target = (positive ? 1f : 0f) - (negative ? 1f : 0f);
+        if (Invert) target = -target;
+        RawValue = target;
+
+        float value = Value;
+        if (target != 0f)
+        {
+            if (Snap && value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+            value = MathUtil.MoveTowards(value, target, Sensitivity * deltaTime);
+        }
+        else
+        {
+            value = MathUtil.MoveTowards(value, 0f, Gravity * deltaTime);
+        }
+        Value = value;
+    }
+
+    private void UpdateMouse(InputSystem input)
+    {
+        float raw = MouseAxis switch
+        {
+            MouseAxis.X => input.MouseDelta.X,
+            MouseAxis.Y => input.MouseDelta.Y,
+            _ => input.MouseScrollDelta.Y,
+        };
+        float value = raw * Sensitivity;
+        if (Invert) value = -value;
+        RawValue = value;
+        Value = value;
+    }
+
+    private void UpdateGamepad(InputSystem input)
+    {
+        float raw = 0f;
+        var pads = input.GamepadStates;
+        for (int i = 0; i < pads.Count; i++)
+        {
+            if (Gamepad >= 0 && i != Gamepad) continue;
+            GamepadSnapshot pad = pads[i];
+            if (!pad.Connected) continue;
+            float v = ApplyDeadZone(pad.GetAxis(GamepadAxis));
+            if (MathF.Abs(v) > MathF.Abs(raw)) raw = v;
+        }
+        if (Invert) raw = -raw;
+        RawValue = raw;
+        Value = raw * Sensitivity;
+    }
+
+    private float ApplyDeadZone(float value)
+    {
+        float magnitude = MathF.Abs(value);
+        float dead = Math.Clamp(Dead, 0f, 0.99f);
+        if (magnitude <= dead) return 0f;
+        return MathF.Sign(value) * MathF.Min(1f, (magnitude - dead) / (1f - dead));
+    }
+}

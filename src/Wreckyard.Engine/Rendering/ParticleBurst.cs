@@ -1,0 +1,4 @@
+namespace Wreckyard.Engine;
+
+/// <summary>A number of particles emitted at <see cref="Time"/> seconds into each cycle of the system.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

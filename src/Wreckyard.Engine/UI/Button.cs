@@ -1,0 +1,17 @@
+namespace Wreckyard.Engine;
+
+/// <summary>A push button: raises <see cref="OnClick"/> when clicked while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    private UIEvent? onClick;
+
+    /// <summary>Raised on a click: press and release on the button with the primary button or a finger.</summary>
+    public UIEvent OnClick => onClick ??= new UIEvent(Name);
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !Interactable) return;
+        OnClick.Owner = Name;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// A text label drawn with the game's font (a sans-serif TrueType face, regular or bold) in its rectangle.
+/// The engine places it; the backend lays out the lines (it owns the font's metrics) and paints them.
+/// Multiple lines come from "\n" and, with wrapping, from the rectangle's width.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string text = "";
+    private float fontSize = 24f;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>Height of a line of text in canvas units.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 1000f) : fontSize;
+    }
+
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Offset of a copy drawn behind the text in <see cref="OutlineColor"/> on every side; zero for none.</summary>
+    public Vector2 OutlineDistance { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    public bool HasOutline => OutlineDistance != Vector2.Zero && OutlineColor.A > 0f;
+
+    internal override void Populate(UIDrawList list, in Matrix4x4 toScreen)
+    {
+        if (text.Length == 0) return;
+        list.Text(this, toScreen, RectTransform.Rect, DrawColor);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}
+
+/// <summary>
+/// One pointer (the mouse, or a finger) as the event handlers see it. The same object is reused for a pointer
+/// from frame to frame; handlers read it during the call and keep nothing from it.
+/// </summary>
+public sealed class PointerEventData
+{
+    internal readonly List<SceneObject> HoveredList = new(8);
+
+    internal PointerEventData(int pointerId) => PointerId = pointerId;
+
+    /// <summary>−1 for the mouse, else the finger id.</summary>
+    public int PointerId { get; }
+
+    /// <summary>Screen pixels, bottom-left origin, y up.</summary>
+    public Vector2 Position { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public PointerButton Button { get; internal set; } = PointerButton.Left;
+
+    /// <summary>Clicks in a row on the same element, each within half a second of the last.</summary>
+    public int ClickCount { get; internal set; }
+    public float ClickTime { get; internal set; }
+
+    public bool IsDragging { get; internal set; }
+    public bool EligibleForClick { get; internal set; }
+
+    /// <summary>The topmost element under the pointer now, if any.</summary>
+    public RaycastResult? CurrentRaycast { get; internal set; }
+    public RaycastResult? PressRaycast { get; internal set; }
+
+    /// <summary>The deepest element the pointer is over (its enter handlers have run).</summary>
+    public SceneObject? PointerEnter { get; internal set; }
+    /// <summary>The element that took the press (down handler, or else click handler).</summary>
+    public SceneObject? PointerPress { get; internal set; }
+    /// <summary>The element actually hit when the press began.</summary>
+    public SceneObject? RawPointerPress { get; internal set; }
+    public SceneObject? PointerDrag { get; internal set; }
+
+    /// <summary>Every element the pointer is inside, from the deepest outwards.</summary>
+    public IReadOnlyList<SceneObject> Hovered => HoveredList;
+
+    internal bool IsHeld;
+}

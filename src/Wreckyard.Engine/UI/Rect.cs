@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>An axis-aligned rectangle: (X, Y) is its minimum corner (bottom-left in interface space, y up).</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+
+    /// <summary>Inclusive of the edges.</summary>
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+
+    /// <summary>The point at normalised coordinates (0,0 = min, 1,1 = max).</summary>
+    public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
+}

@@ -1,0 +1,114 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// An element that reacts to pointers with a state (normal, highlighted while a pointer is over it, pressed
+/// while a pointer that went down on it is held, disabled when not interactable) shown as a colour tint of its
+/// target graphic. Subclasses extend the pointer handlers and call the base first.
+/// </summary>
+public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool interactable = true;
+    private SelectionState shown = SelectionState.Normal;
+    private Color fadeFrom = Color.White;
+    private Color fadeTo = Color.White;
+    private float fadeElapsed;
+    private float fadeDuration;
+    private Graphic? tinted;
+
+    /// <summary>Whether it responds: a non-interactable selectable shows its disabled tint and raises nothing.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set => interactable = value;
+    }
+
+    /// <summary>The graphic that shows the state tint; the graphic on the same object if none is set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>A pointer is inside the element (between its enter and exit).</summary>
+    public bool IsPointerInside { get; private set; }
+
+    /// <summary>A pointer went down on the element and has not been released, wherever it is now.</summary>
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The pressed state: active, enabled, interactable and held by a pointer that went down on it.</summary>
+    public bool IsPressed => IsActiveAndEnabled && Interactable && IsPointerDown;
+
+    public SelectionState CurrentState =>
+        !Interactable ? SelectionState.Disabled
+        : IsPointerDown ? SelectionState.Pressed
+        : IsPointerInside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        TargetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        ShowState(instant: true);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        IsPointerDown = false;
+        IsPointerInside = false;
+        ShowState(instant: true);
+    }
+
+    protected internal override void OnFrame()
+    {
+        base.OnFrame();
+        if (CurrentState != shown || TargetGraphic != tinted) ShowState(instant: false);
+        if (fadeElapsed < fadeDuration)
+        {
+            fadeElapsed += Time.UnscaledDeltaTime;
+            ApplyTint(Color.Lerp(fadeFrom, fadeTo, fadeDuration > 0f ? fadeElapsed / fadeDuration : 1f));
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left) IsPointerDown = true;
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left) IsPointerDown = false;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
+
+    private void ShowState(bool instant)
+    {
+        TargetGraphic ??= GetComponent<Graphic>(); // a graphic added after the selectable
+        shown = CurrentState;
+        ColorBlock colors = Colors;
+        Color target = colors.For(shown) * colors.ColorMultiplier;
+        if (tinted != TargetGraphic)
+        {
+            // A graphic that is no longer ours loses our tint.
+            if (tinted.Exists()) tinted.StateTint = Color.White;
+            tinted = TargetGraphic;
+            instant = true;
+        }
+        fadeFrom = tinted.Exists() ? tinted.StateTint : Color.White;
+        fadeTo = target;
+        fadeElapsed = 0f;
+        fadeDuration = instant ? 0f : MathF.Max(0f, colors.FadeDuration);
+        if (fadeDuration <= 0f) ApplyTint(target);
+    }
+
+    private void ApplyTint(Color tint)
+    {
+        if (tinted.Exists()) tinted.StateTint = tint;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Wreckyard.Engine;
+
+/// <summary>
+/// A multicast event of the interface (a button's click): listeners are added and removed by their owners and
+/// run in the order added. A listener that throws is logged and the others still run; listeners may add or
+/// remove listeners while it runs (that takes effect from the next raise).
+/// </summary>
+public sealed class UIEvent
+{
+    private readonly List<Action> listeners = new();
+    private Action[] snapshot = Array.Empty<Action>();
+    private bool stale;
+
+    public UIEvent(string owner = "")
+    {
+        Owner = owner;
+    }
+
+    /// <summary>Name shown with errors raised by listeners.</summary>
+    public string Owner { get; internal set; }
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        listeners.Add(listener);
+        stale = true;
+    }
+
+    /// <summary>Removes the last added copy of <paramref name="listener"/>; nothing if it is not there.</summary>
+    public void RemoveListener(Action listener)
+    {
+        int index = listeners.LastIndexOf(listener);
+        if (index < 0) return;
+        listeners.RemoveAt(index);
+        stale = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        stale = true;
+    }
+
+    public void Invoke()
+    {
+        if (stale)
+        {
+            snapshot = listeners.ToArray();
+            stale = false;
+        }
+        Action[] current = snapshot;
+        for (int i = 0; i < current.Length; i++)
+        {
+            try { current[i](); }
+            catch (Exception e) { Log.Error($"[{Owner}] click listener threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }
+    }
+}
