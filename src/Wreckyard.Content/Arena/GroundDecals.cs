@@ -37,8 +37,6 @@ public sealed class GroundDecals
         for (int i = 0; i < chunks.Length; i++) chunks[i] = new List<DecalQuad>();
     }
 
-    public int Count { get; private set; }
-
     /// <summary>Adds a quad to the chunk under its centre; corners may come in either winding.</summary>
     public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, DecalKind kind)
     {
@@ -48,10 +46,9 @@ public sealed class GroundDecals
         int x = Math.Clamp((int)((center.X - corner.X) / chunkSize), 0, chunksPerSide - 1);
         int z = Math.Clamp((int)((center.Z - corner.Y) / chunkSize), 0, chunksPerSide - 1);
         chunks[z * chunksPerSide + x].Add(new DecalQuad(a, b, c, d, color, kind));
-        Count++;
     }
 
-    public IReadOnlyList<DecalQuad> InChunk(int x, int z) => chunks[z * chunksPerSide + x];
+    private List<DecalQuad> InChunk(int x, int z) => chunks[z * chunksPerSide + x];
 
     /// <summary>Adds the quads of one chunk to <paramref name="builder"/>, lit as the ground beneath; thin paint only with <paramref name="fine"/>.</summary>
     public void AppendTo(MeshBuilder builder, int x, int z, bool fine)

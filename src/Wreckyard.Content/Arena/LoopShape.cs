@@ -37,9 +37,6 @@ public sealed class LoopShape
     /// <summary>Length of the centreline from entry to exit.</summary>
     public float Length { get; }
 
-    /// <summary>How far along x the exit lies beyond the entry.</summary>
-    public float ExitAdvance => profile[^1].X;
-
     public float Curvature(float s) => MathF.Sin(MathF.PI * Math.Clamp(s / Length, 0f, 1f)) / TopRadius;
 
     /// <summary>Angle of travel in the loop's plane, radians from +x towards +y.</summary>
@@ -48,8 +45,6 @@ public sealed class LoopShape
         float t = Math.Clamp(s / Length, 0f, 1f);
         return Length / (MathF.PI * TopRadius) * (1f - MathF.Cos(MathF.PI * t));
     }
-
-    public float Height => MaxY();
 
     /// <summary>The cross-section at <paramref name="s"/> metres along.</summary>
     public LoopFrame FrameAt(float s)
@@ -89,12 +84,5 @@ public sealed class LoopShape
             points[i + 1] = p;
         }
         return points;
-    }
-
-    private float MaxY()
-    {
-        float best = 0f;
-        foreach (Vector2 p in profile) best = MathF.Max(best, p.Y);
-        return best;
     }
 }
