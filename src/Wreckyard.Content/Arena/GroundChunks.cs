@@ -24,8 +24,8 @@ public static class GroundChunks
 
     public static readonly GroundDetail[] Details =
     {
-        new(Cells: 20, MaxDistance: 55f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
-        new(Cells: 10, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
+        new(Cells: 20, MaxDistance: 50f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
+        new(Cells: 8, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
         new(Cells: 5, MaxDistance: 320f, Decals: false, FineDecals: false, SkirtDepth: 6f),
         new(Cells: 2, MaxDistance: 2000f, Decals: false, FineDecals: false, SkirtDepth: 12f),
     };
@@ -68,8 +68,8 @@ public static class GroundChunks
     public static Color GroundColor(float x, float z, float cell) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z), cell);
 
     // Walls hanging from each edge of the grid, facing out, lit as the edge itself (their top corners are the
-    // edge's own vertices). A level edge needs none: every level of detail samples the same points along it,
-    // so no crack can open there.
+    // edge's own vertices). A level edge needs none: the ground along it is flat, so a neighbour of any level
+    // of detail meets it without a crack.
     private static void AddSkirts(MeshBuilder b, GridPoint[] grid, int n, float depth)
     {
         int row = n + 1;
