@@ -96,7 +96,13 @@ public static class ArenaPaint
         if (w.Dirt > 0f)
             result += Color.Lerp(new Color(0.42f, 0.3f, 0.2f), new Color(0.55f, 0.42f, 0.29f), 0.5f + broad + 1.2f * fine) * w.Dirt;
         if (w.Sand > 0f)
-            result += Color.Lerp(new Color(0.78f, 0.67f, 0.46f), new Color(0.88f, 0.79f, 0.58f), 0.5f + broad + fine) * w.Sand;
+        {
+            // Wind ripples: darker bands lying across the dunes.
+            float ripple = 0.5f + 0.5f * MathF.Sin((x * 0.6f - z * 0.8f) * 0.45f + 6f * broad);
+            Color sand = Color.Lerp(new Color(0.7f, 0.57f, 0.37f), new Color(0.84f, 0.72f, 0.5f), 0.5f + broad + fine) * (0.88f + 0.14f * ripple);
+            sand.A = 1f;
+            result += sand * w.Sand;
+        }
         result.A = 1f;
         return result;
     }
