@@ -11,7 +11,7 @@ public readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 
 /// sin(π s / L) and falls back the same way, so the track eases in and out with no sudden load; the tightest
 /// radius is at the top. The lane shifts sideways mostly near the top, where it is clear of the lane below,
 /// and the road tilts with the shift just so that the centreline is the road's own straight line: a car
-/// going straight stays in the middle of the lane without steering.
+/// going straight follows the lane without steering.
 /// </summary>
 public sealed class LoopShape
 {
