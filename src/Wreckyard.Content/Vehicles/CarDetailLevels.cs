@@ -22,7 +22,7 @@ internal static class CarDetailLevels
             part.DistanceAnchor = anchor;
         }
 
-        AddDistant(anchor, "DistantBody", model.DistantBody, materials, anchor);
+        AddDistant(anchor, "DistantBody", model.DistantBody, CarMaterials.DistantSlots(materials), anchor);
         for (int i = 0; i < wheels.Count; i++)
         {
             Transform? view = wheels[i].WheelView;
