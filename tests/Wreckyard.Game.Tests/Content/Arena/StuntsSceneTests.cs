@@ -143,6 +143,31 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void FixedSceneryIsDrawnInBatchesWhileLoosePropsKeepTheirOwn()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+
+        int baked = 0, batched = 0, loose = 0;
+        foreach (MeshRenderer r in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            bool inBatch = r.Transform.Parent?.SceneObject.Name == StaticBatching.BatchesName;
+            bool movable = r.GetComponentInParent<Rigidbody>() is not null;
+            if (inBatch) batched += r.Mesh!.TriangleCount;
+            else if (!r.Enabled && !movable) baked += r.Mesh!.TriangleCount;
+            if (movable && r.GetComponentInParent<VehicleController>() is null)
+            {
+                Assert.True(r.Enabled, r.Name);
+                loose++;
+            }
+        }
+        Assert.True(loose > 0);
+        Assert.True(baked > 0);
+        Assert.Equal(baked, batched);
+        Assert.All(SceneObject.Find("Ramps")!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+    }
+
+    [Fact]
     public void ViewsStayWithinTheTriangleBudget()
     {
         using HeadlessHost host = LoadArena();
