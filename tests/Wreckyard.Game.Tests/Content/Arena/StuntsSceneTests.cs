@@ -165,6 +165,8 @@ public class StuntsSceneTests
         Assert.True(baked > 0);
         Assert.Equal(baked, batched);
         Assert.All(SceneObject.Find("Ramps")!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+        // Disabled while the scene was still building: never handed to the render world.
+        Assert.DoesNotContain(EngineRuntime.Current!.Rendering.Renderers, r => !r.Enabled);
     }
 
     [Fact]
