@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wreckyard.Content;
 using Wreckyard.Content.Meshes;
-using Wreckyard.Content.Players;
+using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game;
@@ -40,7 +40,7 @@ public class PlayerFrameBenchmark
         ground.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, -0.5f, 0f); box.Size = new Vector3(4000f, 1f, 4000f); });
         ground.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(4000f, 4000f));
         car = CarTemplates.Create(CarRoster.All[6]).Instantiate(new Vector3(radius, 3f, 0f), Quaternion.Identity);
-        car.SceneObject.SetLayerRecursively(SceneLayers.Cars);
+        car.SceneObject.SetLayerRecursively(ArenaTraffic.CarLayer);
         car.RB.UseGravity = false;
         InitializePlayer player = PlayerSetup.UpdateSelectedCar(null, car)!;
         host.Device.SetKey(KeyCode.W, true).SetKey(KeyCode.D, true).SetMouseButton(0, true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Cameras;
 
@@ -14,6 +15,9 @@ public static class CameraRig
     public const string ChaseNear = "Chase near";
     public const string ChaseFar = "Chase far";
     public const string DriversEye = "Driver's eye";
+
+    /// <summary>What blocks the view: the level, not cars (the followed one included), the interface or ray-ignoring objects.</summary>
+    public const int ObstacleMask = ~((1 << ArenaTraffic.CarLayer) | (1 << Canvas.UILayer) | (1 << Physics.IgnoreRaycastLayer));
 
     // Made once: every player object plays the same wind.
     private static AudioClip? windClip;
@@ -68,7 +72,7 @@ public static class CameraRig
             c.CameraViewTransform = view.Transform;
             c.CameraShakeTransform = shake.Transform;
             c.MainCamera = camera;
-            c.ObstacleMask = SceneLayers.CameraObstacles;
+            c.ObstacleMask = ObstacleMask;
             c.SpeedWindSource = wind;
         });
     }

@@ -1,4 +1,5 @@
 using Wreckyard.Engine;
+using Wreckyard.Game.AI;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
@@ -16,5 +17,7 @@ public sealed class PlayerStarter : Behaviour
     {
         base.OnStarted();
         Player = PlayerSetup.UpdateSelectedCar(Player, Car);
+        // With --autodrive the computer driver on the car keeps the wheel, whatever kind it is; the player only watches.
+        if (LaunchArguments.Autodrive && Car.Exists() && Car.GetComponent<BaseAIControl>() is { } driver) Car.CarControl = driver;
     }
 }

@@ -1,9 +1,10 @@
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Players;
+using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
-/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, and the player's car.</summary>
+/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, the cars of the run and the player.</summary>
 public static class StuntsScene
 {
     public const string Name = "StuntsScene";
@@ -11,10 +12,11 @@ public static class StuntsScene
     public static void Build()
     {
         StuntParkBuilder.Build();
+        CarController playerCar = ArenaTraffic.Populate(StuntParkLayout.Layout);
 
-        // ---- Player set-up (until the game controller takes it over): the car --car names at the player
-        // start, the on-screen controls, the scene menu, and the player's rig bound before the first frame.
-        ScenePlayer.Build(StuntParkLayout.Layout.PlayerStart);
+        // ---- Player set-up (until the game controller takes it over): the on-screen controls, the scene
+        // menu, and the player's rig bound to the player's car before the first frame.
+        ScenePlayer.Build(playerCar);
         // ---- end of player set-up
     }
 }

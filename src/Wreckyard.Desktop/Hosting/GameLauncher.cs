@@ -65,7 +65,8 @@ internal static class GameLauncher
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
             // Built at the end of the first frame, as any scene load is.
-            runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+            // A mode skips the menu straight into the arena, as picking it there would.
+            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
 
             completed = RunFrames(host, limit);
         }

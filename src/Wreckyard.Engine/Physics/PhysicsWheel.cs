@@ -95,7 +95,14 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Current suspension compression, metres (0 = fully extended).</summary>
     public float Compression => compression;
 
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>
     /// Sub-steps of the spin and tyre integration: <paramref name="stepsBelowThreshold"/> while the body is slower
@@ -167,9 +174,8 @@ public sealed class PhysicsWheel : Behaviour
         }
 
         Vector3 normal = ray.Normal.LengthSquared() > 0.5f ? ray.Normal : up;
-        Rigidbody? ground = ray.Collider?.AttachedRigidbody;
-        Vector3 groundVelocity = ground is not null && !ground.IsKinematic ? ground.GetPointVelocity(ray.Point) : Vector3.Zero;
-        if (ground is not null && ground.IsKinematic) groundVelocity = ground.Velocity;
+        Rigidbody? ground = ray.Collider?.Body;
+        Vector3 groundVelocity = ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero;
         Vector3 relative = rb.GetPointVelocity(top) - groundVelocity;
         float alongNormal = MathF.Max(Vector3.Dot(up, normal), 0.3f);
         float compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
@@ -186,30 +192,27 @@ public sealed class PhysicsWheel : Behaviour
         {
             Vector3 impulse = up * bump;
             rb.AddForceAtPosition(impulse, top, ForceMode.Impulse);
-            if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-impulse, ray.Point, ForceMode.Impulse);
+            ground?.AddForceAtPosition(-impulse, ray.Point, ForceMode.Impulse);
             relative = rb.GetPointVelocity(top) - groundVelocity;
             compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
         }
-
-        float load = 0f;
-        if (grounded)
-        {
-            compression = Math.Clamp(reach - ray.Distance, 0f, suspensionDistance);
-            float target = suspensionSpring.TargetPosition * suspensionDistance;
-            float damping = suspensionSpring.Damper * compressionSpeed;
-            float dampingCap = carried * MathF.Abs(compressionSpeed) / dt;
-            if (MathF.Abs(damping) > dampingCap) damping = MathF.Sign(damping) * dampingCap;
-            load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + carried * gravity.Length() + damping);
-        }
-        else compression = 0f;
 
         if (!grounded)
         {
             Airborne(dt);
             return;
         }
+
+        compression = Math.Clamp(reach - ray.Distance, 0f, suspensionDistance);
+        float target = suspensionSpring.TargetPosition * suspensionDistance;
+        float damping = suspensionSpring.Damper * compressionSpeed;
+        float dampingCap = carried * MathF.Abs(compressionSpeed) / dt;
+        if (MathF.Abs(damping) > dampingCap) damping = MathF.Sign(damping) * dampingCap;
+        float load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + carried * gravity.Length() + damping);
+
         Vector3 at = ray.Point + up * forceAppPointDistance;
-        Vector3 suspension = up * load;
+        // The ground pushes along its normal: a tilted body must not be shoved along by its own springs.
+        Vector3 suspension = normal * load;
 
         Vector3 forwardOnGround = forward - normal * Vector3.Dot(forward, normal);
         forwardOnGround = forwardOnGround.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardOnGround) : forward;
@@ -237,7 +240,11 @@ public sealed class PhysicsWheel : Behaviour
         spinAngle = WrapAngle(spinAngle + omega * dt);
 
         Vector3 force = suspension + forwardOnGround * result.ForwardForce + side * result.SideForce;
-        if (JitterConvert.IsFinite(force)) Push(rb, ground, force, at, ray.Point);
+        if (JitterConvert.IsFinite(force))
+        {
+            rb.AddForceAtPosition(force, at);
+            ground?.AddForceAtPosition(-force, ray.Point);
+        }
 
         hit = new WheelHit
         {
@@ -250,12 +257,6 @@ public sealed class PhysicsWheel : Behaviour
             SidewaysSlip = result.SideSlip,
             Collider = ray.Collider,
         };
-    }
-
-    private static void Push(Rigidbody rb, Rigidbody? ground, Vector3 force, Vector3 at, Vector3 contact)
-    {
-        rb.AddForceAtPosition(force, at);
-        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, contact);
     }
 
     private void Airborne(float dt)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
+using Wreckyard.Game.AI;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Feedback;
 using Wreckyard.Game.Tests.Vehicle;
@@ -164,6 +165,36 @@ public class UserInputTests
                 break;
             case "view": Assert.Equal(1, views); break;
         }
+    }
+
+    [Fact]
+    public void APathFollowingDriverKeepsTheCarYetThePlayersCommandsStillReachIt()
+    {
+        using var host = PlayerRig.Host();
+        CarController car = PlayerRig.CarOnGround(host);
+        car.Gearbox.AutomaticGearBox = false;
+        // Switched off so it does not look for a route; it only has to be there, driving.
+        DriftAIControl drifter = car.SceneObject.AddComponent<DriftAIControl>(d => d.Enabled = false);
+        car.CarControl = drifter;
+        UserInput input = PlayerRig.Bind(host, car).Input();
+
+        Assert.Same(drifter, car.CarControl);
+        Assert.Same(car, input.Car);
+        host.HoldKey(KeyCode.E);
+        Assert.Equal(1, car.CurrentGear);
+    }
+
+    [Fact]
+    public void APursuerGivesTheCarUpToThePlayer()
+    {
+        using var host = PlayerRig.Host();
+        CarController car = PlayerRig.CarOnGround(host);
+        PursuitAIControl pursuer = car.SceneObject.AddComponent<PursuitAIControl>(d => d.Enabled = false);
+        car.CarControl = pursuer;
+
+        UserInput input = PlayerRig.Bind(host, car).Input();
+
+        Assert.Same(input, car.CarControl);
     }
 
     [Fact]

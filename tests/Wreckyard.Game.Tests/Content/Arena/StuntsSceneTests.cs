@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Arena;
-using Wreckyard.Content.Players;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
@@ -33,8 +32,8 @@ public class StuntsSceneTests
         using HeadlessHost host = LoadArena();
         host.Step(3);
 
-        Assert.Equal(0, Log.ErrorCount);
-        Assert.Equal(0, Log.WarningCount);
+        // The capture's lines, not the process-wide counters other tests' deliberate errors add to.
+        Assert.DoesNotContain(capture.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
         ArenaLayout layout = StuntParkLayout.Layout;
         SceneObject start = Assert.Single(SceneObject.FindAllWithTag(StuntParkBuilder.RespawnTag));
         Assert.Equal(layout.PlayerStart.Position, start.Transform.Position);
@@ -47,7 +46,7 @@ public class StuntsSceneTests
     }
 
     [Theory]
-    [InlineData(0f, -38f, "Asphalt")]
+    [InlineData(0f, -30f, "Asphalt")]
     [InlineData(112f, 88f, "Dirt")]
     [InlineData(-110f, 138f, "Dirt")]
     [InlineData(-112f, -92f, "Sand")]
@@ -59,13 +58,29 @@ public class StuntsSceneTests
 
         // As a wheel does: ray down, the registry's entity for the object hit, the record at the point.
         // Past any car of the run parked there.
-        int ground = Physics.DefaultRaycastLayers & ~(1 << SceneLayers.Cars);
+        int ground = Physics.DefaultRaycastLayers & ~(1 << ArenaTraffic.CarLayer);
         Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f, ground));
-        Assert.Equal(ArenaHeights.At(x, z), hit.Point.Y, 1);
+        Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
         Assert.NotNull(GroundDetection.GetDefaultGroundConfig);
         IGroundEntity? entity = GroundDetection.GetGroundEntity(hit.Collider!.SceneObject);
         Assert.IsType<TerrainGroundEntity>(entity);
         Assert.Equal(surface, entity!.GetGroundConfig(hit.Point)!.Caption);
+    }
+
+    [Fact]
+    public void CollidingGroundIsTheDrawnGround()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+        var rng = new Random(9);
+        for (int i = 0; i < 200; i++)
+        {
+            float x = (float)rng.NextDouble() * 580f - 290f, z = (float)rng.NextDouble() * 580f - 290f;
+            Assert.True(Physics.Raycast(new Vector3(x, 80f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+            // Props, ramps and the loop stand on the ground; only the terrain's own hits are compared.
+            if (hit.Collider is not TerrainCollider) continue;
+            Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
+        }
     }
 
     [Fact]
@@ -92,6 +107,26 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void WheelsFindTheLoopDeckAllTheWayRound()
+    {
+        // A wheel's ray from a little above the deck, at every cross-section and across the lane.
+        using HeadlessHost host = LoadArena();
+        host.Step();
+        Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
+        LoopFrame[] frames = LoopMeshes.Frames(ArenaMeshes.Shared.Loop);
+        float reach = LoopMeshes.Width * 0.5f - 0.4f;
+        for (int k = 0; k < frames.Length; k++)
+        foreach (float across in new[] { -reach, 0f, reach })
+        {
+            LoopFrame f = frames[k];
+            Vector3 deck = origin + f.Center + f.Right * across;
+            Assert.True(Physics.Raycast(deck + f.Up * 0.6f, -f.Up, out RaycastHit hit, 1.2f), $"no deck under cross-section {k} at {across:0.0}");
+            Assert.True(hit.Distance < 0.62f, $"cross-section {k} at {across:0.0}: deck {hit.Distance:0.00} m down");
+            Assert.True(Vector3.Dot(hit.Normal, f.Up) > 0.98f, $"cross-section {k}: deck faces {hit.Normal}");
+        }
+    }
+
+    [Fact]
     public void LoosePropsRestAsleepWhereTheyStand()
     {
         using HeadlessHost host = LoadArena();
@@ -106,6 +141,33 @@ public class StuntsSceneTests
             Assert.True(bodies[i].IsSleeping, $"{bodies[i].Name} is awake");
             Assert.True(Vector3.Distance(placed[i], bodies[i].Transform.Position) < 0.05f, $"{bodies[i].Name} moved");
         }
+    }
+
+    [Fact]
+    public void FixedSceneryIsDrawnInBatchesWhileLoosePropsKeepTheirOwn()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+
+        int baked = 0, batched = 0, loose = 0;
+        foreach (MeshRenderer r in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            bool inBatch = r.Transform.Parent?.SceneObject.Name == StaticBatching.BatchesName;
+            bool movable = r.GetComponentInParent<Rigidbody>() is not null;
+            if (inBatch) batched += r.Mesh!.TriangleCount;
+            else if (!r.Enabled && !movable) baked += r.Mesh!.TriangleCount;
+            if (movable && r.GetComponentInParent<VehicleController>() is null)
+            {
+                Assert.True(r.Enabled, r.Name);
+                loose++;
+            }
+        }
+        Assert.True(loose > 0);
+        Assert.True(baked > 0);
+        Assert.Equal(baked, batched);
+        Assert.All(SceneObject.Find("Ramps")!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+        // Disabled while the scene was still building: never handed to the render world.
+        Assert.DoesNotContain(EngineRuntime.Current!.Rendering.Renderers, r => !r.Enabled);
     }
 
     [Fact]
@@ -147,7 +209,7 @@ public class StuntsSceneTests
         }
     }
 
-    // What the window would draw of the arena for this camera: every visible mesh renderer at the level of detail it picks.
+    // What the window would draw for this camera: every visible mesh renderer at the level of detail it picks.
     private static int TrianglesInView(Camera camera, out string parts)
     {
         var byKind = new Dictionary<string, int>();
@@ -156,9 +218,8 @@ public class StuntsSceneTests
         int total = 0;
         foreach (Renderer r in EngineRuntime.Current!.Rendering.Renderers)
         {
-            if (r is not MeshRenderer mesh || !r.IsVisible) continue;
-            // The arena's own budget: the cars of the run come on top.
-            if (r.GetComponentInParent<VehicleController>() is not null) continue;
+            // The arena's budget: the cars of the run come on top.
+            if (r is not MeshRenderer mesh || !r.IsVisible || r.GetComponentInParent<VehicleController>() is not null) continue;
             Mesh? drawn = mesh.Mesh;
             LodGroup? lods = r.GetComponent<LodGroup>();
             if (lods is not null)
