@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
+using Wreckyard.Game.AI;
 using Wreckyard.Game.Feedback;
 using Wreckyard.Game.Vehicle;
 
@@ -47,8 +48,9 @@ public partial class UserInput : InitializePlayer, ICarControl
         base.Initialize(car);
         if (Car is null) return IsInitialized;
         CarLighting = Car.GetComponent<CarLighting>();
-        // A computer driver that follows a path keeps the wheel; the player's commands still reach the car.
-        if (!DriverFamilies.FollowsPath(Car.GetComponent<ICarControl>())) Car.CarControl = this;
+        // A computer driver that follows a path (a racer, a drift driver) keeps the wheel and the player's
+        // commands still reach the car; a pursuer gives the car up.
+        if (Car.GetComponent<PositioningAIControl>() is null) Car.CarControl = this;
         return IsInitialized;
     }
 

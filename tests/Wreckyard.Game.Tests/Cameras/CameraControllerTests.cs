@@ -293,6 +293,38 @@ public class CameraControllerTests
         else Assert.True(largest > radius * 0.3f);
     }
 
+    [Theory]
+    [InlineData(10f, false, 0f, 0.6f)]
+    [InlineData(60f, true, 0.5f, 1.05f)]
+    [InlineData(140f, true, 1f, 1.5f)]
+    public void TheWindRisesWithSpeed(float speed, bool playing, float volume, float pitch)
+    {
+        using var host = PlayerRig.Host();
+        var velocity = new Vector3(0f, 0f, speed);
+        CarController car = FloatingCar(host, velocity);
+        CameraController camera = CameraOf(PlayerRig.Bind(host, car));
+        StepKeeping(host, car, velocity, 3);
+
+        AudioSource wind = camera.SpeedWindSource!;
+        Assert.Equal(playing, wind.IsPlaying);
+        Assert.Equal(volume, wind.Volume, 3);
+        Assert.Equal(pitch, wind.Pitch, 3);
+    }
+
+    [Fact]
+    public void ResettingTheCarBringsTheRigStraightToIt()
+    {
+        using var host = PlayerRig.Host();
+        CarController car = PlayerRig.CarOnGround(host);
+        CameraController camera = CameraOf(PlayerRig.Bind(host, car));
+        host.Step(3);
+
+        car.ResetVehicle();
+
+        Assert.Equal(camera.TargetPoint, camera.Transform.Position);
+        Assert.True(camera.Transform.Position.Y > 2f);
+    }
+
     [Fact]
     public void ACarWithoutAnEyePointSkipsTheDriversView()
     {

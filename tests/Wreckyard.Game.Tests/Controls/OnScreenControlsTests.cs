@@ -152,6 +152,27 @@ public class OnScreenControlsTests
     }
 
     [Fact]
+    public void TheMouseIsOverTheInterfaceOnlyAboveAnElementOnItsLayer()
+    {
+        using var host = PlayerRig.Host();
+        Canvas canvas = Canvas.Create("Screen");
+        RectTransform box = RectTransform.Create("Box", canvas.Transform);
+        box.SizeDelta = new Vector2(200f, 200f);
+        box.SceneObject.AddComponent<Image>();
+        host.Step();
+
+        host.Device.SetMouse(new Vector2(640f, 360f));
+        host.Step();
+        Assert.True(MouseOverUILayerObject.IsPointerOverUIObject());
+        box.SceneObject.Layer = 0;
+        Assert.False(MouseOverUILayerObject.IsPointerOverUIObject());
+        box.SceneObject.Layer = Canvas.UILayer;
+        host.Device.SetMouse(new Vector2(20f, 20f));
+        host.Step();
+        Assert.False(MouseOverUILayerObject.IsPointerOverUIObject());
+    }
+
+    [Fact]
     public void TheDrawerSlidesBetweenItsRestsAndReversesFromWhereItIs()
     {
         using var host = new HeadlessHost(PlayerRig.FrameTime);
