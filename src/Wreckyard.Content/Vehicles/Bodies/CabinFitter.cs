@@ -17,7 +17,8 @@ internal sealed class CabinFitter
         l = layout;
         CarBodySpec s = l.Spec;
         float eyeZ = l.Ws1 - 0.3f;
-        float eyeY = MathF.Min(l.Roof.Evaluate(eyeZ) - 0.13f, s.BeltHeight + 0.4f);
+        // Low enough that the headliner stays out of the upper view.
+        float eyeY = MathF.Min(l.Roof.Evaluate(eyeZ) - 0.24f, s.BeltHeight + 0.32f);
         DriverX = -MathF.Min(0.27f * s.Width, l.HalfWidth - l.Ledge - s.Tumblehome - 0.22f);
         Eye = new Vector3(DriverX, eyeY, eyeZ);
         Floor = s.GroundClearance + 0.12f;
