@@ -46,6 +46,21 @@ public sealed class ArenaGround
     /// <summary>Height in metres of sample (x, z).</summary>
     public float Height(int x, int z) => heights[z * HeightSamples + x];
 
+    /// <summary>
+    /// Height of the ground as drawn and as collided with at map point (x, z): the height map's samples joined
+    /// by the same two triangles per cell (split from the corner nearest the origin to the far one).
+    /// Clamped to the map.
+    /// </summary>
+    public float SurfaceHeight(float x, float z)
+    {
+        const int n = HeightSamples - 1;
+        float fx = Math.Clamp((x - Corner.X) / HeightCell, 0f, n), fz = Math.Clamp((z - Corner.Y) / HeightCell, 0f, n);
+        int i = Math.Min((int)fx, n - 1), j = Math.Min((int)fz, n - 1);
+        float u = fx - i, v = fz - j;
+        float a = Height(i, j), b = Height(i + 1, j), c = Height(i + 1, j + 1), e = Height(i, j + 1);
+        return v >= u ? a + v * (e - a) + u * (c - e) : a + u * (b - a) + v * (c - b);
+    }
+
     /// <summary>Weight of <paramref name="layer"/> in surface cell (x, z).</summary>
     public float Weight(int x, int z, int layer) => weights[(z * WeightCells + x) * SurfaceWeights.LayerCount + layer];
 

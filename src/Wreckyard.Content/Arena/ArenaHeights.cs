@@ -97,9 +97,10 @@ public static class ArenaHeights
     }
 
     /// <summary>
-    /// The banked south-east corner of the ring road: across the road the ground rises from the inner edge
-    /// to <see cref="BankHeight"/> at the outer one, flatter inside and steeper outside; beyond the outer
-    /// edge a short top and an embankment down. Fades in and out along the straights either side.
+    /// The banked south-east corner of the ring road: across the road the ground rises at one steady angle
+    /// from the inner edge to <see cref="BankHeight"/> at the outer one (rounded off over its first three metres);
+    /// beyond the outer edge a short top and an embankment down. Fades in and out along the straights either
+    /// side. A straight cross-section keeps the drawn ground, the road paint and the collider in one plane.
     /// </summary>
     public static float BankSurface(Vector2 p)
     {
@@ -115,9 +116,10 @@ public static class ArenaHeights
     /// <summary>Bank height at <paramref name="offset"/> metres outward of the ring road's centreline.</summary>
     public static float BankProfile(float offset)
     {
+        const float fillet = 3f / (2f * RoadHalfWidth);
         float u = (offset + RoadHalfWidth) / (2f * RoadHalfWidth);
         if (u <= 0f) return 0f;
-        if (u <= 1f) return BankHeight * (0.4f * u + 0.6f * u * u);
+        if (u <= 1f) return BankHeight * (u < fillet ? u * u / (2f * fillet) : u - fillet * 0.5f) / (1f - fillet * 0.5f);
         float beyond = offset - RoadHalfWidth;
         return BankHeight * (1f - Shapes.SmoothStep(2.5f, 13f, beyond));
     }

@@ -68,9 +68,10 @@ public static class ArenaPaint
 
     /// <summary>
     /// The ground colour at (x, z): each layer's own colour, varied by noise so that no surface is one
-    /// flat tone, blended by the weights.
+    /// flat tone, blended by the weights. Ground drawn with cells coarser than <paramref name="cell"/> metres
+    /// leaves out the mown stripes, which it could only draw as zigzags.
     /// </summary>
-    public static Color ColorAt(float x, float z, in SurfaceWeights w)
+    public static Color ColorAt(float x, float z, in SurfaceWeights w, float cell = 0f)
     {
         float broad = Shapes.Fractal(x, z, 40f, 2), fine = Shapes.Fractal(x - 50f, z + 20f, 6f, 2);
         Color result = Color.Black;
@@ -78,15 +79,30 @@ public static class ArenaPaint
             result += Color.Lerp(new Color(0.19f, 0.19f, 0.2f), new Color(0.27f, 0.26f, 0.26f), 0.5f + broad + fine) * w.Asphalt;
         if (w.Grass > 0f)
         {
-            Color lush = Color.Lerp(new Color(0.22f, 0.42f, 0.14f), new Color(0.33f, 0.52f, 0.18f), 0.5f + 1.6f * broad);
-            Color dry = new(0.5f, 0.55f, 0.26f);
-            float dryness = Shapes.SmoothStep(0.08f, 0.3f, Shapes.Fractal(x + 120f, z - 40f, 55f, 2));
-            result += Color.Lerp(Color.Lerp(lush, dry, dryness * 0.7f), lush * 0.8f, 0.5f + fine) * w.Grass;
+            Color lush = Color.Lerp(new Color(0.2f, 0.4f, 0.13f), new Color(0.34f, 0.53f, 0.19f), 0.5f + 1.8f * broad);
+            Color dry = new(0.52f, 0.54f, 0.27f);
+            float dryness = Shapes.SmoothStep(0.05f, 0.3f, Shapes.Fractal(x + 120f, z - 40f, 55f, 2));
+            Color grass = Color.Lerp(Color.Lerp(lush, dry, dryness * 0.75f), lush * 0.78f, 0.5f + 1.5f * fine);
+            // Inside the ring the grass is mown in broad light and dark stripes.
+            float mown = cell > 5f ? 0f : 1f - Shapes.SmoothStep(-12f, -4f, ArenaPlan.BeyondRing(new Vector2(x, z)));
+            if (mown > 0f)
+            {
+                float stripe = Shapes.SmoothStep(-0.35f, 0.35f, MathF.Sin((x * 0.8f + z * 0.6f) * (MathF.PI / 9f)));
+                grass = Color.Lerp(grass, grass * (0.82f + 0.32f * stripe), mown);
+            }
+            grass.A = 1f;
+            result += grass * w.Grass;
         }
         if (w.Dirt > 0f)
             result += Color.Lerp(new Color(0.42f, 0.3f, 0.2f), new Color(0.55f, 0.42f, 0.29f), 0.5f + broad + 1.2f * fine) * w.Dirt;
         if (w.Sand > 0f)
-            result += Color.Lerp(new Color(0.78f, 0.67f, 0.46f), new Color(0.88f, 0.79f, 0.58f), 0.5f + broad + fine) * w.Sand;
+        {
+            // Wind ripples: darker bands lying across the dunes.
+            float ripple = 0.5f + 0.5f * MathF.Sin((x * 0.6f - z * 0.8f) * 0.45f + 6f * broad);
+            Color sand = Color.Lerp(new Color(0.7f, 0.57f, 0.37f), new Color(0.84f, 0.72f, 0.5f), 0.5f + broad + fine) * (0.88f + 0.14f * ripple);
+            sand.A = 1f;
+            result += sand * w.Sand;
+        }
         result.A = 1f;
         return result;
     }

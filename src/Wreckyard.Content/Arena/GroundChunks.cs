@@ -24,8 +24,8 @@ public static class GroundChunks
 
     public static readonly GroundDetail[] Details =
     {
-        new(Cells: 20, MaxDistance: 55f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
-        new(Cells: 10, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
+        new(Cells: 20, MaxDistance: 50f, Decals: true, FineDecals: true, SkirtDepth: 0.6f),
+        new(Cells: 8, MaxDistance: 150f, Decals: true, FineDecals: false, SkirtDepth: 2.5f),
         new(Cells: 5, MaxDistance: 320f, Decals: false, FineDecals: false, SkirtDepth: 6f),
         new(Cells: 2, MaxDistance: 2000f, Decals: false, FineDecals: false, SkirtDepth: 12f),
     };
@@ -42,15 +42,17 @@ public static class GroundChunks
         bool onSamples = MathF.Abs(stride * HeightCell - cell) < 1e-3f;
         int firstX = chunkX * (int)(ChunkSize / HeightCell), firstZ = chunkZ * (int)(ChunkSize / HeightCell);
 
+        int row = n + 1;
+        var grid = new GridPoint[row * row];
         for (int j = 0; j <= n; j++)
         for (int i = 0; i <= n; i++)
         {
             float x = origin.X + i * cell, z = origin.Y + j * cell;
             float h = onSamples ? ground.Height(firstX + i * stride, firstZ + j * stride) : ArenaHeights.At(x, z);
-            var p = new Vector3(x, h, z);
-            b.AddVertex(p, ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), new Vector2(x, z), GroundColor(x, z));
+            var point = new GridPoint(new Vector3(x, h, z), ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), GroundColor(x, z, cell));
+            grid[j * row + i] = point;
+            b.AddVertex(point.Position, point.Normal, new Vector2(x, z), point.Color);
         }
-        int row = n + 1;
         for (int j = 0; j < n; j++)
         for (int i = 0; i < n; i++)
         {
@@ -58,38 +60,35 @@ public static class GroundChunks
             // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise from above, the height map's diagonal.
             b.AddQuad(a, a + row, a + row + 1, a + 1);
         }
-        AddSkirts(b, n, detail.SkirtDepth);
+        AddSkirts(b, grid, n, detail.SkirtDepth);
         if (detail.Decals) decals.AppendTo(b, chunkX, chunkZ, detail.FineDecals);
         return b.ToMesh($"Ground {chunkX},{chunkZ} L{Array.IndexOf(Details, detail)}");
     }
 
-    public static Color GroundColor(float x, float z) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z));
+    public static Color GroundColor(float x, float z, float cell) => ArenaPaint.ColorAt(x, z, ArenaPaint.WeightsAt(x, z), cell);
 
-    // Walls hanging from each edge of the grid, facing out, coloured and lit as the edge itself. A level edge
-    // needs none: every level of detail samples the same points along it, so no crack can open there.
-    private static void AddSkirts(MeshBuilder b, int n, float depth)
+    // Walls hanging from each edge of the grid, facing out, lit as the edge itself (their top corners are the
+    // edge's own vertices). A level edge needs none: the ground along it is flat, so a neighbour of any level
+    // of detail meets it without a crack.
+    private static void AddSkirts(MeshBuilder b, GridPoint[] grid, int n, float depth)
     {
         int row = n + 1;
-        Mesh probe = b.ToMesh("probe");
-        Vector3[] v = probe.Vertices;
-        Vector3[] normals = probe.Normals;
-        Color[] colors = probe.Colors;
+        var drop = new Vector3(0f, depth, 0f);
         void Edge(Func<int, int> index, Vector3 outward)
         {
             bool level = true;
-            for (int k = 1; k <= n && level; k++) level = MathF.Abs(v[index(k)].Y - v[index(0)].Y) < 1e-4f;
+            for (int k = 1; k <= n && level; k++) level = MathF.Abs(grid[index(k)].Position.Y - grid[index(0)].Position.Y) < 1e-4f;
             if (level) return;
             for (int k = 0; k < n; k++)
             {
-                int i0 = index(k), i1 = index(k + 1);
-                Vector3 a = v[i0], c = v[i1];
-                int ta = b.AddVertex(a, normals[i0], new Vector2(a.X, a.Z), colors[i0]);
-                int tc = b.AddVertex(c, normals[i1], new Vector2(c.X, c.Z), colors[i1]);
-                int bc = b.AddVertex(c - new Vector3(0f, depth, 0f), normals[i1], new Vector2(c.X, c.Z), colors[i1]);
-                int ba = b.AddVertex(a - new Vector3(0f, depth, 0f), normals[i0], new Vector2(a.X, a.Z), colors[i0]);
+                int top0 = index(k), top1 = index(k + 1);
+                GridPoint p0 = grid[top0], p1 = grid[top1];
+                Vector3 a = p0.Position, c = p1.Position;
+                int bottom1 = b.AddVertex(c - drop, p1.Normal, new Vector2(c.X, c.Z), p1.Color);
+                int bottom0 = b.AddVertex(a - drop, p0.Normal, new Vector2(a.X, a.Z), p0.Color);
                 // Wind so that the face looks outwards.
-                if (Vector3.Dot(Vector3.Cross(c - a, new Vector3(0f, -depth, 0f)), outward) > 0f) b.AddQuad(ta, tc, bc, ba);
-                else b.AddQuad(ta, ba, bc, tc);
+                if (Vector3.Dot(Vector3.Cross(c - a, -drop), outward) > 0f) b.AddQuad(top0, top1, bottom1, bottom0);
+                else b.AddQuad(top0, bottom0, bottom1, top1);
             }
         }
         Edge(k => k, -Vector3.UnitZ);
@@ -97,4 +96,6 @@ public static class GroundChunks
         Edge(k => k * row, -Vector3.UnitX);
         Edge(k => k * row + n, Vector3.UnitX);
     }
+
+    private readonly record struct GridPoint(Vector3 Position, Vector3 Normal, Color Color);
 }

@@ -21,11 +21,11 @@ public static class LoopMeshes
     /// <summary>The rails grow from nothing over this many metres at each end, so the mouth is open.</summary>
     public const float RailTaper = 6f;
 
-    private static readonly Color deck = new(0.3f, 0.33f, 0.38f);
+    private static readonly Color deck = new(0.34f, 0.38f, 0.46f);
     private static readonly Color stripe = new(0.95f, 0.75f, 0.1f);
     private static readonly Color railRed = new(0.85f, 0.14f, 0.1f);
     private static readonly Color railWhite = new(0.93f, 0.93f, 0.93f);
-    private static readonly Color steel = new(0.42f, 0.47f, 0.55f);
+    private static readonly Color steel = new(0.72f, 0.75f, 0.8f);
 
     public static LoopShape Shape(float laneShift) => new(TopRadius, laneShift);
 

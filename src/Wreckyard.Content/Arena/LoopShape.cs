@@ -9,7 +9,9 @@ public readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 
 /// The centreline of a loop the cars drive through, in its own frame: travel starts along +x at the origin,
 /// y is up and the exit lies <see cref="LaneShift"/> metres along +z. The curvature grows from zero as
 /// sin(π s / L) and falls back the same way, so the track eases in and out with no sudden load; the tightest
-/// radius is at the top. The lane shifts sideways smoothly so the exit clears the entry.
+/// radius is at the top. The lane shifts sideways mostly near the top, where it is clear of the lane below,
+/// and the road tilts with the shift just so that the centreline is the road's own straight line: a car
+/// going straight follows the lane without steering.
 /// </summary>
 public sealed class LoopShape
 {
@@ -35,9 +37,6 @@ public sealed class LoopShape
     /// <summary>Length of the centreline from entry to exit.</summary>
     public float Length { get; }
 
-    /// <summary>How far along x the exit lies beyond the entry.</summary>
-    public float ExitAdvance => profile[^1].X;
-
     public float Curvature(float s) => MathF.Sin(MathF.PI * Math.Clamp(s / Length, 0f, 1f)) / TopRadius;
 
     /// <summary>Angle of travel in the loop's plane, radians from +x towards +y.</summary>
@@ -47,8 +46,6 @@ public sealed class LoopShape
         return Length / (MathF.PI * TopRadius) * (1f - MathF.Cos(MathF.PI * t));
     }
 
-    public float Height => MaxY();
-
     /// <summary>The cross-section at <paramref name="s"/> metres along.</summary>
     public LoopFrame FrameAt(float s)
     {
@@ -56,13 +53,19 @@ public sealed class LoopShape
         float f = s / Length * integrationSteps;
         int i = Math.Min((int)f, integrationSteps - 1);
         Vector2 inPlane = Vector2.Lerp(profile[i], profile[i + 1], f - i);
-        float t = s / Length;
-        float side = LaneShift * t * t * (3f - 2f * t);
-        float sideSlope = LaneShift * 6f * t * (1f - t) / Length;
+        float u = MathF.PI * s / Length;
+        float cos = MathF.Cos(u), sin = MathF.Sin(u);
+        // Sideways offset rising as ∫ sin³: its second derivative is the in-plane curvature times tilt(s) below.
+        float side = LaneShift * (0.5f - 0.75f * cos + 0.25f * cos * cos * cos);
+        float sideSlope = LaneShift * 0.75f * MathF.PI * sin * sin * sin / Length;
         float angle = Angle(s);
         var planar = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
         Vector3 tangent = Vector3.Normalize(planar + new Vector3(0f, 0f, sideSlope));
-        var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+        // The curvature's direction, divided by the in-plane curvature so that it stays defined at the ends:
+        // the road's up is the centreline's principal normal, which makes the centreline a geodesic.
+        float tilt = 9f * LaneShift / (8f * MathF.PI * MathF.PI * TopRadius) * MathF.Sin(2f * u);
+        var bend = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), tilt);
+        Vector3 up = Vector3.Normalize(bend - Vector3.Dot(bend, tangent) * tangent);
         Vector3 right = Vector3.Normalize(Vector3.Cross(up, tangent));
         return new LoopFrame(s, new Vector3(inPlane.X, inPlane.Y, side), tangent, up, right);
     }
@@ -81,12 +84,5 @@ public sealed class LoopShape
             points[i + 1] = p;
         }
         return points;
-    }
-
-    private float MaxY()
-    {
-        float best = 0f;
-        foreach (Vector2 p in profile) best = MathF.Max(best, p.Y);
-        return best;
     }
 }

@@ -44,10 +44,6 @@ public readonly struct PathPiece
         return new PathPiece(s, e, center, radius, a0, sweep, radius * MathF.Abs(sweep));
     }
 
-    public Vector2 Start => start;
-
-    public Vector2 End => end;
-
     public Vector2 PointAt(float s)
     {
         float t = Length > 0f ? Math.Clamp(s / Length, 0f, 1f) : 0f;

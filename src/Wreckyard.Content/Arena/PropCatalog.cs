@@ -8,6 +8,9 @@ public static class PropCatalog
 {
     private static readonly Lazy<PropSpec[]> specs = new(Build);
 
+    /// <summary>Clear width between a gantry's posts.</summary>
+    public const float GantrySpan = 20f;
+
     public static PropSpec Spec(PropKind kind) => specs.Value[(int)kind];
 
     private static PropSpec[] Build()
@@ -25,6 +28,13 @@ public static class PropCatalog
         all[(int)PropKind.Grandstand] = new(PropMeshes.Grandstand(), new(0f, 5f, -5f), new(50f, 10f, 12f), 900f, 0f, true);
         all[(int)PropKind.LightTower] = new(PropMeshes.LightTower(), new(0f, 10f, 0f), new(0.6f, 20f, 0.6f), 900f, 0f, true);
         all[(int)PropKind.Billboard] = new(PropMeshes.Billboard(new Color(0.9f, 0.2f, 0.1f)), new(0f, 4f, 0f), new(12f, 8f, 0.4f), 600f, 0f, true);
+        all[(int)PropKind.Gantry] = new(PropMeshes.Gantry(GantrySpan), new[]
+        {
+            new PropBox(new(-GantrySpan * 0.5f, 3.5f, 0f), new(0.7f, 7f, 0.7f)),
+            new PropBox(new(GantrySpan * 0.5f, 3.5f, 0f), new(0.7f, 7f, 0.7f)),
+            new PropBox(new(0f, 6.6f, 0f), new(GantrySpan + 0.7f, 1.4f, 0.8f)),
+        }, 900f, 0f, true);
+        all[(int)PropKind.Flag] = new(PropMeshes.Flag(), new(0f, 3f, 0f), new(0.2f, 6f, 0.2f), 300f, 0f, false);
         return all;
     }
 }

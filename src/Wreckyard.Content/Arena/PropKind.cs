@@ -15,4 +15,6 @@ public enum PropKind
     Grandstand,
     LightTower,
     Billboard,
+    Gantry,
+    Flag,
 }

@@ -214,6 +214,39 @@ public static class PropMeshes
         return b.ToMesh("Billboard");
     }
 
+    /// <summary>A start gantry: two posts <paramref name="span"/> apart and a chequered beam across at 6 m.</summary>
+    public static Mesh Gantry(float span)
+    {
+        var b = new MeshBuilder { VertexColor = new Color(0.85f, 0.15f, 0.12f) };
+        PrimitiveMeshes.AddBox(b, new Vector3(-span * 0.5f, 3.5f, 0f), new Vector3(0.7f, 7f, 0.7f));
+        PrimitiveMeshes.AddBox(b, new Vector3(span * 0.5f, 3.5f, 0f), new Vector3(0.7f, 7f, 0.7f));
+        b.VertexColor = darkSteel;
+        PrimitiveMeshes.AddBox(b, new Vector3(0f, 6.6f, 0f), new Vector3(span + 0.7f, 1.4f, 0.8f));
+        // A chequer on both faces of the beam.
+        const int cells = 14;
+        foreach (float side in stackalloc[] { -1f, 1f })
+            for (int row = 0; row < 2; row++)
+                for (int k = 0; k < cells; k++)
+                {
+                    float x0 = -span * 0.5f + span * k / cells;
+                    Color c = (k + row) % 2 == 0 ? white : new Color(0.06f, 0.06f, 0.07f);
+                    FlatQuad(b, new Vector3(x0, 6f + 0.6f * row, side * 0.41f), new Vector3(span / cells, 0f, 0f), new Vector3(0f, 0.6f, 0f), new Vector3(0f, 0f, side), c);
+                }
+        return b.ToMesh("Gantry");
+    }
+
+    /// <summary>A 6 m pole with a pennant, white so that the placement's tint colours the cloth.</summary>
+    public static Mesh Flag()
+    {
+        var b = new MeshBuilder { VertexColor = steel };
+        var pole = new MeshBuilder { VertexColor = steel };
+        PrimitiveMeshes.AddCylinder(pole, 0.05f, 6f, 5, caps: false);
+        b.Merge(pole.ToMesh("pole"), Matrix4x4.CreateTranslation(0f, 3f, 0f));
+        b.VertexColor = Color.White;
+        PrimitiveMeshes.AddBox(b, new Vector3(0.75f, 5.2f, 0f), new Vector3(1.5f, 1.4f, 0.03f));
+        return b.ToMesh("Flag");
+    }
+
     // A prism: the (x, y) outline swept along z from −length/2 to +length/2, with flat end caps.
     private static void Extrude(MeshBuilder b, Vector2[] outline, float length)
     {

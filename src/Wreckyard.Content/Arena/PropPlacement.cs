@@ -11,12 +11,19 @@ public readonly record struct PropPlacement(PropKind Kind, Vector3 Position, flo
 {
     public Quaternion Rotation => MathUtil.Euler(0f, Heading, 0f);
 
-    /// <summary>Whether map point <paramref name="p"/> lies within this prop's footprint, grown by <paramref name="margin"/>.</summary>
+    /// <summary>Height below which a part of a prop is in a car's way; a gantry's beam overhead is not.</summary>
+    public const float CarHeight = 2f;
+
+    /// <summary>Whether map point <paramref name="p"/> lies within this prop's footprint at car height, grown by <paramref name="margin"/>.</summary>
     public bool Covers(Vector2 p, float margin = 0f)
     {
-        PropSpec spec = PropCatalog.Spec(Kind);
         Vector3 local = Vector3.Transform(new Vector3(p.X - Position.X, 0f, p.Y - Position.Z), Quaternion.Conjugate(Rotation)) / Scale;
-        Vector3 half = spec.Size * 0.5f + new Vector3(margin / Scale);
-        return MathF.Abs(local.X - spec.Center.X) <= half.X && MathF.Abs(local.Z - spec.Center.Z) <= half.Z;
+        foreach (PropBox box in PropCatalog.Spec(Kind).Boxes)
+        {
+            if ((box.Center.Y - box.Size.Y * 0.5f) * Scale > CarHeight) continue;
+            Vector3 half = box.Size * 0.5f + new Vector3(margin / Scale);
+            if (MathF.Abs(local.X - box.Center.X) <= half.X && MathF.Abs(local.Z - box.Center.Z) <= half.Z) return true;
+        }
+        return false;
     }
 }

@@ -24,11 +24,14 @@ public static class RampMeshes
         {
             Vector3 n0 = TopNormal(profile, k), n1 = TopNormal(profile, k + 1);
             bool band = lipBand && (k == lip - 1 || k == lip);
-            int cells = band ? 8 : 1;
-            for (int c = 0; c < cells; c++)
+            // The lip in a chequer; elsewhere bands across in two shades between white edge lines.
+            float[] across = band ? Enumerable.Range(0, 9).Select(c => -hw + width * c / 8f).ToArray() : new[] { -hw, -hw + 0.25f, hw - 0.25f, hw };
+            Color shade = (k / 2) % 2 == 0 ? top : top * 0.85f;
+            for (int c = 0; c + 1 < across.Length; c++)
             {
-                float x0 = -hw + width * c / cells, x1 = -hw + width * (c + 1) / cells;
-                Color color = band ? ((c + k) % 2 == 0 ? new Color(0.95f, 0.95f, 0.92f) : new Color(0.1f, 0.1f, 0.1f)) : top;
+                float x0 = across[c], x1 = across[c + 1];
+                Color color = band ? ((c + k) % 2 == 0 ? new Color(0.95f, 0.95f, 0.92f) : new Color(0.1f, 0.1f, 0.1f))
+                    : c == 1 ? shade : new Color(0.92f, 0.92f, 0.9f);
                 Quad(b, new(x0, p[k].Y, p[k].X), new(x0, p[k + 1].Y, p[k + 1].X), new(x1, p[k + 1].Y, p[k + 1].X), new(x1, p[k].Y, p[k].X),
                     n0, n1, color, Vector3.UnitY);
             }

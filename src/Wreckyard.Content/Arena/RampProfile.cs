@@ -18,16 +18,6 @@ public sealed class RampProfile
 
     public float Length => Points[^1].X - Points[0].X;
 
-    public float Height
-    {
-        get
-        {
-            float h = 0f;
-            foreach (Vector2 p in Points) h = MathF.Max(h, p.Y);
-            return h;
-        }
-    }
-
     /// <summary>
     /// A kicker: a circular arc rising from flat ground to a lip <paramref name="height"/> high at
     /// <paramref name="lipAngle"/> degrees; its length follows from the two.

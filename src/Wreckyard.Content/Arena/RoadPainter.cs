@@ -29,7 +29,8 @@ public static class RoadPainter
     /// <summary>Distance along the ring road of the start and finish line.</summary>
     public const float RaceStartDistance = 40f;
 
-    private static Vector3 Ground(Vector2 p, float lift) => new(p.X, ArenaHeights.At(p.X, p.Y) + lift, p.Y);
+    // On the drawn ground's own triangles, so that paint never sinks into them where the ground curves.
+    private static Vector3 Ground(Vector2 p, float lift) => new(p.X, ArenaGround.Shared.SurfaceHeight(p.X, p.Y) + lift, p.Y);
 
     private static Vector2 Right(Vector2 direction) => new(direction.Y, -direction.X);
 
@@ -44,14 +45,14 @@ public static class RoadPainter
             // Inside the plaza its own asphalt covers the road.
             if (PlazaDistance(c0) < -RoadHalfWidth - 2f && PlazaDistance(c1) < -RoadHalfWidth - 2f) continue;
             Vector2 r0 = Right(road.DirectionAt(s0)), r1 = Right(road.DirectionAt(s1));
-            // Across the banked corner the ground curves, so the strip follows it in several steps.
+            // Across the banked corner the ground slopes and bends, so the strip follows it in steps.
             bool banked = ArenaHeights.BankSurface(c0 + r0 * RoadHalfWidth) > 0.01f || ArenaHeights.BankSurface(c1 + r1 * RoadHalfWidth) > 0.01f;
-            int across = banked ? 4 : 1;
+            int across = banked ? 8 : 1;
             for (int j = 0; j < across; j++)
             {
                 float o0 = -RoadHalfWidth + 2f * RoadHalfWidth * j / across, o1 = -RoadHalfWidth + 2f * RoadHalfWidth * (j + 1) / across;
                 Vector2 a = c0 + r0 * o0, b = c1 + r1 * o0, c = c1 + r1 * o1, d = c0 + r0 * o1;
-                decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), AsphaltColor((a + c) * 0.5f));
+                decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), default, DecalKind.Asphalt);
             }
         }
     }
@@ -70,7 +71,7 @@ public static class RoadPainter
         {
             Vector2 a = OntoPlaza(new(xs[i], zs[j])), b = OntoPlaza(new(xs[i], zs[j + 1]));
             Vector2 c = OntoPlaza(new(xs[i + 1], zs[j + 1])), d = OntoPlaza(new(xs[i + 1], zs[j]));
-            decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), AsphaltColor((a + c) * 0.5f));
+            decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), default, DecalKind.Asphalt);
         }
     }
 
@@ -131,14 +132,14 @@ public static class RoadPainter
     }
 
     /// <summary>A band along <paramref name="road"/> from s0 to s1, centred <paramref name="offset"/> to the right.</summary>
-    private static void Stripe(GroundDecals decals, GroundPath road, float s0, float s1, float offset, float width, Color color, float lift = PaintLift)
+    private static void Stripe(GroundDecals decals, GroundPath road, float s0, float s1, float offset, float width, Color color, DecalKind kind = DecalKind.FinePaint)
     {
         Vector2 c0 = road.PointAt(s0), c1 = road.PointAt(s1);
         Vector2 r0 = Right(road.DirectionAt(s0)), r1 = Right(road.DirectionAt(s1));
         float h = width * 0.5f;
         decals.Add(
-            Ground(c0 + r0 * (offset - h), lift), Ground(c1 + r1 * (offset - h), lift),
-            Ground(c1 + r1 * (offset + h), lift), Ground(c0 + r0 * (offset + h), lift), color, fine: true);
+            Ground(c0 + r0 * (offset - h), PaintLift), Ground(c1 + r1 * (offset - h), PaintLift),
+            Ground(c1 + r1 * (offset + h), PaintLift), Ground(c0 + r0 * (offset + h), PaintLift), color, kind);
     }
 
     /// <summary>Red and white blocks on the inside of every ring-road corner, and outside along the banked one.</summary>
@@ -156,9 +157,9 @@ public static class RoadPainter
                     float a = s + piece.Length * k / blocks, b = s + piece.Length * (k + 1) / blocks;
                     Color color = k % 2 == 0 ? kerbRed : white;
                     // Anticlockwise corners turn left: the inside is to the left.
-                    Stripe(decals, ring, a, b, -RoadHalfWidth + 0.6f, 1.2f, color);
+                    Stripe(decals, ring, a, b, -RoadHalfWidth + 0.6f, 1.2f, color, DecalKind.Paint);
                     if (Vector2.Distance(piece.PointAt(0f), BankCornerCenter) < RingCornerRadius + 1f)
-                        Stripe(decals, ring, a, b, RoadHalfWidth - 0.6f, 1.2f, color);
+                        Stripe(decals, ring, a, b, RoadHalfWidth - 0.6f, 1.2f, color, DecalKind.Paint);
                 }
             }
             s += piece.Length;
@@ -174,7 +175,7 @@ public static class RoadPainter
         {
             float offset = -RoadHalfWidth + (k + 0.5f) * (2f * RoadHalfWidth / across);
             Color color = (row + k) % 2 == 0 ? white : new Color(0.08f, 0.08f, 0.09f);
-            Stripe(decals, ring, at + row, at + row + 1f, offset, 2f * RoadHalfWidth / across, color);
+            Stripe(decals, ring, at + row, at + row + 1f, offset, 2f * RoadHalfWidth / across, color, DecalKind.Paint);
         }
     }
 
@@ -184,7 +185,7 @@ public static class RoadPainter
         // Start boxes in front of the player's spot.
         for (int k = -1; k <= 1; k++)
         {
-            float x = k * 6f;
+            float x = k * 5.6f;
             Box(decals, new Vector2(x, PlayerStart.Y), new Vector2(2.6f, 5f), 0.18f, k == 0 ? yellow : white);
         }
         (Vector2 Center, float Radius, float Turns)[] doughnuts =
@@ -205,7 +206,7 @@ public static class RoadPainter
     }
 
     private static void Rect(GroundDecals decals, Vector2 min, Vector2 max, Color color) =>
-        decals.Add(Ground(min, PaintLift), Ground(new(min.X, max.Y), PaintLift), Ground(max, PaintLift), Ground(new(max.X, min.Y), PaintLift), color, fine: true);
+        decals.Add(Ground(min, PaintLift), Ground(new(min.X, max.Y), PaintLift), Ground(max, PaintLift), Ground(new(max.X, min.Y), PaintLift), color, DecalKind.FinePaint);
 
     // Two tyre tracks spiralling out a little, as a car leaves them spinning on the spot.
     private static void Doughnut(GroundDecals decals, Vector2 center, float radius, float turns)
@@ -221,7 +222,7 @@ public static class RoadPainter
                 Vector2 d0 = new(MathF.Cos(a0), MathF.Sin(a0)), d1 = new(MathF.Cos(a1), MathF.Sin(a1));
                 Color c = Color.Lerp(skid, AsphaltColor(center), 0.35f + 0.5f * MathF.Abs(t0 - 0.5f));
                 decals.Add(Ground(center + d0 * (r0 - 0.14f), PaintLift - 0.02f), Ground(center + d1 * (r1 - 0.14f), PaintLift - 0.02f),
-                    Ground(center + d1 * (r1 + 0.14f), PaintLift - 0.02f), Ground(center + d0 * (r0 + 0.14f), PaintLift - 0.02f), c, fine: true);
+                    Ground(center + d1 * (r1 + 0.14f), PaintLift - 0.02f), Ground(center + d0 * (r0 + 0.14f), PaintLift - 0.02f), c, DecalKind.FinePaint);
             }
         }
     }

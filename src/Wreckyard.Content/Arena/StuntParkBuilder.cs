@@ -27,9 +27,12 @@ public static class StuntParkBuilder
         AddSun();
         AddGround(materials);
         AddLoop(materials);
-        AddRamps(materials);
-        AddProps(materials);
+        SceneObject ramps = AddRamps(materials);
+        SceneObject props = AddProps(materials);
         AddSpawnsAndRoutes(StuntParkLayout.Layout);
+        // Software GL pays per draw, not per triangle. Loose props have rigid bodies, so the batcher leaves them be.
+        StaticBatching.Combine(ramps);
+        StaticBatching.Combine(props);
     }
 
     private sealed class ArenaMaterials
@@ -97,7 +100,7 @@ public static class StuntParkBuilder
             ArenaColliders.AddBox(loop.SceneObject, center, size);
     }
 
-    private static void AddRamps(ArenaMaterials materials)
+    private static SceneObject AddRamps(ArenaMaterials materials)
     {
         ArenaMeshes meshes = ArenaMeshes.Shared;
         var parent = new SceneObject("Ramps");
@@ -107,13 +110,14 @@ public static class StuntParkBuilder
             MeshRenderer r = AddMesh(ramp.Name, meshes.Ramps[i], materials.Painted, parent.Transform, ramp.Position, ramp.Rotation);
             ArenaColliders.AddStructure(r.SceneObject, meshes.Ramps[i]);
         }
+        return parent;
     }
 
     /// <summary>
     /// Fixed props are merged into one mesh per ground chunk (small and large apart, drawn to different
     /// distances) and collide through plain boxes; loose props are objects of their own that cars can shove.
     /// </summary>
-    private static void AddProps(ArenaMaterials materials)
+    private static SceneObject AddProps(ArenaMaterials materials)
     {
         var parent = new SceneObject("Props");
         var colliders = new SceneObject("Prop colliders", parent.Transform);
@@ -149,6 +153,7 @@ public static class StuntParkBuilder
             float distance = large ? 1000f : 150f;
             r.SceneObject.AddComponent<LodGroup>(g => g.Levels = new[] { new LodLevel(null, distance) });
         }
+        return parent;
     }
 
     // Loose props keep the shared material unless tinted; tints are baked into merged meshes instead.

@@ -24,7 +24,8 @@ public static class StuntParkLayout
         OnGround(BowlCenter),
         BowlFloorRadius);
 
-    public static Vector3 OnGround(Vector2 p) => new(p.X, ArenaHeights.At(p.X, p.Y), p.Y);
+    /// <summary>The point of the ground (as driven on) under map point <paramref name="p"/>.</summary>
+    public static Vector3 OnGround(Vector2 p) => new(p.X, ArenaGround.Shared.SurfaceHeight(p.X, p.Y), p.Y);
 
     private static SpawnPose[] DerbySpawns()
     {

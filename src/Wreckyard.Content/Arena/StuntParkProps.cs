@@ -28,7 +28,7 @@ public static class StuntParkProps
         public readonly List<PropPlacement> Props = new();
 
         public void Add(PropKind kind, Vector2 at, float heading, Color tint, bool loose = false, float lift = 0f, float scale = 1f) =>
-            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaHeights.At(at.X, at.Y) + lift, at.Y), heading, tint, loose, scale));
+            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaGround.Shared.SurfaceHeight(at.X, at.Y) + lift, at.Y), heading, tint, loose, scale));
 
         /// <summary>Props every <paramref name="spacing"/> metres along a line, turned along it.</summary>
         public void Row(PropKind kind, Vector2 from, Vector2 to, float spacing, Color tint, bool loose = false)
@@ -147,6 +147,16 @@ public static class StuntParkProps
         }
         for (int k = 0; k < 6; k++) p.Add(PropKind.Cone, new Vector2(-20f + 8f * k, 32f), 0f, Color.White, loose: true);
         p.Add(PropKind.ControlTower, new Vector2(-72f, -30f), 90f, Color.White);
+        p.Add(PropKind.Gantry, PlayerStart, 0f, Color.White);
+        // Flags along the plaza's north and south edges, clear of the avenue's mouths.
+        Color[] flags = { red, blue, orange, green, white };
+        int f = 0;
+        for (float x = -52f; x <= 52f; x += 8f)
+        {
+            if (MathF.Abs(x) < RoadHalfWidth + 3f) continue;
+            p.Add(PropKind.Flag, new Vector2(x, PlazaHalfExtents.Y + 2f), 0f, flags[f++ % flags.Length]);
+            p.Add(PropKind.Flag, new Vector2(x, -PlazaHalfExtents.Y - 2f), 180f, flags[f++ % flags.Length]);
+        }
         p.Add(PropKind.LightTower, new Vector2(-40f, 52f), 135f, Color.White);
         p.Add(PropKind.LightTower, new Vector2(64f, -49f), 315f, Color.White);
     }
@@ -217,6 +227,9 @@ public static class StuntParkProps
 
     private static void Backdrop(Placer p)
     {
+        // Over the race's start line.
+        Vector2 line = RingRoad.PointAt(RoadPainter.RaceStartDistance);
+        p.Add(PropKind.Gantry, line, StuntParkLayout.HeadingOf(RingRoad.DirectionAt(RoadPainter.RaceStartDistance)), Color.White);
         p.Add(PropKind.Grandstand, new Vector2(0f, 200f), 180f, Color.White);
         p.Add(PropKind.Grandstand, new Vector2(232f, 0f), 270f, Color.White);
         p.Add(PropKind.Warehouse, new Vector2(-236f, -120f), 90f, Color.White);

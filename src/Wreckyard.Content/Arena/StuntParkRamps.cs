@@ -21,7 +21,7 @@ public static class StuntParkRamps
     {
         var ramps = new List<RampPlacement>();
         void Add(string name, RampProfile profile, float width, Vector2 start, float heading, Color top, Color side) =>
-            ramps.Add(new RampPlacement(name, profile, width, new Vector3(start.X, ArenaHeights.At(start.X, start.Y), start.Y), heading, top, side));
+            ramps.Add(new RampPlacement(name, profile, width, new Vector3(start.X, ArenaGround.Shared.SurfaceHeight(start.X, start.Y), start.Y), heading, top, side));
 
         // The big jump, run southwards: the kicker's lip at JumpLipZ, a gap, then the landing.
         RampProfile kicker = RampProfile.Kicker(JumpHeight, JumpLipAngle, 18);

@@ -26,8 +26,8 @@ public static class ArenaTraffic
 
     public const string PlayerTag = "Player";
 
-    /// <summary>Adds the routes' paths, the cars and their drivers to the scene being built.</summary>
-    public static void Populate(ArenaLayout layout)
+    /// <summary>Adds the routes' paths, the cars and their drivers to the scene being built; returns the player's car.</summary>
+    public static CarController Populate(ArenaLayout layout)
     {
         bool derby = IsDerby();
         AIPath race = AddPath(StuntParkBuilder.RaceRouteName, layout.RaceRoute, DriverTuning.Race());
@@ -46,6 +46,7 @@ public static class ArenaTraffic
             s.PlayerCar = player;
             s.Drivers = drivers;
         });
+        return player;
     }
 
     private static bool IsDerby() => LaunchArguments.Mode switch

@@ -19,7 +19,7 @@ public static class ArenaViewsScene
         ("Over the bowl", new(60f, 22f, 20f), new(112f, 0f, 88f)),
         ("Loop", new(118f, 4f, -22f), new(148f, 6f, 2f)),
         ("Big jump", new(-16f, 6f, -70f), new(0f, 2f, -110f)),
-        ("Banked turn", new(110f, 3f, -150f), new(190f, 2f, -140f)),
+        ("Banked turn", new(112f, 2.5f, -178f), new(196f, 4f, -150f)),
         ("Dirt oval", new(-40f, 14f, 40f), new(-110f, 0f, 92f)),
         ("Dunes", new(-60f, 6f, -50f), new(-112f, 1f, -100f)),
         ("Bird's eye", new(0f, 260f, -330f), new(0f, 0f, -10f)),

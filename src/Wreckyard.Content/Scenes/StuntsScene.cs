@@ -1,10 +1,10 @@
-using System.Numerics;
 using Wreckyard.Content.Arena;
-using Wreckyard.Engine;
+using Wreckyard.Content.Players;
+using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
-/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, and the cars of the run.</summary>
+/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, the cars of the run and the player.</summary>
 public static class StuntsScene
 {
     public const string Name = "StuntsScene";
@@ -12,25 +12,11 @@ public static class StuntsScene
     public static void Build()
     {
         StuntParkBuilder.Build();
-        ArenaTraffic.Populate(StuntParkLayout.Layout);
-        AddOrbitCamera();
-    }
+        CarController playerCar = ArenaTraffic.Populate(StuntParkLayout.Layout);
 
-    // Until the player's camera exists, a camera circles the plaza.
-    private static void AddOrbitCamera()
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 60f;
-            c.NearClipPlane = 0.3f;
-            c.FarClipPlane = 800f;
-        });
-        o.AddComponent<OrbitCamera>(orbit =>
-        {
-            orbit.Target = new Vector3(0f, 2f, 0f);
-            orbit.Radius = 75f;
-            orbit.Height = 26f;
-        });
+        // ---- Player set-up (until the game controller takes it over): the on-screen controls, the scene
+        // menu, and the player's rig bound to the player's car before the first frame.
+        ScenePlayer.Build(playerCar);
+        // ---- end of player set-up
     }
 }

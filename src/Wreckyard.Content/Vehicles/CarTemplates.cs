@@ -63,6 +63,7 @@ public static class CarTemplates
         DriveType drive = CarTuning.Drive(spec.Kind);
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
+        CarDetailLevels.Apply(root, model, materials, wheels);
 
         return root.AddComponent<CarController>(car =>
         {

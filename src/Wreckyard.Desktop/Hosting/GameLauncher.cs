@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Wreckyard.Content;
-using Wreckyard.Desktop.Audio;
 using Wreckyard.Content.Scenes;
+using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
+using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
 
@@ -32,6 +33,13 @@ internal static class GameLauncher
     private static int RunGame(LaunchOptions options, string dataDirectory)
     {
         RunLimit limit = RunLimit.For(options);
+        DemoScript? demo = null;
+        if (options.DemoInput is string demoPath && (demo = DemoScript.Load(demoPath, out string? demoError)) is null)
+        {
+            Console.Error.WriteLine($"wreckyard: {demoError}");
+            Console.Error.Write(LaunchOptionsParser.Usage);
+            return ExitCodes.BadArguments;
+        }
         EngineRuntime runtime;
         bool completed;
         long start = Stopwatch.GetTimestamp();
@@ -46,8 +54,8 @@ internal static class GameLauncher
         bool recording = options.RecordAudio is null || recorder is not null;
         using (recorder)
         using (GameHost host = options.Headless
-                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store, recorder))
+                   ? CreateHeadlessHost(demo, store)
+                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder))
         {
             runtime = host.Runtime;
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
@@ -78,11 +86,15 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
+    private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null
+        ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+        : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
+
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store,
-        AudioRecorder? recorder)
+        DemoScript? demo, AudioRecorder? recorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory, recorder);
+        DesktopModules.AddTo(host, dataDirectory, demo, recorder);
         return host;
     }
 

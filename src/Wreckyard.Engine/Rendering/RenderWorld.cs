@@ -172,9 +172,13 @@ public sealed class RenderWorld
             float distance = Vector3.Distance(eye, bounds.Center);
             if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
             {
+                // A part that came away from its assembly is drawn at any distance.
                 Transform? anchor = r.DistanceAnchor;
-                float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
-                if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
+                if (anchor is null || r.Transform.IsChildOf(anchor))
+                {
+                    float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
+                    if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
+                }
             }
             Mesh? mesh = null;
             if (r is MeshRenderer meshRenderer)

@@ -41,7 +41,10 @@ public abstract class Renderer : Behaviour
     /// <summary>Not drawn beyond this many metres (at a 60° view); infinite by default.</summary>
     public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
 
-    /// <summary>The point draw distances are measured to; null measures to the centre of the bounds.</summary>
+    /// <summary>
+    /// The point draw distances are measured to; null measures to the centre of the bounds. The range only
+    /// holds while the renderer is under its anchor: a part that came away is drawn at any distance.
+    /// </summary>
     public Transform? DistanceAnchor { get; set; }
 
     public bool CastShadows { get; set; } = true;

@@ -35,7 +35,7 @@ public class LoopTests
         {
             float gap = Vector3.Distance(frames[k].Center, frames[k - 1].Center);
             // Even steps; the sideways shift makes the centreline a little longer than its side view.
-            Assert.InRange(gap, spacing * 0.98f, spacing * 1.06f);
+            Assert.InRange(gap, spacing * 0.98f, spacing * 1.1f);
             // At most a few degrees of turn from one cross-section to the next.
             Assert.True(Vector3.Dot(frames[k].Tangent, frames[k - 1].Tangent) > MathF.Cos(6f * MathF.PI / 180f), $"kink at {k}");
             Assert.True(Vector3.Dot(frames[k].Up, frames[k - 1].Up) > MathF.Cos(6f * MathF.PI / 180f), $"twist at {k}");

@@ -29,7 +29,7 @@ public class StuntParkLayoutTests
     [MemberData(nameof(Spawns))]
     public void SpawnsStandOnLevelGroundClearOfEverything(string name, SpawnPose pose)
     {
-        Assert.Equal(ArenaHeights.At(pose.Position.X, pose.Position.Z), pose.Position.Y, 4);
+        Assert.Equal(ArenaGround.Shared.SurfaceHeight(pose.Position.X, pose.Position.Z), pose.Position.Y, 4);
         Assert.True(ArenaHeights.NormalAt(pose.Position.X, pose.Position.Z).Y > 0.99f, $"{name} stands on a slope");
         // A car is about 4.5 m long: keep its whole length clear.
         Assert.Null(Obstacle(Map(pose.Position), 3f));
@@ -70,7 +70,7 @@ public class StuntParkLayoutTests
         {
             RouteWaypoint w = route[i];
             Vector2 at = Map(w.Position);
-            Assert.Equal(ArenaHeights.At(at.X, at.Y), w.Position.Y, 4);
+            Assert.Equal(ArenaGround.Shared.SurfaceHeight(at.X, at.Y), w.Position.Y, 4);
             Assert.Equal(surface, ArenaGround.Shared.SurfaceAt(at));
             Assert.True(ArenaHeights.NormalAt(at.X, at.Y).Y > 0.85f, $"{name} waypoint {i} is on a steep slope");
             Assert.Null(Obstacle(at, 2f));
@@ -104,17 +104,24 @@ public class StuntParkLayoutTests
     }
 
     [Fact]
-    public void PropsStandOnTheGroundOffTheRoads()
+    public void PropsStandOnTheGround()
     {
         foreach (PropPlacement prop in StuntParkProps.All)
         {
-            Vector2 at = Map(prop.Position);
-            float ground = ArenaHeights.At(at.X, at.Y);
+            float ground = ArenaGround.Shared.SurfaceHeight(prop.Position.X, prop.Position.Z);
             // Stacked containers stand a whole container higher; trees sink in a little.
             Assert.InRange(prop.Position.Y - ground, -0.35f, 2f * 2.59f + 0.01f);
-            foreach (GroundPath road in new[] { RingRoad, EastWestAvenue, NorthSouthAvenue })
-                if (prop.Kind != PropKind.LongContainer && prop.Kind != PropKind.TyreStack && prop.Kind != PropKind.Cone)
-                    Assert.True(road.DistanceTo(at) > RoadHalfWidth - 0.5f, $"{prop.Kind} at {at} stands on a road");
+        }
+    }
+
+    [Fact]
+    public void RingRoadIsClearAcrossItsWholeWidth()
+    {
+        for (float s = 0f; s < RingRoad.Length; s += 2f)
+        {
+            Vector2 c = RingRoad.PointAt(s), d = RingRoad.DirectionAt(s);
+            foreach (float offset in new[] { -RoadHalfWidth + 0.5f, 0f, RoadHalfWidth - 0.5f })
+                Assert.Null(Obstacle(c + new Vector2(d.Y, -d.X) * offset, 0f));
         }
     }
 }

@@ -4,6 +4,7 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
+using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
 
@@ -45,7 +46,7 @@ public class StuntsSceneTests
     }
 
     [Theory]
-    [InlineData(0f, -38f, "Asphalt")]
+    [InlineData(0f, -30f, "Asphalt")]
     [InlineData(112f, 88f, "Dirt")]
     [InlineData(-110f, 138f, "Dirt")]
     [InlineData(-112f, -92f, "Sand")]
@@ -59,11 +60,27 @@ public class StuntsSceneTests
         // Past any car of the run parked there.
         int ground = Physics.DefaultRaycastLayers & ~(1 << ArenaTraffic.CarLayer);
         Assert.True(Physics.Raycast(new Vector3(x, 50f, z), -Vector3.UnitY, out RaycastHit hit, 100f, ground));
-        Assert.Equal(ArenaHeights.At(x, z), hit.Point.Y, 1);
+        Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
         Assert.NotNull(GroundDetection.GetDefaultGroundConfig);
         IGroundEntity? entity = GroundDetection.GetGroundEntity(hit.Collider!.SceneObject);
         Assert.IsType<TerrainGroundEntity>(entity);
         Assert.Equal(surface, entity!.GetGroundConfig(hit.Point)!.Caption);
+    }
+
+    [Fact]
+    public void CollidingGroundIsTheDrawnGround()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+        var rng = new Random(9);
+        for (int i = 0; i < 200; i++)
+        {
+            float x = (float)rng.NextDouble() * 580f - 290f, z = (float)rng.NextDouble() * 580f - 290f;
+            Assert.True(Physics.Raycast(new Vector3(x, 80f, z), -Vector3.UnitY, out RaycastHit hit, 100f));
+            // Props, ramps and the loop stand on the ground; only the terrain's own hits are compared.
+            if (hit.Collider is not TerrainCollider) continue;
+            Assert.Equal(ArenaGround.Shared.SurfaceHeight(x, z), hit.Point.Y, 2);
+        }
     }
 
     [Fact]
@@ -90,6 +107,26 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void WheelsFindTheLoopDeckAllTheWayRound()
+    {
+        // A wheel's ray from a little above the deck, at every cross-section and across the lane.
+        using HeadlessHost host = LoadArena();
+        host.Step();
+        Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
+        LoopFrame[] frames = LoopMeshes.Frames(ArenaMeshes.Shared.Loop);
+        float reach = LoopMeshes.Width * 0.5f - 0.4f;
+        for (int k = 0; k < frames.Length; k++)
+        foreach (float across in new[] { -reach, 0f, reach })
+        {
+            LoopFrame f = frames[k];
+            Vector3 deck = origin + f.Center + f.Right * across;
+            Assert.True(Physics.Raycast(deck + f.Up * 0.6f, -f.Up, out RaycastHit hit, 1.2f), $"no deck under cross-section {k} at {across:0.0}");
+            Assert.True(hit.Distance < 0.62f, $"cross-section {k} at {across:0.0}: deck {hit.Distance:0.00} m down");
+            Assert.True(Vector3.Dot(hit.Normal, f.Up) > 0.98f, $"cross-section {k}: deck faces {hit.Normal}");
+        }
+    }
+
+    [Fact]
     public void LoosePropsRestAsleepWhereTheyStand()
     {
         using HeadlessHost host = LoadArena();
@@ -107,6 +144,33 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void FixedSceneryIsDrawnInBatchesWhileLoosePropsKeepTheirOwn()
+    {
+        using HeadlessHost host = LoadArena();
+        host.Step();
+
+        int baked = 0, batched = 0, loose = 0;
+        foreach (MeshRenderer r in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            bool inBatch = r.Transform.Parent?.SceneObject.Name == StaticBatching.BatchesName;
+            bool movable = r.GetComponentInParent<Rigidbody>() is not null;
+            if (inBatch) batched += r.Mesh!.TriangleCount;
+            else if (!r.Enabled && !movable) baked += r.Mesh!.TriangleCount;
+            if (movable && r.GetComponentInParent<VehicleController>() is null)
+            {
+                Assert.True(r.Enabled, r.Name);
+                loose++;
+            }
+        }
+        Assert.True(loose > 0);
+        Assert.True(baked > 0);
+        Assert.Equal(baked, batched);
+        Assert.All(SceneObject.Find("Ramps")!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+        // Disabled while the scene was still building: never handed to the render world.
+        Assert.DoesNotContain(EngineRuntime.Current!.Rendering.Renderers, r => !r.Enabled);
+    }
+
+    [Fact]
     public void ViewsStayWithinTheTriangleBudget()
     {
         using HeadlessHost host = LoadArena();
@@ -116,7 +180,8 @@ public class StuntsSceneTests
         try
         {
             Camera camera = Camera.Main!;
-            camera.SceneObject.GetComponent<OrbitCamera>()!.Enabled = false;
+            // The player's camera holds still while the test places it.
+            camera.SceneObject.GetComponentInParent<CameraController>()!.Enabled = false;
             var views = new List<(string Name, Vector3 Eye, Vector3 Target)>(ArenaViewsScene.Views);
             // A chase camera's view from along the race route.
             IReadOnlyList<RouteWaypoint> route = StuntParkLayout.Layout.RaceRoute;
