@@ -5,9 +5,10 @@ using Wreckyard.Game.Feedback;
 namespace Wreckyard.Content.Feedback;
 
 /// <summary>
-/// The dashboard of the player rigs: a round tachometer in the bottom-right corner (fill arc, needle, gear in a
-/// ring, speed and unit), a turbo dial and a boost bar beside it, and the top-down damage diagram of the car in the
-/// bottom-left corner. Built on its own canvas; the rig binds it to a car through <see cref="CarStateUI.Initialize"/>.
+/// The dashboard of the player rigs: a round tachometer (fill arc, needle, gear in a ring, speed and unit) with a
+/// turbo dial and a boost bar beside it, and the top-down damage diagram of the car; in the bottom corners, or, where
+/// the on-screen driving controls take those, smaller along the top. Built on its own canvas; the rig binds it to a
+/// car through <see cref="CarStateUI.Initialize"/>.
 /// </summary>
 public static class DashboardBuilder
 {
@@ -23,11 +24,18 @@ public static class DashboardBuilder
     private static readonly Color fill = new(0.35f, 0.75f, 1f, 0.85f);
     private static readonly Color white = new(0.93f, 0.95f, 1f);
 
-    public static CarStateUI Create(Transform? parent = null, int sortOrder = 10)
+    /// <param name="touch">Lay the gauges out along the top, clear of the on-screen driving controls.</param>
+    public static CarStateUI Create(Transform? parent = null, bool touch = false, int sortOrder = 10)
     {
         Canvas canvas = Canvas.Create(Name, sortOrder: sortOrder);
         if (parent is not null) canvas.Transform.SetParent(parent, worldPositionStays: false);
-        Transform root = canvas.Transform;
+        RectTransform gauges = touch
+            ? Group("Gauges", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(120f, -110f), 0.7f)
+            : Group("Gauges", canvas.Transform, new Vector2(1f, 0f), new Vector2(-150f, 150f), 1f);
+        RectTransform diagram = touch
+            ? Group("Damage", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(-150f, -80f), 0.7f)
+            : Group("Damage", canvas.Transform, new Vector2(0f, 0f), new Vector2(90f, 110f), 1f);
+        Transform root = gauges.Transform;
 
         Sprite disc = SpriteFactory.Circle("Dial disc", 256);
         Sprite ring = SpriteFactory.Ring("Dial ring", 256, 18f);
@@ -35,8 +43,7 @@ public static class DashboardBuilder
         Sprite bar = SpriteFactory.RoundedRect("Bar", 64, 16, 7f);
         Sprite rounded = SpriteFactory.RoundedRect("Rounded", 64, 64, 14f);
 
-        // Tachometer, anchored to the bottom-right corner.
-        RectTransform tacho = Element("Tachometer", root, new Vector2(1f, 0f), new Vector2(-150f, 150f), new Vector2(tachoSize, tachoSize));
+        RectTransform tacho = Element("Tachometer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tachoSize, tachoSize));
         Picture("Face", tacho.Transform, disc, panel, Vector2.Zero, new Vector2(tachoSize, tachoSize));
         Image arc = Picture("Track", tacho.Transform, ring, track, Vector2.Zero, new Vector2(tachoSize - 10f, tachoSize - 10f));
         Arc(arc, dialSweepFraction);
@@ -51,7 +58,7 @@ public static class DashboardBuilder
         Label units = Text("Units", tacho.Transform, CarStateUI.Kilometres, 17f, new Color(1f, 1f, 1f, 0.7f), new Vector2(0f, -92f), new Vector2(100f, 22f), FontStyle.Normal);
 
         // Turbo dial: a quarter sweep from straight up to the right.
-        RectTransform turbo = Element("Turbo", root, new Vector2(1f, 0f), new Vector2(-340f, 110f), new Vector2(96f, 96f));
+        RectTransform turbo = Element("Turbo", root, new Vector2(0.5f, 0.5f), new Vector2(-190f, -40f), new Vector2(96f, 96f));
         Picture("Face", turbo.Transform, disc, panel, Vector2.Zero, new Vector2(96f, 96f));
         Image turboArc = Picture("Track", turbo.Transform, ring, track, Vector2.Zero, new Vector2(88f, 88f));
         turboArc.Type = ImageType.Filled;
@@ -63,7 +70,7 @@ public static class DashboardBuilder
         Text("Label", turbo.Transform, "TURBO", 13f, new Color(1f, 1f, 1f, 0.7f), new Vector2(0f, -24f), new Vector2(90f, 18f), FontStyle.Bold);
 
         // Boost bar under the turbo dial.
-        RectTransform boost = Element("Boost", root, new Vector2(1f, 0f), new Vector2(-340f, 40f), new Vector2(150f, 18f));
+        RectTransform boost = Element("Boost", root, new Vector2(0.5f, 0.5f), new Vector2(-190f, -110f), new Vector2(150f, 18f));
         Picture("Back", boost.Transform, bar, panel, Vector2.Zero, new Vector2(150f, 18f));
         Image boostFill = Picture("Fill", boost.Transform, bar, new Color(0.55f, 0.4f, 1f, 0.95f), Vector2.Zero, new Vector2(144f, 12f));
         boostFill.Type = ImageType.Filled;
@@ -71,8 +78,8 @@ public static class DashboardBuilder
         boostFill.FillOrigin = FillOrigin.Left;
         Text("Label", boost.Transform, "BOOST", 13f, new Color(1f, 1f, 1f, 0.7f), new Vector2(0f, 18f), new Vector2(90f, 18f), FontStyle.Bold);
 
-        // Damage diagram, bottom-left: a top view with the nose up.
-        RectTransform damage = Element("Damage", root, new Vector2(0f, 0f), new Vector2(90f, 110f), new Vector2(120f, 170f));
+        // Damage diagram: a top view with the nose up.
+        RectTransform damage = Element("Diagram", diagram.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 170f));
         Picture("Back", damage.Transform, rounded, panel, Vector2.Zero, new Vector2(120f, 170f));
         Picture("Body", damage.Transform, rounded, new Color(1f, 1f, 1f, 0.16f), Vector2.Zero, new Vector2(52f, 112f));
         Image wheel = Picture("Wheel", damage.Transform, bar, Color.White, Vector2.Zero, new Vector2(12f, 24f));
@@ -118,6 +125,14 @@ public static class DashboardBuilder
         image.FillClockwise = true;
         image.FillAmount = amount;
         image.Transform.LocalRotation = MathUtil.AngleAxis(dialStartAngle - 180f, Vector3.UnitZ);
+    }
+
+    // A positioned, scaled holder for a cluster of elements.
+    private static RectTransform Group(string name, Transform canvas, Vector2 anchor, Vector2 position, float scale)
+    {
+        RectTransform group = Element(name, canvas, anchor, position, new Vector2(10f, 10f));
+        group.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return group;
     }
 
     private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)

@@ -105,7 +105,10 @@ public sealed class EngineNote : Behaviour
         float now = Time.TimeSinceStart;
         float throttle = car.InCutOff ? 0f : MathUtil.Clamp01(car.CurrentAcceleration);
         Load = MathUtil.Lerp(Load, throttle, Time.DeltaTime * ThrottleResponse);
-        UpdateLimiter(car.InCutOff, now);
+        float distance = SoundListener.DistanceTo(Transform.Position);
+        far = far ? distance > FullDetailDistance : distance > FullDetailDistance * farHysteresis;
+        bool inEarshot = distance <= MaxAudibleDistance;
+        UpdateLimiter(car.InCutOff, now, !far && inEarshot);
 
         float rpm = HeardRpm(car.EngineRPM, car.Engine, SoundIdleRpm, SoundRedlineRpm);
         EngineLayerVolumes mix = EngineLayerMix.At(IdleReferenceRpm, LowReferenceRpm, HighReferenceRpm, rpm, Load);
@@ -116,11 +119,7 @@ public sealed class EngineNote : Behaviour
             volumes[i] = mix[i] * Volume * (onLoad ? duck : 1f);
         }
 
-        float distance = MaxAudibleDistance == float.PositiveInfinity && FullDetailDistance == float.PositiveInfinity
-            ? 0f
-            : SoundListener.DistanceTo(Transform.Position);
-        far = far ? distance > FullDetailDistance : distance > FullDetailDistance * farHysteresis;
-        if (distance > MaxAudibleDistance)
+        if (!inEarshot)
         {
             for (int i = 0; i < volumes.Length; i++) volumes[i] = 0f;
         }
@@ -165,13 +164,12 @@ public sealed class EngineNote : Behaviour
         volumes[loudest] = MathF.Sqrt(power);
     }
 
-    private void UpdateLimiter(bool cutting, float now)
+    private void UpdateLimiter(bool cutting, float now, bool near)
     {
         if (cutting && !wasCutting)
         {
             // Bouncing on the limiter: the stutter, once per playing of its clip.
-            if (now - lastCutTime < limiterBounceWindow && now >= limiterEndTime && LimiterClip is not null && LimiterSource is not null
-                && !far && SoundListener.DistanceTo(Transform.Position) <= MaxAudibleDistance)
+            if (near && now - lastCutTime < limiterBounceWindow && now >= limiterEndTime && LimiterClip is not null && LimiterSource is not null)
             {
                 LimiterSource.PlayOneShot(LimiterClip, Volume);
                 limiterEndTime = now + LimiterClip.Length;

@@ -155,6 +155,9 @@ public class VehicleLightsTests
         Assert.Equal(new Color(2.4f, 2.4f, 2.4f, 2.4f), Emission(broken));
 
         broken.Kill();
+        // The lens shatters with a sound of breaking glass where it was.
+        Assert.Equal(1, FeedbackRig.OneShotObjects());
+        Assert.StartsWith("glass.break", SceneObject.Find("One shot audio")!.GetComponent<AudioSource>()!.Clip!.Name);
         host.Step();
         Assert.False(broken.LightIsOn);
         Assert.False(broken.LightGO!.SceneObject.ActiveSelf);
