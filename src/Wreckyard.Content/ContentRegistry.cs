@@ -23,6 +23,8 @@ public static class ContentRegistry
         scenes.Register(StartupScene.Name, StartupScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
+        scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
+        scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
         // The menu and gameplay scenes join here as they are built.
     }
 }

@@ -23,11 +23,11 @@ public static class CarDamage
     private const float windscreenHealth = 12f;
     private const float sideWindowHealth = 8f;
     private const float lampHealth = 4f;
-    private const float wheelHealth = 60f;
-    private const float wheelBendAngle = 20f;
+    private const float wheelHealth = 20f;
+    private const float wheelBendAngle = 12f;
 
     /// <summary>A hanging panel tears off its hinge at this many times its own weight.</summary>
-    private const float hingeStrengthInWeights = 15f;
+    private const float hingeStrengthInWeights = 10f;
 
     /// <summary>
     /// Fits the damage parts to a car whose part objects <paramref name="parts"/> maps from the model's
@@ -86,9 +86,9 @@ public static class CarDamage
     /// <summary>How much hitting each panel takes before it comes loose: bumpers go first, the bonnet last.</summary>
     private static float LooseForce(CarPanelKind kind) => kind switch
     {
-        CarPanelKind.FrontBumper or CarPanelKind.RearBumper => 40f,
-        CarPanelKind.DoorLeft or CarPanelKind.DoorRight => 60f,
-        _ => 80f,
+        CarPanelKind.FrontBumper or CarPanelKind.RearBumper => 25f,
+        CarPanelKind.DoorLeft or CarPanelKind.DoorRight => 30f,
+        _ => 50f,
     };
 
     private static void FitPane(MeshRenderer renderer, CarGlassPane pane)
