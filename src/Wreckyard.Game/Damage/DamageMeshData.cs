@@ -27,4 +27,7 @@ public struct DamageMeshData
 
     /// <summary>Buckets of vertex indices, so a hit only looks at the vertices near it.</summary>
     internal VertexGrid Grid;
+
+    /// <summary>Recomputes the normals round the dent only; null for meshes without triangles or normals.</summary>
+    internal LocalNormals? Normals;
 }

@@ -53,11 +53,15 @@ public partial class VehicleDamageController
         {
             ref DamageMeshData entry = ref DamageableMeshes[i];
             if (!entry.Damaged) continue;
+            // Verts is the mesh's own array: the vertices are in place; the normals follow, then one mark to upload.
             Mesh mesh = entry.Mesh;
-            // Verts is the mesh's own array; a mesh whose vertices were replaced meanwhile takes it back.
-            if (mesh.Vertices != entry.Verts) mesh.Vertices = entry.Verts;
-            if (CalculateNormals) mesh.RecalculateNormals();
-            else mesh.MarkModified();
+            if (!CalculateNormals) mesh.MarkModified();
+            else if (entry.Normals is not null)
+            {
+                entry.Normals.Apply(entry.Verts, mesh.Normals);
+                mesh.MarkModified();
+            }
+            else mesh.RecalculateNormals();
             mesh.RecalculateBounds();
             if (entry.CollisionShape.Exists())
             {
@@ -78,7 +82,6 @@ public partial class VehicleDamageController
 
     private void DentMeshes(Vector3 point, Vector3 force, float radius, float deformScale)
     {
-        float half = radius * 0.5f;
         float radiusSquared = radius * radius;
         float scale = deformScale * DeformMultiplier;
         for (int i = 0; i < DamageableMeshes.Length; i++)
@@ -88,8 +91,9 @@ public partial class VehicleDamageController
             // A part that fell off is no longer this vehicle's to dent.
             if (!meshTransform.SceneObject.Exists() || !meshTransform.IsChildOf(TR)) continue;
             Vector3 local = meshTransform.InverseTransformPoint(point);
-            Bounds bounds = entry.Mesh.Bounds;
-            if (!BoxesOverlap(bounds, local, half)) continue;
+            // The box round the whole reach: a box of half the radius would skip meshes with vertices in reach,
+            // leaving a bonnet whole over a crushed nose.
+            if (!BoxesOverlap(entry.Mesh.Bounds, local, radius + entry.Grid.Slack)) continue;
             Vector3 step = meshTransform.InverseTransformDirection(force) * scale;
             if (DentVertices(ref entry, local, radiusSquared, step)) entry.Damaged = true;
         }
@@ -101,6 +105,7 @@ public partial class VehicleDamageController
         VertexGrid grid = entry.Grid;
         if (!grid.CellRange(center, MathF.Sqrt(radiusSquared), out int x0, out int x1, out int y0, out int y1, out int z0, out int z1)) return false;
         Vector3[] verts = entry.Verts;
+        LocalNormals? normals = entry.Normals;
         AnimationCurve curve = DamageDistanceCurve;
         float inverseRadiusSquared = 1f / radiusSquared;
         float noiseSize = NoiseSize;
@@ -121,6 +126,7 @@ public partial class VehicleDamageController
                     float weight = curve.Evaluate(s * inverseRadiusSquared);
                     if (useNoise) weight *= Perlin.Noise(noiseSize * v.X, noiseSize * v.Y) + 0.5f;
                     verts[index] = v + step * weight;
+                    normals?.MarkMoved(index);
                     largest = MathF.Max(largest, MathF.Abs(weight));
                     any = true;
                 }

@@ -48,6 +48,7 @@ public partial class VehicleDamageController
         Mesh = mesh,
         Verts = mesh.Vertices,
         Grid = new VertexGrid(mesh.Vertices),
+        Normals = mesh.TriangleCount > 0 && mesh.Normals.Length == mesh.VertexCount ? new LocalNormals(mesh) : null,
     };
 
     private static bool IsReadable(Mesh? mesh) => mesh is not null && mesh.VertexCount > 0;
