@@ -28,6 +28,8 @@ public static class ContentRegistry
         scenes.Register(FeedbackDuskScene.Name, FeedbackDuskScene.Build);
         scenes.Register(StuntsScene.Name, StuntsScene.Build);
         scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
+        scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
+        scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
         // The menu scene joins here as it is built.
     }
 }

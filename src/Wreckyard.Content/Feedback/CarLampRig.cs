@@ -13,7 +13,7 @@ namespace Wreckyard.Content.Feedback;
 public static class CarLampRig
 {
     /// <summary>Health of one lamp: lenses are the first thing a knock breaks.</summary>
-    public const float LampHealth = 30f;
+    public const float LampHealth = 4f;  // a head-on at town speed breaks the lamps, a light tap does not
 
     private static readonly Material lit = new("Lamp lit", Color.White) { Smoothness = 0.9f, EmissionColor = Color.White };
 

@@ -10,8 +10,8 @@ namespace Wreckyard.Content.Vehicles;
 
 /// <summary>
 /// Assembles the drivable cars from a generated body: rigid body and hull collider, the body's meshes,
-/// four wheels with their physics wheels, views and calipers, the steering wheel, an engine part, and
-/// the car controller tuned for the car's family. The root sits on the ground under the middle of the
+/// four wheels with their physics wheels, views and calipers, the steering wheel, an engine part, the
+/// damage parts (<see cref="CarDamage"/>), and the car controller tuned for the car's family. The root sits on the ground under the middle of the
 /// wheelbase, like the body's own car space.
 /// </summary>
 public static class CarTemplates
@@ -43,10 +43,11 @@ public static class CarTemplates
         hull.RecalculateBounds();
         root.AddComponent<MeshCollider>(c => { c.Mesh = hull; c.Convex = true; });
 
-        MeshRenderer body = AddPart(root.Transform, model.Body.Name, model.Body.Mesh, materials, model.Body.LocalPosition);
-        foreach (CarPart part in model.Parts())
-            if (part != model.Body) AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
-        Transform steeringWheel = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position).Transform;
+        var parts = new Dictionary<CarPart, MeshRenderer>();
+        foreach (CarPart part in model.Parts()) parts[part] = AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
+        MeshRenderer body = parts[model.Body];
+        MeshRenderer steeringWheelView = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
+        Transform steeringWheel = steeringWheelView.Transform;
         steeringWheel.LocalRotation = model.SteeringWheelPose.Rotation;
 
         float wheelRadius = model.Wheel(WheelPosition.FrontLeft).Radius;
@@ -63,6 +64,7 @@ public static class CarTemplates
         DriveType drive = CarTuning.Drive(spec.Kind);
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
+        CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
         CarDetailLevels.Apply(root, model, materials, wheels);
 
         return root.AddComponent<CarController>(car =>

@@ -3,31 +3,34 @@ using Wreckyard.Engine;
 namespace Wreckyard.Game.Damage;
 
 /// <summary>
-/// A pane or lens that shatters when its health runs out: the glass slot of its renderer shows the broken material
-/// (or the pane stops being drawn), shards fly and the breaking sound plays. Car lamps are glass parts too.
+/// A pane of glass (or a lamp lens) that shatters when its health runs out: its glass slot shows the broken
+/// material, or the pane stops being drawn; shards fly and the breaking sound plays.
 /// </summary>
 public class GlassDO : DamageableObject
 {
-    /// <summary>Shown in the glass slot after breaking; without one the pane is no longer drawn.</summary>
+    /// <summary>Shown after breaking; null hides the pane instead.</summary>
     public Material? BrokenGlassMaterial;
 
     /// <summary>Shard burst on breaking; its object is kept inactive until then.</summary>
     public ParticleSystem? ShardsParticles;
 
-    /// <summary>Which slot of the renderer's material list is the glass.</summary>
+    /// <summary>Index of the glass slot in the renderer's material list.</summary>
     public int GlassMaterialIndex;
 
-    /// <summary>Played once where the glass was, when it breaks.</summary>
+    /// <summary>Played once where the glass breaks; may be null.</summary>
     public AudioClip? DestroyClip;
 
-    /// <summary>The renderer on the same scene object, found at initialisation.</summary>
-    public Renderer? Renderer;
+    /// <summary>Raised after the glass has broken, for sound and effects that want more than <see cref="DestroyClip"/>.</summary>
+    public event Action<GlassDO>? OnBreakAction;
 
-    /// <summary>The renderer's own material list, found at initialisation.</summary>
-    public Material[] Materials = Array.Empty<Material>();
+    /// <summary>The renderer on the same object, found at initialisation.</summary>
+    public Renderer? Renderer { get; private set; }
 
-    /// <summary>The intact glass: the glass slot of <see cref="Materials"/> at initialisation.</summary>
-    public Material? DefaultGlassMaterial;
+    /// <summary>This pane's own material list (the materials themselves stay shared with the rest of the car).</summary>
+    public Material[] Materials { get; private set; } = Array.Empty<Material>();
+
+    /// <summary>The intact glass: the <see cref="GlassMaterialIndex"/> entry of <see cref="Materials"/> at initialisation.</summary>
+    public Material? DefaultGlassMaterial { get; private set; }
 
     public override void InitDamageObject()
     {
@@ -36,8 +39,8 @@ public class GlassDO : DamageableObject
         ShardsParticles?.SceneObject.SetActive(false);
         Renderer = GetComponent<Renderer>();
         if (Renderer is null) return;
-        Materials = Renderer.Materials;
-        if ((uint)GlassMaterialIndex < (uint)Materials.Length) DefaultGlassMaterial = Materials[GlassMaterialIndex];
+        Materials = Renderer.SharedMaterials;
+        DefaultGlassMaterial = HasGlassSlot ? Materials[GlassMaterialIndex] : null;
     }
 
     protected override void DoDeath()
@@ -45,21 +48,21 @@ public class GlassDO : DamageableObject
         base.DoDeath();
         if (Renderer.Exists())
         {
-            if (BrokenGlassMaterial is not null && (uint)GlassMaterialIndex < (uint)Materials.Length)
+            if (BrokenGlassMaterial is not null && HasGlassSlot)
             {
                 Materials[GlassMaterialIndex] = BrokenGlassMaterial;
-                Renderer!.Materials = Materials;
+                Renderer.SharedMaterials = Materials;
             }
-            else
-            {
-                Renderer!.Enabled = false;
-            }
+            else Renderer.Enabled = false;
         }
-        if (ShardsParticles is not null)
+        if (ShardsParticles.Exists())
         {
             ShardsParticles.SceneObject.SetActive(true);
             ShardsParticles.Play();
         }
         if (DestroyClip is not null) AudioSource.PlayClipAtPoint(DestroyClip, Transform.Position);
+        OnBreakAction.SafeInvoke(this);
     }
+
+    private bool HasGlassSlot => (uint)GlassMaterialIndex < (uint)Materials.Length;
 }

@@ -114,6 +114,12 @@ public class VehicleController : Behaviour
         CollisionAction.SafeInvoke(this, contact);
     }
 
+    /// <summary>
+    /// Runs the contact-begin handling for a contact that reached one of the vehicle's parts instead (a
+    /// loose panel hanging on its own body).
+    /// </summary>
+    public void ReceiveContactBegin(Contact contact) => OnContactBegin(contact);
+
     protected sealed override void OnContactStay(Contact contact)
     {
         base.OnContactStay(contact);

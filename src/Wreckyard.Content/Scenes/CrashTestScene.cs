@@ -1,0 +1,120 @@
+using System.Numerics;
+using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Scenes;
+
+/// <summary>
+/// "CrashTest": two roster cars launched at each other at 50 km/h on an open lot, meeting head-on in front
+/// of a fixed camera about two seconds in. "CrashTestSide": a car at 60 km/h runs into the right side of a
+/// parked one. For looking at dents, glass and loose panels.
+/// </summary>
+public static class CrashTestScene
+{
+    public const string Name = "CrashTest";
+    public const string SideName = "CrashTestSide";
+
+    /// <summary>Seconds the cars stand to settle on their wheels before they are launched.</summary>
+    public const float LaunchDelay = 1f;
+
+    private const float gap = 28f;
+
+    public static void Build()
+    {
+        SetUpLot();
+        CarController a = Car("Pebble", new Vector3(0f, 0f, -gap * 0.5f), 0f);
+        CarController b = Car("Driftwood", new Vector3(0f, 0f, gap * 0.5f), 180f);
+        Launch(a, 50f);
+        Launch(b, 50f);
+        AddCamera(a, b, new Vector3(6.5f, 2.6f, 1.5f));
+    }
+
+    public static void BuildSide()
+    {
+        SetUpLot();
+        CarController parked = Car("Roundabout", Vector3.Zero, 90f);
+        CarController rammer = Car("Haymaker", new Vector3(0.4f, 0f, -gap), 0f);
+        Launch(rammer, 60f);
+        AddCamera(parked, rammer, new Vector3(7f, 6f, 1f));
+    }
+
+    private static CarController Car(string name, Vector3 position, float heading)
+    {
+        CarSpec spec = Array.Find(CarRoster.All, s => s.Name == name) ?? CarRoster.All[0];
+        // The root sits at the top of the suspension travel, a little above the ground.
+        return CarTemplates.Create(spec).Instantiate(position + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, heading, 0f));
+    }
+
+    private static void Launch(CarController car, float kmh) =>
+        car.SceneObject.AddComponent<CrashLaunch>(l => l.Speed = kmh / 3.6f);
+
+    /// <summary>A camera that keeps <paramref name="offset"/> from the midpoint of two cars and looks at it.</summary>
+    private static void AddCamera(CarController a, CarController b, Vector3 offset)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 45f;
+            c.FarClipPlane = 400f;
+            c.BackgroundColor = new Color(0.7f, 0.8f, 0.92f);
+        });
+        camera.AddComponent<Watch>(w => { w.A = a.Transform; w.B = b.Transform; w.Offset = offset; });
+    }
+
+    private static void SetUpLot()
+    {
+        RenderSettings.AmbientSkyColor = new Color(0.45f, 0.6f, 0.88f);
+        RenderSettings.AmbientEquatorColor = new Color(0.8f, 0.83f, 0.88f);
+        RenderSettings.AmbientGroundColor = new Color(0.34f, 0.33f, 0.31f);
+        RenderSettings.AmbientIntensity = 0.65f;
+        RenderSettings.Fog = false;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.4f, -0.75f, 0.5f));
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Color = new Color(1f, 0.96f, 0.9f);
+            l.Intensity = 1.05f;
+            l.Shadows = LightShadows.Soft;
+        });
+
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, -0.5f, 0f); b.Size = new Vector3(400f, 1f, 400f); });
+        var asphalt = new Material("Lot", new Color(0.34f, 0.34f, 0.35f)) { Smoothness = 0.15f };
+        ground.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(400f, 400f, 40, 40));
+        ground.AddComponent<MeshRenderer>(r => { r.SharedMaterial = asphalt; r.CastShadows = false; });
+    }
+
+    /// <summary>Keeps a fixed offset from the midpoint of two cars, looking at the middle of their bodies.</summary>
+    private sealed class Watch : Behaviour
+    {
+        public Transform A = null!, B = null!;
+        public Vector3 Offset;
+
+        protected override void OnAfterFrame()
+        {
+            base.OnAfterFrame();
+            Vector3 middle = (A.Position + B.Position) * 0.5f + new Vector3(0f, 0.5f, 0f);
+            Transform.Position = middle + Offset;
+            Transform.LookAt(middle);
+        }
+    }
+
+    /// <summary>Sends the car off straight ahead at <see cref="Speed"/> once it has settled.</summary>
+    private sealed class CrashLaunch : Behaviour
+    {
+        public float Speed;
+
+        protected override void OnPhysicsStep()
+        {
+            base.OnPhysicsStep();
+            if (Time.TimeSinceStart < LaunchDelay) return;
+            Rigidbody? body = GetComponent<Rigidbody>();
+            if (body is not null) body.Velocity = Transform.Forward * Speed;
+            Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Engine;
+using Wreckyard.Game.Damage;
+using Wreckyard.Game.Feedback;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Vehicles;
+
+/// <summary>
+/// Makes an assembled car breakable: the body-deformation controller on the root, the windows as glass
+/// parts (front side windows ride in their doors), the lamps as breakable lamps, and the bumpers, doors,
+/// bonnet, boot and tailgate as detachable panels on the hinges the body kit gives them.
+/// </summary>
+public static class CarDamage
+{
+    /// <summary>The breaking sound, if the sound work has registered a clip under this name.</summary>
+    public const string GlassBreakClip = "GlassBreak";
+
+    // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by about a hand's width.
+    private const float deformMultiplier = 1f;
+
+    private const float windscreenHealth = 12f;
+    private const float sideWindowHealth = 8f;
+    private const float lampHealth = 4f;
+    private const float wheelHealth = 20f;
+    private const float wheelBendAngle = 12f;
+
+    /// <summary>A hanging panel tears off its hinge at this many times its own weight.</summary>
+    private const float hingeStrengthInWeights = 10f;
+
+    /// <summary>
+    /// Fits the damage parts to a car whose part objects <paramref name="parts"/> maps from the model's
+    /// parts; <paramref name="noDents"/> are meshes that never dent.
+    /// </summary>
+    public static VehicleDamageController Fit(SceneObject root, CarBodyModel model, IReadOnlyDictionary<CarPart, MeshRenderer> parts, Wheel[] wheels, IEnumerable<MeshRenderer> noDents)
+    {
+        var panels = new Dictionary<CarPanelKind, Transform>();
+        foreach (CarPanel panel in model.Panels) panels[panel.Kind] = FitPanel(parts[panel.Part], panel);
+        foreach (CarGlassPane pane in model.Glass)
+        {
+            MeshRenderer renderer = parts[pane.Part];
+            if (pane.Panel is CarPanelKind carrier && panels.TryGetValue(carrier, out Transform? panel))
+                renderer.Transform.SetParent(panel, worldPositionStays: true);
+            FitPane(renderer, pane);
+        }
+        // Lamps are fitted as breakable lights by the lamp rig.
+        foreach (Wheel wheel in wheels)
+        {
+            wheel.Health = wheelHealth;
+            wheel.MaxVisualDamageAngle = wheelBendAngle;
+        }
+
+        return root.AddComponent<VehicleDamageController>(c =>
+        {
+            c.DeformMultiplier = deformMultiplier;
+            foreach (MeshRenderer renderer in noDents) c.IgnoreDeformMeshes.Add(renderer.GetComponent<MeshFilter>()!);
+            // Tyres, rims and calipers keep their shape; a hit bends and shifts the wheel instead.
+            foreach (Wheel wheel in wheels) c.IgnoreFindInChildsMeshesAndColliders.Add(wheel.Transform);
+        });
+    }
+
+    private static Transform FitPanel(MeshRenderer renderer, CarPanel panel)
+    {
+        SceneObject obj = renderer.SceneObject;
+        // Collides only once it hangs on its own body; till then the car's hull covers it.
+        obj.AddComponent<MeshCollider>(c => { c.Convex = true; c.Mesh = renderer.Mesh; c.Enabled = false; });
+        var joints = new PartJoint[panel.Hinges.Count];
+        for (int i = 0; i < joints.Length; i++)
+        {
+            PanelHinge hinge = panel.Hinges[i];
+            joints[i] = new PartJoint { hingeAnchor = hinge.Anchor, hingeAxis = hinge.Axis, useLimits = true, minLimit = hinge.MinAngle, maxLimit = hinge.MaxAngle };
+        }
+        obj.AddComponent<DetachableObject>(d =>
+        {
+            d.Mass = panel.Mass;
+            d.AngularDrag = 0.5f;
+            d.LooseForce = LooseForce(panel.Kind);
+            d.BreakForce = panel.Mass * 9.81f * hingeStrengthInWeights;
+            d.Joints = joints;
+            d.DamageCheckPoints = Distinct(panel.CheckPoints);
+        });
+        return obj.Transform;
+    }
+
+    /// <summary>How much hitting each panel takes before it comes loose: bumpers go first, the bonnet last.</summary>
+    private static float LooseForce(CarPanelKind kind) => kind switch
+    {
+        CarPanelKind.FrontBumper or CarPanelKind.RearBumper => 25f,
+        CarPanelKind.DoorLeft or CarPanelKind.DoorRight => 30f,
+        _ => 50f,
+    };
+
+    private static void FitPane(MeshRenderer renderer, CarGlassPane pane)
+    {
+        // Laminated screens craze and stay; toughened side windows shatter out of the frame.
+        bool laminated = pane.Kind is GlassPaneKind.Windscreen or GlassPaneKind.RearWindow;
+        AddGlass<GlassDO>(renderer, (int)CarMaterialSlot.Glass, laminated ? windscreenHealth : sideWindowHealth,
+            laminated ? CarMaterials.BrokenGlass : null, new Color(0.8f, 0.88f, 0.92f, 0.9f), 40);
+    }
+
+    private static T AddGlass<T>(MeshRenderer renderer, int slot, float health, Material? broken, Color shardColor, int shardCount) where T : GlassDO, new()
+    {
+        SceneObject obj = renderer.SceneObject;
+        var shards = new SceneObject("Shards", obj.Transform);
+        shards.Transform.LocalPosition = renderer.Mesh?.Bounds.Center ?? Vector3.Zero;
+        ParticleSystem burst = shards.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnEnable = false;
+            p.Duration = 1f;
+            p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, shardCount));
+            p.MaxParticles = shardCount;
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.15f;
+            p.StartSpeed = 2.5f;
+            p.StartLifetime = 1.2f;
+            p.StartSize = 0.05f;
+            p.SizeAtEnd = 0.7f;
+            p.StartColor = shardColor;
+            p.StartRotationRange = 180f;
+            p.AngularVelocityRange = 540f;
+            p.GravityModifier = 1f;
+            p.Drag = 0.2f;
+            p.SimulationSpace = ParticleSpace.World;
+            p.CastShadows = false;
+        });
+        return obj.AddComponent<T>(g =>
+        {
+            g.Health = health;
+            g.GlassMaterialIndex = slot;
+            g.BrokenGlassMaterial = broken;
+            g.ShardsParticles = burst;
+            g.DestroyClip = Resources.Load<AudioClip>(GlassBreakClip);
+        });
+    }
+
+    private static Vector3[] Distinct(IReadOnlyList<Vector3> points)
+    {
+        var distinct = new List<Vector3>(points.Count);
+        foreach (Vector3 p in points)
+            if (!distinct.Contains(p)) distinct.Add(p);
+        return distinct.ToArray();
+    }
+}
