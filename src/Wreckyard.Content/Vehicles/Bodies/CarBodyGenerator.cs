@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
 /// Builds car bodies from specs. Deterministic: the same spec always gives the same meshes, and the
-/// result is cached per spec, so every car of one kind shares its meshes (clone before editing).
+/// result is cached per body description, so every car of one kind shares its meshes (clone before editing).
 /// </summary>
 public static class CarBodyGenerator
 {

@@ -51,7 +51,7 @@ public sealed class CarBodyModel
 
     /// <summary>The body shell that stays when everything loose has gone: it and the panels dent.</summary>
     public CarPart Body { get; }
-    /// <summary>What is bolted to the body and stays on it: exhaust tips, and per spec roof rack, roof spoiler, arch trims.</summary>
+    /// <summary>What is bolted to the body and stays on it: exhaust tips, and where the body asks for them roof rack, roof spoiler, arch trims.</summary>
     public CarPart Fittings { get; }
     public IReadOnlyList<CarPanel> Panels { get; }
     public IReadOnlyList<CarGlassPane> Glass { get; }
