@@ -8,8 +8,12 @@
 //
 // Suspension: F = spring × (x − target × distance) + sprung mass × g + damper × dx/dt, x = compression
 // (0 fully extended), so a wheel rests at its target with any spring rate. The damper is capped so it
-// cannot reverse the compression speed within one step, and a bump stop keeps the wheel above the ground
-// (also when a fast fall would carry it through in one step).
+// cannot reverse the compression speed within one step. Over the last BumpZone of the travel a rubber bump
+// stop adds B = W × BumpLoad × (z / zone)², W = sprung weight, z = compression into the zone: a stiff
+// progressive spring, integrated implicitly so it stays stable at any rate. Being a spring it hands the
+// energy back, so a car pressed hard into a dip or a loop keeps its speed; its force is part of the tyre
+// load. Only if even that is not enough does a hard stop (an impulse, like a contact) keep the wheel above
+// the ground, also when a fast fall would carry it through in one step.
 using System.Numerics;
 
 namespace Wreckyard.Engine;
@@ -34,6 +38,11 @@ public sealed class PhysicsWheel : Behaviour
     private float dampingRate = 0.25f;
     private float substepSpeedThreshold = 40f;
     private int substepsBelow = 13, substepsAbove = 8;
+
+    /// <summary>Share of the travel, at its compressed end, where the bump stop works.</summary>
+    private const float BumpZone = 0.15f;
+    /// <summary>Bump stop force at the end of its zone, in multiples of the sprung weight.</summary>
+    private const float BumpLoad = 6f;
 
     private float omega;
     private float spinAngle;
@@ -203,12 +212,14 @@ public sealed class PhysicsWheel : Behaviour
             return;
         }
 
-        compression = Math.Clamp(reach - ray.Distance, 0f, suspensionDistance);
+        float reachIn = reach - ray.Distance;
+        compression = Math.Clamp(reachIn, 0f, suspensionDistance);
         float target = suspensionSpring.TargetPosition * suspensionDistance;
         float damping = suspensionSpring.Damper * compressionSpeed;
         float dampingCap = carried * MathF.Abs(compressionSpeed) / dt;
         if (MathF.Abs(damping) > dampingCap) damping = MathF.Sign(damping) * dampingCap;
-        float load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + carried * gravity.Length() + damping);
+        float weight = carried * gravity.Length();
+        float load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + weight + damping + BumpStop(reachIn, compressionSpeed, weight, carried, dt));
 
         Vector3 at = ray.Point + up * forceAppPointDistance;
         // The ground pushes along its normal: a tilted body must not be shoved along by its own springs.
@@ -257,6 +268,21 @@ public sealed class PhysicsWheel : Behaviour
             SidewaysSlip = result.SideSlip,
             Collider = ray.Collider,
         };
+    }
+
+    /// <summary>
+    /// The rubber bump stop's force at <paramref name="x"/> metres of compression, closing at
+    /// <paramref name="speed"/> m/s: the force at the end of the step, linearised about now (implicit), so a
+    /// stop far stiffer than the step can follow neither rings nor blows up.
+    /// </summary>
+    private float BumpStop(float x, float speed, float weight, float carried, float dt)
+    {
+        float zone = BumpZone * suspensionDistance;
+        float z = x - (suspensionDistance - zone);
+        if (z <= 0f || zone <= 0f) return 0f;
+        float scale = weight * BumpLoad / (zone * zone);
+        float force = scale * z * z, rate = 2f * scale * z;
+        return MathF.Max(0f, (force + rate * speed * dt) / (1f + rate * dt * dt / carried));
     }
 
     private void Airborne(float dt)
