@@ -13,7 +13,8 @@ internal static class CarDetailLevels
     /// <summary>Metres (at a 60° view) beyond which the distant meshes take over.</summary>
     public const float NearDistance = 30f;
 
-    public static void Apply(SceneObject root, CarBodyModel model, Material[] materials, IReadOnlyList<Wheel> wheels)
+    /// <returns>The distant body, which stands for the car on screen beyond <see cref="NearDistance"/>.</returns>
+    public static MeshRenderer Apply(SceneObject root, CarBodyModel model, Material[] materials, IReadOnlyList<Wheel> wheels)
     {
         Transform anchor = root.Transform;
         foreach (MeshRenderer part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -22,7 +23,7 @@ internal static class CarDetailLevels
             part.DistanceAnchor = anchor;
         }
 
-        AddDistant(anchor, "DistantBody", model.DistantBody, CarMaterials.DistantSlots(materials), anchor);
+        MeshRenderer body = AddDistant(anchor, "DistantBody", model.DistantBody, CarMaterials.DistantSlots(materials), anchor);
         for (int i = 0; i < wheels.Count; i++)
         {
             Transform? view = wheels[i].WheelView;
@@ -30,13 +31,14 @@ internal static class CarDetailLevels
             bool left = model.Wheels[i].IsLeft;
             AddDistant(view, "DistantWheel", left ? model.DistantWheelLeft : model.DistantWheelRight, materials, anchor);
         }
+        return body;
     }
 
-    private static void AddDistant(Transform parent, string name, Mesh mesh, Material[] materials, Transform anchor)
+    private static MeshRenderer AddDistant(Transform parent, string name, Mesh mesh, Material[] materials, Transform anchor)
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        obj.AddComponent<MeshRenderer>(r =>
+        return obj.AddComponent<MeshRenderer>(r =>
         {
             r.SharedMaterials = materials;
             r.MinDrawDistance = NearDistance;

@@ -65,14 +65,15 @@ public static class CarTemplates
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
-        CarDetailLevels.Apply(root, model, materials, wheels);
+        // On screen is either the near body or, further off, the distant one: both count as the car being seen.
+        MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
 
         return root.AddComponent<CarController>(car =>
         {
             car.VehicleName = spec.Name;
             car.Wheels = wheels;
             car.COM = com.Transform;
-            car.BaseViews = new Renderer[] { body };
+            car.BaseViews = new Renderer[] { body, distantBody };
             car.FirstPersonCameraPos = eye.Transform;
             car.SteerWheel = steeringWheel;
             car.SteerWheelMaxAngle = steeringWheelTurn;

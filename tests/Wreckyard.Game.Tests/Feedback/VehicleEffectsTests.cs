@@ -170,6 +170,25 @@ public class VehicleEffectsTests
     }
 
     [Fact]
+    public void ACarFarFromTheCameraStillCountsAsSeenAndThrowsItsDust()
+    {
+        using HeadlessHost host = FeedbackRig.Host();
+        FeedbackRig.Ground(Surfaces.Dirt);
+        var control = new ScriptedControl();
+        CarController car = FeedbackRig.Car(host, control, settle: false);
+        // Well beyond the distance where the car swaps to its one-piece distant body.
+        Camera far = SceneObject.FindObjectOfType<Camera>()!;
+        far.SceneObject.GetComponent<ChaseView>()!.Enabled = false;
+        far.Transform.Position = new Vector3(0f, 20f, -80f);
+        far.Transform.LookAt(Vector3.Zero);
+        control.Acceleration = 0.5f;
+        host.RunSeconds(3f);
+
+        Assert.True(car.VehicleIsVisible);
+        Assert.True(Surfaces.Dirt.IdleParticles!.ParticleCount > 0);
+    }
+
+    [Fact]
     public void EffectsBelowNoVehicleSaySoAndStayOff()
     {
         using HeadlessHost host = FeedbackRig.Host();
