@@ -17,14 +17,17 @@ public static class CarDamage
     /// <summary>The breaking sound, if the sound work has registered a clip under this name.</summary>
     public const string GlassBreakClip = "GlassBreak";
 
-    // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by about a hand's width.
-    private const float deformMultiplier = 1f;
+    // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by a hand's width or so.
+    private const float deformMultiplier = 0.6f;
 
     private const float windscreenHealth = 12f;
     private const float sideWindowHealth = 8f;
     private const float lampHealth = 4f;
     private const float wheelHealth = 20f;
     private const float wheelBendAngle = 12f;
+
+    /// <summary>Metres: the least any side of a loose panel's collision box may measure.</summary>
+    private const float minPanelThickness = 0.12f;
 
     /// <summary>A hanging panel tears off its hinge at this many times its own weight.</summary>
     private const float hingeStrengthInWeights = 10f;
@@ -63,8 +66,16 @@ public static class CarDamage
     private static Transform FitPanel(MeshRenderer renderer, CarPanel panel)
     {
         SceneObject obj = renderer.SceneObject;
-        // Collides only once it hangs on its own body; till then the car's hull covers it.
-        obj.AddComponent<MeshCollider>(c => { c.Convex = true; c.Mesh = renderer.Mesh; c.Enabled = false; });
+        // Collides only once it hangs on its own body; till then the car's hull covers it. A box round the
+        // panel rather than its hull: a shell a few centimetres thin slips through the ground when a car
+        // lands on it.
+        Bounds bounds = renderer.Mesh!.Bounds;
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = bounds.Center;
+            c.Size = Vector3.Max(bounds.Size, new Vector3(minPanelThickness));
+            c.Enabled = false;
+        });
         var joints = new PartJoint[panel.Hinges.Count];
         for (int i = 0; i < joints.Length; i++)
         {

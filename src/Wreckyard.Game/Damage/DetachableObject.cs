@@ -97,10 +97,13 @@ public class DetachableObject : Behaviour
             rb.Mass = Mass;
             rb.Drag = Drag;
             rb.AngularDrag = AngularDrag;
+            // A thin panel squeezed between a car and the ground is shot out fast: sweep it so it stays on top.
+            rb.ContinuousCollision = true;
         });
         for (int i = 0; i < Colliders.Length; i++)
             if (Colliders[i].Exists()) Colliders[i].Enabled = true;
 
+        KeepClearOfVehicles();
         if (!ParentBody.Exists())
         {
             TR.SetParent(null, worldPositionStays: true);
@@ -173,6 +176,29 @@ public class DetachableObject : Behaviour
     }
 
     private void OnHingeBroken(Joint joint, float load) => Detach();
+
+    /// <summary>
+    /// Loose parts never collide with the vehicles about when they come loose, their own included: a panel
+    /// comes loose in the middle of a crash, flush in its own hull and pressed into the other car, and
+    /// letting the solver push it out of both throws cars into the air and the panel through the ground.
+    /// </summary>
+    private void KeepClearOfVehicles()
+    {
+        VehicleController[] vehicles = SceneObject.FindObjectsOfType<VehicleController>();
+        for (int v = 0; v < vehicles.Length; v++)
+        {
+            Rigidbody? body = vehicles[v].RB;
+            if (!body.Exists()) continue;
+            Collider[] bodyColliders = body.GetComponentsInChildren<Collider>();
+            for (int i = 0; i < bodyColliders.Length; i++)
+            {
+                Collider other = bodyColliders[i];
+                if (other.AttachedRigidbody != body || !other.IsActiveAndEnabled) continue;
+                for (int j = 0; j < Colliders.Length; j++)
+                    if (Colliders[j].Exists() && Colliders[j].IsActiveAndEnabled) Physics.IgnoreCollision(Colliders[j], other);
+            }
+        }
+    }
 
     /// <summary>The part falls free: per-frame work stops and it leaves the vehicle.</summary>
     private void Detach()

@@ -59,7 +59,7 @@ public class CarDamageFittingTests
                 Assert.Equal(panel.Hinges.Count, part.Joints.Length);
                 Assert.Equal(panel.Mass, part.Mass);
                 Assert.False(part.IsLoose);
-                Assert.False(part.GetComponent<MeshCollider>()!.Enabled);
+                Assert.False(part.GetComponent<BoxCollider>()!.Enabled);
                 Assert.Equal(part.DamageCheckPoints.Length, part.DamageCheckPoints.Distinct().Count());
             }
             foreach (CarGlassPane pane in model.Glass)
