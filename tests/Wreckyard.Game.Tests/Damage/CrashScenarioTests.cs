@@ -29,8 +29,10 @@ public class CrashScenarioTests
         return car;
     }
 
-    private static HeadlessHost Arena()
+    private static HeadlessHost Arena(int seed = 1)
     {
+        // Loose panels pick their hinge at random: the same draw every run.
+        Rng.Seed(seed);
         var host = new HeadlessHost(frameTime: step);
         ContentRegistry.RegisterAll(host.Runtime);
         TestCarRig.Ground(Vector3.Zero);
@@ -49,10 +51,13 @@ public class CrashScenarioTests
         return moves;
     }
 
-    [Fact]
-    public void HeadOnAtFiftyDentsBothFrontsBreaksGlassAndDrainsThePlayer()
+    /// <summary>Seeds pick different hinges for the panels that come loose.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void HeadOnAtFiftyDentsBothFrontsBreaksGlassAndDrainsThePlayer(int seed)
     {
-        using HeadlessHost host = Arena();
+        using HeadlessHost host = Arena(seed);
         CarController player = Car("Pebble", new Vector3(0f, 0f, -6f), 0f);
         CarController other = Car("Driftwood", new Vector3(0f, 0f, 6f), 180f);
         player.SceneObject.Tag = VehicleDamageController.PlayerTag;
@@ -62,7 +67,10 @@ public class CrashScenarioTests
 
         player.RB.Velocity = player.Transform.Forward * fiftyKmh;
         other.RB.Velocity = other.Transform.Forward * fiftyKmh;
-        host.RunSeconds(2f);
+        // The crash itself: from the first hit until the cars have rebounded (what follows may scrape them elsewhere).
+        VehicleDamageController playerDamage = player.GetComponent<VehicleDamageController>()!;
+        Assert.True(host.StepUntil(() => playerDamage.LastHitTime > 0f, 120));
+        host.RunSeconds(0.5f);
 
         foreach ((CarController car, Mesh template) in new[] { (player, playerBody), (other, otherBody) })
         {
@@ -83,7 +91,6 @@ public class CrashScenarioTests
             Assert.Equal(0f, rearMove);
             Assert.True(brokenGlass >= 1);
         }
-        VehicleDamageController playerDamage = player.GetComponent<VehicleDamageController>()!;
         Assert.True(playerDamage.MaxDamage < 100f);
         Assert.Equal(100f, other.GetComponent<VehicleDamageController>()!.MaxDamage);
         Assert.Equal(playerDamage.MaxDamage, RunStatistics.Current.MaxDamage);
