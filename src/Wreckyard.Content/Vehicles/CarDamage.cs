@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
+using Wreckyard.Game;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Feedback;
 using Wreckyard.Game.Vehicle;
@@ -16,6 +17,13 @@ public static class CarDamage
 {
     /// <summary>The breaking sound, if the sound work has registered a clip under this name.</summary>
     public const string GlassBreakClip = "GlassBreak";
+
+    /// <summary>
+    /// Panels that fell off move to this layer. A scene that keeps its cars on a layer of their own should
+    /// stop the two colliding (<see cref="Physics.IgnoreLayerCollision"/>): otherwise wheels ride on the
+    /// debris and press the light panels through the ground.
+    /// </summary>
+    public const int DebrisLayer = 9;
 
     // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by a hand's width or so.
     private const float deformMultiplier = 0.6f;
@@ -90,6 +98,8 @@ public static class CarDamage
             d.BreakForce = panel.Mass * 9.81f * hingeStrengthInWeights;
             d.Joints = joints;
             d.DamageCheckPoints = Distinct(panel.CheckPoints);
+            d.SetNewLayerAfterDetach = true;
+            d.LayerAfterDetach = new Layer(DebrisLayer);
         });
         return obj.Transform;
     }

@@ -178,9 +178,10 @@ public class DetachableObject : Behaviour
     private void OnHingeBroken(Joint joint, float load) => Detach();
 
     /// <summary>
-    /// Loose parts never collide with the vehicles about when they come loose, their own included: a panel
-    /// comes loose in the middle of a crash, flush in its own hull and pressed into the other car, and
-    /// letting the solver push it out of both throws cars into the air and the panel through the ground.
+    /// Loose parts never collide with the vehicles about when they come loose, their own included, nor with
+    /// their vehicle's other loose parts: a panel comes loose in the middle of a crash, flush in its own hull,
+    /// overlapping the panels next to it and pressed into the other car, and letting the solver push it out
+    /// of all that throws cars into the air and panels through the ground.
     /// </summary>
     private void KeepClearOfVehicles()
     {
@@ -191,13 +192,22 @@ public class DetachableObject : Behaviour
             if (!body.Exists()) continue;
             Collider[] bodyColliders = body.GetComponentsInChildren<Collider>();
             for (int i = 0; i < bodyColliders.Length; i++)
-            {
-                Collider other = bodyColliders[i];
-                if (other.AttachedRigidbody != body || !other.IsActiveAndEnabled) continue;
-                for (int j = 0; j < Colliders.Length; j++)
-                    if (Colliders[j].Exists() && Colliders[j].IsActiveAndEnabled) Physics.IgnoreCollision(Colliders[j], other);
-            }
+                if (bodyColliders[i].AttachedRigidbody == body) IgnoreCollisionsWith(bodyColliders[i]);
         }
+        DetachableObject[] siblings = VehicleDamageController.Exists() ? VehicleDamageController.DetachableObjects : Array.Empty<DetachableObject>();
+        for (int s = 0; s < siblings.Length; s++)
+        {
+            DetachableObject sibling = siblings[s];
+            if (sibling == this || !sibling.Exists() || !sibling.IsLoose) continue;
+            for (int i = 0; i < sibling.Colliders.Length; i++) IgnoreCollisionsWith(sibling.Colliders[i]);
+        }
+    }
+
+    private void IgnoreCollisionsWith(Collider other)
+    {
+        if (!other.Exists() || !other.IsActiveAndEnabled) return;
+        for (int j = 0; j < Colliders.Length; j++)
+            if (Colliders[j].Exists() && Colliders[j].IsActiveAndEnabled) Physics.IgnoreCollision(Colliders[j], other);
     }
 
     /// <summary>The part falls free: per-frame work stops and it leaves the vehicle.</summary>
