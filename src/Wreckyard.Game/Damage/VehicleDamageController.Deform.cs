@@ -111,7 +111,8 @@ public partial class VehicleDamageController
     private bool DentVertices(ref DamageMeshData entry, Vector3 center, float radiusSquared, Vector3 step)
     {
         VertexGrid grid = entry.Grid;
-        if (!grid.CellRange(center, MathF.Sqrt(radiusSquared), out int x0, out int x1, out int y0, out int y1, out int z0, out int z1)) return false;
+        float radius = MathF.Sqrt(radiusSquared);
+        if (!grid.RowRange(center, radius, out int y0, out int y1, out int z0, out int z1)) return false;
         Vector3[] verts = entry.Verts;
         LocalNormals? normals = entry.Normals;
         AnimationCurve curve = DamageDistanceCurve;
@@ -124,7 +125,7 @@ public partial class VehicleDamageController
         {
             for (int y = y0; y <= y1; y++)
             {
-                ReadOnlySpan<int> row = grid.Row(x0, x1, y, z);
+                ReadOnlySpan<int> row = grid.Row(center, radius, y, z);
                 for (int j = 0; j < row.Length; j++)
                 {
                     int index = row[j];
