@@ -1,4 +1,5 @@
 using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Engine;
 using Wreckyard.Game;
 
@@ -23,8 +24,12 @@ public static class ContentRegistry
         scenes.Register(StartupScene.Name, StartupScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
+        scenes.Register(FeedbackRunScene.Name, FeedbackRunScene.Build);
+        scenes.Register(FeedbackDuskScene.Name, FeedbackDuskScene.Build);
+        scenes.Register(StuntsScene.Name, StuntsScene.Build);
+        scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
         scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
         scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
-        // The menu and gameplay scenes join here as they are built.
+        // The menu scene joins here as it is built.
     }
 }

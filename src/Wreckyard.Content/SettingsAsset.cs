@@ -1,3 +1,4 @@
+using Wreckyard.Content.Players;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Game;
 
@@ -11,7 +12,8 @@ public static class SettingsAsset
         var settings = new Settings();
         settings.GameSettings.EnumMeasurementSystem = MeasurementSystem.KM;
         settings.GameSettings.AvailableVehicles.AddRange(CarTemplates.Roster());
-        // The player rigs go into settings.ResourcesSettings.
+        settings.ResourcesSettings.PlayerControllerTemplate = PlayerTemplates.Desktop;
+        settings.ResourcesSettings.PlayerControllerTemplate_ForMobile = PlayerTemplates.Mobile;
         settings.ResourcesSettings.DefaultGroundDetection = Surfaces.RegistryTemplate;
         return settings;
     }

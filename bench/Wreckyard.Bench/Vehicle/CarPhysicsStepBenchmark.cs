@@ -4,7 +4,7 @@ using Wreckyard.Content;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Bench.Vehicle;

@@ -7,14 +7,16 @@ namespace Wreckyard.Content.Scenes;
 
 /// <summary>
 /// "CarShowroom": one car of every body kind side by side on slowly turning plinths under a bright sky,
-/// so each is seen from all round within half a minute.
+/// so each is seen from all round within 36 seconds.
 /// </summary>
 public static class CarShowroomScene
 {
     public const string Name = "CarShowroom";
 
     private const float Spacing = 5.6f;
-    private const float TurnDegreesPerSecond = 12f;
+    private const float TurnDegreesPerSecond = 10f;
+    /// <summary>Heading at the start: three-quarter front views for the first seconds, then round they go.</summary>
+    private const float StartHeading = 200f;
 
     private static readonly Color[] paints =
     [
@@ -24,8 +26,6 @@ public static class CarShowroomScene
         Color.FromHex("#F2B705"),
         Color.FromHex("#2F6B45"),
     ];
-
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
     public static void Build()
     {
@@ -38,11 +38,11 @@ public static class CarShowroomScene
         CarBodyKind[] kinds = Enum.GetValues<CarBodyKind>();
         float width = Spacing * (kinds.Length - 1);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 7.5f, -19f);
-        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0.5f));
+        camera.Transform.Position = new Vector3(0f, 6.5f, -20.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.2f, 1.2f));
         camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 46f;
+            c.FieldOfView = 40f;
             c.FarClipPlane = 300f;
             c.BackgroundColor = new Color(0.72f, 0.8f, 0.9f);
         });
@@ -57,8 +57,8 @@ public static class CarShowroomScene
             l.Shadows = LightShadows.Soft;
         });
 
-        var floor = new Material("Showroom floor", new Color(0.62f, 0.63f, 0.66f)) { Smoothness = 0.35f };
-        AddMesh("Floor", PrimitiveMeshes.Box(new Vector3(width + 16f, 0.2f, 22f)), floor, new Vector3(0f, -0.1f, 2f), null);
+        var floor = new Material("Showroom floor", new Color(0.5f, 0.49f, 0.47f)) { Smoothness = 0.3f };
+        AddMesh("Floor", PrimitiveMeshes.Box(new Vector3(width + 60f, 0.2f, 60f)), floor, new Vector3(0f, -0.1f, 10f), null);
         var plinth = new Material("Plinth", new Color(0.3f, 0.31f, 0.34f)) { Smoothness = 0.5f };
 
         var kit = new CarMaterials();
@@ -69,7 +69,7 @@ public static class CarShowroomScene
             AddMesh("Plinth top", PrimitiveMeshes.Cylinder(2.8f, 0.06f, 40), plinth, new Vector3(0f, 0.03f, 0f), stand.Transform).CastShadows = false;
             var turntable = new SceneObject("Turntable", stand.Transform);
             turntable.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-            turntable.Transform.LocalRotation = MathUtil.Euler(0f, 180f + 35f, 0f);
+            turntable.Transform.LocalRotation = MathUtil.Euler(0f, StartHeading, 0f);
             turntable.AddComponent<Turn>(t => t.DegreesPerSecond = TurnDegreesPerSecond);
             CarBodyModel model = CarBodyGenerator.Build(CarBodyCatalog.Base(kinds[i]));
             PlaceCar(model, kit, kit.Paint(paints[i % paints.Length]), turntable.Transform);
@@ -110,7 +110,7 @@ public static class CarShowroomScene
     private sealed class CarMaterials
     {
         private readonly Material trim = new("Trim", new Color(0.05f, 0.05f, 0.055f)) { Smoothness = 0.35f };
-        private readonly Material chrome = new("Chrome", new Color(0.9f, 0.9f, 0.92f)) { Smoothness = 0.92f, Metallic = 1f };
+        private readonly Material chrome = new("Chrome", new Color(0.95f, 0.95f, 0.97f)) { Smoothness = 0.92f, Metallic = 0.45f };
         private readonly Material glass = new("Glass", new Color(0.12f, 0.16f, 0.2f, 0.55f)) { Smoothness = 0.95f, Transparent = true };
         private readonly Material lamp = new("Lamp", new Color(1f, 1f, 1f)) { Smoothness = 0.9f, EmissionColor = new Color(0.25f, 0.25f, 0.25f) };
         private readonly Material interior = new("Interior", new Color(0.16f, 0.15f, 0.15f)) { Smoothness = 0.15f };

@@ -55,7 +55,7 @@ public static class CarDamage
                 renderer.Transform.SetParent(panel, worldPositionStays: true);
             FitPane(renderer, pane);
         }
-        foreach (CarLamp lamp in model.Lamps) FitLamp(parts[lamp.Part], lamp);
+        // Lamps are fitted as breakable lights by the lamp rig.
         foreach (Wheel wheel in wheels)
         {
             wheel.Health = wheelHealth;
@@ -118,19 +118,6 @@ public static class CarDamage
         bool laminated = pane.Kind is GlassPaneKind.Windscreen or GlassPaneKind.RearWindow;
         AddGlass<GlassDO>(renderer, (int)CarMaterialSlot.Glass, laminated ? windscreenHealth : sideWindowHealth,
             laminated ? CarMaterials.BrokenGlass : null, new Color(0.8f, 0.88f, 0.92f, 0.9f), 40);
-    }
-
-    private static void FitLamp(MeshRenderer renderer, CarLamp lamp)
-    {
-        LightObject light = AddGlass<LightObject>(renderer, (int)CarMaterialSlot.Lamp, lampHealth, CarMaterials.BrokenLamp, lamp.LensColor, 14);
-        light.CarLightType = lamp.Kind switch
-        {
-            CarLampKind.Head => CarLightType.Main,
-            CarLampKind.Brake => CarLightType.Brake,
-            CarLampKind.Reverse => CarLightType.Reverse,
-            CarLampKind.IndicatorLeft => CarLightType.TurnLeft,
-            _ => CarLightType.TurnRight,
-        };
     }
 
     private static T AddGlass<T>(MeshRenderer renderer, int slot, float health, Material? broken, Color shardColor, int shardCount) where T : GlassDO, new()

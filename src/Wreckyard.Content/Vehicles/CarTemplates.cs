@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
@@ -57,11 +58,14 @@ public static class CarTemplates
         var enginePart = new SceneObject("Engine", root.Transform);
         enginePart.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.3f, model.Spec.Wheelbase * 0.5f + 0.3f);
         DamageableObject engine = enginePart.AddComponent<DamageableObject>(part => part.Health = 100f);
+        EngineConfig engineConfig = CarTuning.Engine(spec);
+        CarFeedback.Fit(root, spec, model, engineConfig, enginePart.Transform.LocalPosition);
 
         DriveType drive = CarTuning.Drive(spec.Kind);
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
+        CarDetailLevels.Apply(root, model, materials, wheels);
 
         return root.AddComponent<CarController>(car =>
         {
@@ -73,7 +77,7 @@ public static class CarTemplates
             car.SteerWheel = steeringWheel;
             car.SteerWheelMaxAngle = steeringWheelTurn;
             car.EngineDamageableObject = engine;
-            car.Engine = CarTuning.Engine(spec);
+            car.Engine = engineConfig;
             car.Gearbox = CarTuning.Gearbox(spec);
             car.Steer = CarTuning.Steer(spec);
         });

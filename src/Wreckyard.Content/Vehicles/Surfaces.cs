@@ -1,3 +1,4 @@
+using Wreckyard.Content.Feedback;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 
@@ -14,7 +15,11 @@ public static class Surfaces
     public static readonly GroundConfig Grass = new() { Caption = "Grass", WheelStiffness = 0.65f, SpeedDependent = true };
     public static readonly GroundConfig Sand = new() { Caption = "Sand", WheelStiffness = 0.5f, SpeedDependent = true, TemperatureDependent = true };
 
-    /// <summary>The registry a scene gets on demand: asphalt wherever the ground declares nothing.</summary>
-    public static readonly ITemplate<GroundDetection> RegistryTemplate = new Template<GroundDetection>(nameof(GroundDetection),
-        root => root.AddComponent<GroundDetection>(registry => registry.DefaultGroundConfig = Asphalt));
+    /// <summary>The registry a scene gets on demand: asphalt wherever the ground declares nothing; it carries the surfaces' effects.</summary>
+    public static readonly ITemplate<GroundDetection> RegistryTemplate = new Template<GroundDetection>(nameof(GroundDetection), root =>
+    {
+        GroundDetection registry = root.AddComponent<GroundDetection>(r => r.DefaultGroundConfig = Asphalt);
+        SurfaceEffects.AttachTo(registry);
+        return registry;
+    });
 }

@@ -15,15 +15,25 @@ internal sealed unsafe class AudioOutput : IDesktopModule
     public const int BufferFrames = 2048;
 
     private readonly float[] buffer = new float[BufferFrames * AudioMixer.Channels];
+    private readonly AudioRecorder? recorder;
     private AudioMixer? mixer;
     private AudioStream stream;
     private bool deviceOpen;
     private bool streaming;
     private long framesStreamed;
 
+    /// <param name="recorder">Gets a copy of the mix, or mixes it itself while there is no device.</param>
+    public AudioOutput(AudioRecorder? recorder = null) => this.recorder = recorder;
+
     public void Opened(EngineRuntime runtime)
     {
         mixer = runtime.Audio;
+        OpenDevice();
+        recorder?.Attach(runtime, streaming);
+    }
+
+    private void OpenDevice()
+    {
         if (!SoundDeviceProbe.MayHaveDevice(out string reason))
         {
             Log.Info($"no sound device ({reason}): the game runs silent");
@@ -44,12 +54,16 @@ internal sealed unsafe class AudioOutput : IDesktopModule
             return;
         }
         streaming = true;
-        mixer.OutputAttached = true;
+        mixer!.OutputAttached = true;
         Fill();
         Raylib.PlayAudioStream(stream);
     }
 
-    public void Paint() => Fill();
+    public void Paint()
+    {
+        Fill();
+        recorder?.AfterFrame();
+    }
 
     private void Fill()
     {
@@ -58,6 +72,7 @@ internal sealed unsafe class AudioOutput : IDesktopModule
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {
             mixer.Mix(buffer);
+            recorder?.Write(buffer);
             fixed (float* samples = buffer) Raylib.UpdateAudioStream(stream, samples, BufferFrames);
             framesStreamed += BufferFrames;
         }

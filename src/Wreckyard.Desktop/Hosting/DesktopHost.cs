@@ -141,7 +141,8 @@ internal sealed class DesktopHost : GameHost
             if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
-        return seconds;
+        // A demo replays on the game's clock, not the machine's: the same drive however fast the picture is drawn.
+        return options.DemoInput is null ? seconds : RunLimit.HeadlessFrameSeconds;
     }
 
     protected override void Render()

@@ -1,4 +1,5 @@
 using Wreckyard.Desktop.Audio;
+using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Input;
 using Wreckyard.Desktop.UI;
 
@@ -8,10 +9,13 @@ namespace Wreckyard.Desktop.Hosting;
 internal static class DesktopModules
 {
     /// <param name="dataDirectory">Where optional device files (extra gamepad mappings) are looked for.</param>
-    public static void AddTo(DesktopHost host, string dataDirectory)
+    /// <param name="demo">A script that plays instead of the devices; its screenshots are taken last, over everything.</param>
+    /// <param name="recorder">Records the sound output, or null.</param>
+    public static void AddTo(DesktopHost host, string dataDirectory, DemoScript? demo = null, AudioRecorder? recorder = null)
     {
-        host.AddModule(new DesktopInput(dataDirectory));
+        if (demo is null) host.AddModule(new DesktopInput(dataDirectory));
         host.AddModule(new UIPainter());
-        host.AddModule(new AudioOutput());
+        host.AddModule(new AudioOutput(recorder));
+        if (demo is not null) host.AddModule(new DemoInput(demo));
     }
 }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Wreckyard.Content;
 using Wreckyard.Content.Scenes;
+using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
+using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
 
@@ -31,6 +33,13 @@ internal static class GameLauncher
     private static int RunGame(LaunchOptions options, string dataDirectory)
     {
         RunLimit limit = RunLimit.For(options);
+        DemoScript? demo = null;
+        if (options.DemoInput is string demoPath && (demo = DemoScript.Load(demoPath, out string? demoError)) is null)
+        {
+            Console.Error.WriteLine($"wreckyard: {demoError}");
+            Console.Error.Write(LaunchOptionsParser.Usage);
+            return ExitCodes.BadArguments;
+        }
         EngineRuntime runtime;
         bool completed;
         long start = Stopwatch.GetTimestamp();
@@ -41,11 +50,15 @@ internal static class GameLauncher
         LaunchArguments.Autodrive = options.Autodrive;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
+        AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
+        bool recording = options.RecordAudio is null || recorder is not null;
+        using (recorder)
         using (GameHost host = options.Headless
-                   ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store))
+                   ? CreateHeadlessHost(demo, store)
+                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder))
         {
             runtime = host.Runtime;
+            if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
             {
@@ -57,9 +70,10 @@ internal static class GameLauncher
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
             // Built at the end of the first frame, as any scene load is.
-            runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+            // A mode skips the menu straight into the arena, as picking it there would.
+            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
 
-            completed = RunFrames(host, limit);
+            completed = RunFrames(host, limit, recorder) && recording;
         }
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
@@ -72,20 +86,29 @@ internal static class GameLauncher
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
     }
 
-    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store)
+    private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null
+        ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
+        : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
+
+    private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store,
+        DemoScript? demo, AudioRecorder? recorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory);
+        DesktopModules.AddTo(host, dataDirectory, demo, recorder);
         return host;
     }
 
-    private static bool RunFrames(GameHost host, RunLimit limit)
+    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)
     {
         try
         {
             if (host is DesktopHost window) return window.Run();
             TimeState time = host.Runtime.Time;
-            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested) host.RunFrame();
+            while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested)
+            {
+                host.RunFrame();
+                recorder?.AfterFrame();
+            }
             return true;
         }
         catch (Exception e)

@@ -8,9 +8,10 @@ namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws every enabled camera's view in depth order from what the engine's visibility pass found: opaque meshes
-/// near to far, the sky behind them, then transparent meshes, particles and trails far to near. The sun's shadow
-/// map is drawn once per frame around the first camera. On a software rasteriser every draw call has a fixed
-/// cost of about a tenth of a millisecond, so scenes should merge what does not move.
+/// near to far, the sky behind them, then the trails (all of a kind in one draw), transparent meshes far to near,
+/// and the particles (all of a blend in one draw). The sun's shadow map is drawn once per frame around the first
+/// camera. On a software rasteriser every draw call has a fixed cost of about a tenth of a millisecond, so scenes
+/// should merge what does not move.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailBatch trails = new();
     private readonly List<SortedDraw> opaque = new(256);
     private readonly List<SortedDraw> transparent = new(64);
+    private readonly List<ParticleSystem> particleSystems = new(64);
+    private readonly List<TrailRenderer> trailRenderers = new(64);
     // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
     private static readonly Comparison<SortedDraw> glossyThenNearFirst =
         static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
@@ -62,7 +65,6 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         meshes.EndFrame();
-        trails.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
     }
@@ -137,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.VisibleLights, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
-        particles.SetView(eye, t.Right, t.Up, fog);
+        particles.SetView(eye, t.Right, t.Up, fog, sun);
 
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
@@ -233,40 +235,52 @@ internal sealed class SceneRenderer : IDisposable
         if (transparent.Count == 0) return;
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
+        particleSystems.Clear();
+        trailRenderers.Clear();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            if (transparent[i].Renderer is ParticleSystem p) particleSystems.Add(p);
+            else if (transparent[i].Renderer is TrailRenderer t) trailRenderers.Add(t);
+        }
+        // Marks lie on the ground under everything else that blends; all of a kind go in one draw.
+        if (trailRenderers.Count > 0) DrawTrails(viewProjection, eye);
         for (int i = 0; i < transparent.Count; i++)
         {
             SortedDraw d = transparent[i];
-            switch (d.Renderer)
-            {
-                case MeshRenderer:
-                    Rlgl.SetBlendMode(BlendMode.Alpha);
-                    lit.Draw.Begin(viewProjection);
-                    lit.SetDepthBias(0f);
-                    DrawPart(d, lit);
-                    lit.Draw.End();
-                    break;
-                case ParticleSystem p:
-                    Rlgl.DisableBackfaceCulling();
-                    particles.Draw(p);
-                    GlState.CullOurBackFaces();
-                    Count(p.ParticleCount * 2);
-                    break;
-                case TrailRenderer trail:
-                    Rlgl.SetBlendMode(BlendMode.Alpha);
-                    Rlgl.DisableBackfaceCulling();
-                    lit.Draw.Begin(viewProjection);
-                    lit.SetUnlit();
-                    // Flat marks lie on the ground: pull them forward a little in depth.
-                    lit.SetDepthBias(trail.Alignment == TrailAlignment.FaceUp ? decal_depth_bias : 0f);
-                    trails.Draw(trail, eye, lit);
-                    lit.Draw.End();
-                    GlState.CullOurBackFaces();
-                    Count(trail.RibbonPointCount * 2);
-                    break;
-            }
+            if (d.Renderer is not MeshRenderer) continue;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            lit.Draw.Begin(viewProjection);
+            lit.SetDepthBias(0f);
+            DrawPart(d, lit);
+            lit.Draw.End();
+        }
+        if (particleSystems.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            int calls = particles.Draw(particleSystems);
+            GlState.CullOurBackFaces();
+            drawCalls += calls;
+            for (int i = 0; i < particleSystems.Count; i++) triangles += particleSystems[i].ParticleCount * 2;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTrails(in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
+        lit.Draw.Begin(viewProjection);
+        lit.SetUnlit();
+        trails.BeginFrame();
+        // Flat marks lie on the ground: pull them forward a little in depth.
+        lit.SetDepthBias(decal_depth_bias);
+        triangles += trails.Draw(trailRenderers, TrailAlignment.FaceUp, eye, lit);
+        lit.SetDepthBias(0f);
+        triangles += trails.Draw(trailRenderers, TrailAlignment.View, eye, lit);
+        drawCalls += trails.Draws;
+        lit.Draw.End();
+        GlState.CullOurBackFaces();
     }
 
     private void Count(int triangleCount)

@@ -83,7 +83,7 @@ internal static class ShaderSources
         in vec3 lampLight;
         in float fogAmount;
         uniform vec4 baseColor;
-        uniform vec3 emission;
+        uniform vec3 emission;         // tinted by the vertex colours, like an emission map
         uniform vec3 surface;          // smoothness, metallic, unlit
         uniform vec3 sunDirection;     // the way the light travels
         uniform vec3 sunColor;         // colour × intensity, black without a sun
@@ -113,9 +113,10 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = baseColor * vertexTint;
+            vec3 glow = emission * vertexTint.rgb;
             if (surface.z > 0.5)
             {
-                finalColor = vec4(mix(albedo.rgb + emission, fogColor, fogAmount), albedo.a);
+                finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
                 return;
             }
             vec3 n = normalize(worldNormal);
@@ -141,7 +142,7 @@ internal static class ShaderSources
                 #endif
                 color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
             }
-            finalColor = vec4(mix(color + emission, fogColor, fogAmount), albedo.a);
+            finalColor = vec4(mix(color + glow, fogColor, fogAmount), albedo.a);
         }
         """;
 
@@ -234,6 +235,7 @@ internal static class ShaderSources
         uniform vec4 fog;
         uniform vec3 fogColor;
         uniform float additive;
+        uniform vec3 light;            // the scene's light on blended particles
         out vec4 finalColor;
         void main()
         {
@@ -250,7 +252,7 @@ internal static class ShaderSources
             }
             // Additive light fades away in fog; blended colour turns into it.
             if (additive > 0.5) finalColor = vec4(tint.rgb * a * (1.0 - f), 1.0);
-            else finalColor = vec4(mix(tint.rgb, fogColor, f), a);
+            else finalColor = vec4(mix(tint.rgb * light, fogColor, f), a);
         }
         """;
 }

@@ -7,42 +7,80 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
-/// Draws trails as triangle strips. Each trail gets a dynamic mesh sized for its most points, rewritten
-/// each frame it is seen; meshes of trails that went away are recycled.
+/// Draws many trails as one triangle strip per draw: each trail's ribbon is laid after the last one's, joined by
+/// two collapsed vertex pairs so the triangles bridging them have no area. A software rasteriser pays per draw
+/// call, so a field of cars with a tyre mark under every wheel still costs one or two draws.
 /// </summary>
 internal sealed class TrailBatch : IDisposable
 {
-    private readonly Dictionary<TrailRenderer, Strip> strips = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TrailRenderer> gone = new();
-    private Vector3[] positions = new Vector3[256];
-    private EngineColor[] colors = new EngineColor[256];
-    private int frame;
+    /// <summary>Vertex pairs in one strip mesh: 16-bit indices reach 32 768 pairs.</summary>
+    public const int PairsPerStrip = 8192;
 
-    private sealed class Strip
+    private readonly List<RlMesh> strips = new();
+    private Vector3[] ribbon = new Vector3[512];
+    private EngineColor[] ribbonColors = new EngineColor[512];
+    private readonly Vector3[] positions = new Vector3[PairsPerStrip * 2];
+    private readonly EngineColor[] colors = new EngineColor[PairsPerStrip * 2];
+    private int pairs;
+    private int stripIndex;
+    private int draws;
+
+    /// <summary>Draws since <see cref="BeginFrame"/>.</summary>
+    public int Draws => draws;
+
+    public void BeginFrame() => draws = 0;
+
+    /// <summary>
+    /// Draws every trail of <paramref name="trails"/> with the given alignment, with the lit shader already bound and
+    /// set to unlit vertex colours. Returns the triangles drawn.
+    /// </summary>
+    public int Draw(List<TrailRenderer> trails, TrailAlignment alignment, Vector3 eye, LitShader shader)
     {
-        public RlMesh Mesh;
-        public int Capacity;
-        public int LastFrame;
+        pairs = 0;
+        stripIndex = 0;
+        int triangles = 0;
+        for (int t = 0; t < trails.Count; t++)
+        {
+            TrailRenderer trail = trails[t];
+            if (trail.Alignment != alignment) continue;
+            int points = Math.Min(trail.RibbonPointCount, trail.MaxPoints + 1);
+            if (points < 2) continue;
+            if (ribbon.Length < points * 2)
+            {
+                ribbon = new Vector3[points * 4];
+                ribbonColors = new EngineColor[points * 4];
+            }
+            points = trail.BuildRibbon(eye, ribbon, ribbonColors);
+            if (points < 2) continue;
+            // A ribbon longer than a whole strip is cut to the strip's size.
+            points = Math.Min(points, PairsPerStrip - 2);
+            if (pairs + points + 2 > PairsPerStrip) triangles += Flush(shader);
+            if (pairs > 0) Collapse(ribbon[0]);
+            Array.Copy(ribbon, 0, positions, pairs * 2, points * 2);
+            Array.Copy(ribbonColors, 0, colors, pairs * 2, points * 2);
+            pairs += points;
+            Collapse(ribbon[points * 2 - 2]);
+        }
+        return triangles + Flush(shader);
     }
 
-    /// <summary>Draws one trail with the lit shader, already bound and set to unlit vertex colours.</summary>
-    public void Draw(TrailRenderer trail, Vector3 eye, LitShader shader)
+    // A pair with both vertices on one point: the triangles to and from it have no area.
+    private void Collapse(Vector3 at)
     {
-        int points = Math.Min(trail.RibbonPointCount, trail.MaxPoints + 1);
-        if (points < 2) return;
-        if (positions.Length < points * 2)
-        {
-            positions = new Vector3[points * 4];
-            colors = new EngineColor[points * 4];
-        }
-        points = trail.BuildRibbon(eye, positions, colors);
-        if (points < 2) return;
+        positions[pairs * 2] = positions[pairs * 2 + 1] = at;
+        colors[pairs * 2] = colors[pairs * 2 + 1] = default;
+        pairs++;
+    }
 
-        Strip strip = StripFor(trail, points);
-        strip.LastFrame = frame;
-        positions.AsSpan(0, points * 2).CopyTo(strip.Mesh.VerticesAs<Vector3>());
-        Span<byte> bytes = strip.Mesh.ColorsAs<byte>();
-        for (int i = 0; i < points * 2; i++)
+    private int Flush(LitShader shader)
+    {
+        int used = pairs;
+        pairs = 0;
+        if (used < 2) return 0;
+        RlMesh strip = StripAt(stripIndex++);
+        positions.AsSpan(0, used * 2).CopyTo(strip.VerticesAs<Vector3>());
+        Span<byte> bytes = strip.ColorsAs<byte>();
+        for (int i = 0; i < used * 2; i++)
         {
             EngineColor c = colors[i];
             bytes[4 * i] = GpuMeshCache.ToByte(c.R);
@@ -52,25 +90,20 @@ internal sealed class TrailBatch : IDisposable
         }
         unsafe
         {
-            Raylib.UpdateMeshBuffer(strip.Mesh, RlMesh.VboIdIndexVertices, strip.Mesh.Vertices, points * 2 * sizeof(Vector3), 0);
-            Raylib.UpdateMeshBuffer(strip.Mesh, RlMesh.VboIdIndexColors, strip.Mesh.Colors, points * 2 * 4, 0);
+            Raylib.UpdateMeshBuffer(strip, RlMesh.VboIdIndexVertices, strip.Vertices, used * 2 * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(strip, RlMesh.VboIdIndexColors, strip.Colors, used * 2 * 4, 0);
         }
-
-        RlMesh visible = strip.Mesh;
-        visible.TriangleCount = (points - 1) * 2;
-        shader.Draw.Draw(visible, Matrix4x4.Identity);
+        strip.TriangleCount = (used - 1) * 2;
+        shader.Draw.Draw(strip, Matrix4x4.Identity);
+        draws++;
+        return strip.TriangleCount;
     }
 
-    private Strip StripFor(TrailRenderer trail, int points)
+    // Strips are made once and kept: a frame with more marks than one strip holds uses a second one.
+    private RlMesh StripAt(int index)
     {
-        int capacity = Math.Max(points, trail.MaxPoints + 1);
-        if (strips.TryGetValue(trail, out Strip? strip) && strip.Capacity >= points) return strip;
-        if (strip is not null) Raylib.UnloadMesh(strip.Mesh);
-        strip ??= new Strip();
-        strip.Capacity = capacity;
-        strip.Mesh = BuildStrip(capacity);
-        strips[trail] = strip;
-        return strip;
+        while (strips.Count <= index) strips.Add(BuildStrip(PairsPerStrip));
+        return strips[index];
     }
 
     private static RlMesh BuildStrip(int points)
@@ -92,24 +125,9 @@ internal sealed class TrailBatch : IDisposable
         return mesh;
     }
 
-    /// <summary>Once per drawn frame: frees strips of trails not drawn for a few seconds.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 120 != 0) return;
-        foreach (var (trail, strip) in strips)
-            if (frame - strip.LastFrame > 600 || trail.IsDestroyed) gone.Add(trail);
-        for (int i = 0; i < gone.Count; i++)
-        {
-            Raylib.UnloadMesh(strips[gone[i]].Mesh);
-            strips.Remove(gone[i]);
-        }
-        gone.Clear();
-    }
-
     public void Dispose()
     {
-        foreach (Strip strip in strips.Values) Raylib.UnloadMesh(strip.Mesh);
+        foreach (RlMesh strip in strips) Raylib.UnloadMesh(strip);
         strips.Clear();
     }
 }

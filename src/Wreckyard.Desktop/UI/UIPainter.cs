@@ -77,8 +77,11 @@ internal sealed unsafe class UIPainter : IDesktopModule
         {
             int count = Math.Min(300, mesh.Length - start);
             Rlgl.CheckRenderBatchLimit(count);
+            // rlgl starts a new draw for a new texture without setting its primitive, and a new draw for a new
+            // primitive with the default texture: texture, primitive, texture again leaves a triangle draw with
+            // this sprite whatever came before (triangles drawn as quads would misalign every draw after them).
+            Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Triangles);
-            // After Begin: a change of primitive starts a new draw with the default texture.
             Rlgl.SetTexture(texture);
             for (int i = start; i < start + count; i++)
             {

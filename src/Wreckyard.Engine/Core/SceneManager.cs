@@ -21,6 +21,8 @@ public sealed class SceneLoader
 
     public IEnumerable<string> Names => builders.Keys;
 
+    public int Count => builders.Count;
+
     /// <summary>Requests a load at the end of this frame. Unknown names are logged and ignored.</summary>
     public bool Load(string name)
     {
@@ -62,4 +64,7 @@ public static class SceneManager
     public static bool LoadScene(string name) => EngineRuntime.Require().Scenes.Load(name);
     public static void Register(string name, Action build) => EngineRuntime.Require().Scenes.Register(name, build);
     public static bool IsRegistered(string name) => EngineRuntime.Require().Scenes.IsRegistered(name);
+
+    /// <summary>How many scenes the game has.</summary>
+    public static int SceneCount => EngineRuntime.Require().Scenes.Count;
 }

@@ -6,12 +6,15 @@ using Jitter2.LinearMath;
 
 namespace Wreckyard.Engine;
 
-/// <summary>
-/// A collision shape on a scene object. Colliders on a body's object and its descendants (down to the next
+/// <summary>A collision shape on a scene object.</summary>
+/// <remarks>
+/// Colliders on a body's object and its descendants (down to the next
 /// body) form that <see cref="Rigidbody"/>'s compound shape; a collider without a body above it is static
 /// geometry. Contact and trigger reports go to the behaviours of the body's object (for static geometry:
-/// the collider's own object).
-/// </summary>
+/// the collider's own object). Trigger overlaps are found while a dynamic body takes part, so a trigger
+/// between two static or kinematic pieces reports nothing. Moved static colliders are picked up at the next
+/// physics step. A collider that leaves the simulation (disabled, destroyed) ends its pairs without reports.
+/// </remarks>
 public abstract class Collider : Behaviour
 {
     private bool isTrigger;
@@ -43,7 +46,14 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial EffectiveMaterial => material ?? PhysicsMaterial.Default;
 
     /// <summary>The body this collider belongs to, or null for static geometry.</summary>
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>World-space bounds of the collider as the simulation sees it (empty when not in the world).</summary>
     public Bounds Bounds

@@ -11,7 +11,6 @@ namespace Wreckyard.Engine;
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
-    private readonly PhysicsWorld world;
     private readonly INarrowPhaseFilter? edgeFilter;
     private readonly uint[] layerMasks = new uint[32];
     private readonly HashSet<long> ignoredColliders = new();
@@ -19,9 +18,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     private readonly object triggerGate = new();
     private readonly List<(Collider a, Collider b)> triggerHits = new();
 
-    public CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? edgeFilter)
+    public CollisionFilter(INarrowPhaseFilter? edgeFilter)
     {
-        this.world = world;
         this.edgeFilter = edgeFilter;
         for (int i = 0; i < layerMasks.Length; i++) layerMasks[i] = uint.MaxValue;
     }

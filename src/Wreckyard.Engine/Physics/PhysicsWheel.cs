@@ -8,8 +8,12 @@
 //
 // Suspension: F = spring × (x − target × distance) + sprung mass × g + damper × dx/dt, x = compression
 // (0 fully extended), so a wheel rests at its target with any spring rate. The damper is capped so it
-// cannot reverse the compression speed within one step, and a bump stop keeps the wheel above the ground
-// (also when a fast fall would carry it through in one step).
+// cannot reverse the compression speed within one step. Over the last BumpZone of the travel a rubber bump
+// stop adds B = W × BumpLoad × (z / zone)², W = sprung weight, z = compression into the zone: a stiff
+// progressive spring, integrated implicitly so it stays stable at any rate. Being a spring it hands the
+// energy back, so a car pressed hard into a dip or a loop keeps its speed; its force is part of the tyre
+// load. Only if even that is not enough does a hard stop (an impulse, like a contact) keep the wheel above
+// the ground, also when a fast fall would carry it through in one step.
 using System.Numerics;
 
 namespace Wreckyard.Engine;
@@ -34,6 +38,11 @@ public sealed class PhysicsWheel : Behaviour
     private float dampingRate = 0.25f;
     private float substepSpeedThreshold = 40f;
     private int substepsBelow = 13, substepsAbove = 8;
+
+    /// <summary>Share of the travel, at its compressed end, where the bump stop works.</summary>
+    private const float BumpZone = 0.15f;
+    /// <summary>Bump stop force at the end of its zone, in multiples of the sprung weight.</summary>
+    private const float BumpLoad = 6f;
 
     private float omega;
     private float spinAngle;
@@ -95,7 +104,14 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Current suspension compression, metres (0 = fully extended).</summary>
     public float Compression => compression;
 
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>
     /// Sub-steps of the spin and tyre integration: <paramref name="stepsBelowThreshold"/> while the body is slower
@@ -167,9 +183,8 @@ public sealed class PhysicsWheel : Behaviour
         }
 
         Vector3 normal = ray.Normal.LengthSquared() > 0.5f ? ray.Normal : up;
-        Rigidbody? ground = ray.Collider?.AttachedRigidbody;
-        Vector3 groundVelocity = ground is not null && !ground.IsKinematic ? ground.GetPointVelocity(ray.Point) : Vector3.Zero;
-        if (ground is not null && ground.IsKinematic) groundVelocity = ground.Velocity;
+        Rigidbody? ground = ray.Collider?.Body;
+        Vector3 groundVelocity = ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero;
         Vector3 relative = rb.GetPointVelocity(top) - groundVelocity;
         float alongNormal = MathF.Max(Vector3.Dot(up, normal), 0.3f);
         float compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
@@ -186,30 +201,29 @@ public sealed class PhysicsWheel : Behaviour
         {
             Vector3 impulse = up * bump;
             rb.AddForceAtPosition(impulse, top, ForceMode.Impulse);
-            if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-impulse, ray.Point, ForceMode.Impulse);
+            ground?.AddForceAtPosition(-impulse, ray.Point, ForceMode.Impulse);
             relative = rb.GetPointVelocity(top) - groundVelocity;
             compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
         }
-
-        float load = 0f;
-        if (grounded)
-        {
-            compression = Math.Clamp(reach - ray.Distance, 0f, suspensionDistance);
-            float target = suspensionSpring.TargetPosition * suspensionDistance;
-            float damping = suspensionSpring.Damper * compressionSpeed;
-            float dampingCap = carried * MathF.Abs(compressionSpeed) / dt;
-            if (MathF.Abs(damping) > dampingCap) damping = MathF.Sign(damping) * dampingCap;
-            load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + carried * gravity.Length() + damping);
-        }
-        else compression = 0f;
 
         if (!grounded)
         {
             Airborne(dt);
             return;
         }
+
+        float reachIn = reach - ray.Distance;
+        compression = Math.Clamp(reachIn, 0f, suspensionDistance);
+        float target = suspensionSpring.TargetPosition * suspensionDistance;
+        float damping = suspensionSpring.Damper * compressionSpeed;
+        float dampingCap = carried * MathF.Abs(compressionSpeed) / dt;
+        if (MathF.Abs(damping) > dampingCap) damping = MathF.Sign(damping) * dampingCap;
+        float weight = carried * gravity.Length();
+        float load = MathF.Max(0f, suspensionSpring.Spring * (compression - target) + weight + damping + BumpStop(reachIn, compressionSpeed, weight, carried, dt));
+
         Vector3 at = ray.Point + up * forceAppPointDistance;
-        Vector3 suspension = up * load;
+        // The ground pushes along its normal: a tilted body must not be shoved along by its own springs.
+        Vector3 suspension = normal * load;
 
         Vector3 forwardOnGround = forward - normal * Vector3.Dot(forward, normal);
         forwardOnGround = forwardOnGround.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardOnGround) : forward;
@@ -237,7 +251,11 @@ public sealed class PhysicsWheel : Behaviour
         spinAngle = WrapAngle(spinAngle + omega * dt);
 
         Vector3 force = suspension + forwardOnGround * result.ForwardForce + side * result.SideForce;
-        if (JitterConvert.IsFinite(force)) Push(rb, ground, force, at, ray.Point);
+        if (JitterConvert.IsFinite(force))
+        {
+            rb.AddForceAtPosition(force, at);
+            ground?.AddForceAtPosition(-force, ray.Point);
+        }
 
         hit = new WheelHit
         {
@@ -252,10 +270,19 @@ public sealed class PhysicsWheel : Behaviour
         };
     }
 
-    private static void Push(Rigidbody rb, Rigidbody? ground, Vector3 force, Vector3 at, Vector3 contact)
+    /// <summary>
+    /// The rubber bump stop's force at <paramref name="x"/> metres of compression, closing at
+    /// <paramref name="speed"/> m/s: the force at the end of the step, linearised about now (implicit), so a
+    /// stop far stiffer than the step can follow neither rings nor blows up.
+    /// </summary>
+    private float BumpStop(float x, float speed, float weight, float carried, float dt)
     {
-        rb.AddForceAtPosition(force, at);
-        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, contact);
+        float zone = BumpZone * suspensionDistance;
+        float z = x - (suspensionDistance - zone);
+        if (z <= 0f || zone <= 0f) return 0f;
+        float scale = weight * BumpLoad / (zone * zone);
+        float force = scale * z * z, rate = 2f * scale * z;
+        return MathF.Max(0f, (force + rate * speed * dt) / (1f + rate * dt * dt / carried));
     }
 
     private void Airborne(float dt)

@@ -23,14 +23,22 @@ public sealed partial class PhysicsWorld
                 Rigidbody? owner = FindOwner(c.Transform);
                 if (owner != c.Body || c.ShapeDirty || !c.InWorld) Rebuild(c, owner);
             }
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                List<PhysicsWheel> retired = bodies[i].RetiredWheels;
+                for (int r = retired.Count - 1; r >= 0; r--)
+                    if (retired[r].IsDestroyed || retired[r].World is not null || FindOwner(retired[r].Transform) != bodies[i]) retired.RemoveAt(r);
+            }
             for (int i = 0; i < wheels.Count; i++)
             {
                 PhysicsWheel w = wheels[i];
                 Rigidbody? owner = FindOwner(w.Transform);
                 if (owner == w.Body) continue;
                 w.Body?.Wheels.Remove(w);
+                w.Body?.WakeUp();
                 w.Body = owner;
                 owner?.Wheels.Add(w);
+                owner?.WakeUp();
             }
             massDirty = true;
         }
@@ -172,7 +180,8 @@ public sealed partial class PhysicsWorld
         ForgetPairs(c);
     }
 
-    private void UpdateMaterial(Rigidbody rb)
+    /// <summary>Jitter keeps one material per body: a compound body uses the largest values of its solid colliders.</summary>
+    private static void UpdateMaterial(Rigidbody rb)
     {
         if (rb.Jb is null) return;
         float friction = 0f, bounce = 0f;
@@ -186,16 +195,15 @@ public sealed partial class PhysicsWorld
             bounce = MathF.Max(bounce, m.Bounciness);
             any = true;
         }
-        SetMaterial(rb.Jb, any ? null : PhysicsMaterial.Default, friction, bounce);
+        if (!any) (friction, bounce) = (PhysicsMaterial.Default.Friction, PhysicsMaterial.Default.Bounciness);
+        rb.Jb.Friction = friction;
+        rb.Jb.Restitution = bounce;
     }
 
-    private static void SetMaterial(RigidBody jb, PhysicsMaterial material) => SetMaterial(jb, material, 0f, 0f);
-
-    private static void SetMaterial(RigidBody jb, PhysicsMaterial? material, float friction, float bounce)
+    private static void SetMaterial(RigidBody jb, PhysicsMaterial material)
     {
-        if (material is not null) { friction = material.Friction; bounce = material.Bounciness; }
-        jb.Friction = friction;
-        jb.Restitution = bounce;
+        jb.Friction = material.Friction;
+        jb.Restitution = material.Bounciness;
     }
 
     /// <summary>Centre of mass (automatic or set), inertia from the colliders scaled to the mass.</summary>
@@ -279,7 +287,6 @@ public sealed partial class PhysicsWorld
     {
         rb.WrittenLocalPosition = rb.Transform.LocalPosition;
         rb.WrittenLocalRotation = rb.Transform.LocalRotation;
-        rb.HasWritten = true;
     }
 
     private static void WriteTransform(Rigidbody rb, Vector3 position, Quaternion rotation)

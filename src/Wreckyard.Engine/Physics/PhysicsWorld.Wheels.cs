@@ -33,25 +33,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Top-of-travel positions in the body frame and each wheel's share of the body's weight.</summary>
     private void PlaceWheels(Rigidbody rb)
     {
-        List<PhysicsWheel> list = rb.Wheels;
-        if (wheelPlane.Length < list.Count)
+        List<PhysicsWheel> list = rb.Wheels, retired = rb.RetiredWheels;
+        int n = list.Count + retired.Count;
+        if (wheelPlane.Length < n)
         {
-            wheelPlane = new Vector2[list.Count * 2];
-            wheelShares = new float[list.Count * 2];
+            wheelPlane = new Vector2[n * 2];
+            wheelShares = new float[n * 2];
         }
-        Transform body = rb.Transform;
-        Vector3 bodyScale = body.LossyScale;
-        for (int w = 0; w < list.Count; w++)
-        {
-            Vector3 p = Vector3.Zero;
-            for (Transform? t = list[w].Transform; t is not null && t != body; t = t.Parent)
-                p = t.LocalPosition + Vector3.Transform(p * t.LocalScale, t.LocalRotation);
-            p *= bodyScale;
-            list[w].FramePosition = p;
-            Vector3 fromCenter = p - rb.FrameCenterOfMass;
-            wheelPlane[w] = new Vector2(fromCenter.X, fromCenter.Z);
-        }
-        SprungMass.Split(new ReadOnlySpan<Vector2>(wheelPlane, 0, list.Count), new Span<float>(wheelShares, 0, list.Count));
+        for (int w = 0; w < list.Count; w++) wheelPlane[w] = Place(rb, list[w]);
+        for (int w = 0; w < retired.Count; w++) wheelPlane[list.Count + w] = Place(rb, retired[w]);
+        SprungMass.Split(new ReadOnlySpan<Vector2>(wheelPlane, 0, n), new Span<float>(wheelShares, 0, n));
         for (int w = 0; w < list.Count; w++) list[w].MassShare = wheelShares[w] * rb.Mass;
+    }
+
+    /// <summary>Stores the wheel's top of travel in the body frame; returns it relative to the centre of mass, on the ground plane.</summary>
+    private static Vector2 Place(Rigidbody rb, PhysicsWheel wheel)
+    {
+        Transform body = rb.Transform;
+        Vector3 p = Vector3.Zero;
+        for (Transform? t = wheel.Transform; t is not null && t != body; t = t.Parent)
+            p = t.LocalPosition + Vector3.Transform(p * t.LocalScale, t.LocalRotation);
+        p *= body.LossyScale;
+        wheel.FramePosition = p;
+        Vector3 fromCenter = p - rb.FrameCenterOfMass;
+        return new Vector2(fromCenter.X, fromCenter.Z);
     }
 }

@@ -12,7 +12,6 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly EngineRuntime runtime;
     private readonly World jitter;
     private readonly CollisionFilter filter;
     private readonly List<Rigidbody> bodies = new();
@@ -30,9 +29,9 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(EngineRuntime runtime)
     {
-        this.runtime = runtime;
+        _ = runtime;
         jitter = new World { SubstepCount = 2, AllowDeactivation = true };
-        filter = new CollisionFilter(this, jitter.NarrowPhaseFilter);
+        filter = new CollisionFilter(jitter.NarrowPhaseFilter);
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
         InitQueries();
@@ -114,9 +113,9 @@ public sealed partial class PhysicsWorld
         RecordWritten(rb);
         rb.MassDirty = true;
         bodies.Add(rb);
+        // Shapes and mass are gathered lazily (next step, query or mass read), so a scene of many parts builds in one pass.
         membershipDirty = true;
         massDirty = true;
-        Resolve();
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -131,6 +130,7 @@ public sealed partial class PhysicsWorld
         rb.World = null;
         for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].Body = null;
         rb.Wheels.Clear();
+        rb.RetiredWheels.Clear();
         bodies.Remove(rb);
         membershipDirty = true;
     }
@@ -143,7 +143,6 @@ public sealed partial class PhysicsWorld
         c.ShapeDirty = true;
         colliders.Add(c);
         membershipDirty = true;
-        Resolve();
     }
 
     internal void RemoveCollider(Collider c)
@@ -170,7 +169,14 @@ public sealed partial class PhysicsWorld
     internal void RemoveWheel(PhysicsWheel w)
     {
         if (w.World != this) return;
-        w.Body?.Wheels.Remove(w);
+        Rigidbody? body = w.Body;
+        if (body is not null)
+        {
+            body.Wheels.Remove(w);
+            if (!w.IsDestroyed && !body.RetiredWheels.Contains(w)) body.RetiredWheels.Add(w);
+            // The corner drops: a parked car must wake to feel it.
+            body.WakeUp();
+        }
         w.Body = null;
         w.World = null;
         wheels.Remove(w);

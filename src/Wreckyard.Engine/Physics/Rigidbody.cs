@@ -223,13 +223,21 @@ public sealed class Rigidbody : Behaviour
             if (Jb is null) return Transform.Position;
             return Jb.Position.ToN() - Vector3.Transform(FrameCenterOfMass, Jb.Orientation.ToN());
         }
-        set => World?.Teleport(this, value, Rotation);
+        set
+        {
+            if (World is null) Transform.Position = value;
+            else World.Teleport(this, value, Rotation);
+        }
     }
 
     public Quaternion Rotation
     {
         get => Jb is null ? Transform.Rotation : Jb.Orientation.ToN();
-        set => World?.Teleport(this, Position, value);
+        set
+        {
+            if (World is null) Transform.Rotation = value;
+            else World.Teleport(this, Position, value);
+        }
     }
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next step (pushing what is in the way); teleports a dynamic one.</summary>
@@ -278,6 +286,8 @@ public sealed class Rigidbody : Behaviour
     internal int Id;
     internal readonly List<Collider> Colliders = new();
     internal readonly List<PhysicsWheel> Wheels = new();
+    /// <summary>Disabled wheels still on the body: they keep their share of the weight, so a lost wheel's corner drops.</summary>
+    internal readonly List<PhysicsWheel> RetiredWheels = new();
     internal bool MassDirty = true;
     internal JSymmetricMatrix Inertia;
     /// <summary>Centre of mass in the body frame (object origin, object axes, scale applied).</summary>
@@ -291,7 +301,6 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The local pose last written to the transform; anything else there was set by game code.</summary>
     internal Vector3 WrittenLocalPosition;
     internal Quaternion WrittenLocalRotation;
-    internal bool HasWritten;
     /// <summary>The transform shows a blend between steps, not <see cref="CurrentPosition"/>.</summary>
     internal bool ShowsInterpolatedPose;
     internal bool FrozenBelowWorld;

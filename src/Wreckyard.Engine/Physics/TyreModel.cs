@@ -170,7 +170,8 @@ internal static class TyreModel
         return MathF.Abs(free) <= brake ? 0f : free - MathF.Sign(free) * brake;
     }
 
-    private static float Ratio(float value, float limit) => limit > 1e-9f ? value * value / (limit * limit) : (value != 0f ? float.PositiveInfinity : 0f);
+    // The impulses are clamped to their limits already, so a zero limit means a zero impulse.
+    private static float Ratio(float value, float limit) => limit > 1e-9f ? value * value / (limit * limit) : 0f;
 
     private static float SmoothStep(float a, float b, float x)
     {

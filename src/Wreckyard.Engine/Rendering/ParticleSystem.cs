@@ -54,6 +54,12 @@ public sealed class ParticleSystem : Renderer
 
     public ParticleBlend Blend = ParticleBlend.Alpha;
 
+    /// <summary>
+    /// Where a particle is drawn from its position, in multiples of its size, in world space: (0, 0.5, 0) sits a
+    /// puff born on the ground on top of it instead of half in it.
+    /// </summary>
+    public Vector3 Pivot;
+
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -261,6 +267,9 @@ public sealed class ParticleSystem : Renderer
     public Vector3 WorldPositionOf(in Particle p) =>
         SimulationSpace == ParticleSpace.World ? p.Position : Vector3.Transform(p.Position, Transform.LocalToWorld);
 
+    /// <summary>Centre of a particle as drawn: its world position moved by <see cref="Pivot"/>.</summary>
+    public Vector3 DrawnPositionOf(in Particle p) => WorldPositionOf(p) + Pivot * SizeOf(p);
+
     internal override void RefreshBounds()
     {
         if (count == 0)
@@ -281,7 +290,8 @@ public sealed class ParticleSystem : Renderer
             largest = MathF.Max(largest, SizeOf(particles[i]));
         }
         var pad = new Vector3(largest * 0.75f);
-        WorldBounds = Bounds.FromMinMax(min - pad, max + pad);
+        Vector3 shift = Pivot * largest;
+        WorldBounds = Bounds.FromMinMax(min - pad + Vector3.Min(shift, Vector3.Zero), max + pad + Vector3.Max(shift, Vector3.Zero));
     }
 
     protected internal override void OnEnabled()

@@ -170,6 +170,16 @@ public sealed class RenderWorld
             ref readonly Bounds bounds = ref r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
             float distance = Vector3.Distance(eye, bounds.Center);
+            if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
+            {
+                // A part that came away from its assembly is drawn at any distance.
+                Transform? anchor = r.DistanceAnchor;
+                if (anchor is null || r.Transform.IsChildOf(anchor))
+                {
+                    float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
+                    if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
+                }
+            }
             Mesh? mesh = null;
             if (r is MeshRenderer meshRenderer)
             {
@@ -195,13 +205,17 @@ public sealed class RenderWorld
             if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
             Vector3 position = l.Transform.Position;
             if (!frustum.Intersects(position, l.Range)) continue;
-            float distance = Vector3.DistanceSquared(position, eye);
-            // Keep the nearest ones, nearest first.
+            float reach = ReachFrom(l, eye);
+            // Keep the ones whose lit sphere comes nearest the eye, nearest first: a headlamp lighting the road
+            // ahead outranks a small tail lamp right under the camera.
             int at = chosen.Count;
-            while (at > 0 && Vector3.DistanceSquared(chosen[at - 1].Transform.Position, eye) > distance) at--;
+            while (at > 0 && ReachFrom(chosen[at - 1], eye) > reach) at--;
             if (at >= limit) continue;
             if (chosen.Count == limit) chosen.RemoveAt(limit - 1);
             chosen.Insert(at, l);
         }
     }
+
+    /// <summary>Distance from <paramref name="eye"/> to the edge of the light's range; negative inside it.</summary>
+    private static float ReachFrom(Light light, Vector3 eye) => Vector3.Distance(light.Transform.Position, eye) - light.Range;
 }

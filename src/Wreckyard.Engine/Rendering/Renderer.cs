@@ -32,6 +32,21 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Drawn only while the camera is this many metres or more away (at a 60° view), measured to
+    /// <see cref="DistanceAnchor"/> when set: lets a whole assembly swap to one distant mesh at once.
+    /// </summary>
+    public float MinDrawDistance { get; set; }
+
+    /// <summary>Not drawn beyond this many metres (at a 60° view); infinite by default.</summary>
+    public float MaxDrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// The point draw distances are measured to; null measures to the centre of the bounds. The range only
+    /// holds while the renderer is under its anchor: a part that came away is drawn at any distance.
+    /// </summary>
+    public Transform? DistanceAnchor { get; set; }
+
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
 

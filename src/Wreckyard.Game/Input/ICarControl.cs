@@ -1,4 +1,4 @@
-namespace Wreckyard.Game.Input;
+namespace Wreckyard.Game.Controls;
 
 /// <summary>What a driver (player or computer) tells a car; every car reads it each physics step.</summary>
 public interface ICarControl

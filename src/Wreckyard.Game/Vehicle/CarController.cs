@@ -1,6 +1,6 @@
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 
 namespace Wreckyard.Game.Vehicle;
 

@@ -59,4 +59,37 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith("wreckyard: --scene must name a scene, got NoSuchScene", run.ErrorOutput);
     }
+    [Fact]
+    public void TestHeadlessRunRecordsItsSoundFrameByFrame()
+    {
+        string wav = Path.Combine(folder, "mix.wav");
+
+        ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--mode", "stunts", "--frames", "90", "--record-audio", wav, "--data-dir", folder]);
+
+        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        byte[] file = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(2, BitConverter.ToInt16(file, 22));
+        Assert.Equal(48000, BitConverter.ToInt32(file, 24));
+        int dataBytes = BitConverter.ToInt32(file, 40);
+        // 90 frames of 1/60 s: one and a half seconds of 48 kHz stereo, to the sample.
+        Assert.Equal(72000 * 2 * 2, dataBytes);
+        Assert.Equal(44 + dataBytes, file.Length);
+        double sum = 0;
+        for (int i = 44; i < file.Length; i += 2) sum += Math.Abs((double)BitConverter.ToInt16(file, i));
+        Assert.True(sum / (dataBytes / 2) > 1.0, "the arena's engines should be heard");
+        Assert.Contains("recorded 1.5 s of sound to " + wav, run.ErrorOutput);
+    }
+
+    [Fact]
+    public void TestRecordingIntoAMissingFolderIsOneErrorLineAndExitCode1()
+    {
+        string wav = Path.Combine(folder, "missing", "mix.wav");
+
+        ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--frames", "3", "--record-audio", wav, "--data-dir", folder]);
+
+        Assert.Equal(1, run.ExitCode);
+        string[] errors = Array.FindAll(run.ErrorOutput.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.StartsWith("error: cannot record the sound to " + wav, Assert.Single(errors));
+    }
 }

@@ -74,6 +74,21 @@ public class PhysicsWheelTests
     }
 
     [Fact]
+    public void Negative_motor_torque_drives_the_rig_backwards_straight()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var rig = new TestRig(new Vector3(0f, TestRig.RestHeight, 0f));
+        host.RunSeconds(1f);
+        rig.Drive(-400f);
+        host.RunSeconds(3f);
+        Assert.InRange(rig.ForwardSpeed, -5.5f, -3f);
+        Assert.True(MathF.Abs(rig.Body.Velocity.X) < 0.05f);
+        Assert.True(rig.RearLeft.Rpm < rig.FrontLeft.Rpm && rig.FrontLeft.Rpm < 0f);
+        Assert.InRange(rig.Heading, -0.5f, 0.5f);
+    }
+
+    [Fact]
     public void Rig_stops_under_brake_torque_with_weight_on_the_front_and_stays_stopped()
     {
         using var host = new HeadlessHost();
@@ -144,8 +159,7 @@ public class PhysicsWheelTests
         Assert.True(maxFrontSlip > 0.2f, $"front slip angle {maxFrontSlip:F2} rad");
         Assert.True(maxRearSlip > 0.03f, $"rear slip angle {maxRearSlip:F2} rad");
         Assert.True(TestRig.Load(rig.FrontLeft) > TestRig.Load(rig.FrontRight) + 1000f, "no load on the outside wheels");
-        float heading = MathUtil.ToEuler(rig.Root.Transform.Rotation).Y;
-        Assert.InRange(heading, 20f, 120f);
+        Assert.InRange(rig.Heading, 20f, 120f);
         // Grip caps the cornering: the sideways acceleration stays within about 1 g.
         Vector3 v = rig.Body.Velocity;
         float lateral = MathF.Abs(Vector3.Dot(rig.Body.AngularVelocity, Vector3.UnitY) * new Vector2(v.X, v.Z).Length());

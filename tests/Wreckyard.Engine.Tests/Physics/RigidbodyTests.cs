@@ -88,6 +88,15 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(0f, 10f, 0f), rb.Transform.Position);
         rb.AddForceAtPosition(new Vector3(0f, 2.5f, 0f), new Vector3(1f, 10f, 0f), ForceMode.Impulse);
         Assert.Equal(0f, rb.AngularVelocity.Length(), 4);
+
+        // Relative forces and torques follow the body's axes: turned 90° about y, its forward is world +x.
+        rb.Velocity = Vector3.Zero;
+        rb.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        rb.AddRelativeForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        Assert.Equal(3f, rb.Velocity.X, 3);
+        Assert.Equal(0f, rb.Velocity.Z, 3);
+        rb.AddRelativeTorque(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        Assert.Equal(2f, rb.AngularVelocity.X, 3);
     }
 
     [Fact]
@@ -130,6 +139,9 @@ public class RigidbodyTests
         }
         host.Step();
         Assert.InRange(pusher.Transform.Position.X, 5.9f, 6.1f);
+        pusher.MoveRotation(MathUtil.Euler(0f, 30f, 0f));
+        host.Runtime.Physics.Step(Time.FixedDeltaTime);
+        Assert.InRange(MathUtil.ToEuler(pusher.Transform.Rotation).Y, 29.5f, 30.5f);
         Assert.Equal(0.5f, pusher.Transform.Position.Y, 3);
         Assert.True(crate.Transform.Position.X > 6.5f, $"the crate was not pushed ({crate.Transform.Position.X:F2})");
     }
@@ -252,17 +264,21 @@ public class RigidbodyTests
         Assert.True(rb.IsSleeping);
     }
 
-    [Fact]
-    public void The_same_scene_and_inputs_give_the_same_run()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_same_scene_and_inputs_give_the_same_run(bool multithreaded, bool deterministic)
     {
-        (Vector3, Quaternion)[] first = RunPile();
-        (Vector3, Quaternion)[] second = RunPile();
+        (Vector3, Quaternion)[] first = RunPile(multithreaded, deterministic);
+        (Vector3, Quaternion)[] second = RunPile(multithreaded, deterministic);
         Assert.Equal(first, second);
     }
 
-    private static (Vector3, Quaternion)[] RunPile()
+    private static (Vector3, Quaternion)[] RunPile(bool multithreaded, bool deterministic)
     {
         using var host = new HeadlessHost();
+        host.Runtime.Physics.Multithreaded = multithreaded;
+        host.Runtime.Physics.Deterministic = deterministic;
         PhysicsScene.Ground();
         var rig = new TestRig(new Vector3(-6f, 0.5f, 0f));
         var boxes = new List<Rigidbody>();

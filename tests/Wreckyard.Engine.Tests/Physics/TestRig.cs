@@ -42,6 +42,16 @@ internal sealed class TestRig
     /// <summary>Speed along the body's forward axis, m/s.</summary>
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Root.Transform.Forward);
 
+    /// <summary>Turn about the vertical, degrees in (−180, 180], positive to the right.</summary>
+    public float Heading
+    {
+        get
+        {
+            float yaw = MathUtil.ToEuler(Root.Transform.Rotation).Y;
+            return yaw > 180f ? yaw - 360f : yaw;
+        }
+    }
+
     public void Drive(float rearTorque) { RearLeft.MotorTorque = rearTorque; RearRight.MotorTorque = rearTorque; }
 
     public void Brake(float torque) { foreach (PhysicsWheel w in Wheels) w.BrakeTorque = torque; }

@@ -67,4 +67,47 @@ public sealed class LevelOfDetailTests
         var group = new SceneObject("Group").AddComponent<LodGroup>();
         Assert.Throws<ArgumentException>(() => group.Levels = new[] { new LodLevel(null, 50f), new LodLevel(null, 10f) });
     }
+
+    [Theory]
+    [InlineData(10f, "Part")]
+    [InlineData(29f, "Part")]
+    [InlineData(31f, "Distant")]
+    public void TestAnAssemblySwapsToItsDistantMeshAtOnce(float distance, string expected)
+    {
+        using var host = new HeadlessHost();
+        Application.QualityLevel = 1;
+        Camera camera = AddCamera(Vector3.Zero, Vector3.UnitZ);
+        var root = new SceneObject("car");
+        root.Transform.Position = new Vector3(0, 0, distance);
+        // A part off to the side would switch on its own distance; the shared anchor keeps them together.
+        MeshRenderer part = AddCube(new Vector3(0.5f, 0, distance + 2.5f), UnitCube("Part"));
+        MeshRenderer whole = AddCube(new Vector3(0, 0, distance), UnitCube("Distant"));
+        part.Transform.SetParent(root.Transform);
+        whole.Transform.SetParent(root.Transform);
+        part.MaxDrawDistance = 30f;
+        whole.MinDrawDistance = 30f;
+        part.DistanceAnchor = whole.DistanceAnchor = root.Transform;
+        host.Step();
+        Assert.Equal(expected, Assert.Single(camera.Visible).Mesh!.Name);
+    }
+
+    [Fact]
+    public void TestAPartThatCameAwayIsDrawnAtAnyDistance()
+    {
+        using var host = new HeadlessHost();
+        Application.QualityLevel = 1;
+        AddCamera(Vector3.Zero, Vector3.UnitZ).FarClipPlane = 5000f;
+        var root = new SceneObject("car");
+        root.Transform.Position = new Vector3(0, 0, 100);
+        MeshRenderer door = AddCube(new Vector3(0, 0, 100), UnitCube("Door"));
+        door.Transform.SetParent(root.Transform);
+        door.MaxDrawDistance = 30f;
+        door.DistanceAnchor = root.Transform;
+        host.Step();
+        Assert.False(door.IsVisible);
+
+        door.Transform.SetParent(null);
+        host.Step();
+        Assert.True(door.IsVisible);
+    }
 }

@@ -153,4 +153,27 @@ public sealed class VisibilityTests
         Assert.Equal(limit, camera.VisibleLights.Count);
         for (int i = 0; i < limit; i++) Assert.Same(lights[lights.Count - 1 - i], camera.VisibleLights[i]);
     }
+    [Fact]
+    public void TestLightsReachingNearerTheEyeWinOverNearerSmallOnes()
+    {
+        using var host = new HeadlessHost();
+        Application.QualityLevel = 0;
+        int limit = GraphicsQuality.Current.MaxLights;
+        Camera camera = AddCamera(Vector3.Zero, Vector3.UnitZ);
+        var small = new List<Light>();
+        for (int i = 0; i < limit; i++)
+        {
+            var o = new SceneObject("Tail lamp");
+            o.Transform.Position = new Vector3(i * 0.5f, 0, 4);
+            small.Add(o.AddComponent<Light>(l => l.Range = 2f));
+        }
+        var head = new SceneObject("Head lamp");
+        head.Transform.Position = new Vector3(0, 0, 9);
+        Light beam = head.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 30f; });
+        host.Step();
+
+        // 9 m away with a 30 m reach comes nearer the eye than a 2 m lamp 4 m away.
+        Assert.Same(beam, camera.VisibleLights[0]);
+        Assert.Equal(limit, camera.VisibleLights.Count);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
-using Wreckyard.Game.Input;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Tests.Vehicle;

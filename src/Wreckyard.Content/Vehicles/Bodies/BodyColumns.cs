@@ -86,8 +86,6 @@ internal sealed class BodyColumns
     public SideLine[] SideLines { get; }
     /// <summary>x of the roof points after <see cref="RoofStart"/> as a share of the roof half width.</summary>
     public float[] RoofShares { get; }
-
-    public bool IsUpper(int column) => column > Shoulder;
 }
 
 internal enum SideLine

@@ -21,7 +21,7 @@ internal sealed record BodyDetail(
 
     public static readonly BodyDetail Full = new(
         IsFull: true,
-        RowSpacing: 0.18f,
+        RowSpacing: 0.17f,
         ArchSteps: 6,
         NoseU: [0f, 0.3f, 0.55f, 1f],
         NoseTheta: [55f, 25f, 0f],

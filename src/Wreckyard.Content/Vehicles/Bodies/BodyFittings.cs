@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
-/// Parts bolted onto the body surface: mirrors and handles on the doors, spoilers, bull bar, roof rack,
-/// exhaust tips. Each goes into the mesh of the panel it rides on, so it leaves with that panel.
+/// Parts bolted onto the body: mirrors and handles on the doors, a boot spoiler and the bull bar go into
+/// the panel they ride on, so they leave with it; roof spoiler, roof rack, arch trims and exhaust tips go
+/// into one fittings mesh that stays on the body.
 /// </summary>
 internal sealed class BodyFittings
 {
@@ -19,7 +20,7 @@ internal sealed class BodyFittings
 
     public List<Vector3> ExhaustTips { get; } = new();
 
-    public void Build(BodySurfaceBuilder shell, IReadOnlyDictionary<CarPanelKind, BodySurfaceBuilder> panels)
+    public void Build(BodySurfaceBuilder fittings, IReadOnlyDictionary<CarPanelKind, BodySurfaceBuilder> panels)
     {
         CarBodySpec s = l.Spec;
         foreach (bool left in (ReadOnlySpan<bool>)[false, true])
@@ -31,13 +32,13 @@ internal sealed class BodyFittings
         if (s.Spoiler != SpoilerKind.None)
         {
             if (panels.TryGetValue(CarPanelKind.Boot, out BodySurfaceBuilder? boot)) BootSpoiler(boot, s.Spoiler);
-            else if (!l.HasBed) RoofSpoiler(shell, s.Spoiler);
+            else if (!l.HasBed) RoofSpoiler(fittings, s.Spoiler);
         }
         CarMaterialSlot bright = s.Bumpers == BumperStyle.Chrome ? CarMaterialSlot.Chrome : CarMaterialSlot.Trim;
         if (s.BullBar) BullBar(panels[CarPanelKind.FrontBumper], bright);
-        if (s.RoofRack) RoofRack(shell);
-        if (s.ArchTrims) ArchTrims(shell);
-        Exhausts(shell);
+        if (s.RoofRack) RoofRack(fittings);
+        if (s.ArchTrims) ArchTrims(fittings);
+        Exhausts(fittings);
     }
 
     private Vector3 Surface(RowMark row, int column, bool left) => grid.Point(grid.Rows[row], column, left);
@@ -48,15 +49,11 @@ internal sealed class BodyFittings
         int row = Math.Max(grid.Rows[RowMark.SideGlassFront] - 1, grid.Rows[RowMark.Ws0]);
         Vector3 root = grid.Point(row, grid.Columns.Shoulder, left) + new Vector3(-side * 0.02f, 0.03f, -0.02f);
         Vector3 head = root + new Vector3(side * 0.08f, 0.04f, -0.02f);
-        MeshShapes.Bar(b, root, head, 0.01f, CarMaterialSlot.Trim);
+        MeshShapes.Bar(b, root, head, 0.01f, CarMaterialSlot.Trim, capped: true);
         Vector3 centre = head + new Vector3(side * 0.045f, 0.015f, 0f);
         MeshShapes.Box(b, centre, new Vector3(0.06f, 0.04f, 0.028f), CarMaterialSlot.Paint);
-        int g = b.NewGroup();
-        float z = centre.Z - 0.029f;
-        Vector3 p0 = new(centre.X - 0.052f, centre.Y - 0.032f, z), p1 = new(centre.X + 0.052f, centre.Y - 0.032f, z);
-        Vector3 p2 = new(centre.X + 0.052f, centre.Y + 0.032f, z), p3 = new(centre.X - 0.052f, centre.Y + 0.032f, z);
-        // The glass faces backwards.
-        b.Quad(p0, p3, p2, p1, CarMaterialSlot.Chrome, g);
+        // The mirror glass: a thin slab on the back of the housing.
+        MeshShapes.Box(b, centre - new Vector3(0f, 0f, 0.03f), new Vector3(0.052f, 0.032f, 0.002f), CarMaterialSlot.Chrome);
     }
 
     private void Handle(BodySurfaceBuilder b, bool left)
@@ -79,7 +76,7 @@ internal sealed class BodyFittings
         }
         float height = 0.2f;
         foreach (float x in (ReadOnlySpan<float>)[-0.62f * half, 0.62f * half])
-            MeshShapes.Bar(b, new Vector3(x, top.Y - 0.01f, top.Z + 0.04f), new Vector3(x, top.Y + height, top.Z - 0.02f), 0.012f, CarMaterialSlot.Trim);
+            MeshShapes.Bar(b, new Vector3(x, top.Y - 0.01f, top.Z + 0.04f), new Vector3(x, top.Y + height, top.Z - 0.02f), 0.012f, CarMaterialSlot.Trim, capped: true);
         Vector3 tilt = Vector3.Normalize(new Vector3(0f, -0.2f, 1f));
         MeshShapes.Box(b, new Vector3(0f, top.Y + height + 0.012f, top.Z - 0.03f), new Vector3(half * 1.02f, 0.012f, 0.13f),
             Vector3.UnitX, Vector3.Normalize(Vector3.Cross(tilt, Vector3.UnitX)), tilt, CarMaterialSlot.Paint);
@@ -102,12 +99,9 @@ internal sealed class BodyFittings
         float low = l.Bottom.Evaluate(l.ZNoseFace) + 0.06f, high = l.FrontLampLow + 0.02f;
         const float t = 0.022f;
         foreach (float sx in (ReadOnlySpan<float>)[-x, x])
-        {
-            MeshShapes.Bar(b, new Vector3(sx, low, z - 0.02f), new Vector3(sx, high, z), t, slot);
-            MeshShapes.Bar(b, new Vector3(sx, high, z), new Vector3(sx * 0.85f, high + 0.06f, z - 0.12f), t, slot);
-        }
-        MeshShapes.Bar(b, new Vector3(-x, high, z), new Vector3(x, high, z), t, slot);
-        MeshShapes.Bar(b, new Vector3(-x, 0.5f * (low + high), z - 0.01f), new Vector3(x, 0.5f * (low + high), z - 0.01f), t, slot);
+            MeshShapes.Bar(b, new Vector3(sx, low, z - 0.02f), new Vector3(sx, high + t, z), t, slot, capped: true);
+        MeshShapes.Bar(b, new Vector3(-x - t, high, z + 0.001f), new Vector3(x + t, high, z + 0.001f), t, slot, capped: true);
+        MeshShapes.Bar(b, new Vector3(-x - t, 0.5f * (low + high), z - 0.01f), new Vector3(x + t, 0.5f * (low + high), z - 0.01f), t, slot, capped: true);
     }
 
     private void RoofRack(BodySurfaceBuilder b)
@@ -120,15 +114,15 @@ internal sealed class BodyFittings
             Vector3 f = grid.Point(front, c, left) + new Vector3(0f, rail, -0.08f);
             Vector3 r = grid.Point(back, c, left) + new Vector3(0f, rail, 0.1f);
             MeshShapes.Bar(b, f, r, 0.016f, CarMaterialSlot.Trim);
-            MeshShapes.Box(b, f - new Vector3(0f, 0.5f * rail, 0f), new Vector3(0.018f, 0.5f * rail, 0.04f), CarMaterialSlot.Trim);
-            MeshShapes.Box(b, r - new Vector3(0f, 0.5f * rail, 0f), new Vector3(0.018f, 0.5f * rail, 0.04f), CarMaterialSlot.Trim);
+            MeshShapes.Bar(b, f - new Vector3(0f, rail + 0.01f, 0f), f, 0.02f, CarMaterialSlot.Trim);
+            MeshShapes.Bar(b, r - new Vector3(0f, rail + 0.01f, 0f), r, 0.02f, CarMaterialSlot.Trim);
         }
         foreach (float share in (ReadOnlySpan<float>)[0.25f, 0.75f])
         {
             float z = l.Ws1 + (l.RoofRear - l.Ws1) * share;
             float y = l.Roof.Evaluate(z) - l.RoofCrown + rail + 0.02f;
             float x = grid[front, c].X + 0.03f;
-            MeshShapes.Box(b, new Vector3(0f, y, z), new Vector3(x, 0.012f, 0.025f), CarMaterialSlot.Trim);
+            MeshShapes.Bar(b, new Vector3(-x, y, z), new Vector3(x, y, z), 0.014f, CarMaterialSlot.Trim);
         }
     }
 
@@ -137,7 +131,7 @@ internal sealed class BodyFittings
     {
         BodyRows rows = grid.Rows;
         int steps = grid.Detail.ArchSteps;
-        const float width = 0.07f, proud = 0.014f, lip = 0.035f;
+        const float width = 0.07f, proud = 0.014f;
         foreach (float axle in (ReadOnlySpan<float>)[l.ZFrontAxle, l.ZRearAxle])
             foreach (bool left in (ReadOnlySpan<bool>)[false, true])
             {
@@ -154,7 +148,7 @@ internal sealed class BodyFittings
                 (Vector3 P, Vector3 Out) first = edge[0], last = edge[^1];
                 edge.Insert(0, (new Vector3(first.P.X, foot, first.P.Z), Vector3.UnitZ));
                 edge.Add((new Vector3(last.P.X, foot, last.P.Z), -Vector3.UnitZ));
-                int face = b.NewGroup(), wall = b.NewGroup(), inner = b.NewGroup();
+                int face = b.NewGroup(), wall = b.NewGroup();
                 Vector3 outward = new(side, 0f, 0f);
                 for (int k = 0; k + 1 < edge.Count; k++)
                 {
@@ -164,7 +158,6 @@ internal sealed class BodyFittings
                     Vector3 q0 = a0 + o0 * width, q1 = a1 + o1 * width;
                     QuadFacing(b, a0, a1, q1, q0, outward, CarMaterialSlot.Trim, face);
                     QuadFacing(b, q0, q1, q1 - outward * (proud + 0.01f), q0 - outward * (proud + 0.01f), o0 + o1, CarMaterialSlot.Trim, wall);
-                    QuadFacing(b, a0, a1, a1 - outward * lip, a0 - outward * lip, -(o0 + o1), CarMaterialSlot.Trim, inner);
                 }
             }
     }

@@ -82,12 +82,14 @@ internal sealed class BodyGrid
         }
 
         p[0] = new Vector3(0f, yF, z);
+        p[cols.SideBottom] = new Vector3(SideX(yLow), yLow, z);
         if (cols.FloorEnd >= 0)
         {
-            p[cols.FloorEnd] = new Vector3(l.WellX, yF, z);
-            p[cols.WellTop] = new Vector3(l.WellX, yLow, z);
+            // Away from the arches the floor runs flat to the side; over them it steps up into the wheel well.
+            bool arch = yLow > yF + 1e-4f;
+            p[cols.FloorEnd] = arch ? new Vector3(l.WellX, yF, z) : p[cols.SideBottom];
+            p[cols.WellTop] = arch ? new Vector3(l.WellX, yLow, z) : p[cols.SideBottom];
         }
-        p[cols.SideBottom] = new Vector3(SideX(yLow), yLow, z);
         float rear = l.RearShare(zp);
         float y = yLow;
         for (int i = 0; i < cols.SideLines.Length; i++)
@@ -128,7 +130,7 @@ internal sealed class BodyGrid
         }
     }
 
-    /// <summary>The greenhouse: window ledge, side glass leaning in, roof rail, crowned roof.</summary>
+    /// <summary>The greenhouse: window ledge, side glass leaning in, crowned roof.</summary>
     private Vector2 CabinPoint(int c, float xs, float ys, float zp)
     {
         BodyLayout l = Layout;
@@ -170,8 +172,8 @@ internal sealed class BodyGrid
         BodyColumns cols = Columns;
         float even = xs * (1f - (float)(c - cols.Shoulder) / (cols.Centre - cols.Shoulder));
         float gap = z > l.Ws0 ? z - l.Ws0 : z < l.RearBase ? l.RearBase - z : 0f;
-        if (l.HasBed && z < l.RearBase) gap = 10f;
-        float near = 1f - BodyLayout.SmoothStep(0.2f, 0.85f, gap);
+        // Behind a pickup's cab there is no glass for the tailgate top to line up with.
+        float near = l.HasBed && z < l.RearBase ? 0f : 1f - BodyLayout.SmoothStep(0.2f, 0.85f, gap);
         float x = Lerp(even, MathF.Min(cabinX, xs), near);
         float y = ys + l.Crown(zp) * (1f - Square(x / xs));
         if (l.Spec.BonnetBulge > 0f)

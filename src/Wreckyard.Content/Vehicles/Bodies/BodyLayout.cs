@@ -52,9 +52,10 @@ internal sealed class BodyLayout
             throw new ArgumentException($"The cabin does not fit: the roof would be {Ws1 - RoofRear:0.00} m long; shorten the bonnet or rake, or lengthen the car.");
         if (RearBase < ZTailFace + TailCorner + 0.05f)
             throw new ArgumentException($"The rear window runs past the tail ({RearBase:0.00} m); shorten the roof or the rear window rake.");
-        if (Ws0 > ZNose - 0.6f || Ws1 < ZRearAxle + ArchRadius + 0.6f)
+        if (Ws0 > ZNose - 0.6f || Ws1 < ZRearAxle + ArchRadius + 0.25f)
             throw new ArgumentException($"BonnetLength {spec.BonnetLength} m and WindscreenRake {spec.WindscreenRake}° put the windscreen off the cabin.");
 
+        WindscreenFoot = Ws0 - MathF.Min(0.07f, 0.12f * (Ws0 - Ws1));
         FrontBumperEnd = ZFrontAxle + ArchRadius + ArchLegStep;
         RearBumperEnd = ZRearAxle - ArchRadius - ArchLegStep;
         DoorFront = ZFrontAxle - ArchRadius - 0.07f;
@@ -167,6 +168,8 @@ internal sealed class BodyLayout
     /// <summary>Foot and top of the windscreen.</summary>
     public float Ws0 { get; }
     public float Ws1 { get; }
+    /// <summary>Where the glass starts, a little above the scuttle at <see cref="Ws0"/>.</summary>
+    public float WindscreenFoot { get; }
     public float RoofRear { get; }
     /// <summary>Foot of the rear window (the cab wall of a pickup).</summary>
     public float RearBase { get; }

@@ -22,7 +22,7 @@ internal sealed class BodyRegions
         Panels.Add((CarPanelKind.RearBumper, new GridRect(rows[RowMark.RearBumperEnd], lastRow, 0, cols.BumperTop, BodySides.Both)));
         if (full) AddLooseLids(grid);
 
-        Panes.Add((GlassPaneKind.Windscreen, new GridRect(rows[RowMark.Ws0], rows[RowMark.Ws1], cols.RoofStart, cols.Centre, BodySides.Both)));
+        Panes.Add((GlassPaneKind.Windscreen, new GridRect(rows[RowMark.WindscreenFoot], rows[RowMark.Ws1], cols.RoofStart, cols.Centre, BodySides.Both)));
         bool thickPillar = spec.Tail == TailShape.Hatch;
         GridRect rear = grid.Layout.HasBed
             ? new GridRect(rows[RowMark.CabWallGlassTop], rows[RowMark.CabWallGlassBottom], cols.RoofStart, cols.Centre, BodySides.Both)
@@ -74,9 +74,9 @@ internal sealed class BodyRegions
         BodyRows rows = grid.Rows;
         BodyColumns cols = grid.Columns;
         int lastRow = rows.Count - 1;
-        Panels.Add((CarPanelKind.Bonnet, new GridRect(0, rows[RowMark.Ws0], cols.Shoulder + 1, cols.Centre, BodySides.Both)));
+        Panels.Add((CarPanelKind.Bonnet, new GridRect(0, rows[RowMark.Ws0], cols.Shoulder + 2, cols.Centre, BodySides.Both)));
         if (rows.Has(RowMark.BootFront))
-            Panels.Add((CarPanelKind.Boot, new GridRect(rows[RowMark.BootFront], lastRow, cols.Shoulder + 1, cols.Centre, BodySides.Both)));
+            Panels.Add((CarPanelKind.Boot, new GridRect(rows[RowMark.BootFront], lastRow, cols.Shoulder + 2, cols.Centre, BodySides.Both)));
         else
             Panels.Add((CarPanelKind.Tailgate, new GridRect(rows[RowMark.TailReverseInner], lastRow, cols.BumperTop, cols.Centre, BodySides.Both)));
         int doorBottom = cols.Sill >= 0 ? cols.Sill : cols.BumperTop;

@@ -94,6 +94,7 @@ internal sealed class BodyRows
         {
             (l.FrontBumperEnd, RowMark.FrontBumperEnd),
             (l.Ws0, RowMark.Ws0),
+            (l.WindscreenFoot, RowMark.WindscreenFoot),
             (l.SideGlassFront, RowMark.SideGlassFront),
             (l.Ws1, RowMark.Ws1),
             (l.RoofRear, RowMark.RoofRear),

@@ -25,17 +25,11 @@ internal sealed class BodySurfaceBuilder
         for (int i = 0; i < subMeshes.Length; i++) subMeshes[i] = new List<int>();
     }
 
-    public int VertexCount => positions.Count;
-
-    public int TriangleCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (List<int> s in subMeshes) n += s.Count / 3;
-            return n;
-        }
-    }
+    /// <summary>
+    /// For surfaces built as two mirrored halves: drop triangles lying in the centre plane x = 0, where the
+    /// nose and tail close. Each half would make one and the pair would stand there as a two-sided fin.
+    /// </summary>
+    public bool MirroredHalves { get; init; }
 
     /// <summary>A smoothing group no other surface uses yet.</summary>
     public int NewGroup() => nextGroup++;
@@ -63,24 +57,43 @@ internal sealed class BodySurfaceBuilder
 
     /// <summary>A triangle clockwise seen from its front: normal = cross(b − a, c − a).</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, CarMaterialSlot slot, int group, Color? color = null) =>
-        Triangle(Vertex(a, group, color), Vertex(b, group, color), Vertex(c, group, color), slot);
+        Fin(a, b, c, Vertex(a, group, color), Vertex(b, group, color), Vertex(c, group, color), slot);
 
     /// <summary>A quad a, b, c, d going clockwise seen from its front.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, CarMaterialSlot slot, int group, Color? color = null)
     {
         int ia = Vertex(a, group, color), ib = Vertex(b, group, color), ic = Vertex(c, group, color), id = Vertex(d, group, color);
-        // Split along the shorter diagonal: flatter, less sliver-prone triangles on curved panels.
-        if (Vector3.DistanceSquared(a, c) <= Vector3.DistanceSquared(b, d))
+        // Split along the shorter diagonal (flatter on curved panels) unless that leaves a sliver, such as a
+        // fin standing in the centre plane where the nose closes.
+        float acArea = MathF.Min(Area(a, b, c), Area(a, c, d)), bdArea = MathF.Min(Area(a, b, d), Area(b, c, d));
+        bool shorterAc = Vector3.DistanceSquared(a, c) <= Vector3.DistanceSquared(b, d);
+        bool useAc = shorterAc ? acArea >= 0.25f * bdArea : bdArea < 0.25f * acArea;
+        if (MirroredHalves)
         {
-            Triangle(ia, ib, ic, slot);
-            Triangle(ia, ic, id, slot);
+            if (useAc && (OnCentre(a, b, c) || OnCentre(a, c, d))) useAc = false;
+            else if (!useAc && (OnCentre(a, b, d) || OnCentre(b, c, d))) useAc = true;
+        }
+        if (useAc)
+        {
+            Fin(a, b, c, ia, ib, ic, slot);
+            Fin(a, c, d, ia, ic, id, slot);
         }
         else
         {
-            Triangle(ia, ib, id, slot);
-            Triangle(ib, ic, id, slot);
+            Fin(a, b, d, ia, ib, id, slot);
+            Fin(b, c, d, ib, ic, id, slot);
         }
     }
+
+    private void Fin(Vector3 a, Vector3 b, Vector3 c, int ia, int ib, int ic, CarMaterialSlot slot)
+    {
+        if (MirroredHalves && OnCentre(a, b, c)) return;
+        Triangle(ia, ib, ic, slot);
+    }
+
+    private static float Area(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).LengthSquared();
+
+    private static bool OnCentre(Vector3 a, Vector3 b, Vector3 c) => MathF.Abs(a.X) < 1e-5f && MathF.Abs(b.X) < 1e-5f && MathF.Abs(c.X) < 1e-5f;
 
     /// <summary>
     /// The mesh with vertices relative to <paramref name="origin"/>, unused vertices removed, smooth normals

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
-/// The cabin seen through the glass: an inward-facing tub (floor, sides, headliner, bulkheads) so the
-/// windows never show through the car, seats, dashboard, and the driver's eye and steering wheel pose.
-/// The driver sits on the left.
+/// The cabin seen through the glass: lining below the windows and under the roof, seats, dashboard, and the
+/// driver's eye and steering wheel pose. The driver sits on the left. (The pillars' inner faces are lined by
+/// <see cref="BodyShellAssembler"/>, which knows where the pillars are.)
 /// </summary>
 internal sealed class CabinFitter
 {
@@ -16,14 +17,15 @@ internal sealed class CabinFitter
         l = layout;
         CarBodySpec s = l.Spec;
         float eyeZ = l.Ws1 - 0.3f;
-        float eyeY = MathF.Min(l.Roof.Evaluate(eyeZ) - 0.13f, s.BeltHeight + 0.4f);
+        // Low enough that the headliner stays out of the upper view.
+        float eyeY = MathF.Min(l.Roof.Evaluate(eyeZ) - 0.24f, s.BeltHeight + 0.32f);
         DriverX = -MathF.Min(0.27f * s.Width, l.HalfWidth - l.Ledge - s.Tumblehome - 0.22f);
         Eye = new Vector3(DriverX, eyeY, eyeZ);
         Floor = s.GroundClearance + 0.12f;
         Front = l.Ws0 - 0.04f;
         Back = l.HasBed ? l.CabWall - 0.05f : l.Spec.Tail is TailShape.Hatch or TailShape.Estate ? l.RearBase + 0.12f : MathF.Max(l.RoofRear - 0.15f, l.RearBase + 0.1f);
         Vector3 column = Vector3.Normalize(new Vector3(0f, -0.45f, 0.89f));
-        SteeringWheel = new SteeringWheelPose(Eye + new Vector3(0f, -0.33f, 0.42f), Rotations(column), 0.18f);
+        SteeringWheel = new SteeringWheelPose(Eye + new Vector3(0f, -0.33f, 0.42f), MathUtil.LookRotation(column, Vector3.UnitY), 0.18f);
     }
 
     public Vector3 Eye { get; }
@@ -54,51 +56,49 @@ internal sealed class CabinFitter
         return roof - 0.04f;
     }
 
+    /// <summary>
+    /// The lining below the window line (floor, door cards, bulkheads) and the headliner under the roof:
+    /// enough that no window shows through the car, and nothing between the driver and the glass.
+    /// </summary>
     private void BuildTub(BodySurfaceBuilder b)
     {
-        float[] stations = [Front, 0.5f * (Front + l.Ws1), l.Ws1, 0.5f * (l.Ws1 + Back), Back];
-        var sections = new Vector3[stations.Length][];
+        float[] stations = [Front, 0.5f * (Front + Back), Back];
+        var low = new Vector3[stations.Length][];
         for (int i = 0; i < stations.Length; i++)
         {
             float z = stations[i];
-            float belt = l.Belt(z);
-            float xs = l.HalfWidth * l.Plan.Evaluate(z) * 0.93f;
-            float low = xs - l.Ledge - 0.04f, high = xs - l.Ledge - l.Spec.Tumblehome - 0.03f;
-            float top = MathF.Max(Ceiling(z), belt + 0.05f);
-            // Right side from the floor up, then the left side down: seen from inside, clockwise.
-            sections[i] =
-            [
-                new(low, Floor, z), new(low, belt, z), new(high, top, z),
-                new(-high, top, z), new(-low, belt, z), new(-low, Floor, z),
-            ];
+            float x = LiningHalfWidth(z), belt = l.Belt(z) - 0.01f;
+            // Right side up, across the floor, left side down: wound to face the middle of the cabin.
+            low[i] = [new(x, belt, z), new(x, Floor, z), new(-x, Floor, z), new(-x, belt, z)];
         }
         int walls = b.NewGroup(), floor = b.NewGroup();
-        for (int i = 0; i + 1 < sections.Length; i++)
-            for (int k = 0; k < 6; k++)
+        for (int i = 0; i + 1 < stations.Length; i++)
+            for (int k = 0; k < 3; k++)
             {
-                int k1 = (k + 1) % 6;
-                Vector3 a = sections[i][k], bb = sections[i][k1], c = sections[i + 1][k1], d = sections[i + 1][k];
-                // Wound to face the middle of the cabin.
-                if (k == 5) b.Quad(a, bb, c, d, CarMaterialSlot.Trim, floor);
-                else b.Quad(a, bb, c, d, CarMaterialSlot.Interior, walls);
+                Vector3 p0 = low[i][k], p1 = low[i][k + 1], p2 = low[i + 1][k + 1], p3 = low[i + 1][k];
+                if (k == 1) b.Quad(p0, p3, p2, p1, CarMaterialSlot.Trim, floor);
+                else b.Quad(p0, p3, p2, p1, CarMaterialSlot.Interior, k == 0 ? walls : b.NewGroup());
             }
-        Cap(b, sections[0], true);
-        Cap(b, sections[^1], false);
-    }
+        Vector3[] f = low[0], r = low[^1];
+        b.Quad(f[0], f[1], f[2], f[3], CarMaterialSlot.Interior, b.NewGroup());
+        b.Quad(r[0], r[3], r[2], r[1], CarMaterialSlot.Interior, b.NewGroup());
 
-    private static void Cap(BodySurfaceBuilder b, Vector3[] s, bool front)
-    {
-        int g = b.NewGroup();
-        Vector3 centre = Vector3.Zero;
-        foreach (Vector3 p in s) centre += p;
-        centre /= s.Length;
-        for (int k = 0; k < s.Length; k++)
+        // Headliner from the windscreen header to the back of the roof.
+        float front = l.Ws1 - 0.02f, back = MathF.Max(l.RoofRear + 0.02f, Back);
+        float RoofUnder(float z) => l.Roof.Evaluate(z) - l.RoofCrown - 0.03f;
+        float HalfRoof(float z) => l.HalfWidth * l.Plan.Evaluate(z) * 0.93f - l.Ledge - l.Spec.Tumblehome - 0.01f;
+        var liner = new[] { front, 0.5f * (front + back), back };
+        int head = b.NewGroup();
+        for (int i = 0; i + 1 < liner.Length; i++)
         {
-            Vector3 p0 = s[k], p1 = s[(k + 1) % s.Length];
-            if (front) b.Triangle(centre, p1, p0, CarMaterialSlot.Interior, g);
-            else b.Triangle(centre, p0, p1, CarMaterialSlot.Interior, g);
+            float z0 = liner[i], z1 = liner[i + 1];
+            Vector3 a0 = new(-HalfRoof(z0), RoofUnder(z0), z0), b0 = new(HalfRoof(z0), RoofUnder(z0), z0);
+            Vector3 a1 = new(-HalfRoof(z1), RoofUnder(z1), z1), b1 = new(HalfRoof(z1), RoofUnder(z1), z1);
+            b.Quad(a0, a1, b1, b0, CarMaterialSlot.Interior, head);
         }
     }
+
+    private float LiningHalfWidth(float z) => l.HalfWidth * l.Plan.Evaluate(z) * 0.93f - l.Ledge - 0.04f;
 
     private void BuildSeats(BodySurfaceBuilder b)
     {
@@ -126,17 +126,21 @@ internal sealed class CabinFitter
             MeshShapes.Box(b, hip + up * (backHeight + 0.1f) - fwd * 0.05f, new Vector3(0.12f, 0.09f, 0.05f), Vector3.UnitX, up, fwd, CarMaterialSlot.Interior);
     }
 
+    /// <summary>A dashboard wedge tucked under the windscreen, and the instrument hood before the driver.</summary>
     private void BuildDash(BodySurfaceBuilder b)
     {
         float belt = l.Belt(l.Ws0);
         float depth = MathF.Min(0.4f, 0.7f * (l.Ws0 - l.Ws1));
         float back = Front - depth;
-        float top = MathF.Min(belt + 0.07f, Ceiling(back) - 0.02f);
-        float half = l.HalfWidth * 0.93f - l.Ledge - 0.06f;
-        MeshShapes.Box(b, new Vector3(0f, top - 0.14f, Front - 0.5f * depth), new Vector3(half, 0.14f, 0.5f * depth), CarMaterialSlot.Trim);
-        // Instrument hood in front of the driver.
-        MeshShapes.Box(b, new Vector3(DriverX, top + 0.03f, back + 0.1f), new Vector3(0.17f, 0.03f, 0.09f), CarMaterialSlot.Trim);
+        float topBack = MathF.Min(belt + 0.07f, Ceiling(back) - 0.02f);
+        float topFront = MathF.Min(topBack, Ceiling(Front) - 0.02f);
+        float bottom = MathF.Min(belt - 0.2f, topFront - 0.05f);
+        float HalfAt(float z) => MathF.Max(0.2f, l.HalfWidth * l.Plan.Evaluate(z) * 0.93f - l.Ledge - l.Spec.Tumblehome * 0.5f - 0.06f);
+        float hf = HalfAt(Front), hb = HalfAt(back);
+        MeshShapes.Block(b,
+            [new(-hb, bottom, back), new(hb, bottom, back), new(hf, bottom, Front), new(-hf, bottom, Front)],
+            [new(-hb, topBack, back), new(hb, topBack, back), new(hf, topFront, Front), new(-hf, topFront, Front)],
+            CarMaterialSlot.Trim);
+        MeshShapes.Box(b, new Vector3(DriverX, topBack + 0.025f, back + 0.08f), new Vector3(0.17f, 0.03f, 0.08f), CarMaterialSlot.Trim);
     }
-
-    private static System.Numerics.Quaternion Rotations(Vector3 forward) => Wreckyard.Engine.MathUtil.LookRotation(forward, Vector3.UnitY);
 }

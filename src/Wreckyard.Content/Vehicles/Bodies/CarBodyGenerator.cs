@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
 /// Builds car bodies from specs. Deterministic: the same spec always gives the same meshes, and the
-/// result is cached per spec, so every car of one kind shares its meshes (clone before editing).
+/// result is cached per body description, so every car of one kind shares its meshes (clone before editing).
 /// </summary>
 public static class CarBodyGenerator
 {
@@ -36,12 +36,14 @@ public static class CarBodyGenerator
         var shell = new BodyShellAssembler(full);
         shell.Build();
         var fittings = new BodyFittings(full);
-        fittings.Build(shell.Shell, shell.PanelBuilders);
+        var fittingsMesh = new BodySurfaceBuilder();
+        fittings.Build(fittingsMesh, shell.PanelBuilders);
         shell.FinishPanels();
 
         var cabin = new CabinFitter(layout);
         var interior = new BodySurfaceBuilder();
         cabin.Build(interior);
+        shell.LinePillars(interior);
 
         Mesh tyre = WheelMeshes.Tyre(spec);
         Mesh rimRight = WheelMeshes.Rim(spec);
@@ -63,6 +65,7 @@ public static class CarBodyGenerator
         return new CarBodyModel(
             spec,
             new CarPart("Body", shell.Shell.ToMesh("Body"), Vector3.Zero),
+            new CarPart("Fittings", fittingsMesh.ToMesh("Fittings"), Vector3.Zero),
             shell.Panels,
             shell.Panes,
             shell.Lamps,

@@ -13,6 +13,7 @@ public sealed class CarBodyModel
     internal CarBodyModel(
         CarBodySpec spec,
         CarPart body,
+        CarPart fittings,
         IReadOnlyList<CarPanel> panels,
         IReadOnlyList<CarGlassPane> glass,
         IReadOnlyList<CarLamp> lamps,
@@ -29,6 +30,7 @@ public sealed class CarBodyModel
     {
         Spec = spec;
         Body = body;
+        Fittings = fittings;
         Panels = panels;
         Glass = glass;
         Lamps = lamps;
@@ -49,6 +51,8 @@ public sealed class CarBodyModel
 
     /// <summary>The body shell that stays when everything loose has gone: it and the panels dent.</summary>
     public CarPart Body { get; }
+    /// <summary>What is bolted to the body and stays on it: exhaust tips, and where the body asks for them roof rack, roof spoiler, arch trims.</summary>
+    public CarPart Fittings { get; }
     public IReadOnlyList<CarPanel> Panels { get; }
     public IReadOnlyList<CarGlassPane> Glass { get; }
     public IReadOnlyList<CarLamp> Lamps { get; }
@@ -60,9 +64,12 @@ public sealed class CarBodyModel
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<CarWheel> Wheels { get; }
 
-    /// <summary>The whole body (panels, glass, lamps included) for distance; submeshes by slot like the rest.</summary>
+    /// <summary>
+    /// The whole body (panels, glass, lamps included) for distance; submeshes by slot like the rest, so it can
+    /// replace <see cref="Body"/> on the same renderer. Its glass wants an opaque material: there is no cabin behind it.
+    /// </summary>
     public Mesh DistantBody { get; }
-    /// <summary>A plain wheel for distance, origin at its centre, facing +x.</summary>
+    /// <summary>A plain wheel for distance, origin at its centre, its face towards +x (the left one towards −x).</summary>
     public Mesh DistantWheelRight { get; }
     public Mesh DistantWheelLeft { get; }
 
@@ -102,6 +109,7 @@ public sealed class CarBodyModel
     public IEnumerable<CarPart> Parts()
     {
         foreach (CarPart p in DentingParts()) yield return p;
+        yield return Fittings;
         foreach (CarGlassPane g in Glass) yield return g.Part;
         foreach (CarLamp l in Lamps) yield return l.Part;
         yield return Interior;

@@ -3,7 +3,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 /// <summary>
 /// Everything that shapes one car body, in metres and degrees. The car's origin is on the ground under the
 /// middle of the wheelbase, +z forward, +x right. A record, so specs compare by value and the generator can
-/// cache per spec; the catalog derives variants with <c>with</c>.
+/// cache per body description; the catalog derives variants with <c>with</c>.
 /// </summary>
 public sealed record CarBodySpec
 {

@@ -11,6 +11,7 @@ public enum CarMaterialSlot
     /// <summary>Black plastic: seals, grilles, arch liners, underside.</summary>
     Trim = 1,
     Chrome = 2,
+    /// <summary>Window glass, seen through. The distant body has no cabin behind its glass, so draw that one opaque.</summary>
     Glass = 3,
     /// <summary>Lamp lenses; vertex colours carry the lens tint (white, red, amber); emissive when lit.</summary>
     Lamp = 4,

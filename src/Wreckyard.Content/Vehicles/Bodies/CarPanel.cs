@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>
-/// A loose-able panel: its mesh (outer skin, edge and a coarser inner skin, so it stays solid when it
-/// swings open or tumbles), the hinges it may hang on, the points where hits against it are measured and
-/// a plausible mass. All points are in the panel's local space.
+/// A panel that can come loose: its mesh, the hinges it may hang on, the points where hits against it are
+/// measured and a plausible mass. All points are in the panel's local space. The mesh is sheet metal: the
+/// outer skin with its edge folded in, open behind; draw a loose panel double-sided so its back shows.
+/// Bumpers stand a little proud of the body, the other panels leave a shut line round them.
 /// </summary>
 public sealed class CarPanel
 {

@@ -12,7 +12,7 @@ internal static class DistantBodyAssembler
     public static Mesh Build(BodyGrid grid)
     {
         var regions = new BodyRegions(grid);
-        var b = new BodySurfaceBuilder();
+        var b = new BodySurfaceBuilder { MirroredHalves = true };
         int body = b.NewGroup(), under = b.NewGroup(), glass = b.NewGroup(), grille = b.NewGroup();
         var lampGroups = new int[regions.Lamps.Count];
         for (int i = 0; i < lampGroups.Length; i++) lampGroups[i] = b.NewGroup();

@@ -23,20 +23,50 @@ internal static class MeshShapes
         Face(b, P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), center, slot);
     }
 
+    /// <summary>
+    /// A six-faced solid from its eight corners: <paramref name="bottom"/> and <paramref name="top"/> each list
+    /// (−x −z), (+x −z), (+x +z), (−x +z). Flat-shaded.
+    /// </summary>
+    public static void Block(BodySurfaceBuilder b, ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, CarMaterialSlot slot)
+    {
+        Vector3 centre = Vector3.Zero;
+        for (int i = 0; i < 4; i++) centre += bottom[i] + top[i];
+        centre /= 8f;
+        Face(b, bottom[0], bottom[1], bottom[2], bottom[3], centre, slot);
+        Face(b, top[0], top[1], top[2], top[3], centre, slot);
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            Face(b, bottom[i], bottom[j], top[j], top[i], centre, slot);
+        }
+    }
+
     public static void Box(BodySurfaceBuilder b, Vector3 center, Vector3 half, CarMaterialSlot slot) =>
         Box(b, center, half, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, slot);
 
-    /// <summary>A box whose long axis runs from <paramref name="from"/> to <paramref name="to"/>, square in section.</summary>
-    public static void Bar(BodySurfaceBuilder b, Vector3 from, Vector3 to, float halfThickness, CarMaterialSlot slot)
+    /// <summary>
+    /// A square-section bar from <paramref name="from"/> to <paramref name="to"/>. Open ends save triangles
+    /// where a bar ends in something; a capped bar is a closed solid.
+    /// </summary>
+    public static void Bar(BodySurfaceBuilder b, Vector3 from, Vector3 to, float halfThickness, CarMaterialSlot slot, bool capped = false)
     {
         Vector3 axis = to - from;
         float length = axis.Length();
         if (length < 1e-5f) return;
         Vector3 f = axis / length;
-        Vector3 side = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
-        side = Vector3.Normalize(side);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f));
         Vector3 up = Vector3.Cross(f, side);
-        Box(b, (from + to) * 0.5f, new Vector3(halfThickness, halfThickness, length * 0.5f), side, up, f, slot);
+        Vector3 centre = (from + to) * 0.5f;
+        Vector3 X = side * halfThickness, Y = up * halfThickness;
+        Vector3[] corners = [X + Y, -X + Y, -X - Y, X - Y];
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 c0 = corners[k], c1 = corners[(k + 1) % 4];
+            Face(b, from + c0, from + c1, to + c1, to + c0, centre, slot);
+        }
+        if (!capped) return;
+        Face(b, from + corners[0], from + corners[1], from + corners[2], from + corners[3], centre, slot);
+        Face(b, to + corners[0], to + corners[1], to + corners[2], to + corners[3], centre, slot);
     }
 
     /// <summary>
@@ -67,8 +97,8 @@ internal static class MeshShapes
         {
             float a0 = MathF.Tau * k / segments, a1 = MathF.Tau * (k + 1) / segments;
             Vector3 p0 = Ring(center, new Vector2(0f, radius), a0), p1 = Ring(center, new Vector2(0f, radius), a1);
-            if (facesPositiveX) b.Triangle(center, p1, p0, slot, group);
-            else b.Triangle(center, p0, p1, slot, group);
+            if (facesPositiveX) b.Triangle(center, p0, p1, slot, group);
+            else b.Triangle(center, p1, p0, slot, group);
         }
     }
 

@@ -11,6 +11,7 @@ internal enum RowMark
     FrontBumperEnd,
     DoorFront,
     Ws0,
+    WindscreenFoot,
     SideGlassFront,
     Ws1,
     BPillarFront,

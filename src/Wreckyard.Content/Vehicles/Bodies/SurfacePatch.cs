@@ -12,6 +12,13 @@ internal sealed class SurfacePatch
 {
     private readonly List<PatchQuad> quads = new();
     private Dictionary<(int, int, int), Vector3>? normals;
+    private Vector3? uniform;
+
+    /// <summary>
+    /// Move every point along the patch's average facing instead of its own normal: small or sharply curved
+    /// patches (windows, lenses, the grille) then keep an even reveal instead of splaying at their corners.
+    /// </summary>
+    public bool UniformOffset { get; init; }
 
     public IReadOnlyList<PatchQuad> Quads => quads;
     public bool IsEmpty => quads.Count == 0;
@@ -20,6 +27,7 @@ internal sealed class SurfacePatch
     {
         quads.Add(new PatchQuad(a, b, c, d, slot));
         normals = null;
+        uniform = null;
     }
 
     public Vector3 Center
@@ -55,48 +63,51 @@ internal sealed class SurfacePatch
         }
     }
 
-    public Vector3 Offset(Vector3 p, float distance) => p + NormalAt(p) * distance;
+    public Vector3 Offset(Vector3 p, float distance) => p + (UniformOffset ? uniform ??= Facing : NormalAt(p)) * distance;
 
     /// <summary>Every quad moved <paramref name="distance"/> along the normals (negative: into the body).</summary>
-    public void EmitOffset(BodySurfaceBuilder target, float distance, int group, CarMaterialSlot? slot = null, Color? color = null, bool flip = false)
+    public void EmitOffset(BodySurfaceBuilder target, float distance, int group, CarMaterialSlot? slot = null, Color? color = null)
     {
         foreach (PatchQuad q in quads)
-        {
-            Vector3 a = Offset(q.A, distance), b = Offset(q.B, distance), c = Offset(q.C, distance), d = Offset(q.D, distance);
-            if (flip) target.Quad(a, d, c, b, slot ?? q.Slot, group, color);
-            else target.Quad(a, b, c, d, slot ?? q.Slot, group, color);
-        }
+            target.Quad(Offset(q.A, distance), Offset(q.B, distance), Offset(q.C, distance), Offset(q.D, distance), slot ?? q.Slot, group, color);
     }
 
     /// <summary>
     /// A wall along the patch's outline from the surface moved by <paramref name="from"/> to the surface
-    /// moved by <paramref name="to"/>. It continues the surface round the patch (a window's reveal, a lens's
-    /// edge) or, with <paramref name="closesPatch"/>, joins the patch to its own moved copy (a panel's edge).
+    /// moved by <paramref name="to"/>, continuing the surface round the patch: a window's reveal down to
+    /// its inset glass, or the edge up to a lens standing proud.
     /// </summary>
-    public void EmitEdge(BodySurfaceBuilder target, float from, float to, CarMaterialSlot slot, int group, Color? color = null, bool closesPatch = false)
+    public void EmitEdge(BodySurfaceBuilder target, float from, float to, CarMaterialSlot slot, int group, Color? color = null)
     {
         foreach ((Vector3 pi, Vector3 pj) in BoundaryEdges())
         {
             Vector3 i0 = Offset(pi, from), j0 = Offset(pj, from), i1 = Offset(pi, to), j1 = Offset(pj, to);
-            if (closesPatch) target.Quad(i0, i1, j1, j0, slot, group, color);
-            else target.Quad(j0, j1, i1, i0, slot, group, color);
+            target.Quad(j0, j1, i1, i0, slot, group, color);
         }
     }
 
     /// <summary>Directed edges of the patch that no other quad of it shares, in the quads' winding.</summary>
     public List<(Vector3 From, Vector3 To)> BoundaryEdges()
     {
+        var result = new List<(Vector3, Vector3)>();
+        foreach (var (from, to, _) in BoundaryEdgesWithSlots()) result.Add((from, to));
+        return result;
+    }
+
+    /// <summary>Outline edges with the slot of the quad each belongs to.</summary>
+    public List<(Vector3 From, Vector3 To, CarMaterialSlot Slot)> BoundaryEdgesWithSlots()
+    {
         var edges = new HashSet<((int, int, int), (int, int, int))>();
         foreach (PatchQuad q in quads)
             foreach (var (p, r) in q.Edges())
                 if (Key(p) != Key(r)) edges.Add((Key(p), Key(r)));
-        var result = new List<(Vector3, Vector3)>();
+        var result = new List<(Vector3, Vector3, CarMaterialSlot)>();
         foreach (PatchQuad q in quads)
             foreach (var (p, r) in q.Edges())
             {
                 var kp = Key(p);
                 var kr = Key(r);
-                if (kp != kr && !edges.Contains((kr, kp))) result.Add((p, r));
+                if (kp != kr && !edges.Contains((kr, kp))) result.Add((p, r, q.Slot));
             }
         return result;
     }

@@ -8,6 +8,7 @@ internal static class WheelMeshes
 {
     private const int TyreSegments = 16;
     private const int LipSegments = 16;
+    private const float BlockHeight = 0.007f;
 
     public static Mesh Tyre(CarBodySpec spec)
     {
@@ -19,7 +20,7 @@ internal static class WheelMeshes
             new(-0.40f * w, rim - 0.006f),
             new(-0.50f * w, rim + 0.5f * h),
             new(-0.43f * w, r - 0.03f),
-            new(-0.3f * w, r),
+            new(-0.3f * w, r - BlockHeight),
         ];
         var profile = new Vector2[side.Length * 2];
         for (int i = 0; i < side.Length; i++)
@@ -29,15 +30,15 @@ internal static class WheelMeshes
         }
         int tread = b.NewGroup();
         MeshShapes.Lathe(b, Vector3.Zero, profile, TyreSegments, CarMaterialSlot.Tyre, tread);
-        // Tread blocks: every other block stands a little proud across the crown.
+        // Tread blocks: every other block stands proud of the crown, up to the full radius.
         for (int k = 0; k < TyreSegments; k += 2)
         {
             float a0 = MathF.Tau * (k + 0.15f) / TyreSegments, a1 = MathF.Tau * (k + 0.85f) / TyreSegments;
             Vector3 p(float x, float rr, float a) => MeshShapes.Ring(Vector3.Zero, new Vector2(x, rr), a);
-            float x0 = -0.3f * w, x1 = 0.3f * w, lift = 0.006f;
-            b.Quad(p(x0, r + lift, a0), p(x0, r + lift, a1), p(x1, r + lift, a1), p(x1, r + lift, a0), CarMaterialSlot.Tyre, b.NewGroup());
-            b.Quad(p(x0, r - 0.002f, a0), p(x0, r + lift, a0), p(x1, r + lift, a0), p(x1, r - 0.002f, a0), CarMaterialSlot.Tyre, b.NewGroup());
-            b.Quad(p(x1, r - 0.002f, a1), p(x1, r + lift, a1), p(x0, r + lift, a1), p(x0, r - 0.002f, a1), CarMaterialSlot.Tyre, b.NewGroup());
+            float x0 = -0.3f * w, x1 = 0.3f * w, low = r - BlockHeight - 0.002f;
+            b.Quad(p(x0, r, a0), p(x0, r, a1), p(x1, r, a1), p(x1, r, a0), CarMaterialSlot.Tyre, b.NewGroup());
+            b.Quad(p(x0, low, a0), p(x0, r, a0), p(x1, r, a0), p(x1, low, a0), CarMaterialSlot.Tyre, b.NewGroup());
+            b.Quad(p(x1, low, a1), p(x1, r, a1), p(x0, r, a1), p(x0, low, a1), CarMaterialSlot.Tyre, b.NewGroup());
         }
         return b.ToMesh("Tyre");
     }
@@ -46,7 +47,8 @@ internal static class WheelMeshes
     public static Mesh Rim(CarBodySpec spec)
     {
         float w = spec.WheelWidth, rim = spec.WheelRadius * spec.RimRatio;
-        int spokes = spec.SpokeCount, n = spokes * 3;
+        // Few spokes get gaps twice their width; many spokes get gaps as wide as they are.
+        int spokes = spec.SpokeCount, pitch = spokes <= 5 ? 3 : 2, n = spokes * pitch;
         float face = 0.3f * w, dish = 0.022f;
         float rSpoke = rim - 0.022f, rHub = rim * 0.3f;
         float FaceX(float radius) => face + dish * (1f - radius / rSpoke);
@@ -60,14 +62,14 @@ internal static class WheelMeshes
             new(face + 0.003f, rSpoke - 0.01f),
         ];
         MeshShapes.Lathe(b, Vector3.Zero, lip, LipSegments, CarMaterialSlot.RimMetal, metal);
-        // One spoke segment, two gap segments per spoke; the gaps are open through to the brake.
+        // The gaps are open through to the brake.
         var gaps = new SurfacePatch();
         int spokeGroup = b.NewGroup(), cap = b.NewGroup();
         for (int k = 0; k < n; k++)
         {
             float a0 = MathF.Tau * (k - 0.5f) / n, a1 = MathF.Tau * (k + 0.5f) / n;
             Vector3 P(float radius, float a) => MeshShapes.Ring(Vector3.Zero, new Vector2(FaceX(radius), radius), a);
-            if (k % 3 == 0) b.Quad(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal, spokeGroup);
+            if (k % pitch == 0) b.Quad(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal, spokeGroup);
             else gaps.Add(P(rSpoke, a0), P(rSpoke, a1), P(rHub, a1), P(rHub, a0), CarMaterialSlot.RimMetal);
             b.Triangle(P(rHub, a0), P(rHub, a1), new Vector3(FaceX(0f) + 0.012f, 0f, 0f), CarMaterialSlot.Chrome, cap);
         }

@@ -7,13 +7,14 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Wreckyard.Engine;
 
-namespace Wreckyard.Bench;
+namespace Wreckyard.Bench.Physics;
 
 /// <summary>
 /// One 0.02 s physics step with N four-wheel rigs (engine: bodies on ray-cast wheels, 4 ground rays per rig)
 /// next to bare Jitter2 stepping the same boxes driven along the ground, with the same number of rays.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const float dt = 0.02f;
@@ -102,32 +103,4 @@ public class PhysicsStepBenchmarks
     }
 
     private static Vector3 Position(int i) => new((i % 8) * 30f - 105f, 1f, (i / 8) * 30f - 45f);
-}
-
-/// <summary>A 1500 kg car body on four ray-cast wheels, rear-driven and steered so it circles.</summary>
-internal static class BenchRig
-{
-    public static Rigidbody Build(int index, Vector3 position)
-    {
-        var car = new SceneObject($"Rig{index}");
-        car.Transform.Position = position;
-        car.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = new Vector3(1.8f, 0.5f, 4.2f);
-            c.Center = new Vector3(0f, 0.25f, 0f);
-        });
-        Rigidbody rb = car.AddComponent<Rigidbody>(r => r.Mass = 1500f);
-        rb.CenterOfMass = new Vector3(0f, 0.1f, 0f);
-        for (int w = 0; w < 4; w++)
-        {
-            var wheel = new SceneObject($"Wheel{w}", car.Transform);
-            wheel.Transform.LocalPosition = new Vector3(w < 2 ? -0.8f : 0.8f, 0.1f, (w & 1) == 0 ? 1.35f : -1.35f);
-            PhysicsWheel pw = wheel.AddComponent<PhysicsWheel>(p => p.Radius = 0.34f);
-            pw.ConfigureVehicleSubsteps(40f, 13, 8);
-            bool front = (w & 1) == 0;
-            pw.SteerAngle = front ? 12f : 0f;
-            pw.MotorTorque = front ? 0f : 150f;
-        }
-        return rb;
-    }
 }

@@ -1,0 +1,51 @@
+using Wreckyard.Engine;
+using static Wreckyard.Content.Arena.ArenaPlan;
+
+namespace Wreckyard.Content.Arena;
+
+/// <summary>
+/// The arena's ground chunks (every level of detail), loop and ramp meshes, built once per process and
+/// shared by every build of the scene; nothing edits them.
+/// </summary>
+public sealed class ArenaMeshes
+{
+    private static readonly Lazy<ArenaMeshes> shared = new(() => new ArenaMeshes());
+
+    private ArenaMeshes()
+    {
+        ArenaGround ground = ArenaGround.Shared;
+        var decals = new GroundDecals(Corner, GroundChunks.ChunkSize, GroundChunks.ChunksPerSide);
+        RoadPainter.PaintAll(decals);
+        const int n = GroundChunks.ChunksPerSide;
+        Chunks = new Mesh[n * n][];
+        Parallel.For(0, n * n, i =>
+        {
+            var levels = new Mesh[GroundChunks.Details.Length];
+            for (int l = 0; l < levels.Length; l++) levels[l] = GroundChunks.Build(ground, decals, i % n, i / n, GroundChunks.Details[l]);
+            Chunks[i] = levels;
+        });
+        Loop = LoopMeshes.Shape(LoopLaneShift);
+        LoopVisual = LoopMeshes.Visual(Loop);
+        LoopCollider = LoopMeshes.Collider(Loop);
+        Ramps = new Mesh[StuntParkRamps.All.Count];
+        for (int i = 0; i < Ramps.Length; i++)
+        {
+            RampPlacement r = StuntParkRamps.All[i];
+            Ramps[i] = RampMeshes.Build(r.Profile, r.Width, r.Top, r.Side, r.Name);
+        }
+    }
+
+    public static ArenaMeshes Shared => shared.Value;
+
+    /// <summary>Chunk (x, z) at index z × chunks-per-side + x, finest level first.</summary>
+    public Mesh[][] Chunks { get; }
+
+    public LoopShape Loop { get; }
+
+    public Mesh LoopVisual { get; }
+
+    public Mesh LoopCollider { get; }
+
+    /// <summary>One mesh per entry of <see cref="StuntParkRamps.All"/>, in the same order.</summary>
+    public Mesh[] Ramps { get; }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+using static Wreckyard.Content.Arena.ArenaPlan;
+
+namespace Wreckyard.Content.Arena;
+
+/// <summary>
+/// The ground as the wheels know it: a terrain with the arena's painted surface weights, and the surface
+/// entity that turns its dominant layer under a wheel into asphalt, grass, dirt or sand.
+/// </summary>
+public static class ArenaTerrain
+{
+    /// <summary>The record of each painted layer, by layer index.</summary>
+    public static GroundConfig ConfigOf(ArenaSurface surface) => surface switch
+    {
+        ArenaSurface.Asphalt => Surfaces.Asphalt,
+        ArenaSurface.Grass => Surfaces.Grass,
+        ArenaSurface.Dirt => Surfaces.Dirt,
+        ArenaSurface.Sand => Surfaces.Sand,
+        _ => Surfaces.Grass,
+    };
+
+    public static TerrainData CreateData()
+    {
+        ArenaGround ground = ArenaGround.Shared;
+        var data = new TerrainData(HeightSamples, new Vector3(Size, ArenaHeights.MaxHeight, Size), WeightCells, SurfaceWeights.LayerCount);
+        data.SetHeights((x, z) => ground.Height(x, z) / ArenaHeights.MaxHeight);
+        for (int z = 0; z < WeightCells; z++)
+        for (int x = 0; x < WeightCells; x++)
+        for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++)
+            data.SetAlphamap(x, z, layer, ground.Weight(x, z, layer));
+        return data;
+    }
+
+    /// <summary>Grip of the bare ground for everything that is not a wheel: bodies sliding, props tumbling.</summary>
+    public static readonly PhysicsMaterial GroundMaterial = new("Ground", friction: 0.8f);
+
+    /// <summary>Makes <paramref name="ground"/> (placed at the arena's corner) the painted, solid terrain.</summary>
+    public static void AddTo(SceneObject ground)
+    {
+        TerrainData data = CreateData();
+        ground.AddComponent<Terrain>(t => t.Data = data);
+        ground.AddComponent<TerrainCollider>(c => c.Material = GroundMaterial);
+        TerrainGroundEntity entity = ground.AddComponent<TerrainGroundEntity>(e =>
+        {
+            e.DefaultConfig = Surfaces.Grass;
+            foreach (ArenaSurface surface in Enum.GetValues<ArenaSurface>())
+                e.GroundConfigs.Add(new TerrainGroundConfig { Caption = surface.ToString(), TextureIndex = (byte)surface, GroundConfig = ConfigOf(surface) });
+        });
+        // The level's build step: the table of dominant layers the wheels read.
+        entity.CacheDominantTextures();
+    }
+}

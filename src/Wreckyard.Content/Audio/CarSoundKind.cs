@@ -1,0 +1,17 @@
+namespace Wreckyard.Content.Audio;
+
+/// <summary>The engine notes the game has; a car template picks the one that suits its body.</summary>
+public enum CarSoundKind
+{
+    /// <summary>Small inline four: buzzy, revs to 6800.</summary>
+    Hatch,
+
+    /// <summary>Big cross-plane V8 with a lumpy idle and a deep burble, revs to 6200.</summary>
+    Muscle,
+
+    /// <summary>Inline-six diesel pickup: knocking idle, low-revving growl to 4400.</summary>
+    Pickup,
+
+    /// <summary>High-revving flat six: intake howl and a wail to 8800.</summary>
+    Sports,
+}

@@ -1,0 +1,143 @@
+using Wreckyard.Engine;
+
+namespace Wreckyard.Content.Audio;
+
+/// <summary>
+/// All of the game's synthesised sounds, as engine audio clips: mono, <see cref="SampleRate"/>, peaks at most
+/// <see cref="MaxPeak"/>, no offset; loops wrap without a click. Each group is generated the first time it is
+/// asked for and kept; <see cref="GenerateAll"/> makes everything up front. The same seed always gives the
+/// same samples, whatever order the groups are asked for in.
+/// </summary>
+/// <remarks>Not thread-safe: use from one thread, or generate everything first.</remarks>
+public sealed class SoundBank
+{
+    public const int DefaultSeed = 1;
+    public const int SampleRate = SynthFormat.SampleRate;
+    public const float MaxPeak = SynthFormat.MaxPeak;
+
+    private readonly uint seed;
+    private readonly EngineSounds?[] engines = new EngineSounds?[Enum.GetValues<CarSoundKind>().Length];
+    private readonly TyreSounds?[] tyres = new TyreSounds?[Enum.GetValues<TyreSurface>().Length];
+    private readonly AudioClip[]?[] impacts = new AudioClip[]?[Enum.GetValues<ImpactKind>().Length];
+    private CarEffectSounds? effects;
+    private AudioClip? scrape, wind;
+    private AudioClip[]? glassBreaks;
+
+    public SoundBank(int seed = DefaultSeed) => this.seed = (uint)seed;
+
+    /// <summary>The engine note of one car kind: five loops with their reference rpm, and the limiter stutter.</summary>
+    public EngineSounds Engine(CarSoundKind kind) =>
+        engines[(int)kind] ??= EngineSoundFactory.Create(kind, seed);
+
+    /// <summary>The rolling and skidding loops of one surface.</summary>
+    public TyreSounds Tyres(TyreSurface surface)
+    {
+        if (tyres[(int)surface] is { } cached) return cached;
+        string prefix = "tyre." + surface.ToString().ToLowerInvariant();
+        return tyres[(int)surface] = new TyreSounds(surface,
+            TyreSynth.Roll(surface, prefix + ".roll", ClipSeed.For(seed, prefix + ".roll")),
+            TyreSynth.Skid(surface, prefix + ".skid", ClipSeed.For(seed, prefix + ".skid")));
+    }
+
+    /// <summary>Turbo, boost and backfires.</summary>
+    public CarEffectSounds Effects => effects ??= new CarEffectSounds(
+        TurboSynth.Whistle("turbo.whistle", ClipSeed.For(seed, "turbo.whistle")),
+        TurboSynth.BlowOff("turbo.blow-off", ClipSeed.For(seed, "turbo.blow-off")),
+        TurboSynth.Flutter("turbo.flutter", ClipSeed.For(seed, "turbo.flutter")),
+        BoostSynth.Loop("boost", ClipSeed.For(seed, "boost")),
+        Backfires());
+
+    /// <summary>Variants of one impact kind (one-shots); pick one at random per hit.</summary>
+    public IReadOnlyList<AudioClip> Impacts(ImpactKind kind)
+    {
+        if (impacts[(int)kind] is { } cached) return cached;
+        string prefix = "impact." + KebabCase(kind.ToString());
+        var clips = new AudioClip[ImpactSynth.VariantCount];
+        for (int v = 0; v < clips.Length; v++)
+        {
+            string name = prefix + "." + (v + 1);
+            clips[v] = ImpactSynth.Render(kind, name, v, ClipSeed.For(seed, name));
+        }
+        return impacts[(int)kind] = clips;
+    }
+
+    /// <summary>Loop: the body scraping along something.</summary>
+    public AudioClip BodyScrape => scrape ??= ScrapeSynth.Loop("scrape.body", ClipSeed.For(seed, "scrape.body"));
+
+    /// <summary>One-shots: a pane breaking, crash and tinkling shards.</summary>
+    public IReadOnlyList<AudioClip> GlassBreaks
+    {
+        get
+        {
+            if (glassBreaks is { } cached) return cached;
+            var clips = new AudioClip[GlassSynth.VariantCount];
+            for (int v = 0; v < clips.Length; v++)
+            {
+                string name = "glass.break." + (v + 1);
+                clips[v] = GlassSynth.Render(name, v, ClipSeed.For(seed, name));
+            }
+            return glassBreaks = clips;
+        }
+    }
+
+    /// <summary>Loop: wind past the car at speed; pitch 1 sounds like about 55 m/s.</summary>
+    public AudioClip Wind => wind ??= WindSynth.Loop("wind", ClipSeed.For(seed, "wind"));
+
+    /// <summary>Generates every group not generated yet.</summary>
+    public void GenerateAll()
+    {
+        foreach (var _ in AllClips()) { }
+    }
+
+    /// <summary>The clips meant to repeat (engine, tyre, turbo whistle, boost, scrape and wind loops).</summary>
+    public IEnumerable<AudioClip> LoopClips()
+    {
+        foreach (var kind in Enum.GetValues<CarSoundKind>())
+            foreach (var loop in Engine(kind).Loops) yield return loop.Clip;
+        yield return Effects.TurboWhistle;
+        yield return Effects.Boost;
+        foreach (var surface in Enum.GetValues<TyreSurface>())
+        {
+            yield return Tyres(surface).Roll;
+            yield return Tyres(surface).Skid;
+        }
+        yield return BodyScrape;
+        yield return Wind;
+    }
+
+    /// <summary>Every clip, loops and one-shots, generating what is missing; names are unique.</summary>
+    public IEnumerable<AudioClip> AllClips()
+    {
+        foreach (var kind in Enum.GetValues<CarSoundKind>())
+            foreach (var clip in Engine(kind).Clips) yield return clip;
+        foreach (var clip in Effects.Clips) yield return clip;
+        foreach (var surface in Enum.GetValues<TyreSurface>())
+        {
+            yield return Tyres(surface).Roll;
+            yield return Tyres(surface).Skid;
+        }
+        foreach (var kind in Enum.GetValues<ImpactKind>())
+            foreach (var clip in Impacts(kind)) yield return clip;
+        yield return BodyScrape;
+        foreach (var clip in GlassBreaks) yield return clip;
+        yield return Wind;
+    }
+
+    private AudioClip[] Backfires()
+    {
+        var clips = new AudioClip[BackfireSynth.VariantCount];
+        for (int v = 0; v < clips.Length; v++) clips[v] = BackfireSynth.Render(v, ClipSeed.For(seed, BackfireSynth.Name(v)));
+        return clips;
+    }
+
+    private static string KebabCase(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsUpper(name[i]) && i > 0) text.Append('-');
+            text.Append(char.ToLowerInvariant(name[i]));
+        }
+        return text.ToString();
+    }
+}

@@ -1,0 +1,58 @@
+using Wreckyard.Content.Audio;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Feedback;
+
+/// <summary>
+/// The one sound bank of the program, shared by every car and surface; each group is synthesised the first time
+/// something asks for it. Also says which engine note and which tyre sounds each car family and surface gets.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly object gate = new();
+    private static SoundBank? bank;
+
+    public static SoundBank Bank
+    {
+        get
+        {
+            lock (gate) return bank ??= new SoundBank();
+        }
+    }
+
+    /// <summary>Runs <paramref name="read"/> on the bank under its lock (the bank itself is not thread-safe).</summary>
+    public static T Read<T>(Func<SoundBank, T> read)
+    {
+        lock (gate) return read(bank ??= new SoundBank());
+    }
+
+    /// <summary>The engine note that suits a car family.</summary>
+    public static CarSoundKind EngineKind(CarKind kind) => kind switch
+    {
+        CarKind.Hatchback or CarKind.Sedan => CarSoundKind.Hatch,
+        CarKind.Coupe or CarKind.Sports or CarKind.Supercar => CarSoundKind.Sports,
+        CarKind.Muscle or CarKind.Suv => CarSoundKind.Muscle,
+        _ => CarSoundKind.Pickup,
+    };
+
+    /// <summary>Gives every arena surface its rolling and skidding loops (once per program; clips are plain data).</summary>
+    public static void AssignTyreClips()
+    {
+        Assign(Surfaces.Asphalt, TyreSurface.Asphalt);
+        Assign(Surfaces.Grass, TyreSurface.Grass);
+        Assign(Surfaces.Dirt, TyreSurface.Dirt);
+        Assign(Surfaces.Sand, TyreSurface.Sand);
+    }
+
+    private static void Assign(GroundConfig ground, TyreSurface surface)
+    {
+        if (ground.IdleAudioClip is not null && ground.SlipAudioClip is not null) return;
+        TyreSounds tyres = Read(b => b.Tyres(surface));
+        ground.IdleAudioClip = tyres.Roll;
+        ground.SlipAudioClip = tyres.Skid;
+    }
+
+    public static AudioClip[] ImpactClips(ImpactKind kind) => Read(b => b.Impacts(kind).ToArray());
+}

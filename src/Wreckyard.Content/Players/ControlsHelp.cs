@@ -1,0 +1,21 @@
+namespace Wreckyard.Content.Players;
+
+/// <summary>The driving controls as the help overlay lists them (the input map's default bindings).</summary>
+public static class ControlsHelp
+{
+    public static readonly (string Action, string Keyboard, string Gamepad)[] Rows =
+    {
+        ("Accelerate / brake, reverse", "W / S  or  \u2191 / \u2193", "Right / left trigger, left stick"),
+        ("Steer", "A / D  or  \u2190 / \u2192", "Left stick"),
+        ("Hand brake", "Space", "A (south)"),
+        ("Boost", "Left Shift", "X (west)"),
+        ("Shift up / down", "E / Q", "Right / left shoulder"),
+        ("Reset the car upright", "R", "Back"),
+        ("Next camera view", "C", "Y (north)"),
+        ("Look around", "Drag with the left mouse button", ""),
+        ("Hitch / unhitch a trailer", "T", "Right stick click"),
+        ("Lights, indicators, hazard", "L, Z / X, H", "D-pad up, left / right, down"),
+        ("Menu", "Escape", ""),
+        ("This help", "F1", ""),
+    };
+}

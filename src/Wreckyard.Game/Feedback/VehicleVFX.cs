@@ -1,0 +1,235 @@
+using System.Collections;
+using System.Numerics;
+using Wreckyard.Engine;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Game.Feedback;
+
+/// <summary>
+/// A vehicle's visual effects: particles thrown up by each wheel from the surface under it (dust rolling, smoke or
+/// spray slipping), tyre marks laid by slipping wheels, and particles where it hits something. Sits below the
+/// vehicle and only reads it and listens to its events. Tyre marks are pooled and reused.
+/// </summary>
+public class VehicleVFX : Behaviour
+{
+    public const string NoVehicleError = "[{0}] VehicleVFX without VehicleController in parent";
+    public const string EffectsHolderName = "Effects for {0}";
+
+    /// <summary>Height of a mark above the wheel's lowest point.</summary>
+    public const float OffsetHitHeightForTrail = 0.05f;
+
+    // Speed, m/s, at which speed-dependent rolling particles are at full strength.
+    private const float fullParticleSpeed = 30f;
+
+    /// <summary>Minimum seconds between two impact effects.</summary>
+    public float MinTimeBetweenCollisions = 0.1f;
+
+    public ParticleSystem? DefaultCollisionParticles;
+
+    /// <summary>Impact rules in priority order.</summary>
+    public List<CollissionParticles> CollisionParticlesList = new();
+
+    /// <summary>Template for tyre marks; its scene object stays inactive.</summary>
+    public TrailRenderer? TrailRef;
+
+    public VehicleController? Vehicle;
+
+    /// <summary>The mark each wheel is drawing now, or none.</summary>
+    public Dictionary<Wheel, TrailRenderer?> ActiveTrails { get; private set; } = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Finished marks ready for reuse, oldest first.</summary>
+    public Queue<TrailRenderer> FreeTrails = new();
+
+    /// <summary>World-space holder of this vehicle's marks: a mark left behind stays where it was laid.</summary>
+    public Transform? ParentForEffects;
+
+    /// <summary>Game time of the last impact effect.</summary>
+    public float LastCollisionTime;
+
+    private Action? resetHandler;
+    private Action<VehicleController, Contact>? collisionHandler;
+    private Action<VehicleController, Contact>? collisionStayHandler;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        SetUp();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        FrameStep();
+    }
+
+    /// <summary>Binds to the vehicle above; run when the component is created. Overrides run the base first.</summary>
+    protected virtual void SetUp()
+    {
+        TrailRef?.SceneObject.SetActive(false);
+        Vehicle = GetComponentInParent<VehicleController>();
+        if (Vehicle is null)
+        {
+            Log.Error(string.Format(NoVehicleError, SceneObject.Name));
+            Enabled = false;
+            return;
+        }
+        resetHandler = ResetAllTrails;
+        collisionHandler = PlayCollisionParticles;
+        collisionStayHandler = CollisionStay;
+        Vehicle.ResetVehicleAction += resetHandler;
+        Vehicle.CollisionAction += collisionHandler;
+        Vehicle.CollisionStayAction += collisionStayHandler;
+
+        ParentForEffects = new SceneObject(string.Format(EffectsHolderName, Vehicle.SceneObject.Name)).Transform;
+        ActiveTrails = new Dictionary<Wheel, TrailRenderer?>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < Vehicle.Wheels.Length; i++) ActiveTrails[Vehicle.Wheels[i]] = null;
+    }
+
+    /// <summary>Wheel particles and tyre marks; run every frame. Overrides run the base first.</summary>
+    protected virtual void FrameStep()
+    {
+        if (Vehicle is null) return;
+        // One draw for the frame, shared by all wheels.
+        float r = Rng.Value;
+        bool visible = Vehicle.VehicleIsVisible;
+        Wheel[] wheels = Vehicle.Wheels;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            Wheel wheel = wheels[i];
+            if (!wheel.Exists()) continue;
+            GroundConfig? ground = wheel.CurrentGroundConfig;
+            bool slipping = wheel.HasForwardSlip || wheel.HasSideSlip;
+            if (!wheel.IsDead && visible && ground is not null) EmitWheelParticle(wheel, ground, slipping, r);
+            UpdateTrail(wheel, slipping && !wheel.IsDead && !wheel.StopEmitFX && wheel.IsGrounded);
+        }
+    }
+
+    private void EmitWheelParticle(Wheel wheel, GroundConfig ground, bool slipping, float r)
+    {
+        ParticleSystem? ps = slipping ? ground.SlipParticles : ground.IdleParticles;
+        if (!ps.Exists()) return;
+        float temperature = ground.TemperatureDependent ? wheel.WheelTemperature : 1f;
+        float speed = !slipping && ground.SpeedDependent ? MathUtil.Clamp01(Vehicle!.CurrentSpeed / fullParticleSpeed) : 1f;
+        float k = r * temperature * speed;
+        WheelHit hit = wheel.GetHit;
+        Vector3 position = wheel.Transform.Position;
+        var emit = new EmitParams
+        {
+            Position = new Vector3(position.X, wheel.HitPoint.Y, position.Z),
+            Velocity = hit.SidewaysDir * hit.SidewaysSlip - hit.ForwardDir * hit.ForwardSlip,
+            StartSize = MathF.Max(1f, k * ps!.StartSize),
+            StartLifetime = k * ps.StartLifetime,
+            StartColor = ps.StartColor,
+        };
+        ps.Emit(emit, 1);
+    }
+
+    /// <summary>Keeps the wheel's mark under the tyre while it slips; lets it go when the slip ends.</summary>
+    public void UpdateTrail(Wheel wheel, bool hasSlip)
+    {
+        ActiveTrails.TryGetValue(wheel, out TrailRenderer? trail);
+        if (hasSlip)
+        {
+            Vector3 view = wheel.WheelView is not null ? wheel.WheelView.Position : wheel.Transform.Position;
+            Vector3 p = view + wheel.Transform.Up * (OffsetHitHeightForTrail - wheel.Radius);
+            if (trail is null)
+            {
+                trail = GetTrail(p);
+                if (trail is null) return;
+                trail.Transform.SetParent(wheel.Transform, worldPositionStays: true);
+                ActiveTrails[wheel] = trail;
+            }
+            else
+            {
+                trail.Transform.Position = p;
+            }
+        }
+        else if (trail is not null)
+        {
+            StartRoutine(WaitVisibleTrail(trail));
+            ActiveTrails[wheel] = null;
+        }
+    }
+
+    /// <summary>A mark ready to draw from <paramref name="startPos"/>: the oldest free one, or a new copy of the template.</summary>
+    public TrailRenderer? GetTrail(Vector3 startPos)
+    {
+        TrailRenderer trail;
+        if (FreeTrails.Count > 0) trail = FreeTrails.Dequeue();
+        else if (TrailRef is not null && ParentForEffects is not null) trail = TrailCopies.Create(TrailRef, ParentForEffects);
+        else return null;
+        trail.Transform.Position = startPos;
+        trail.SceneObject.SetActive(true);
+        trail.Emitting = true;
+        trail.Clear();
+        return trail;
+    }
+
+    public void SetTrailAsFree(TrailRenderer trail) => StartRoutine(WaitVisibleTrail(trail));
+
+    // The mark stays where it was laid until it has faded, then goes back to the pool.
+    private IEnumerator WaitVisibleTrail(TrailRenderer trail)
+    {
+        trail.Transform.SetParent(ParentForEffects, worldPositionStays: true);
+        // No new points while it waits, not even the live head.
+        trail.Emitting = false;
+        yield return new WaitForSeconds(trail.Time);
+        trail.Clear();
+        trail.SceneObject.SetActive(false);
+        FreeTrails.Enqueue(trail);
+    }
+
+    private void ResetAllTrails()
+    {
+        if (Vehicle is null) return;
+        Wheel[] wheels = Vehicle.Wheels;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (!ActiveTrails.TryGetValue(wheels[i], out TrailRenderer? trail) || trail is null) continue;
+            StartRoutine(WaitVisibleTrail(trail));
+            ActiveTrails[wheels[i]] = null;
+        }
+    }
+
+    private void CollisionStay(VehicleController vehicle, Contact collision)
+    {
+        if (vehicle.CurrentSpeed >= 1f) PlayCollisionParticles(vehicle, collision);
+    }
+
+    /// <summary>A hit: the effect for what was hit and how hard along the contact normal, at the contact points.</summary>
+    public void PlayCollisionParticles(VehicleController vehicle, Contact? collision)
+    {
+        if (collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible) return;
+        float now = Time.TimeSinceStart;
+        if (now - LastCollisionTime < MinTimeBetweenCollisions) return;
+        LastCollisionTime = now;
+
+        Vector3 relative = collision.RelativeVelocity;
+        float speed = relative.Length();
+        float m = speed > 0f ? speed * MathF.Abs(Vector3.Dot(relative / speed, collision.GetContact(0).Normal)) : 0f;
+        ParticleSystem? ps = GetParticlesForCollision(collision.SceneObject.Layer, m);
+        if (!ps.Exists()) return;
+        ReadOnlySpan<ContactPoint> points = collision.Contacts;
+        for (int i = 0; i < points.Length; i++)
+        {
+            ps!.Transform.Position = points[i].Point;
+            ps.Play(withChildren: true);
+        }
+    }
+
+    public ParticleSystem? GetParticlesForCollision(int layer, float collisionMagnitude)
+    {
+        for (int i = 0; i < CollisionParticlesList.Count; i++)
+            if (CollisionParticlesList[i].Matches(layer, collisionMagnitude)) return CollisionParticlesList[i].Particles;
+        return DefaultCollisionParticles;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (!Vehicle.Exists()) return;
+        Vehicle!.ResetVehicleAction -= resetHandler;
+        Vehicle.CollisionAction -= collisionHandler;
+        Vehicle.CollisionStayAction -= collisionStayHandler;
+    }
+}

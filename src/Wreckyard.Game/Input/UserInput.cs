@@ -1,0 +1,119 @@
+using System.Numerics;
+using Wreckyard.Engine;
+using Wreckyard.Game.AI;
+using Wreckyard.Game.Feedback;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Game.Controls;
+
+/// <summary>
+/// The player's driver: turns keyboard, gamepad, on-screen buttons, touch and mouse into the car's control
+/// values every frame, forwards the one-shot commands (gears, trailer, reset, view, lights) to the car, and
+/// measures the pointer drag the camera turns the view by.
+/// </summary>
+public partial class UserInput : InitializePlayer, ICarControl
+{
+    /// <summary>Steering slew rate, units of <see cref="Horizontal"/> per second (full lock from centre in 0.1 s).</summary>
+    public float HorizontalChangeSpeed = 10f;
+
+    /// <summary>View-rotation degrees per screen pixel of pointer movement.</summary>
+    public float CameraRotateSensitivity = 1f;
+
+    public float Horizontal { get; private set; }
+    public float Acceleration { get; private set; }
+    public float BrakeReverse { get; private set; }
+    public float Pitch { get; private set; }
+    public bool HandBrake { get; private set; }
+    public bool Boost { get; private set; }
+
+    /// <summary>Pointer (mouse or dragging finger) position at the last sample, screen pixels.</summary>
+    public Vector2 PrevMousePos { get; private set; }
+
+    /// <summary>Pointer movement since the previous sample × <see cref="CameraRotateSensitivity"/>.</summary>
+    public Vector2 ViewDelta { get; private set; }
+
+    /// <summary>The player is dragging the view.</summary>
+    public bool ManualCameraRotation { get; private set; }
+
+    /// <summary>Raised when the player asks for the next camera view.</summary>
+    public event Action? OnChangeViewAction;
+
+    // Read in the last frame; the slew starts towards it in the next.
+    private float TargetHorizontal;
+    private int FingerIDRotateCamera;
+    private CarLighting? CarLighting;
+
+    public override bool Initialize(VehicleController? car)
+    {
+        base.Initialize(car);
+        if (Car is null) return IsInitialized;
+        CarLighting = Car.GetComponent<CarLighting>();
+        // A computer driver that follows a path (a racer, a drift driver) keeps the wheel and the player's
+        // commands still reach the car; a pursuer gives the car up.
+        if (Car.GetComponent<PositioningAIControl>() is null) Car.CarControl = this;
+        return IsInitialized;
+    }
+
+    protected override void StartPlayer()
+    {
+        // No binding from the target vehicle here: the player set-up binds the input.
+        WirePanel();
+    }
+
+    protected override void OnDestroyed()
+    {
+        UnwirePanel();
+        base.OnDestroyed();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        float dt = Time.DeltaTime;
+        Horizontal = MathUtil.MoveTowards(Horizontal, TargetHorizontal, dt * HorizontalChangeSpeed);
+
+        if (PlayerPlatform.IsMobile) DragViewByTouch();
+        else DragViewByMouse();
+
+        float v = Input.GetAxis(InputNames.Vertical);
+        Acceleration = MobileUI.AccelerometrButtonPressed ? 1f : Math.Clamp(v, 0f, 1f);
+        BrakeReverse = MobileUI.BrakeButtonPressed ? 1f : MathF.Abs(Math.Clamp(v, -1f, 0f));
+
+        TargetHorizontal = MobileUI.LeftButtonPressed ? -1f
+            : MobileUI.RightButtonPressed ? 1f
+            : Input.GetAxis(InputNames.Horizontal);
+
+        Pitch = Input.GetAxis(InputNames.Pitch);
+
+        if (Car is not null) ReadCarCommands(Car);
+        if (CarLighting.Exists()) ReadLightCommands(CarLighting);
+    }
+
+    private void ReadCarCommands(CarController car)
+    {
+        if (Input.GetButtonDown(InputNames.NextGear)) car.NextGear();
+        if (Input.GetButtonDown(InputNames.PrevGear)) car.PrevGear();
+        if (Input.GetButtonDown(InputNames.ConnectTrailer)) car.TryConnectDisconnectTrailer();
+        if (Input.GetButtonDown(InputNames.ResetCar)) Vehicle!.ResetVehicle();
+        if (Input.GetButtonDown(InputNames.ChangeView)) OnChangeViewAction.SafeInvoke();
+        HandBrake = Input.GetButton(InputNames.HandBrake) || MobileUI.HandBrakeButtonPressed;
+        Boost = Input.GetButton(InputNames.Boost) || MobileUI.BoostButtonPressed;
+    }
+
+    private void ReadLightCommands(CarLighting lighting)
+    {
+        if (Input.GetButtonDown(InputNames.SwitchLights)) lighting.SwitchMainLights();
+        if (Input.GetButtonDown(InputNames.LeftTurn)) OnLeftTurn();
+        if (Input.GetButtonDown(InputNames.RightTurn)) OnRightTurn();
+        if (Input.GetButtonDown(InputNames.AlarmTurn)) OnAlarm();
+    }
+
+    /// <summary>Whether any interface element lies under the screen point.</summary>
+    public bool IsPointerOverUIObject(Vector2 position) => EventSystem.IsPointerOverElement(position);
+
+    public void OnLeftTurn() => CarLighting?.TurnsEnable(TurnsStates.Left);
+
+    public void OnRightTurn() => CarLighting?.TurnsEnable(TurnsStates.Right);
+
+    public void OnAlarm() => CarLighting?.TurnsEnable(TurnsStates.Alarm);
+}

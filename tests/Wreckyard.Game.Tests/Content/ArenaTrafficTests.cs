@@ -1,0 +1,104 @@
+using System.Numerics;
+using Wreckyard.Content;
+using Wreckyard.Content.Arena;
+using Wreckyard.Content.Scenes;
+using Wreckyard.Engine;
+using Wreckyard.Game.AI;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Game.Tests.Content;
+
+/// <summary>The arena's cars and drivers as each mode places them, run for real in the gameplay scene.</summary>
+[Collection("Engine")]
+public class ArenaTrafficTests
+{
+    private static HeadlessHost LoadArena(string mode, bool autodrive)
+    {
+        LaunchArguments.Reset();
+        LaunchArguments.Mode = mode;
+        LaunchArguments.Autodrive = autodrive;
+        var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        ContentRegistry.RegisterAll(host.Runtime);
+        host.LoadScene(StuntsScene.Name);
+        return host;
+    }
+
+    private static CarController PlayerCar() => SceneObject.FindWithTag(ArenaTraffic.PlayerTag)!.GetComponent<CarController>()!;
+
+    [Fact]
+    public void StuntModeSendsRacersAndDriftDriversRoundTheirRoutesAndTheAutodrivenPlayerWithThem()
+    {
+        using LogCapture log = Log.Capture();
+        try
+        {
+            using HeadlessHost host = LoadArena("stunts", autodrive: true);
+            CarController player = PlayerCar();
+            // On the start line, behind the racers.
+            Assert.True(Vector3.Distance(StuntParkLayout.Layout.RaceRoute[0].Position, player.Transform.Position) < 1.5f);
+            var route = SceneObject.Find(StuntParkBuilder.RaceRouteName)!.GetComponent<AIPath>()!;
+            var oval = SceneObject.Find(StuntParkBuilder.DriftRouteName)!.GetComponent<AIPath>()!;
+            RaceAIControl[] racers = SceneObject.FindObjectsOfType<RaceAIControl>();
+            DriftAIControl[] drifters = SceneObject.FindObjectsOfType<DriftAIControl>();
+            Assert.Equal(ArenaTraffic.RaceCars + 1, racers.Length);
+            Assert.Equal(ArenaTraffic.DriftCars, drifters.Length);
+            Assert.All(racers, r => Assert.Same(route, r.AIPath));
+            Assert.All(drifters, d => Assert.Same(oval, d.AIPath));
+            Assert.Contains(racers, r => r.SceneObject == player.SceneObject);
+
+            host.Step();
+            var start = new Dictionary<PositioningAIControl, float>();
+            foreach (PositioningAIControl d in SceneObject.FindObjectsOfType<PositioningAIControl>()) start[d] = d.ProgressDistance;
+            host.RunSeconds(30f);
+
+            foreach ((PositioningAIControl d, float from) in start)
+                Assert.True(d.ProgressDistance - from > 200f, $"{d.SceneObject.Name} came only {d.ProgressDistance - from:F0} m");
+            Assert.Equal(ArenaTraffic.RaceCars + ArenaTraffic.DriftCars, RunStatistics.Current.AiCount);
+            Assert.Equal(0, RunStatistics.Current.AiNoticed);
+            Assert.Empty(log.Errors);
+        }
+        finally { LaunchArguments.Reset(); }
+    }
+
+    [Fact]
+    public void DerbyRingsThePlayerWithParkedPursuersThatNoticeAndRamIt()
+    {
+        using LogCapture log = Log.Capture();
+        try
+        {
+            using HeadlessHost host = LoadArena("derby", autodrive: false);
+            CarController player = PlayerCar();
+            Assert.True(Vector3.Distance(StuntParkLayout.Layout.BowlCenter, player.Transform.Position) < 1.5f);
+            PursuitAIControl[] pursuers = SceneObject.FindObjectsOfType<PursuitAIControl>();
+            Assert.True(pursuers.Length >= 7);
+            Assert.All(pursuers, p => Assert.Same(player.RB, p.TargetRB));
+            var models = new HashSet<string>();
+            foreach (PursuitAIControl p in pursuers) models.Add(p.GetComponent<CarController>()!.VehicleName);
+            Assert.True(models.Count >= 4, $"only {models.Count} models");
+
+            Assert.True(host.StepUntil(() => RunStatistics.Current.AiNoticed == pursuers.Length, 50 * 20), $"{RunStatistics.Current.AiNoticed} noticed");
+            Assert.True(host.StepUntil(() => RunStatistics.Current.AiContacts > 0, 50 * 25), "no pursuer reached the player");
+            Assert.Equal(pursuers.Length, RunStatistics.Current.AiCount);
+            Assert.Empty(log.Errors);
+        }
+        finally { LaunchArguments.Reset(); }
+    }
+
+    [Fact]
+    public void AutodriveInTheDerbyHuntsTheNearestCar()
+    {
+        try
+        {
+            using HeadlessHost host = LoadArena("multiplayer", autodrive: true);
+            CarController player = PlayerCar();
+            var hunter = player.GetComponent<PursuitAIControl>()!;
+            host.Step(2);
+
+            Assert.True(hunter.InPursuit);
+            float toPrey = Vector3.Distance(hunter.TargetRB!.Transform.Position, player.Transform.Position);
+            foreach (PursuitAIControl p in SceneObject.FindObjectsOfType<PursuitAIControl>())
+                Assert.True(p == hunter || Vector3.Distance(p.Transform.Position, player.Transform.Position) >= toPrey - 0.01f);
+            Assert.Equal(SceneObject.FindObjectsOfType<PursuitAIControl>().Length - 1, RunStatistics.Current.AiCount);
+        }
+        finally { LaunchArguments.Reset(); }
+    }
+}

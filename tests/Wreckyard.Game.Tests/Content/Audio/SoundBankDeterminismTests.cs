@@ -1,0 +1,39 @@
+using Wreckyard.Content.Audio;
+
+namespace Wreckyard.Game.Tests.Content.Audio;
+
+public class SoundBankDeterminismTests
+{
+    [Fact]
+    public void SameSeedGivesTheSameSamplesWhateverOrderGroupsAreMadeIn()
+    {
+        var forwards = new SoundBank(7);
+        var wind = forwards.Wind.Samples.ToArray();
+        var engine = forwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples.ToArray();
+        var crash = forwards.Impacts(ImpactKind.HeavyMetal)[1].Samples.ToArray();
+
+        var backwards = new SoundBank(7);
+        Assert.Equal(crash, backwards.Impacts(ImpactKind.HeavyMetal)[1].Samples.ToArray());
+        Assert.Equal(engine, backwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples.ToArray());
+        Assert.Equal(wind, backwards.Wind.Samples.ToArray());
+    }
+
+    [Fact]
+    public void AnotherSeedGivesOtherSamplesOfTheSameShape()
+    {
+        var one = SharedSoundBank.Bank.Engine(CarSoundKind.Pickup);
+        var other = new SoundBank(2).Engine(CarSoundKind.Pickup);
+        Assert.NotEqual(one.Idle.Clip.Samples.ToArray(), other.Idle.Clip.Samples.ToArray());
+        Assert.Equal(one.Idle.Clip.Samples.Length, other.Idle.Clip.Samples.Length);
+        Assert.Equal(one.Idle.ReferenceRpm, other.Idle.ReferenceRpm);
+    }
+
+    [Fact]
+    public void GroupsAreMadeOnceAndKept()
+    {
+        var bank = new SoundBank();
+        Assert.Same(bank.Tyres(TyreSurface.Sand), bank.Tyres(TyreSurface.Sand));
+        Assert.Same(bank.Impacts(ImpactKind.Plastic), bank.Impacts(ImpactKind.Plastic));
+        Assert.Same(bank.Effects, bank.Effects);
+    }
+}
