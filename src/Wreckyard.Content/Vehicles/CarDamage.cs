@@ -29,7 +29,7 @@ public static class CarDamage
 
     private const float windscreenHealth = 12f;
     private const float sideWindowHealth = 8f;
-    private const float wheelHealth = 20f;
+    private const float wheelHealth = 30f;
     private const float wheelBendAngle = 12f;
 
     /// <summary>Metres: the least any side of a loose panel's collision box may measure.</summary>

@@ -162,7 +162,7 @@ public class CrashScenarioTests
         Quaternion straight = wheel.ViewChilds[0].LocalRotation;
 
         var health = new List<float>();
-        for (int hit = 0; hit < 8 && !wheel.IsDead; hit++)
+        for (int hit = 0; hit < 12 && !wheel.IsDead; hit++)
         {
             // Upright again between hits: the ram has to meet the wheel from the side each time.
             if (hit > 0)
