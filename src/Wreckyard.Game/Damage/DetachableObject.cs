@@ -97,7 +97,7 @@ public class DetachableObject : Behaviour
             rb.Mass = Mass;
             rb.Drag = Drag;
             rb.AngularDrag = AngularDrag;
-            // A thin panel squeezed between a car and the ground is shot out fast: sweep it so it stays on top.
+            // Panels are thin and fly fast once loose: sweep them so they stop at walls and the ground.
             rb.ContinuousCollision = true;
         });
         for (int i = 0; i < Colliders.Length; i++)
@@ -110,7 +110,7 @@ public class DetachableObject : Behaviour
             return;
         }
         RB.Interpolation = ParentBody.Interpolation;
-        // Never below a sliver of the body: a light vehicle carrying heavy parts keeps a valid mass.
+        // A body lighter than its parts keeps its mass rather than going to nothing.
         if (ParentBody.Mass - Mass > 0f) ParentBody.Mass -= Mass;
         RB.Velocity = ParentBody.GetPointVelocity(TR.Position);
         RB.AngularVelocity = ParentBody.AngularVelocity;

@@ -54,9 +54,10 @@ internal sealed class VertexGrid
         ny = CellsFor(size.Y);
         nz = CellsFor(size.Z);
 
+        // Arrays only grow, so bucketing again after a dent allocates nothing.
         int cells = nx * ny * nz;
-        if (cellStart.Length != cells + 1) cellStart = new int[cells + 1];
-        else Array.Clear(cellStart);
+        if (cellStart.Length < cells + 1) cellStart = new int[cells + 1];
+        else Array.Clear(cellStart, 0, cells + 1);
         if (indices.Length != vertices.Length)
         {
             indices = new int[vertices.Length];
@@ -71,7 +72,7 @@ internal sealed class VertexGrid
             cellStart[cell + 1]++;
         }
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        if (fill.Length != cells) fill = new int[cells];
+        if (fill.Length < cells) fill = new int[cells];
         cellStart.AsSpan(0, cells).CopyTo(fill);
         for (int i = 0; i < vertices.Length; i++) indices[fill[cellOfVertex[i]]++] = i;
     }
