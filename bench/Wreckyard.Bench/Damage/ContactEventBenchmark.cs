@@ -10,9 +10,10 @@ namespace Wreckyard.Bench.Damage;
 
 /// <summary>
 /// One contact event of two points on the nose of a roster car, head-on at 100 km/h closing speed: both
-/// points dent every mesh near them (body, bumper, bonnet, lamps, the collision hull), shift and damage
-/// the parts in reach, weaken the panels, and the event uploads each dented mesh once. The parts are made
-/// unbreakable and the dents tiny, so every run does the same work on the same shape.
+/// points dent every mesh near them (body, bumper, bonnet, lamps, glass, the collision hull), shift and
+/// damage the parts in reach, weaken the panels, and the event uploads each dented mesh once. The parts
+/// are unbreakable, and every run first puts the vertices and wheels back (<see cref="Restore"/>, measured
+/// on its own), so each event does the same work on the same shape.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,6 +22,8 @@ public class ContactEventBenchmark
     private HeadlessHost host = null!;
     private VehicleDamageController damage = null!;
     private Contact contact = null!;
+    private Vector3[][] original = null!;
+    private Vector3[] wheelPositions = null!;
 
     /// <summary>The pickups are the largest bodies of the roster; the sports car one of the smallest.</summary>
     [Params("Muleback", "Swiftlet")]
@@ -39,9 +42,12 @@ public class ContactEventBenchmark
 
         damage = car.GetComponent<VehicleDamageController>()!;
         damage.MinTimeBetweenCollisions = 0f;
-        damage.DeformMultiplier = 1e-5f;
         foreach (DamageableObject part in car.GetComponentsInChildren<DamageableObject>()) part.MaxDamage = 0f;
-        foreach (DetachableObject panel in car.GetComponentsInChildren<DetachableObject>()) panel.UseLoseHealth = false;
+        foreach (DetachableObject panel in car.GetComponentsInChildren<DetachableObject>()) panel.LooseForce = float.MaxValue;
+        original = new Vector3[damage.DamageableMeshes.Length][];
+        for (int i = 0; i < original.Length; i++) original[i] = (Vector3[])damage.DamageableMeshes[i].Verts.Clone();
+        wheelPositions = new Vector3[damage.MoveObjects.Length];
+        for (int i = 0; i < wheelPositions.Length; i++) wheelPositions[i] = damage.MoveObjects[i].Transform.LocalPosition;
 
         Collider hull = car.GetComponent<MeshCollider>()!;
         Bounds box = hull.Bounds;
@@ -61,16 +67,30 @@ public class ContactEventBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void ContactEvent() => damage.ProcessContact(contact, false);
+    public void ContactEvent()
+    {
+        Restore();
+        damage.ProcessContact(contact, false);
+    }
 
-    /// <summary>The next physics step builds the dented collision hull anew; compare with <see cref="PhysicsStep"/>.</summary>
+    /// <summary>The next physics step builds the dented collision hull anew.</summary>
     [Benchmark]
     public void ContactEventAndPhysicsStep()
     {
+        Restore();
         damage.ProcessContact(contact, false);
         host.Step();
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void PhysicsStep() => host.Step();
+
+    [Benchmark]
+    public void Restore()
+    {
+        DamageMeshData[] meshes = damage.DamageableMeshes;
+        for (int i = 0; i < meshes.Length; i++) original[i].CopyTo(meshes[i].Verts, 0);
+        MoveableDO[] parts = damage.MoveObjects;
+        for (int i = 0; i < parts.Length; i++) parts[i].Transform.LocalPosition = wheelPositions[i];
+    }
 }

@@ -35,6 +35,8 @@ public static class ArenaTraffic
 
         var cars = new List<CarController>();
         var drivers = new List<BaseAIControl>();
+        // Panels that fell off lie where they fell: cars drive through them rather than ride on them.
+        Physics.IgnoreLayerCollision(CarDamage.DebrisLayer, CarLayer);
         CarController player = AddCar(PlayerCarIndex(), PlayerStart(layout, derby));
         player.SceneObject.Tag = PlayerTag;
         if (derby) AddPursuers(layout, player, cars, drivers);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
+using Wreckyard.Game;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
@@ -20,6 +21,9 @@ public static class CrashTestScene
     public const float LaunchDelay = 1f;
 
     private const float gap = 28f;
+
+    /// <summary>The cars' layer: fallen-off panels do not collide with it.</summary>
+    public const int CarLayer = 8;
 
     public static void Build()
     {
@@ -44,7 +48,9 @@ public static class CrashTestScene
     {
         CarSpec spec = Array.Find(CarRoster.All, s => s.Name == name) ?? CarRoster.All[0];
         // The root sits at the top of the suspension travel, a little above the ground.
-        return CarTemplates.Create(spec).Instantiate(position + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, heading, 0f));
+        CarController car = CarTemplates.Create(spec).Instantiate(position + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, heading, 0f));
+        car.SceneObject.SetLayerRecursively(CarLayer);
+        return car;
     }
 
     private static void Launch(CarController car, float kmh) =>
@@ -65,6 +71,7 @@ public static class CrashTestScene
 
     private static void SetUpLot()
     {
+        Physics.IgnoreLayerCollision(CarDamage.DebrisLayer, CarLayer);
         RenderSettings.AmbientSkyColor = new Color(0.45f, 0.6f, 0.88f);
         RenderSettings.AmbientEquatorColor = new Color(0.8f, 0.83f, 0.88f);
         RenderSettings.AmbientGroundColor = new Color(0.34f, 0.33f, 0.31f);

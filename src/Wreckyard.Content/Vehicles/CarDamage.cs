@@ -1,30 +1,39 @@
 using System.Numerics;
+using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
+using Wreckyard.Game;
 using Wreckyard.Game.Damage;
-using Wreckyard.Game.Feedback;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>
 /// Makes an assembled car breakable: the body-deformation controller on the root, the windows as glass
-/// parts (front side windows ride in their doors), the lamps as breakable lamps, and the bumpers, doors,
-/// bonnet, boot and tailgate as detachable panels on the hinges the body kit gives them.
+/// parts (front side windows ride in their doors), and the bumpers, doors, bonnet, boot and tailgate as
+/// detachable panels on the hinges the body kit gives them. The lamps are breakable lights of the lamp rig.
 /// </summary>
 public static class CarDamage
 {
-    /// <summary>The breaking sound, if the sound work has registered a clip under this name.</summary>
-    public const string GlassBreakClip = "GlassBreak";
+    /// <summary>
+    /// Panels that fell off move to this layer. A scene that keeps its cars on a layer of their own should
+    /// stop the two colliding (<see cref="Physics.IgnoreLayerCollision"/>): otherwise wheels ride on the
+    /// debris and press the light panels through the ground.
+    /// </summary>
+    public const int DebrisLayer = 9;
 
-    // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by about a hand's width.
-    private const float deformMultiplier = 1f;
+    // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by a hand's width or so.
+    private const float deformMultiplier = 0.6f;
+
+    private static readonly Color paneTint = new(0.7f, 0.8f, 0.85f);
 
     private const float windscreenHealth = 12f;
     private const float sideWindowHealth = 8f;
-    private const float lampHealth = 4f;
-    private const float wheelHealth = 20f;
+    private const float wheelHealth = 30f;
     private const float wheelBendAngle = 12f;
+
+    /// <summary>Metres: the least any side of a loose panel's collision box may measure.</summary>
+    private const float minPanelThickness = 0.12f;
 
     /// <summary>A hanging panel tears off its hinge at this many times its own weight.</summary>
     private const float hingeStrengthInWeights = 10f;
@@ -37,12 +46,14 @@ public static class CarDamage
     {
         var panels = new Dictionary<CarPanelKind, Transform>();
         foreach (CarPanel panel in model.Panels) panels[panel.Kind] = FitPanel(parts[panel.Part], panel);
-        foreach (CarGlassPane pane in model.Glass)
+        AudioClip[] breaking = GameSounds.Read(b => b.GlassBreaks.ToArray());
+        for (int i = 0; i < model.Glass.Count; i++)
         {
+            CarGlassPane pane = model.Glass[i];
             MeshRenderer renderer = parts[pane.Part];
             if (pane.Panel is CarPanelKind carrier && panels.TryGetValue(carrier, out Transform? panel))
                 renderer.Transform.SetParent(panel, worldPositionStays: true);
-            FitPane(renderer, pane);
+            FitPane(renderer, pane, breaking[i % breaking.Length]);
         }
         // Lamps are fitted as breakable lights by the lamp rig.
         foreach (Wheel wheel in wheels)
@@ -63,8 +74,16 @@ public static class CarDamage
     private static Transform FitPanel(MeshRenderer renderer, CarPanel panel)
     {
         SceneObject obj = renderer.SceneObject;
-        // Collides only once it hangs on its own body; till then the car's hull covers it.
-        obj.AddComponent<MeshCollider>(c => { c.Convex = true; c.Mesh = renderer.Mesh; c.Enabled = false; });
+        // Collides only once it hangs on its own body; till then the car's hull covers it. A box round the
+        // panel rather than its hull: a shell a few centimetres thin slips through the ground when a car
+        // lands on it.
+        Bounds bounds = renderer.Mesh!.Bounds;
+        obj.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = bounds.Center;
+            c.Size = Vector3.Max(bounds.Size, new Vector3(minPanelThickness));
+            c.Enabled = false;
+        });
         var joints = new PartJoint[panel.Hinges.Count];
         for (int i = 0; i < joints.Length; i++)
         {
@@ -79,6 +98,8 @@ public static class CarDamage
             d.BreakForce = panel.Mass * 9.81f * hingeStrengthInWeights;
             d.Joints = joints;
             d.DamageCheckPoints = Distinct(panel.CheckPoints);
+            d.SetNewLayerAfterDetach = true;
+            d.LayerAfterDetach = new Layer(DebrisLayer);
         });
         return obj.Transform;
     }
@@ -91,48 +112,18 @@ public static class CarDamage
         _ => 50f,
     };
 
-    private static void FitPane(MeshRenderer renderer, CarGlassPane pane)
+    private static void FitPane(MeshRenderer renderer, CarGlassPane pane, AudioClip breaking)
     {
         // Laminated screens craze and stay; toughened side windows shatter out of the frame.
         bool laminated = pane.Kind is GlassPaneKind.Windscreen or GlassPaneKind.RearWindow;
-        AddGlass<GlassDO>(renderer, (int)CarMaterialSlot.Glass, laminated ? windscreenHealth : sideWindowHealth,
-            laminated ? CarMaterials.BrokenGlass : null, new Color(0.8f, 0.88f, 0.92f, 0.9f), 40);
-    }
-
-    private static T AddGlass<T>(MeshRenderer renderer, int slot, float health, Material? broken, Color shardColor, int shardCount) where T : GlassDO, new()
-    {
-        SceneObject obj = renderer.SceneObject;
-        var shards = new SceneObject("Shards", obj.Transform);
-        shards.Transform.LocalPosition = renderer.Mesh?.Bounds.Center ?? Vector3.Zero;
-        ParticleSystem burst = shards.AddComponent<ParticleSystem>(p =>
+        ParticleSystem shards = EffectLooks.GlassShards(renderer.Transform, paneTint);
+        renderer.SceneObject.AddComponent<GlassDO>(g =>
         {
-            p.Looping = false;
-            p.PlayOnEnable = false;
-            p.Duration = 1f;
-            p.EmissionRate = 0f;
-            p.Bursts.Add(new ParticleBurst(0f, shardCount));
-            p.MaxParticles = shardCount;
-            p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = 0.15f;
-            p.StartSpeed = 2.5f;
-            p.StartLifetime = 1.2f;
-            p.StartSize = 0.05f;
-            p.SizeAtEnd = 0.7f;
-            p.StartColor = shardColor;
-            p.StartRotationRange = 180f;
-            p.AngularVelocityRange = 540f;
-            p.GravityModifier = 1f;
-            p.Drag = 0.2f;
-            p.SimulationSpace = ParticleSpace.World;
-            p.CastShadows = false;
-        });
-        return obj.AddComponent<T>(g =>
-        {
-            g.Health = health;
-            g.GlassMaterialIndex = slot;
-            g.BrokenGlassMaterial = broken;
-            g.ShardsParticles = burst;
-            g.DestroyClip = Resources.Load<AudioClip>(GlassBreakClip);
+            g.Health = laminated ? windscreenHealth : sideWindowHealth;
+            g.GlassMaterialIndex = (int)CarMaterialSlot.Glass;
+            g.BrokenGlassMaterial = laminated ? CarMaterials.BrokenGlass : null;
+            g.ShardsParticles = shards;
+            g.DestroyClip = breaking;
         });
     }
 

@@ -19,9 +19,6 @@ public static class CarMaterials
     /// <summary>Crazed safety glass: a cracked windscreen stays in its frame, frosted.</summary>
     public static readonly Material BrokenGlass = new("Broken glass", new Color(0.72f, 0.76f, 0.8f, 0.82f)) { Smoothness = 0.35f, Transparent = true };
 
-    /// <summary>A smashed lamp: dark, unlit shards in the housing.</summary>
-    public static readonly Material BrokenLamp = new("Broken lamp", new Color(0.09f, 0.085f, 0.08f)) { Smoothness = 0.25f };
-
     public static Material Paint(string name, Color color) => new(name + " paint", color) { Smoothness = 0.8f, Metallic = 0.2f };
 
     /// <summary>A material list indexed by <see cref="CarMaterialSlot"/>, with <paramref name="paint"/> in the paint slot.</summary>

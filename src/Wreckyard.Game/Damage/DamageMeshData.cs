@@ -30,4 +30,10 @@ public struct DamageMeshData
 
     /// <summary>Recomputes the normals round the dent only; null for meshes without triangles or normals.</summary>
     internal LocalNormals? Normals;
+
+    /// <summary>A collision mesh nobody draws: it is handed to its collider only once its dents add up to something.</summary>
+    internal bool CollisionOnly;
+
+    /// <summary>How far its vertices may have moved since the collider last took the mesh, metres.</summary>
+    internal float Unsynced;
 }

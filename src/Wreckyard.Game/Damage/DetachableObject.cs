@@ -97,17 +97,20 @@ public class DetachableObject : Behaviour
             rb.Mass = Mass;
             rb.Drag = Drag;
             rb.AngularDrag = AngularDrag;
+            // Panels are thin and fly fast once loose: sweep them so they stop at walls and the ground.
+            rb.ContinuousCollision = true;
         });
         for (int i = 0; i < Colliders.Length; i++)
             if (Colliders[i].Exists()) Colliders[i].Enabled = true;
 
+        KeepClearOfVehicles();
         if (!ParentBody.Exists())
         {
             TR.SetParent(null, worldPositionStays: true);
             return;
         }
         RB.Interpolation = ParentBody.Interpolation;
-        // Never below a sliver of the body: a light vehicle carrying heavy parts keeps a valid mass.
+        // A body lighter than its parts keeps its mass rather than going to nothing.
         if (ParentBody.Mass - Mass > 0f) ParentBody.Mass -= Mass;
         RB.Velocity = ParentBody.GetPointVelocity(TR.Position);
         RB.AngularVelocity = ParentBody.AngularVelocity;
@@ -173,6 +176,39 @@ public class DetachableObject : Behaviour
     }
 
     private void OnHingeBroken(Joint joint, float load) => Detach();
+
+    /// <summary>
+    /// Loose parts never collide with the vehicles about when they come loose, their own included, nor with
+    /// their vehicle's other loose parts: a panel comes loose in the middle of a crash, flush in its own hull,
+    /// overlapping the panels next to it and pressed into the other car, and letting the solver push it out
+    /// of all that throws cars into the air and panels through the ground.
+    /// </summary>
+    private void KeepClearOfVehicles()
+    {
+        VehicleController[] vehicles = SceneObject.FindObjectsOfType<VehicleController>();
+        for (int v = 0; v < vehicles.Length; v++)
+        {
+            Rigidbody? body = vehicles[v].RB;
+            if (!body.Exists()) continue;
+            Collider[] bodyColliders = body.GetComponentsInChildren<Collider>();
+            for (int i = 0; i < bodyColliders.Length; i++)
+                if (bodyColliders[i].AttachedRigidbody == body) IgnoreCollisionsWith(bodyColliders[i]);
+        }
+        DetachableObject[] siblings = VehicleDamageController.Exists() ? VehicleDamageController.DetachableObjects : Array.Empty<DetachableObject>();
+        for (int s = 0; s < siblings.Length; s++)
+        {
+            DetachableObject sibling = siblings[s];
+            if (sibling == this || !sibling.Exists() || !sibling.IsLoose) continue;
+            for (int i = 0; i < sibling.Colliders.Length; i++) IgnoreCollisionsWith(sibling.Colliders[i]);
+        }
+    }
+
+    private void IgnoreCollisionsWith(Collider other)
+    {
+        if (!other.Exists() || !other.IsActiveAndEnabled) return;
+        for (int j = 0; j < Colliders.Length; j++)
+            if (Colliders[j].Exists() && Colliders[j].IsActiveAndEnabled) Physics.IgnoreCollision(Colliders[j], other);
+    }
 
     /// <summary>The part falls free: per-frame work stops and it leaves the vehicle.</summary>
     private void Detach()

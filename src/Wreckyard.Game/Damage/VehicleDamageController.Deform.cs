@@ -11,6 +11,13 @@ public partial class VehicleDamageController
     private const float minEffect = 0.02f;
 
     /// <summary>
+    /// A collision mesh is rebuilt once its vertices may have moved this far (metres). Each rebuild drops
+    /// the body's contacts for a step, so a car pinned to a wall and grazed every tenth of a second would
+    /// creep through it if millimetre dents rebuilt its hull each time.
+    /// </summary>
+    private const float minCollisionChange = 0.01f;
+
+    /// <summary>
     /// Applies one contact point: drains the player's condition, then (unless the hit glances off) dents the
     /// meshes near it, shifts movable parts, collects part damage and weakens detachable parts. Only working
     /// data changes; <see cref="FinalizeDamage"/> makes it show.
@@ -52,7 +59,7 @@ public partial class VehicleDamageController
         for (int i = 0; i < DamageableMeshes.Length; i++)
         {
             ref DamageMeshData entry = ref DamageableMeshes[i];
-            if (!entry.Damaged) continue;
+            if (!entry.Damaged || entry.CollisionOnly && entry.Unsynced < minCollisionChange) continue;
             // Verts is the mesh's own array: the vertices are in place; the normals follow, then one mark to upload.
             Mesh mesh = entry.Mesh;
             if (!CalculateNormals) mesh.MarkModified();
@@ -69,6 +76,7 @@ public partial class VehicleDamageController
                 entry.CollisionShape.Mesh = null;
                 entry.CollisionShape.Mesh = mesh;
             }
+            entry.Unsynced = 0f;
             if (entry.Grid.IsStale) entry.Grid.Build(entry.Verts);
             entry.Damaged = false;
         }
@@ -103,7 +111,8 @@ public partial class VehicleDamageController
     private bool DentVertices(ref DamageMeshData entry, Vector3 center, float radiusSquared, Vector3 step)
     {
         VertexGrid grid = entry.Grid;
-        if (!grid.CellRange(center, MathF.Sqrt(radiusSquared), out int x0, out int x1, out int y0, out int y1, out int z0, out int z1)) return false;
+        float radius = MathF.Sqrt(radiusSquared);
+        if (!grid.RowRange(center, radius, out int y0, out int y1, out int z0, out int z1)) return false;
         Vector3[] verts = entry.Verts;
         LocalNormals? normals = entry.Normals;
         AnimationCurve curve = DamageDistanceCurve;
@@ -116,7 +125,7 @@ public partial class VehicleDamageController
         {
             for (int y = y0; y <= y1; y++)
             {
-                ReadOnlySpan<int> row = grid.Row(x0, x1, y, z);
+                ReadOnlySpan<int> row = grid.Row(center, radius, y, z);
                 for (int j = 0; j < row.Length; j++)
                 {
                     int index = row[j];
@@ -132,7 +141,12 @@ public partial class VehicleDamageController
                 }
             }
         }
-        if (any) grid.AddSlack(step.Length() * largest);
+        if (any)
+        {
+            float moved = step.Length() * largest;
+            grid.AddSlack(moved);
+            entry.Unsynced += moved;
+        }
         return any;
     }
 

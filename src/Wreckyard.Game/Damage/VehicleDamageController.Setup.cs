@@ -27,7 +27,7 @@ public partial class VehicleDamageController
                 driven.Add(collider);
             }
             else collider = null;
-            entries.Add(Entry(filter.Transform, collider, mesh));
+            entries.Add(Entry(filter.Transform, collider, mesh, collisionOnly: false));
         }
 
         var colliders = new List<MeshCollider>();
@@ -36,13 +36,14 @@ public partial class VehicleDamageController
         {
             if (driven.Contains(collider) || IgnoreDeformColliders.Contains(collider) || !IsReadable(collider.Mesh) || BelowIgnored(collider.Transform)) continue;
             // The collider keeps its mesh until the first dent hands it this copy.
-            entries.Add(Entry(collider.Transform, collider, collider.Mesh!.Clone(collider.Mesh.Name + " (Damage)")));
+            entries.Add(Entry(collider.Transform, collider, collider.Mesh!.Clone(collider.Mesh.Name + " (Damage)"), collisionOnly: true));
         }
         return entries.ToArray();
     }
 
-    private static DamageMeshData Entry(Transform transform, MeshCollider? collider, Mesh mesh) => new()
+    private static DamageMeshData Entry(Transform transform, MeshCollider? collider, Mesh mesh, bool collisionOnly) => new()
     {
+        CollisionOnly = collisionOnly,
         MeshTransform = transform,
         CollisionShape = collider,
         Mesh = mesh,

@@ -58,8 +58,10 @@ public class CarDamageFittingTests
                 DetachableObject part = car.Transform.Find(panel.Part.Name)!.SceneObject.GetComponent<DetachableObject>()!;
                 Assert.Equal(panel.Hinges.Count, part.Joints.Length);
                 Assert.Equal(panel.Mass, part.Mass);
+                Assert.True(part.SetNewLayerAfterDetach);
+                Assert.Equal(CarDamage.DebrisLayer, (int)part.LayerAfterDetach);
                 Assert.False(part.IsLoose);
-                Assert.False(part.GetComponent<MeshCollider>()!.Enabled);
+                Assert.False(part.GetComponent<BoxCollider>()!.Enabled);
                 Assert.Equal(part.DamageCheckPoints.Length, part.DamageCheckPoints.Distinct().Count());
             }
             foreach (CarGlassPane pane in model.Glass)

@@ -29,8 +29,10 @@ public class CrashScenarioTests
         return car;
     }
 
-    private static HeadlessHost Arena()
+    private static HeadlessHost Arena(int seed = 1)
     {
+        // Loose panels pick their hinge at random: the same draw every run.
+        Rng.Seed(seed);
         var host = new HeadlessHost(frameTime: step);
         ContentRegistry.RegisterAll(host.Runtime);
         TestCarRig.Ground(Vector3.Zero);
@@ -49,10 +51,13 @@ public class CrashScenarioTests
         return moves;
     }
 
-    [Fact]
-    public void HeadOnAtFiftyDentsBothFrontsBreaksGlassAndDrainsThePlayer()
+    /// <summary>Seeds pick different hinges for the panels that come loose.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void HeadOnAtFiftyDentsBothFrontsBreaksGlassAndDrainsThePlayer(int seed)
     {
-        using HeadlessHost host = Arena();
+        using HeadlessHost host = Arena(seed);
         CarController player = Car("Pebble", new Vector3(0f, 0f, -6f), 0f);
         CarController other = Car("Driftwood", new Vector3(0f, 0f, 6f), 180f);
         player.SceneObject.Tag = VehicleDamageController.PlayerTag;
@@ -62,7 +67,10 @@ public class CrashScenarioTests
 
         player.RB.Velocity = player.Transform.Forward * fiftyKmh;
         other.RB.Velocity = other.Transform.Forward * fiftyKmh;
-        host.RunSeconds(2f);
+        // The crash itself: from the first hit until the cars have rebounded (what follows may scrape them elsewhere).
+        VehicleDamageController playerDamage = player.GetComponent<VehicleDamageController>()!;
+        Assert.True(host.StepUntil(() => playerDamage.LastHitTime > 0f, 120));
+        host.RunSeconds(0.5f);
 
         foreach ((CarController car, Mesh template) in new[] { (player, playerBody), (other, otherBody) })
         {
@@ -83,7 +91,6 @@ public class CrashScenarioTests
             Assert.Equal(0f, rearMove);
             Assert.True(brokenGlass >= 1);
         }
-        VehicleDamageController playerDamage = player.GetComponent<VehicleDamageController>()!;
         Assert.True(playerDamage.MaxDamage < 100f);
         Assert.Equal(100f, other.GetComponent<VehicleDamageController>()!.MaxDamage);
         Assert.Equal(playerDamage.MaxDamage, RunStatistics.Current.MaxDamage);
@@ -109,23 +116,19 @@ public class CrashScenarioTests
 
         rammer.RB.Velocity = rammer.Transform.Forward * fiftyKmh;
         host.RunSeconds(2f);
-        output.WriteLine($"first hit: loose {door.IsLoose} detached {door.IsDetached} health {door.LooseHealth:0.0} angle {door.Hinge?.Angle:0.0}");
+        output.WriteLine($"first hit: loose {door.IsLoose}, detached {door.IsDetached}, strength left {door.LooseHealth:0.0}");
         Assert.True(door.IsLoose, $"door strength left {door.LooseHealth}");
         Assert.False(door.IsDetached);
         Assert.True(door.Hinge.Exists());
+        Assert.Same(parked.Transform, door.Transform.Parent);
         Assert.True(window.IsDead, "the door's window shatters when the door comes loose");
 
-        // Again, square into the hanging door.
-        parked.RB.Velocity = rammer.RB.Velocity = Vector3.Zero;
-        Vector3 outwards = parked.Transform.Right;
-        Vector3 target = door.Transform.Position;
-        rammer.Transform.SetPositionAndRotation(new Vector3(target.X, rammer.Transform.Position.Y, target.Z) + outwards * 9f, MathUtil.LookRotation(-outwards));
-        rammer.RB.AngularVelocity = Vector3.Zero;
-        host.Step();
-        rammer.RB.Velocity = -outwards * fiftyKmh;
-        for (int i = 0; i < 150 && !door.IsDetached; i++)
+        // Another hard hit by the door: the jolt tears the hanging door off its hinge.
+        for (int hit = 0; hit < 3 && !door.IsDetached; hit++)
         {
-            host.Step();
+            parked.RB.Velocity = parked.RB.AngularVelocity = Vector3.Zero;
+            RamAgain(host, rammer, door.Transform.Position, parked.Transform.Right, fiftyKmh);
+            host.RunSeconds(1.5f);
         }
         Assert.True(door.IsDetached);
         Assert.Null(door.Transform.Parent);
@@ -159,8 +162,15 @@ public class CrashScenarioTests
         Quaternion straight = wheel.ViewChilds[0].LocalRotation;
 
         var health = new List<float>();
-        for (int hit = 0; hit < 8 && !wheel.IsDead; hit++)
+        for (int hit = 0; hit < 12 && !wheel.IsDead; hit++)
         {
+            // Upright again between hits: the ram has to meet the wheel from the side each time.
+            if (hit > 0)
+            {
+                ramBody.Position = new Vector3(0f, 0.4f, -30f);
+                car.ResetVehicle();
+                host.RunSeconds(1.5f);
+            }
             car.RB.Velocity = car.RB.AngularVelocity = Vector3.Zero;
             Vector3 outwards = car.Transform.Right;
             Vector3 at = wheel.Transform.Position;
@@ -168,7 +178,13 @@ public class CrashScenarioTests
             ramBody.Position = new Vector3(at.X, 0.4f, at.Z) + outwards * 3f;
             ramBody.Rotation = car.Transform.Rotation;
             ramBody.Velocity = -outwards * (60f / 3.6f);
+            int events = 0;
+            Action<DamageData> count = _ => events++;
+            car.GetComponent<VehicleDamageController>()!.OnDamageAction += count;
             host.RunSeconds(1f);
+            car.GetComponent<VehicleDamageController>()!.OnDamageAction -= count;
+            string loose = string.Join(",", car.GetComponentsInChildren<DetachableObject>().Where(d => d.IsLoose).Select(d => d.Name + (d.IsDetached ? "(off)" : "")));
+            output.WriteLine($"hit {hit}: events {events}, wheel {wheel.Health:0.0} at {car.Transform.InverseTransformPoint(wheel.Transform.Position)}, ram at {car.Transform.InverseTransformPoint(ramBody.Position)}, loose {loose}");
             health.Add(wheel.Health);
             if (hit == 0)
             {

@@ -251,6 +251,11 @@ public class VehicleDamageControllerTests
         Assert.Equal(new[] { "Front", "Wheel", "Collision" }, names);
         Assert.Same(hullMesh, hull.Mesh);
 
+        // Dents too small to matter to the physics wait until they add up (the collider keeps its mesh).
+        var nudge = rig.Hit(new Vector3(0f, 0f, 2f), Vector3.Zero, (new Vector3(0f, 0f, -0.5f), Vector3.UnitZ));
+        rig.Controller.ProcessContact(nudge, false);
+        Assert.Same(hullMesh, hull.Mesh);
+        host.Step(5);
         rig.Controller.ProcessContact(rig.Hit(new Vector3(0f, 0f, 10f), Vector3.Zero, (new Vector3(0f, 0f, -0.5f), Vector3.UnitZ)), false);
 
         Assert.NotSame(hullMesh, hull.Mesh);

@@ -9,6 +9,7 @@ public class VertexGridTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.2f)]
+    [InlineData(0.45f)]
     [InlineData(1.5f)]
     public void QueriesFindEveryVertexInReach(float moved)
     {
@@ -24,14 +25,14 @@ public class VertexGridTests
             var center = new Vector3(Next(random, 6f), Next(random, 3f), Next(random, 4f));
             float radius = 0.05f + (float)random.NextDouble() * 1.5f;
             var found = new HashSet<int>();
-            if (grid.CellRange(center, radius, out int x0, out int x1, out int y0, out int y1, out int z0, out int z1))
+            if (grid.RowRange(center, radius, out int y0, out int y1, out int z0, out int z1))
                 for (int z = z0; z <= z1; z++)
                     for (int y = y0; y <= y1; y++)
-                        foreach (int index in grid.Row(x0, x1, y, z)) Assert.True(found.Add(index), "a vertex listed twice");
+                        foreach (int index in grid.Row(center, radius, y, z)) Assert.True(found.Add(index), "a vertex listed twice");
             for (int i = 0; i < vertices.Length; i++)
                 if (Vector3.DistanceSquared(vertices[i], center) < radius * radius) Assert.Contains(i, found);
         }
-        Assert.Equal(moved > grid.CellSize * 0.5f, grid.IsStale);
+        Assert.Equal(moved > 2f * grid.CellSize, grid.IsStale);
     }
 
     private static float Next(Random random, float halfRange) => ((float)random.NextDouble() * 2f - 1f) * halfRange;
