@@ -7,18 +7,27 @@ namespace Wreckyard.Engine;
 /// <remarks>Not thread-safe; meant to be read on the main thread. <see cref="Evaluate"/> allocates nothing.</remarks>
 public sealed class AnimationCurve
 {
-    private CurveKey[] keys;
+    private CurveKey[] keys = [];
 
-    public AnimationCurve() => keys = [];
+    // Each segment as a cubic in (x − its start time), refreshed whenever the keys change: evaluation
+    // is then a search and four multiply-adds, with no division (dents evaluate this per vertex).
+    private Cubic[] cubics = [];
+
+    private readonly record struct Cubic(float A, float B, float C, float D)
+    {
+        public float At(float t) => A + t * (B + t * (C + t * D));
+    }
+
+    public AnimationCurve() { }
 
     /// <summary>A curve through <paramref name="keys"/>; they are copied and sorted by time.</summary>
-    public AnimationCurve(params CurveKey[] keys) => this.keys = Sorted(keys);
+    public AnimationCurve(params CurveKey[] keys) => SetKeys(Sorted(keys));
 
     /// <summary>A copy of the keys in time order. Setting copies and sorts the given keys.</summary>
     public CurveKey[] Keys
     {
         get => (CurveKey[])keys.Clone();
-        set => keys = Sorted(value);
+        set => SetKeys(Sorted(value));
     }
 
     public int Length => keys.Length;
@@ -52,7 +61,7 @@ public sealed class AnimationCurve
         Array.Copy(keys, grown, index);
         grown[index] = key;
         Array.Copy(keys, index, grown, index + 1, keys.Length - index);
-        keys = grown;
+        SetKeys(grown);
         return index;
     }
 
@@ -68,6 +77,7 @@ public sealed class AnimationCurve
         CurveKey after = keys[Math.Min(index + 1, keys.Length - 1)];
         float slope = (after.Value - before.Value) / (after.Time - before.Time);
         keys[index] = new CurveKey(time, value, slope, slope);
+        SetKeys(keys);
         return index;
     }
 
@@ -77,7 +87,7 @@ public sealed class AnimationCurve
         var shrunk = new CurveKey[keys.Length - 1];
         Array.Copy(keys, shrunk, index);
         Array.Copy(keys, index + 1, shrunk, index, keys.Length - index - 1);
-        keys = shrunk;
+        SetKeys(shrunk);
     }
 
     /// <summary>The curve's value at <paramref name="x"/>.</summary>
@@ -98,21 +108,27 @@ public sealed class AnimationCurve
             if (k[mid].Time <= x) lo = mid;
             else hi = mid;
         }
-        return Segment(in k[lo], in k[hi], x);
+        return cubics[lo].At(x - k[lo].Time);
     }
 
-    private static float Segment(in CurveKey a, in CurveKey b, float x)
+    private void SetKeys(CurveKey[] sorted)
+    {
+        keys = sorted;
+        var segments = new Cubic[Math.Max(sorted.Length - 1, 0)];
+        for (int i = 0; i < segments.Length; i++) segments[i] = CubicOf(sorted[i], sorted[i + 1]);
+        cubics = segments;
+    }
+
+    // The Hermite segment from a to b, expanded into powers of (x − a.Time).
+    private static Cubic CubicOf(in CurveKey a, in CurveKey b)
     {
         float span = b.Time - a.Time;
-        if (!float.IsFinite(a.OutTangent) || !float.IsFinite(b.InTangent)) return a.Value;
-        float s = (x - a.Time) / span;
-        float s2 = s * s;
-        float s3 = s2 * s;
-        float h00 = 2f * s3 - 3f * s2 + 1f;
-        float h10 = s3 - 2f * s2 + s;
-        float h01 = -2f * s3 + 3f * s2;
-        float h11 = s3 - s2;
-        return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+        // A stepped segment (an infinite tangent) holds its start value; so does one of no length.
+        if (!float.IsFinite(a.OutTangent) || !float.IsFinite(b.InTangent) || !(span > 0f)) return new Cubic(a.Value, 0f, 0f, 0f);
+        float m0 = span * a.OutTangent, m1 = span * b.InTangent;
+        float c = -3f * a.Value - 2f * m0 + 3f * b.Value - m1;
+        float d = 2f * a.Value + m0 - 2f * b.Value + m1;
+        return new Cubic(a.Value, a.OutTangent, c / (span * span), d / (span * span * span));
     }
 
     private int FindInsertIndex(float time)

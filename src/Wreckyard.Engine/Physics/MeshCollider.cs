@@ -21,6 +21,12 @@ public sealed class MeshCollider : Collider
     private Vector3[] hullScratch = Array.Empty<Vector3>();
     private int[] indexScratch = Array.Empty<int>();
 
+    // What the last hull was built from, so a rebuild of the same mesh after a dent keeps its mass properties.
+    private Mesh? hullSource;
+    private int hullPointCount;
+    private Vector3 hullScale;
+    private HullMass hullMass;
+
     public Mesh? Mesh
     {
         get => mesh;
@@ -90,15 +96,17 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < vertices.Length; i++) hullScratch[i] = vertices[i] * scale;
         var points = new ReadOnlySpan<Vector3>(hullScratch, 0, vertices.Length);
 
-        RigidBodyShape? hull = null;
+        HullShape? hull = null;
         if (points.Length >= 4)
         {
+            HullMass? known = source == hullSource && points.Length == hullPointCount && scale == hullScale ? hullMass : null;
             try
             {
                 ReadOnlySpan<JVector> jpoints = System.Runtime.InteropServices.MemoryMarshal.Cast<Vector3, JVector>(points);
                 hull = points.Length > max_hull_points
-                    ? new PointCloudShape(ShapeHelper.SampleHull(jpoints, 2))
-                    : new PointCloudShape(jpoints);
+                    ? new HullShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ShapeHelper.SampleHull(jpoints, 2)), known)
+                    : new HullShape(jpoints, known);
+                (hullSource, hullPointCount, hullScale, hullMass) = (source, points.Length, scale, hull.Mass);
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {

@@ -72,23 +72,32 @@ public class ColliderTests
         var obj = new SceneObject("Crate");
         obj.Transform.Position = new Vector3(0f, 1f, 0f);
         var collider = obj.AddComponent<MeshCollider>(c => { c.Mesh = mesh; c.Convex = true; });
-        obj.AddComponent<Rigidbody>();
+        var rb = obj.AddComponent<Rigidbody>();
         host.RunSeconds(2f);
         Assert.InRange(obj.Transform.Position.Y, 0.47f, 0.52f);
+        Vector3 inertia = rb.InertiaTensor, center = rb.CenterOfMass;
 
-        // Stretch the bottom down by half a metre; the body is lifted onto its new shape.
+        // Stretch the bottom down by half a metre; the body is lifted onto its new shape, and a dent
+        // leaves its balance alone.
         Vector3[] v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++) if (v[i].Y < 0f) v[i].Y -= 0.5f;
         mesh.MarkModified();
         host.RunSeconds(2f);
         Assert.InRange(obj.Transform.Position.Y, 0.97f, 1.02f);
         Assert.InRange(collider.Bounds.Min.Y, -0.03f, 0.02f);
+        Assert.Equal(inertia, rb.InertiaTensor);
+        Assert.Equal(center, rb.CenterOfMass);
 
         // Reassigning the mesh rebuilds too.
         for (int i = 0; i < v.Length; i++) if (v[i].Y < 0f) v[i].Y += 0.5f;
         collider.Mesh = mesh;
         host.RunSeconds(2f);
         Assert.InRange(obj.Transform.Position.Y, 0.47f, 0.52f);
+
+        // Another mesh is another shape: its own mass properties.
+        collider.Mesh = Cube(2f);
+        host.RunSeconds(0.1f);
+        Assert.NotEqual(inertia, rb.InertiaTensor);
     }
 
     [Theory]
