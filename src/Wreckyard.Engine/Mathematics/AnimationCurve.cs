@@ -32,6 +32,9 @@ public sealed class AnimationCurve
 
     public int Length => keys.Length;
 
+    /// <summary>Counts changes of the keys, for caches of the curve's values.</summary>
+    public int Version { get; private set; }
+
     public CurveKey this[int index] => keys[index];
 
     /// <summary>A straight line from (t0, v0) to (t1, v1), held flat outside.</summary>
@@ -117,6 +120,7 @@ public sealed class AnimationCurve
         var segments = new Cubic[Math.Max(sorted.Length - 1, 0)];
         for (int i = 0; i < segments.Length; i++) segments[i] = CubicOf(sorted[i], sorted[i + 1]);
         cubics = segments;
+        Version++;
     }
 
     // The Hermite segment from a to b, expanded into powers of (x − a.Time).

@@ -69,28 +69,7 @@ internal sealed class LocalNormals
     /// <summary>Brings <paramref name="normals"/> up to date with <paramref name="vertices"/> round every vertex marked since the last call.</summary>
     public void Apply(Vector3[] vertices, Vector3[] normals)
     {
-        int touched = 0;
-        for (int m = 0; m < movedCount; m++)
-        {
-            int v = moved[m];
-            for (int k = vertexStart[v]; k < vertexStart[v + 1]; k++)
-            {
-                int f = vertexFaces[k];
-                if (faceStamp[f] == stamp) continue;
-                faceStamp[f] = stamp;
-                Vector3 face = Face(vertices, f);
-                Vector3 change = face - faces[f];
-                faces[f] = face;
-                for (int j = f * 3; j < f * 3 + 3; j++)
-                {
-                    int corner = corners[j];
-                    sums[corner] += change;
-                    if (cornerStamp[corner] == stamp) continue;
-                    cornerStamp[corner] = stamp;
-                    touchedCorners[touched++] = corner;
-                }
-            }
-        }
+        int touched = movedCount * 8 > faces.Length ? ScanFaces(vertices) : WalkFaces(vertices);
         for (int c = 0; c < touched; c++)
         {
             int v = touchedCorners[c];
@@ -100,6 +79,54 @@ internal sealed class LocalNormals
         }
         movedCount = 0;
         stamp++;
+    }
+
+    // A dent that moved much of the mesh: every face in order, the ones with a moved corner recomputed.
+    private int ScanFaces(Vector3[] vertices)
+    {
+        int touched = 0;
+        for (int f = 0; f < faces.Length; f++)
+        {
+            int j = f * 3;
+            if (movedStamp[corners[j]] != stamp && movedStamp[corners[j + 1]] != stamp && movedStamp[corners[j + 2]] != stamp) continue;
+            touched = Update(vertices, f, touched);
+        }
+        return touched;
+    }
+
+    // A small dent: the faces round each moved vertex, each once.
+    private int WalkFaces(Vector3[] vertices)
+    {
+        int touched = 0;
+        for (int m = 0; m < movedCount; m++)
+        {
+            int v = moved[m];
+            for (int k = vertexStart[v]; k < vertexStart[v + 1]; k++)
+            {
+                int f = vertexFaces[k];
+                if (faceStamp[f] == stamp) continue;
+                faceStamp[f] = stamp;
+                touched = Update(vertices, f, touched);
+            }
+        }
+        return touched;
+    }
+
+    /// <summary>Recomputes face <paramref name="f"/>, passes its change to its corners and lists the corners not yet listed.</summary>
+    private int Update(Vector3[] vertices, int f, int touched)
+    {
+        Vector3 face = Face(vertices, f);
+        Vector3 change = face - faces[f];
+        faces[f] = face;
+        for (int j = f * 3; j < f * 3 + 3; j++)
+        {
+            int corner = corners[j];
+            sums[corner] += change;
+            if (cornerStamp[corner] == stamp) continue;
+            cornerStamp[corner] = stamp;
+            touchedCorners[touched++] = corner;
+        }
+        return touched;
     }
 
     // Clockwise front faces in a left-handed world, as the mesh itself computes them.

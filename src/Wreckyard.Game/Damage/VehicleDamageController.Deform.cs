@@ -17,6 +17,10 @@ public partial class VehicleDamageController
     /// </summary>
     private const float minCollisionChange = 0.01f;
 
+    private readonly CurveTable weights = new();
+    private int[] movedIndices = Array.Empty<int>();
+    private float[] movedWeights = Array.Empty<float>();
+
     /// <summary>
     /// Applies one contact point: drains the player's condition, then (unless the hit glances off) dents the
     /// meshes near it, shifts movable parts, collects part damage and weakens detachable parts. Only working
@@ -115,12 +119,18 @@ public partial class VehicleDamageController
         if (!grid.RowRange(center, radius, out int y0, out int y1, out int z0, out int z1)) return false;
         Vector3[] verts = entry.Verts;
         LocalNormals? normals = entry.Normals;
-        AnimationCurve curve = DamageDistanceCurve;
+        weights.Follow(DamageDistanceCurve);
+        CurveTable curve = weights;
         float inverseRadiusSquared = 1f / radiusSquared;
         float noiseSize = NoiseSize;
         bool useNoise = UseNoise;
-        bool any = false;
-        float largest = 0f;
+        // Weigh first, move after: the loop that weighs only reads the vertices.
+        if (movedIndices.Length < verts.Length)
+        {
+            movedIndices = new int[verts.Length];
+            movedWeights = new float[verts.Length];
+        }
+        int count = 0;
         for (int z = z0; z <= z1; z++)
         {
             for (int y = y0; y <= y1; y++)
@@ -134,20 +144,25 @@ public partial class VehicleDamageController
                     if (s >= radiusSquared) continue;
                     float weight = curve.Evaluate(s * inverseRadiusSquared);
                     if (useNoise) weight *= Perlin.Noise(noiseSize * v.X, noiseSize * v.Y) + 0.5f;
-                    verts[index] = v + step * weight;
-                    normals?.MarkMoved(index);
-                    largest = MathF.Max(largest, MathF.Abs(weight));
-                    any = true;
+                    movedIndices[count] = index;
+                    movedWeights[count++] = weight;
                 }
             }
         }
-        if (any)
+        float largest = 0f;
+        for (int i = 0; i < count; i++)
         {
-            float moved = step.Length() * largest;
-            grid.AddSlack(moved);
-            entry.Unsynced += moved;
+            int index = movedIndices[i];
+            float weight = movedWeights[i];
+            verts[index] += step * weight;
+            normals?.MarkMoved(index);
+            largest = MathF.Max(largest, MathF.Abs(weight));
         }
-        return any;
+        if (count == 0) return false;
+        float moved = step.Length() * largest;
+        grid.AddSlack(moved);
+        entry.Unsynced += moved;
+        return true;
     }
 
     private void DamageParts(Vector3 point, float radiusSquared, float damage)

@@ -7,9 +7,14 @@ namespace Wreckyard.Game.Tests.Damage;
 
 public class LocalNormalsTests
 {
-    /// <summary>After some vertices move, the patched normals are those a full recalculation gives, everywhere.</summary>
-    [Fact]
-    public void PatchedNormalsMatchAFullRecalculation()
+    /// <summary>
+    /// After some vertices move, the patched normals are those a full recalculation gives, everywhere:
+    /// for a small dent (the faces round each moved vertex) and one over much of the mesh (every face).
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    public void PatchedNormalsMatchAFullRecalculation(float reach)
     {
         Mesh mesh = PrimitiveMeshes.Sphere(1f, 32, 20);
         mesh.RecalculateNormals();
@@ -23,7 +28,7 @@ public class LocalNormalsTests
             Vector3 center = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             for (int i = 0; i < vertices.Length; i++)
             {
-                if (Vector3.Distance(vertices[i], center) > 0.6f) continue;
+                if (Vector3.Distance(vertices[i], center) > reach) continue;
                 vertices[i] -= center * (0.05f + 0.1f * random.NextSingle());
                 normals.MarkMoved(i);
             }
