@@ -5,23 +5,28 @@ namespace Wreckyard.Game.Controls;
 
 /// <summary>
 /// Publishes how the player's car is driven in <see cref="RunStatistics.Current"/>: distance covered, top
-/// speed and gear changes. The figures belong to the run, so a new player object (a repaired car) adds on.
+/// speed, gear changes and the contacts it began. The figures belong to the run, so a new player object (a repaired car) adds on.
 /// </summary>
 public class PlayerRunStatistics : InitializePlayer
 {
     private readonly Action<int> gearChanged;
+    private readonly Action<VehicleController, Contact> contactBegan;
     private CarController? watched;
 
-    public PlayerRunStatistics() => gearChanged = OnGearChanged;
+    public PlayerRunStatistics()
+    {
+        gearChanged = OnGearChanged;
+        contactBegan = OnContactBegan;
+    }
 
     public override bool Initialize(VehicleController? vehicle)
     {
-        if (watched.Exists()) watched.OnChangeGearAction -= gearChanged;
-        watched = null;
+        Unwatch();
         base.Initialize(vehicle);
         if (Car is not null)
         {
             Car.OnChangeGearAction += gearChanged;
+            Car.CollisionAction += contactBegan;
             watched = Car;
         }
         return IsInitialized;
@@ -29,9 +34,18 @@ public class PlayerRunStatistics : InitializePlayer
 
     protected override void OnDestroyed()
     {
-        if (watched.Exists()) watched.OnChangeGearAction -= gearChanged;
-        watched = null;
+        Unwatch();
         base.OnDestroyed();
+    }
+
+    private void Unwatch()
+    {
+        if (watched.Exists())
+        {
+            watched.OnChangeGearAction -= gearChanged;
+            watched.CollisionAction -= contactBegan;
+        }
+        watched = null;
     }
 
     protected override void OnPhysicsStep()
@@ -45,4 +59,6 @@ public class PlayerRunStatistics : InitializePlayer
     }
 
     private void OnGearChanged(int gear) => RunStatistics.Current.GearChanges++;
+
+    private void OnContactBegan(VehicleController vehicle, Contact contact) => RunStatistics.Current.Contacts++;
 }

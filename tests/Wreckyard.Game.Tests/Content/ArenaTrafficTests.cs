@@ -77,6 +77,8 @@ public class ArenaTrafficTests
 
             Assert.True(host.StepUntil(() => RunStatistics.Current.AiNoticed == pursuers.Length, 50 * 20), $"{RunStatistics.Current.AiNoticed} noticed");
             Assert.True(host.StepUntil(() => RunStatistics.Current.AiContacts > 0, 50 * 25), "no pursuer reached the player");
+            // Every ram is a contact of the player's car too.
+            Assert.InRange(RunStatistics.Current.Contacts, RunStatistics.Current.AiContacts, int.MaxValue);
             Assert.Equal(pursuers.Length, RunStatistics.Current.AiCount);
             Assert.Empty(log.Errors);
         }
