@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using static Wreckyard.Content.Arena.ArenaPlan;
 
 namespace Wreckyard.Content.Arena;
@@ -14,6 +15,8 @@ public static class ArenaHeights
     public const float MaxHeight = 60f;
 
     /// <summary>Ground height in metres at map point (x, z); 0 is the level of the roads.</summary>
+    // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float At(float x, float z)
     {
         var p = new Vector2(x, z);
@@ -25,6 +28,7 @@ public static class ArenaHeights
     }
 
     /// <summary>Surface normal from the height's slope over <paramref name="step"/> metres.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 NormalAt(float x, float z, float step = HeightCell * 0.5f)
     {
         float hx = At(x + step, z) - At(x - step, z);
@@ -33,6 +37,7 @@ public static class ArenaHeights
     }
 
     /// <summary>1 on and next to an asphalt road, fading to 0 a few metres beyond its edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float RoadFlattening(Vector2 p)
     {
         float nearest = float.MaxValue;
@@ -43,6 +48,7 @@ public static class ArenaHeights
         return MathF.Max(road, 1f - Shapes.SmoothStep(DirtHalfWidth + 1f, DirtHalfWidth + 5f, dirt));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Hills(Vector2 p)
     {
         float beyond = BeyondRing(p);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Wreckyard.Engine;
 using static Wreckyard.Content.Arena.ArenaPlan;
 
@@ -11,6 +12,8 @@ namespace Wreckyard.Content.Arena;
 /// </summary>
 public static class ArenaPaint
 {
+    // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SurfaceWeights WeightsAt(float x, float z)
     {
         var p = new Vector2(x, z);
@@ -37,6 +40,7 @@ public static class ArenaPaint
         return new SurfaceWeights(asphalt, rest - dirtWeight, dirtWeight, sandWeight);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float DirtTrack(Vector2 p)
     {
         float d = MathF.Min(DirtOval.DistanceTo(p), DirtAccess.DistanceTo(p)) + 1.2f * Shapes.Fractal(p.X, p.Y, 9f, 2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wreckyard.Content.Arena;
 
@@ -86,6 +87,8 @@ public sealed class GroundPath
     /// The nearest point of the path to <paramref name="p"/>: its distance along the path, and the signed
     /// distance from it (positive to the right of travel). Returns the unsigned distance.
     /// </summary>
+    // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Project(Vector2 p, out float along, out float offset)
     {
         float best = float.MaxValue;
@@ -105,6 +108,7 @@ public sealed class GroundPath
     }
 
     /// <summary>Distance from <paramref name="p"/> to the nearest point of the path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float DistanceTo(Vector2 p)
     {
         float best = float.MaxValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wreckyard.Content.Arena;
 
@@ -52,6 +53,8 @@ public readonly struct PathPiece
         return center + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
+    // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 DirectionAt(float s)
     {
         if (!IsArc) return Length > 0f ? (end - start) / Length : Vector2.UnitX;
@@ -64,6 +67,7 @@ public readonly struct PathPiece
     public float DistanceTo(Vector2 p) => Project(p, out _, out _);
 
     /// <summary>Distance to the nearest point, its arc length from the start and the signed offset (positive right of travel).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Project(Vector2 p, out float along, out float offset)
     {
         Vector2 nearest;

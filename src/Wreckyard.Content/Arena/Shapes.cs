@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wreckyard.Content.Arena;
 
@@ -28,6 +29,8 @@ public static class Shapes
     }
 
     /// <summary>Noise of a few octaves around 0 (about −0.5..0.5), features about <paramref name="scale"/> metres wide.</summary>
+    // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float z, float scale, int octaves = 3)
     {
         float sum = 0f, amplitude = 1f, total = 0f, f = 1f / scale;

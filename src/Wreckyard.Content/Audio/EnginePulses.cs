@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Wreckyard.Content.Audio;
 
 /// <summary>
@@ -55,6 +57,8 @@ internal sealed class EnginePulses
 
     /// <summary>Sums every pulse at <paramref name="sample"/> and steps them on.</summary>
     /// <param name="envelope">The squared exhaust pulses weighted by their rasp: the envelope of the combustion noise.</param>
+    // Run per sample while the start-up renders the engine clips: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(long sample, out float bank0, out float bank1, out float intake, out float clatter, out float envelope)
     {
         bank0 = bank1 = intake = clatter = envelope = 0f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Wreckyard.Engine;
 
 /// <summary>
@@ -13,6 +15,8 @@ public static class Perlin
     /// The noise at (<paramref name="x"/>, <paramref name="y"/>): smooth, 0.5 at every integer lattice
     /// point, and within [0, 1].
     /// </summary>
+    // Run millions of times while the arena is built and per vertex in dents: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Noise(float x, float y)
     {
         float fx = MathF.Floor(x);

@@ -433,6 +433,8 @@ public sealed partial class PhysicsWorld
                 jb.AngularVelocity = JVector.Zero;
                 continue;
             }
+            KeepAboveTerrains(rb, jb);
+            center = d.Position.ToN();
             rotation = Quaternion.Normalize(rotation);
             ClampVelocity(rb, ref d);
             Vector3 position = center - Vector3.Transform(rb.FrameCenterOfMass, rotation);

@@ -142,6 +142,7 @@ public sealed partial class PhysicsWorld
         c.Id = nextId++;
         c.ShapeDirty = true;
         colliders.Add(c);
+        if (c is TerrainCollider terrain) terrains.Add(terrain);
         membershipDirty = true;
     }
 
@@ -154,6 +155,7 @@ public sealed partial class PhysicsWorld
         c.Body = null;
         c.World = null;
         colliders.Remove(c);
+        if (c is TerrainCollider terrain) terrains.Remove(terrain);
         filter.ForgetCollider(c);
         membershipDirty = true;
     }

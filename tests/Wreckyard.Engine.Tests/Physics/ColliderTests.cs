@@ -161,6 +161,30 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_body_forced_under_a_terrain_comes_back_on_top()
+    {
+        using var host = new HeadlessHost();
+        var data = new TerrainData(33, new Vector3(32f, 10f, 32f));
+        data.SetHeights((x, z) => 0.2f);
+        var terrainObject = new SceneObject("Terrain");
+        terrainObject.Transform.Position = new Vector3(-16f, 0f, -16f);
+        terrainObject.AddComponent<Terrain>().Data = data;
+        terrainObject.AddComponent<TerrainCollider>();
+
+        // Wholly under the surface (2 m) and falling: without help it would fall for ever.
+        Rigidbody lost = PhysicsScene.Box("Lost", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        lost.Velocity = new Vector3(1f, -10f, 0f);
+        // Half sunk into it: the contact pushes it out, it is not lifted whole.
+        Rigidbody sunk = PhysicsScene.Box("Sunk", new Vector3(6f, 2.1f, 0f), Vector3.One);
+        host.StepUntil(() => lost.Position.Y != 0.5f, 10);
+        Assert.InRange(lost.Position.Y, 2.5f, 2.7f);
+        Assert.True(lost.Velocity.Y >= 0f && lost.Velocity.X > 0.5f, $"velocity {lost.Velocity}");
+        Assert.True(sunk.Position.Y < 2.5f, $"sunk box at {sunk.Position.Y}");
+        host.RunSeconds(1f);
+        Assert.InRange(lost.Transform.Position.Y, 2.45f, 2.6f);
+    }
+
+    [Fact]
     public void Friction_comes_from_the_materials()
     {
         using var host = new HeadlessHost();
