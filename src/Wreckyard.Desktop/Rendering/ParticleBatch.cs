@@ -16,6 +16,11 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private readonly RlMesh quad;
     private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive, light;
     private Matrix4x4[] instances = new Matrix4x4[256];
+    private Vector3 eye;
+
+    // A puff right in front of the eye covers much of the screen, and a software rasteriser pays for every
+    // pixel it blends while it shows little more than haze: puffs fade out between these sizes over distance.
+    private const float nearFadeStart = 0.3f, nearFadeEnd = 0.6f;
 
     public ParticleBatch()
     {
@@ -58,6 +63,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Raylib.SetShaderValue(s, cameraRight, right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, cameraUp, up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, viewPosition, eye, ShaderUniformDataType.Vec3);
+        this.eye = eye;
         Raylib.SetShaderValue(s, fog, fogValues.Parameters, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, fogColor, fogValues.Color, ShaderUniformDataType.Vec3);
     }
@@ -108,21 +114,25 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
         bool local = system.SimulationSpace == ParticleSpace.Local;
         Matrix4x4 toWorld = system.Transform.LocalToWorld;
+        int count = at;
         for (int i = 0; i < n; i++)
         {
             ref readonly Particle p = ref particles[i];
             float size = system.SizeOf(p);
             Vector3 position = (local ? Vector3.Transform(p.Position, toWorld) : p.Position) + system.Pivot * size;
+            float near = size / MathF.Max(Vector3.Distance(position, eye), 1e-3f);
+            float fade = Math.Clamp((nearFadeEnd - near) / (nearFadeEnd - nearFadeStart), 0f, 1f);
+            if (fade <= 0f) continue;
             Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);
             // The shader reads column j of the instance matrix from M1j..M4j.
-            ref Matrix4x4 m = ref instances[at + i];
+            ref Matrix4x4 m = ref instances[count++];
             m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = size;
-            m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = c.A;
+            m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = c.A * fade;
             m.M13 = MathF.Cos(angle); m.M23 = MathF.Sin(angle); m.M33 = 0f; m.M43 = 0f;
             m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;
         }
-        return at + n;
+        return count;
     }
 
     public void Dispose()
