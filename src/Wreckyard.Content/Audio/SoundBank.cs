@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Audio;
 /// asked for and kept; <see cref="GenerateAll"/> makes everything up front. The same seed always gives the
 /// same samples, whatever order the groups are asked for in.
 /// </summary>
-/// <remarks>Not thread-safe: use from one thread, or generate everything first.</remarks>
+/// <remarks>Not thread-safe: use from one thread, or generate everything first (<see cref="GenerateAllInParallel"/>).</remarks>
 public sealed class SoundBank
 {
     public const int DefaultSeed = 1;
@@ -87,6 +87,23 @@ public sealed class SoundBank
     public void GenerateAll()
     {
         foreach (var _ in AllClips()) { }
+    }
+
+    /// <summary>
+    /// Generates every group not generated yet, the groups side by side. Each group fills its own slot and
+    /// reads nothing another writes; call it while nothing else uses the bank.
+    /// </summary>
+    public void GenerateAllInParallel()
+    {
+        var groups = new List<Action>();
+        foreach (var kind in Enum.GetValues<CarSoundKind>()) groups.Add(() => Engine(kind));
+        foreach (var surface in Enum.GetValues<TyreSurface>()) groups.Add(() => Tyres(surface));
+        foreach (var kind in Enum.GetValues<ImpactKind>()) groups.Add(() => Impacts(kind));
+        groups.Add(() => _ = Effects);
+        groups.Add(() => _ = BodyScrape);
+        groups.Add(() => _ = GlassBreaks);
+        groups.Add(() => _ = Wind);
+        Parallel.Invoke(groups.ToArray());
     }
 
     /// <summary>The clips meant to repeat (engine, tyre, turbo whistle, boost, scrape and wind loops).</summary>

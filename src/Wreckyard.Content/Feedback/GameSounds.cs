@@ -13,20 +13,42 @@ public static class GameSounds
 {
     private static readonly object gate = new();
     private static SoundBank? bank;
+    private static Task<SoundBank>? warmUp;
 
     public static SoundBank Bank
     {
         get
         {
-            lock (gate) return bank ??= new SoundBank();
+            lock (gate) return Current();
+        }
+    }
+
+    /// <summary>
+    /// Starts synthesising every sound in the background, so that the program's start-up builds its scene
+    /// meanwhile; the first use of the bank waits for it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        lock (gate)
+        {
+            if (bank is not null || warmUp is not null) return;
+            warmUp = Task.Run(() =>
+            {
+                var generated = new SoundBank();
+                generated.GenerateAllInParallel();
+                return generated;
+            });
         }
     }
 
     /// <summary>Runs <paramref name="read"/> on the bank under its lock (the bank itself is not thread-safe).</summary>
     public static T Read<T>(Func<SoundBank, T> read)
     {
-        lock (gate) return read(bank ??= new SoundBank());
+        lock (gate) return read(Current());
     }
+
+    // Under the lock. The warm-up takes no lock, so waiting for it here cannot deadlock.
+    private static SoundBank Current() => bank ??= warmUp?.GetAwaiter().GetResult() ?? new SoundBank();
 
     /// <summary>The engine note that suits a car family.</summary>
     public static CarSoundKind EngineKind(CarKind kind) => kind switch

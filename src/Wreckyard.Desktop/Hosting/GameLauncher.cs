@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wreckyard.Content;
+using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
@@ -44,6 +45,8 @@ internal static class GameLauncher
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
+        // The sounds synthesise on other cores while the first scene builds.
+        GameSounds.WarmUp();
         Engine.Platform.IsTouchDevice = options.Touch;
         LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
         LaunchArguments.Car = options.Car;

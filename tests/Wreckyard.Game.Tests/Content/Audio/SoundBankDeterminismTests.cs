@@ -1,4 +1,5 @@
 using Wreckyard.Content.Audio;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Game.Tests.Content.Audio;
 
@@ -16,6 +17,16 @@ public class SoundBankDeterminismTests
         Assert.Equal(crash, backwards.Impacts(ImpactKind.HeavyMetal)[1].Samples.ToArray());
         Assert.Equal(engine, backwards.Engine(CarSoundKind.Muscle).Idle.Clip.Samples.ToArray());
         Assert.Equal(wind, backwards.Wind.Samples.ToArray());
+    }
+
+    [Fact]
+    public void GeneratingTheGroupsSideBySideGivesTheSameClips()
+    {
+        var parallel = new SoundBank();
+        parallel.GenerateAllInParallel();
+        AudioClip[] expected = SharedSoundBank.Bank.AllClips().ToArray(), actual = parallel.AllClips().ToArray();
+        Assert.Equal(expected.Select(c => c.Name), actual.Select(c => c.Name));
+        for (int i = 0; i < expected.Length; i++) Assert.True(expected[i].Samples.SequenceEqual(actual[i].Samples), expected[i].Name);
     }
 
     [Fact]
