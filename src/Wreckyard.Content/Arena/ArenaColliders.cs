@@ -70,10 +70,12 @@ public static class ArenaColliders
         prop.AddComponent<Rigidbody>(b =>
         {
             b.Mass = spec.Mass;
-            b.Drag = 0.05f;
+            // A cone weighs next to nothing for the air it catches: it tumbles to a stop instead of flying off.
+            b.Drag = kind == PropKind.Cone ? 1f : 0.05f;
             b.AngularDrag = 0.2f;
         });
         prop.AddComponent<RestingProp>();
+        prop.AddComponent<ThrownClearProp>();
     }
 
     private static PhysicsMaterial MaterialOf(PropKind kind) => kind switch

@@ -144,6 +144,26 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void AConeThrownOverTheEdgeIsRemovedAndStopsShort()
+    {
+        using HeadlessHost host = LoadArena();
+        Rigidbody[] cones = SceneObject.FindObjectsOfType<Rigidbody>().Where(b => b.Name.StartsWith("Cone")).ToArray();
+        Assert.True(cones.Length >= 2);
+
+        // One flung off the far edge of the ground, one knocked along the floor at 20 m/s.
+        Rigidbody thrown = cones[0], knocked = cones[1];
+        thrown.Position = new Vector3(320f, 5f, 0f);
+        knocked.WakeUp();
+        knocked.Velocity = new Vector3(20f, 2f, 0f);
+        Vector3 from = knocked.Position;
+        host.RunSeconds(4f);
+
+        Assert.False(thrown.SceneObject.Exists(), "the thrown cone is still falling");
+        Assert.True(knocked.SceneObject.Exists());
+        Assert.InRange(Vector3.Distance(from, knocked.Position), 2f, 30f);
+    }
+
+    [Fact]
     public void FixedSceneryIsDrawnInBatchesWhileLoosePropsKeepTheirOwn()
     {
         using HeadlessHost host = LoadArena();
