@@ -51,5 +51,29 @@ public static class ArenaTerrain
         });
         // The level's build step: the table of dominant layers the wheels read.
         entity.CacheDominantTextures();
+        AddEdgeWalls(ground);
+    }
+
+    /// <summary>Metres of the unseen walls round the map: thick enough that nothing passes through at speed.</summary>
+    private const float edgeWallThickness = 10f, edgeWallHeight = 200f;
+
+    /// <summary>
+    /// The ground ends at the map's edge, on the crest of the hills: unseen walls there stop a car that drives or
+    /// is knocked over it from falling off the world.
+    /// </summary>
+    private static void AddEdgeWalls(SceneObject ground)
+    {
+        float half = edgeWallThickness * 0.5f, length = Size + 2f * edgeWallThickness, y = edgeWallHeight * 0.5f - 20f;
+        AddEdgeWall(ground, "EdgeWest", new Vector3(-half, y, Size * 0.5f), new Vector3(edgeWallThickness, edgeWallHeight, length));
+        AddEdgeWall(ground, "EdgeEast", new Vector3(Size + half, y, Size * 0.5f), new Vector3(edgeWallThickness, edgeWallHeight, length));
+        AddEdgeWall(ground, "EdgeSouth", new Vector3(Size * 0.5f, y, -half), new Vector3(length, edgeWallHeight, edgeWallThickness));
+        AddEdgeWall(ground, "EdgeNorth", new Vector3(Size * 0.5f, y, Size + half), new Vector3(length, edgeWallHeight, edgeWallThickness));
+    }
+
+    private static void AddEdgeWall(SceneObject ground, string name, Vector3 center, Vector3 size)
+    {
+        var wall = new SceneObject(name, ground.Transform);
+        wall.Transform.LocalPosition = center;
+        wall.AddComponent<BoxCollider>(c => c.Size = size);
     }
 }

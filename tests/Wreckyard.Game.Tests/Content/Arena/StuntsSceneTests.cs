@@ -144,23 +144,28 @@ public class StuntsSceneTests
     }
 
     [Fact]
-    public void AConeThrownOverTheEdgeIsRemovedAndStopsShort()
+    public void ConesStopShortTheMapsEdgeHoldsAndWhatGetsPastItIsRemoved()
     {
         using HeadlessHost host = LoadArena();
         Rigidbody[] cones = SceneObject.FindObjectsOfType<Rigidbody>().Where(b => b.Name.StartsWith("Cone")).ToArray();
-        Assert.True(cones.Length >= 2);
+        Assert.True(cones.Length >= 3);
 
-        // One flung off the far edge of the ground, one knocked along the floor at 20 m/s.
-        Rigidbody thrown = cones[0], knocked = cones[1];
-        thrown.Position = new Vector3(320f, 5f, 0f);
+        // One knocked along the floor at 20 m/s; one hurled at the map's edge from the crest of the hills;
+        // one already past the edge, falling.
+        Rigidbody knocked = cones[0], hurled = cones[1], lost = cones[2];
         knocked.WakeUp();
         knocked.Velocity = new Vector3(20f, 2f, 0f);
         Vector3 from = knocked.Position;
+        Terrain terrain = SceneObject.FindObjectsOfType<Terrain>()[0];
+        Vector3 crest = new(292f, 0f, 0f);
+        hurled.Position = crest with { Y = terrain.SampleHeight(crest) + 1.5f };
+        hurled.Velocity = new Vector3(40f, 3f, 0f);
+        lost.Position = new Vector3(330f, 5f, 0f);
         host.RunSeconds(4f);
 
-        Assert.False(thrown.SceneObject.Exists(), "the thrown cone is still falling");
-        Assert.True(knocked.SceneObject.Exists());
         Assert.InRange(Vector3.Distance(from, knocked.Position), 2f, 30f);
+        Assert.True(hurled.SceneObject.Exists() && hurled.Position.X < 300.5f, $"the hurled cone is at {hurled.Position}");
+        Assert.False(lost.SceneObject.Exists(), "the lost cone is still falling");
     }
 
     [Fact]
