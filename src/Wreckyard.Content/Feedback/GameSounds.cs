@@ -48,7 +48,15 @@ public static class GameSounds
     }
 
     // Under the lock. The warm-up takes no lock, so waiting for it here cannot deadlock.
-    private static SoundBank Current() => bank ??= warmUp?.GetAwaiter().GetResult() ?? new SoundBank();
+    private static SoundBank Current()
+    {
+        if (bank is not null) return bank;
+        SoundBank? warmed = null;
+        try { warmed = warmUp?.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Error($"the sounds could not be made in the background ({e.Message}); making them as they are needed"); }
+        warmUp = null;
+        return bank = warmed ?? new SoundBank();
+    }
 
     /// <summary>The engine note that suits a car family.</summary>
     public static CarSoundKind EngineKind(CarKind kind) => kind switch
