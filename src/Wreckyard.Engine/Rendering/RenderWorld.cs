@@ -126,6 +126,8 @@ public sealed class RenderWorld
 
         SortCameras();
         VisibilityPass++;
+        // Without a camera nothing is seen; bounds read later are refreshed on the read.
+        if (cameras.Count == 0) return;
         for (int i = 0; i < renderers.Count; i++) renderers[i].RefreshBounds();
 
         QualityProfile quality = GraphicsQuality.Current;
