@@ -3,25 +3,10 @@ namespace Wreckyard.Engine;
 /// <summary>Numbers for shader property names, so that hot code sets colours without comparing strings.</summary>
 public static class MaterialProperties
 {
-    private static readonly Dictionary<string, int> ids = new(StringComparer.Ordinal);
-    private static readonly List<string> names = new();
-    private static readonly object gate = new();
+    private static readonly NameIds table = new();
 
     /// <summary>The same number for the same name, for the life of the process.</summary>
-    public static int ToId(string name)
-    {
-        lock (gate)
-        {
-            if (ids.TryGetValue(name, out int id)) return id;
-            id = names.Count;
-            names.Add(name);
-            ids.Add(name, id);
-            return id;
-        }
-    }
+    public static int ToId(string name) => table.ToId(name);
 
-    public static string NameOf(int id)
-    {
-        lock (gate) return (uint)id < (uint)names.Count ? names[id] : $"#{id}";
-    }
+    public static string NameOf(int id) => table.NameOf(id);
 }
