@@ -78,7 +78,7 @@ internal sealed class DesktopHost : GameHost
             else Log.Info("no graphics processor found: drawing in software, without multisampling");
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
+        WindowCreationGuard.Open(options.Size.Width, options.Size.Height, title);
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
         {

@@ -31,8 +31,11 @@ internal static partial class DisplayProbe
                 reason = $"cannot connect to display {display}";
                 return false;
             }
+            // Without GLX there is no OpenGL window to be had on this display.
+            bool hasGl = XQueryExtension(connection, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(connection);
-            return true;
+            if (!hasGl) reason = $"display {display} has no OpenGL (the GLX extension is missing)";
+            return hasGl;
         }
         catch (DllNotFoundException)
         {
@@ -43,6 +46,9 @@ internal static partial class DisplayProbe
 
     [LibraryImport(x11)]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(x11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(x11)]
     private static partial int XCloseDisplay(nint display);

@@ -2,30 +2,35 @@ using System.Diagnostics;
 
 namespace Wreckyard.Desktop.Tests.EndToEnd;
 
-/// <summary>Starts the built program, <c>dotnet wreckyard.dll</c>, as a user would, optionally under a virtual display.</summary>
+/// <summary>Starts the built program, <c>dotnet wreckyard.dll</c>, as a user would, optionally on a given X display.</summary>
 internal static class ProgramProcess
 {
-    public sealed record Result(int ExitCode, string Output, string ErrorOutput);
+    public sealed record Result(int ExitCode, string Output, string ErrorOutput)
+    {
+        /// <summary>Everything the program said, for a failing assertion's message.</summary>
+        public string Transcript =>
+            $"exit code {ExitCode}{(ExitCode > 128 ? $" (killed by signal {ExitCode - 128})" : "")}\n" +
+            $"--- standard output ---\n{Output}\n--- standard error ---\n{ErrorOutput}";
 
-    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+        public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"expected exit code {expected}; {Transcript}");
+    }
 
-    public static Result Run(IEnumerable<string> args, bool underVirtualDisplay = false)
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
+
+    public static Result Run(IEnumerable<string> args, string? display = null)
     {
         var start = new ProcessStartInfo
         {
+            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        if (underVirtualDisplay)
+        if (display != null)
         {
-            start.FileName = "xvfb-run";
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(arg);
-        }
-        else
-        {
-            start.FileName = dotnet;
+            start.Environment["DISPLAY"] = display;
+            // Our display, not the desktop's compositor.
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(FindProgram());
         foreach (string arg in args) start.ArgumentList.Add(arg);
@@ -36,7 +41,9 @@ internal static class ProgramProcess
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"wreckyard did not exit within {timeout.TotalSeconds} s");
+            process.WaitForExit();
+            Assert.Fail($"wreckyard did not exit within {timeout.TotalSeconds} s\n" +
+                        $"--- standard output ---\n{output.Result}\n--- standard error ---\n{error.Result}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, error.Result);
