@@ -26,6 +26,8 @@ public static class LaunchOptionsParser
         "Data directory: --data-dir, else $XDG_DATA_HOME/wreckyard, else ~/.local/share/wreckyard.\n" +
         "Exit codes: 0 done, 1 the run failed (a crash, or the report or screenshot not written), 2 bad arguments.\n";
 
+    private const string needsAValue = " needs a value";
+
     private delegate bool ValueParser<T>(string text, out T value);
 
     private static readonly Option<string?> scene = Text("--scene", "NAME", "scene to start in (default: the start-up scene)");
@@ -37,7 +39,7 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> windowed = Flag("--windowed", "run in a window (the default)");
     private static readonly Option<bool> fullscreen = Flag("--fullscreen", "run fullscreen");
     private static readonly Option<WindowSize?> size = Value<WindowSize>("--size", "WxH", "window size in pixels (default: 1280x720)",
-        TryParseSize, "WIDTHxHEIGHT with both above 0");
+        TryParseSize, $"WIDTHxHEIGHT with both from 1 to {WindowSize.MaxSide}");
     private static readonly Option<bool> touch = Flag("--touch", "behave as a phone or tablet: touch from the mouse, on-screen controls");
     private static readonly Option<int?> seed = Value<int>("--seed", "N", "seed for the random numbers, for repeatable runs",
         TryParseInt, "a whole number");
@@ -116,13 +118,18 @@ public static class LaunchOptionsParser
         foreach (Option option in allOptions) root.Options.Add(option);
         root.Validators.Add(ExcludeEachOther(windowed, fullscreen));
         root.Validators.Add(ExcludeEachOther(frames, seconds));
-        root.Validators.Add(r =>
-        {
-            if (IsGiven(r.GetResult(screenshot)) && IsGiven(r.GetResult(headless)))
-                r.AddError("--screenshot needs a window and cannot be used with --headless");
-        });
+        // A mode launches its own scene.
+        root.Validators.Add(ExcludeEachOther(mode, scene));
+        root.Validators.Add(NeedsAWindow(screenshot));
+        root.Validators.Add(NeedsAWindow(fullscreen));
         return root;
     }
+
+    private static Action<CommandResult> NeedsAWindow(Option option) => r =>
+    {
+        if (IsGiven(r.GetResult(option)) && IsGiven(r.GetResult(headless)))
+            r.AddError($"{option.Name} needs a window and cannot be used with --headless");
+    };
 
     private static Action<CommandResult> ExcludeEachOther(Option first, Option second) => r =>
     {
@@ -135,17 +142,23 @@ public static class LaunchOptionsParser
 
     private static string DescribeFirstError(ParseResult result)
     {
-        // Words the parser could not place come first: a typo in an option name explains most other errors.
-        if (result.UnmatchedTokens.Count > 0)
+        // An unknown option comes first: a typo in an option name explains most other errors.
+        string? unknown = result.UnmatchedTokens.FirstOrDefault(static t => t.StartsWith('-'));
+        if (unknown != null) return $"unknown option {unknown}";
+        // Then an option left without its value: the word after it went to the next option, and the one after
+        // that is stray only because of it ("--scene --data-dir d1").
+        foreach (ParseError missing in result.Errors)
         {
-            string token = result.UnmatchedTokens[0];
-            return token.StartsWith('-') ? $"unknown option {token}" : $"unexpected argument {token}";
+            if (missing.SymbolResult is OptionResult { Tokens.Count: 0 } empty) return empty.Option.Name + needsAValue;
+            // An option name taken as the value is turned away by the value's own parser.
+            if (missing.Message.EndsWith(needsAValue, StringComparison.Ordinal)) return missing.Message;
         }
+        if (result.UnmatchedTokens.Count > 0) return $"unexpected argument {result.UnmatchedTokens[0]}";
 
         ParseError error = result.Errors[0];
         if (error.SymbolResult is OptionResult option)
         {
-            if (option.Tokens.Count == 0) return $"{option.Option.Name} needs a value";
+            if (option.Tokens.Count == 0) return option.Option.Name + needsAValue;
             if (option.Tokens.Count > 1) return $"{option.Option.Name} was given more than once";
         }
         return error.Message;
@@ -164,7 +177,7 @@ public static class LaunchOptionsParser
                 if (!TrySingleToken(r, name, out string text)) return null;
                 if (text.Length == 0)
                 {
-                    r.AddError($"{name} needs a value");
+                    r.AddError(name + needsAValue);
                     return null;
                 }
                 if (requiredExtension != null && !text.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase))
@@ -218,7 +231,7 @@ public static class LaunchOptionsParser
         if (r.Tokens.Count != 1) return false;
         text = r.Tokens[0].Value;
         if (!optionNames.Contains(text)) return true;
-        r.AddError($"{name} needs a value");
+        r.AddError(name + needsAValue);
         return false;
     }
 
@@ -241,7 +254,7 @@ public static class LaunchOptionsParser
         const NumberStyles digits = NumberStyles.None;
         if (!int.TryParse(text.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out int width)) return false;
         if (!int.TryParse(text.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out int height)) return false;
-        if (width <= 0 || height <= 0) return false;
+        if (width <= 0 || height <= 0 || width > WindowSize.MaxSide || height > WindowSize.MaxSide) return false;
         value = new WindowSize(width, height);
         return true;
     }

@@ -15,6 +15,7 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        if (LaunchPreflight.Check(options) is int refused) return refused;
         DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
         string dataDirectory = data.Path;
         Log.ResetCounters();
@@ -23,7 +24,7 @@ internal static class GameLauncher
         RunStatistics.Current.Reset();
         try
         {
-            return RunGame(options, dataDirectory);
+            return RunGame(options, data);
         }
         finally
         {
@@ -31,8 +32,9 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDirectory)
+    private static int RunGame(LaunchOptions options, DataDirectory data)
     {
+        string dataDirectory = data.Path;
         RunLimit limit = RunLimit.For(options);
         DemoScript? demo = null;
         if (options.DemoInput is string demoPath && (demo = DemoScript.Load(demoPath, out string? demoError)) is null)
@@ -52,7 +54,7 @@ internal static class GameLauncher
         LaunchArguments.Car = options.Car;
         LaunchArguments.Autodrive = options.Autodrive;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
-        KeyValueStore store = KeyValueStore.Open(dataDirectory);
+        KeyValueStore store = OpenStore(data);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
         bool recording = options.RecordAudio is null || recorder is not null;
         using (recorder)
@@ -78,6 +80,8 @@ internal static class GameLauncher
 
             completed = RunFrames(host, limit, recorder) && recording;
         }
+        // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
+        completed &= recorder?.Failure is null;
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         if (options.Report != null)
@@ -87,6 +91,13 @@ internal static class GameLauncher
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
+    }
+
+    private static KeyValueStore OpenStore(DataDirectory data)
+    {
+        if (data.Problem is null) return KeyValueStore.Open(data.Path);
+        Log.Error($"{data.Problem}; progress is kept in memory only (--data-dir DIR names a folder to keep it in)");
+        return new KeyValueStore();
     }
 
     private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null

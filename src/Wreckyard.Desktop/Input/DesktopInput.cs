@@ -94,8 +94,14 @@ internal sealed class DesktopInput : IDesktopModule
         if (!File.Exists(path)) return;
         try
         {
-            Raylib.SetGamepadMappings(File.ReadAllText(path));
-            Log.Info($"gamepad mappings added from {path}");
+            GamepadMappingFile.Result mappings = GamepadMappingFile.Sift(File.ReadLines(path), GamepadMappingFile.PlatformName());
+            if (mappings.Kept > 0) Raylib.SetGamepadMappings(mappings.Mappings);
+            Log.Info($"gamepad mappings added from {path}: {mappings.Kept} pads" +
+                     (mappings.OtherPlatform > 0 ? $", {mappings.OtherPlatform} lines for other systems left out" : "") +
+                     (mappings.Replaced > 0 ? $", {mappings.Replaced} lines replaced by a later one for the same pad" : ""));
+            if (mappings.Skipped > 0)
+                Log.Warning($"skipped {mappings.Skipped} lines of {path} that are not gamepad mappings " +
+                            $"(line {string.Join(", ", mappings.SkippedLines)}{(mappings.Skipped > mappings.SkippedLines.Count ? ", …" : "")})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

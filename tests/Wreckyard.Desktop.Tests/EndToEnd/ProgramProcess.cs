@@ -17,15 +17,36 @@ internal static class ProgramProcess
 
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
 
-    public static Result Run(IEnumerable<string> args, string? display = null)
+    /// <param name="display">The X display to open the window on, if any.</param>
+    /// <param name="environment">Variables to set (a null value removes one).</param>
+    /// <param name="fileSizeLimitKilobytes">Caps every file the program writes, as a disk filling up would.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null,
+        IReadOnlyDictionary<string, string?>? environment = null, int? fileSizeLimitKilobytes = null)
     {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo
         {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            FileName = dotnet,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (fileSizeLimitKilobytes is int limit)
+        {
+            // The runtime's own code mapping writes files too: it is turned off so that only the game's files meet the cap.
+            start.FileName = "bash";
+            foreach (string arg in new[] { "-c", $"ulimit -f {limit}; trap '' XFSZ; exec \"$0\" \"$@\"", dotnet })
+                start.ArgumentList.Add(arg);
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
+        if (environment != null)
+        {
+            foreach ((string name, string? value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+        }
         if (display != null)
         {
             start.Environment["DISPLAY"] = display;
