@@ -83,6 +83,12 @@ internal static class GameLauncher
         // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
         completed &= recorder?.Failure is null;
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (RunStatistics.Current.PlayerPose is var (position, rotation))
+        {
+            // Exact digits: two runs of one seed, or a run and its replay, must end on the same bits.
+            Log.Info(FormattableString.Invariant(
+                $"the player's car ends at ({position.X:R}, {position.Y:R}, {position.Z:R}) turned ({rotation.X:R}, {rotation.Y:R}, {rotation.Z:R}, {rotation.W:R})"));
+        }
 
         if (options.Report != null)
         {

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(EngineRuntime runtime)
     {
         _ = runtime;
-        jitter = new World { SubstepCount = 2, AllowDeactivation = true };
+        jitter = new World { SubstepCount = 2, AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         filter = new CollisionFilter(jitter.NarrowPhaseFilter);
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
@@ -68,7 +68,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Multithreaded { get; set; }
 
-    /// <summary>Solves islands in a fixed order so multithreaded steps repeat exactly too (slower).</summary>
+    /// <summary>
+    /// Solves each island's contacts and constraints in a fixed order (on by default). Otherwise Jitter solves
+    /// them in the order it found them, which follows hash codes seeded per process, so the same seed gave a
+    /// different run in every process. It costs little: see the solve-mode benchmark.
+    /// </summary>
     public bool Deterministic
     {
         get => jitter.SolveMode == SolveMode.Deterministic;
