@@ -19,7 +19,8 @@ public static class LaunchOptionsParser
         "                 [--windowed | --fullscreen] [--size WxH] [--touch] [--seed N]\n" +
         "                 [--headless] [--frames N | --seconds S] [--autodrive]\n" +
         "                 [--screenshot FILE.png] [--report FILE.json]\n" +
-        "                 [--demo-input FILE] [--record-audio FILE.wav] [--quality low|medium|high]\n";
+        "                 [--demo-input FILE | --record-demo FILE] [--record-audio FILE.wav]\n" +
+        "                 [--quality low|medium|high]\n";
 
     private const string footer =
         "\n" +
@@ -53,6 +54,8 @@ public static class LaunchOptionsParser
         requiredExtension: ".png");
     private static readonly Option<string?> report = Text("--report", "FILE.json", "write a JSON run report on exit");
     private static readonly Option<string?> demoInput = Text("--demo-input", "FILE", "play recorded input instead of the devices");
+    private static readonly Option<string?> recordDemo = Text("--record-demo", "FILE",
+        "write the player's input as a --demo-input script (fixed 1/60 s frames, so it replays exactly)");
     private static readonly Option<string?> recordAudio = Text("--record-audio", "FILE.wav", "record the mixed sound to a WAV file");
     private static readonly Option<QualityLevel?> quality = Choice<QualityLevel>("--quality", "graphics quality (default: from settings)");
     private static readonly Option<bool> help = Flag("--help", "show this help and exit", "-h");
@@ -61,7 +64,7 @@ public static class LaunchOptionsParser
     private static readonly Option[] allOptions =
     {
         scene, mode, car, dataDir, windowed, fullscreen, size, touch, seed, headless, frames, seconds, autodrive,
-        screenshot, report, demoInput, recordAudio, quality, help, version,
+        screenshot, report, demoInput, recordDemo, recordAudio, quality, help, version,
     };
 
     // Option names a value may not be: "--scene --touch" must not start a scene called "--touch".
@@ -105,6 +108,7 @@ public static class LaunchOptionsParser
             Screenshot = result.GetValue(screenshot),
             Report = result.GetValue(report),
             DemoInput = result.GetValue(demoInput),
+            RecordDemo = result.GetValue(recordDemo),
             RecordAudio = result.GetValue(recordAudio),
             Quality = result.GetValue(quality),
         });
@@ -122,6 +126,8 @@ public static class LaunchOptionsParser
         root.Validators.Add(ExcludeEachOther(mode, scene));
         root.Validators.Add(NeedsAWindow(screenshot));
         root.Validators.Add(NeedsAWindow(fullscreen));
+        root.Validators.Add(NeedsAWindow(recordDemo));
+        root.Validators.Add(ExcludeEachOther(demoInput, recordDemo));
         return root;
     }
 

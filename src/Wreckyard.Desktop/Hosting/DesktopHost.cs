@@ -65,7 +65,8 @@ internal sealed class DesktopHost : GameHost
 
     private bool OpenWindow()
     {
-        if (!DisplayProbe.IsAvailable(out string reason))
+        using DisplayProbe.Hold? display = DisplayProbe.Connect(out string reason);
+        if (display is null)
         {
             Log.Error($"cannot open a window: {reason}; --headless runs without one");
             return false;
@@ -141,8 +142,9 @@ internal sealed class DesktopHost : GameHost
             if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
-        // A demo replays on the game's clock, not the machine's: the same drive however fast the picture is drawn.
-        return options.DemoInput is null ? seconds : RunLimit.HeadlessFrameSeconds;
+        // A demo plays, and is recorded, on the game's clock, not the machine's: the same drive however fast the
+        // picture is drawn.
+        return options.DemoInput is null && options.RecordDemo is null ? seconds : RunLimit.HeadlessFrameSeconds;
     }
 
     protected override void Render()

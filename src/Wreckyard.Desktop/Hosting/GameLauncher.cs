@@ -56,11 +56,12 @@ internal static class GameLauncher
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = OpenStore(data);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
+        DemoRecorder? demoRecorder = options.RecordDemo is null ? null : new DemoRecorder(options.RecordDemo, DemoHeader(options));
         bool recording = options.RecordAudio is null || recorder is not null;
         using (recorder)
         using (GameHost host = options.Headless
                    ? CreateHeadlessHost(demo, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder))
+                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder, demoRecorder))
         {
             runtime = host.Runtime;
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
@@ -81,7 +82,7 @@ internal static class GameLauncher
             completed = RunFrames(host, limit, recorder) && recording;
         }
         // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
-        completed &= recorder?.Failure is null;
+        completed &= recorder?.Failure is null && demoRecorder?.Failed != true;
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         if (RunStatistics.Current.PlayerPose is var (position, rotation))
         {
@@ -111,11 +112,25 @@ internal static class GameLauncher
         : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
 
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store,
-        DemoScript? demo, AudioRecorder? recorder)
+        DemoScript? demo, AudioRecorder? recorder, DemoRecorder? demoRecorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory, demo, recorder);
+        DesktopModules.AddTo(host, dataDirectory, demo, recorder, demoRecorder);
         return host;
+    }
+
+    /// <summary>What a replay needs besides the script: the options that shape the run.</summary>
+    private static string DemoHeader(LaunchOptions options)
+    {
+        var same = new List<string> { $"--seed {Rng.CurrentSeed}" };
+        if (options.Mode is GameMode mode) same.Add($"--mode {mode.ToString().ToLowerInvariant()}");
+        if (options.Scene is string scene) same.Add($"--scene {scene}");
+        if (options.Car is int car) same.Add($"--car {car}");
+        if (options.Autodrive) same.Add("--autodrive");
+        if (options.Touch) same.Add("--touch");
+        if (options.Quality is QualityLevel quality) same.Add($"--quality {quality.ToString().ToLowerInvariant()}");
+        same.Add($"--size {options.Size}");
+        return $"recorded by {LaunchOptionsParser.VersionText}; replay with --demo-input and {string.Join(' ', same)}";
     }
 
     private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)

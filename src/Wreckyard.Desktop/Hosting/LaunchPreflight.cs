@@ -31,6 +31,11 @@ internal static class LaunchPreflight
             Log.Error($"cannot record the sound to {wav}: {wavProblem}");
             return ExitCodes.RunFailed;
         }
+        if (options.RecordDemo is string demo && OutputFile.Problem(demo) is string demoProblem)
+        {
+            Log.Error($"could not write the demo to {demo}: {demoProblem}");
+            return ExitCodes.RunFailed;
+        }
         return null;
     }
 }

@@ -65,6 +65,8 @@ public class LaunchOptionsParserTests
     [InlineData("--size 1280x16385", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got 1280x16385")]
     [InlineData("--mode derby --scene StuntsScene", "wreckyard: --mode and --scene cannot be used together")]
     [InlineData("--headless --fullscreen", "wreckyard: --fullscreen needs a window and cannot be used with --headless")]
+    [InlineData("--headless --record-demo d.txt", "wreckyard: --record-demo needs a window and cannot be used with --headless")]
+    [InlineData("--demo-input a.txt --record-demo b.txt", "wreckyard: --demo-input and --record-demo cannot be used together")]
     public void TestBadLinesGiveOneErrorLineThenUsageAndExitCode2(string line, string errorLine)
     {
         ParseOutcome outcome = LaunchOptionsParser.Parse(Split(line));
@@ -107,7 +109,7 @@ public class LaunchOptionsParserTests
         [
             "--scene NAME", "--mode stunts|derby|multiplayer", "--car N", "--data-dir DIR", "--windowed", "--fullscreen",
             "--size WxH", "--touch", "--seed N", "--headless", "--frames N", "--seconds S", "--autodrive",
-            "--screenshot FILE.png", "--report FILE.json", "--demo-input FILE", "--record-audio FILE.wav",
+            "--screenshot FILE.png", "--report FILE.json", "--demo-input FILE", "--record-demo FILE", "--record-audio FILE.wav",
             "--quality low|medium|high", "-h, --help", "--version",
         ];
         string[] listed = LaunchOptionsParser.Usage.Split(Environment.NewLine);
