@@ -113,7 +113,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         IsDragging = true;
         Velocity = Vector2.Zero;
         dragStartOffset = offset;
-        dragStartPointer = eventData.Position;
+        dragStartPointer = eventData.PressPosition; // the content stays under the finger from where it went down
         lastOffset = offset;
     }
 
