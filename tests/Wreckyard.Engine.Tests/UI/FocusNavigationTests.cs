@@ -226,8 +226,16 @@ public sealed class FocusNavigationTests
         host.Step();
         Press(host, KeyCode.Escape);
         Assert.Equal(new[] { "screen" }, heard);
+
+        // A screen with nothing to focus still hears it; a hidden one does not.
+        row.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Null(host.Runtime.UI.Focused);
         Assert.True(host.Runtime.UI.Back());
-        Assert.Equal(new[] { "screen", "screen" }, heard);
+        Assert.Equal(new[] { "screen", "canvas" }, heard);
+        screen.SceneObject.SetActive(false);
+        canvas.SceneObject.GetComponent<BackHandler>()!.OnBack.RemoveAllListeners();
+        Assert.False(host.Runtime.UI.Back());
     }
 
     [Fact]
