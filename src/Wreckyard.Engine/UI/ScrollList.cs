@@ -16,6 +16,8 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 dragStartOffset;
     private Vector2 dragStartPointer;
     private Vector2 lastOffset;
+    // An offset asked for before the content was big enough for it (set while the scene is built): applied as soon as it fits.
+    private Vector2? requested;
 
     /// <summary>The element that moves. Setting it anchors it to the viewport's top-left corner (full width for a vertical list, full height for a horizontal one).</summary>
     public RectTransform? Content
@@ -45,7 +47,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
-    /// <summary>How far the content is scrolled, in canvas units: 0 at the top-left, growing down and right.</summary>
+    /// <summary>How far the content is scrolled, in canvas units: 0 at the top-left, growing down and right. Kept inside the content; a value set before the content has grown to it is reached once it has.</summary>
     public Vector2 ScrollOffset
     {
         get => offset;
@@ -53,6 +55,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             Velocity = Vector2.Zero;
             SetOffset(value);
+            requested = offset == value ? null : value;
         }
     }
 
@@ -110,6 +113,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        requested = null;
         IsDragging = true;
         Velocity = Vector2.Zero;
         dragStartOffset = offset;
@@ -137,6 +141,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         Vector2 wheel = eventData.ScrollDelta;
         Velocity = Vector2.Zero;
+        requested = null;
         if (Vertical) SetOffset(offset - new Vector2(0f, wheel.Y * ScrollSensitivity));
         // A sideways list turns the wheel into sideways scrolling.
         else if (Horizontal) SetOffset(offset - new Vector2((wheel.Y + wheel.X) * ScrollSensitivity, 0f));
@@ -145,7 +150,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     protected internal override void OnStarted()
     {
         base.OnStarted();
-        if (content is not null) SetOffset(offset);
+        if (content is not null) SetOffset(requested ?? offset);
     }
 
     protected internal override void OnFrame()
@@ -153,6 +158,12 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         base.OnFrame();
         if (content is null) return;
         float dt = Time.UnscaledDeltaTime;
+        if (requested is { } wanted)
+        {
+            SetOffset(wanted);
+            if (offset == wanted) requested = null;
+            return;
+        }
         if (IsDragging)
         {
             // The speed of the last frames, for the glide after the finger lifts.

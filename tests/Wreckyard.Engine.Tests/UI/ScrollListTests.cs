@@ -177,4 +177,23 @@ public sealed class ScrollListTests
         for (int i = 0; i < 6; i++) host.Runtime.UI.Navigate(MoveDirection.Up);
         Assert.Equal(0f, list.Scroll.ScrollOffset.Y);
     }
+
+    [Fact]
+    public void TestAnOffsetSetWhileTheListIsBuiltIsReachedOnceTheContentIsLaidOut()
+    {
+        using var host = new HeadlessHost();
+        List? list = null;
+        using (host.Runtime.BeginBuild())
+        {
+            list = new List();
+            list.Scroll.VerticalNormalizedPosition = 0.5f; // nothing laid out yet: no room to scroll
+            list.Scroll.ScrollOffset = new Vector2(0, 200);
+        }
+        host.Step(2);
+        Assert.Equal(200f, list.Scroll.ScrollOffset.Y);
+        host.Device.SetMouse(new Vector2(250, 200));
+        host.Device.ScrollDelta = new Vector2(0, 1);
+        host.Step();
+        Assert.Equal(140f, list.Scroll.ScrollOffset.Y);
+    }
 }
