@@ -5,7 +5,6 @@ using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 

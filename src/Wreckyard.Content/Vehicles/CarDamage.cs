@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
 
