@@ -147,6 +147,14 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         else if (Horizontal) SetOffset(offset - new Vector2((wheel.Y + wheel.X) * ScrollSensitivity, 0f));
     }
 
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        // A drag cut off by the list going away must not leave it held.
+        IsDragging = false;
+        Velocity = Vector2.Zero;
+    }
+
     protected internal override void OnStarted()
     {
         base.OnStarted();

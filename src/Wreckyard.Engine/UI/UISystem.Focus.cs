@@ -53,7 +53,7 @@ public sealed partial class UISystem
         ValidateFocus();
         if (focused is null) return false;
         if (focused.OnMove(direction)) return true;
-        Selectable? next = FindNext(focused, direction);
+        Selectable? next = focused.ExplicitNeighbour(direction) is { } set && set.Exists() && CanFocus(set) ? set : FindNext(focused, direction);
         if (next is null) return false;
         SetFocus(next);
         next.GetComponentInParent<ScrollList>()?.ScrollIntoView(next.RectTransform);

@@ -60,6 +60,23 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void TestExplicitNeighboursWinOverTheLayoutUnlessTheyCannotBeFocused()
+    {
+        using var host = new HeadlessHost();
+        var menu = new Menu();
+        menu.Buttons["a"].NavigateRight = menu.Buttons["f"];
+        menu.Buttons["f"].NavigateUp = menu.Buttons["a"];
+        host.Step();
+        Press(host, KeyCode.RightArrow);
+        Assert.Equal("f", menu.Focused);
+        Press(host, KeyCode.UpArrow);
+        Assert.Equal("a", menu.Focused);
+        menu.Buttons["f"].Interactable = false;
+        Press(host, KeyCode.RightArrow);
+        Assert.Equal("b", menu.Focused);
+    }
+
+    [Fact]
     public void TestWithoutADefaultTheFirstButtonIsFocusedAndSkippedButtonsAreNeverFocused()
     {
         using var host = new HeadlessHost();
