@@ -81,12 +81,6 @@ public class MenuWidgetBenchmarks
     [Benchmark(Description = "draw list with clipping, menu")]
     public int DrawList() => ui.BuildDrawList().Vertices.Length;
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        RectTransform r = RectTransform.Create(name, parent);
-        r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size) =>
+        InterfaceBenchmarks.Rect(name, parent, position, size);
 }

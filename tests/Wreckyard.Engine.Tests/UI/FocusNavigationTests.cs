@@ -172,10 +172,8 @@ public sealed class FocusNavigationTests
         using var host = new HeadlessHost();
         Canvas canvas = UIFixture.Canvas();
         canvas.Navigable = true;
-        RectTransform main = RectTransform.Create("main", canvas.Transform);
-        main.Stretch();
-        RectTransform garage = RectTransform.Create("garage", canvas.Transform);
-        garage.Stretch();
+        RectTransform main = Filling(canvas.Transform, "main");
+        RectTransform garage = Filling(canvas.Transform, "garage");
         UIFixture.Button(main.Transform, "play", 100, 100, 200, 80);
         UIFixture.Button(garage.Transform, "paint", 100, 100, 200, 80);
         UIFixture.Button(garage.Transform, "buy", 400, 100, 200, 80).FocusByDefault = true;
@@ -229,10 +227,8 @@ public sealed class FocusNavigationTests
         using var host = new HeadlessHost();
         Canvas canvas = UIFixture.Canvas();
         canvas.Navigable = true;
-        RectTransform screen = RectTransform.Create("screen", canvas.Transform);
-        screen.Stretch();
-        RectTransform row = RectTransform.Create("row", screen.Transform);
-        row.Stretch();
+        RectTransform screen = Filling(canvas.Transform, "screen");
+        RectTransform row = Filling(screen.Transform, "row");
         UIFixture.Button(row.Transform, "button", 100, 100, 200, 80);
         var heard = new List<string>();
         row.SceneObject.AddComponent<BackHandler>(); // no listener: passes it on
@@ -295,6 +291,14 @@ public sealed class FocusNavigationTests
         Assert.Empty(hits);
         host.Step();
         Assert.Equal("a", menu.Focused);
+    }
+
+    // An element covering its parent: a screen, a row.
+    private static RectTransform Filling(Transform parent, string name)
+    {
+        RectTransform rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
     }
 
     private static Rect? FocusFrame(HeadlessHost host)
