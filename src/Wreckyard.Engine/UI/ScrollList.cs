@@ -30,6 +30,12 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>
+    /// A bar that shows how much of the content is in view and where: an element inside a track element, which
+    /// the list stretches along the track (vertically for a vertical list) and hides while everything fits.
+    /// </summary>
+    public RectTransform? ScrollbarHandle { get; set; }
+
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
 
@@ -165,7 +171,12 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         base.OnFrame();
         if (content is null) return;
-        float dt = Time.UnscaledDeltaTime;
+        Glide(Time.UnscaledDeltaTime);
+        ShowScrollbar();
+    }
+
+    private void Glide(float dt)
+    {
         if (requested is { } wanted)
         {
             SetOffset(wanted);
@@ -190,6 +201,27 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
             Velocity = v.LengthSquared() < 1f ? Vector2.Zero : v;
         }
         else SetOffset(offset); // the content may have shrunk
+    }
+
+    private void ShowScrollbar()
+    {
+        RectTransform? handle = ScrollbarHandle;
+        if (!handle.Exists()) return;
+        Vector2 view = ViewportSize, whole = content!.Size;
+        bool vertical = Vertical || !Horizontal;
+        float length = vertical ? whole.Y : whole.X;
+        float shown = length > 0f ? MathUtil.Clamp01((vertical ? view.Y : view.X) / length) : 1f;
+        bool fits = shown >= 1f - 1e-4f;
+        if (handle.SceneObject.ActiveSelf == fits) handle.SceneObject.SetActive(!fits);
+        if (fits) return;
+        // The handle's share of the track is the share of the content in view; it travels with the offset.
+        float at = (1f - shown) * (vertical ? VerticalNormalizedPosition : HorizontalNormalizedPosition);
+        Vector2 min = vertical ? new Vector2(0f, at) : new Vector2(at, 0f);
+        Vector2 max = vertical ? new Vector2(1f, at + shown) : new Vector2(at + shown, 1f);
+        if (handle.AnchorMin != min) handle.AnchorMin = min;
+        if (handle.AnchorMax != max) handle.AnchorMax = max;
+        if (handle.SizeDelta != Vector2.Zero) handle.SizeDelta = Vector2.Zero;
+        if (handle.AnchoredPosition != Vector2.Zero) handle.AnchoredPosition = Vector2.Zero;
     }
 
     private void SetOffset(Vector2 value)
