@@ -12,7 +12,7 @@ namespace Wreckyard.Bench.Physics;
 [MedianColumn]
 public class SolveModeBenchmarks
 {
-    private const float dt = 0.02f;
+    private const float Dt = 0.02f;
 
     [Params(false, true)]
     public bool Deterministic;
@@ -53,7 +53,7 @@ public class SolveModeBenchmarks
         // Kept awake, so that every step solves the heap's contacts rather than letting it sleep.
         for (int i = 0; i < boxes.Count; i++) boxes[i].WakeUp();
         world!.BeginSteps();
-        world.Step(dt);
-        world.EndSteps(0.5f, 1);
+        world.Step(Dt);
+        world.EndSteps(0.5f);
     }
 }

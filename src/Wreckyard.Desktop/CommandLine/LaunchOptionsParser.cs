@@ -12,9 +12,9 @@ namespace Wreckyard.Desktop.CommandLine;
 /// </summary>
 public static class LaunchOptionsParser
 {
-    private const string program_name = "wreckyard";
+    private const string ProgramName = "wreckyard";
 
-    private const string synopsis =
+    private const string Synopsis =
         "Usage: wreckyard [--scene NAME] [--mode stunts|derby|multiplayer] [--car N] [--data-dir DIR]\n" +
         "                 [--windowed | --fullscreen] [--size WxH] [--touch] [--seed N]\n" +
         "                 [--headless] [--frames N | --seconds S] [--autodrive]\n" +
@@ -22,12 +22,12 @@ public static class LaunchOptionsParser
         "                 [--demo-input FILE | --record-demo FILE] [--record-audio FILE.wav]\n" +
         "                 [--quality low|medium|high]\n";
 
-    private const string footer =
+    private const string Footer =
         "\n" +
         "Data directory: --data-dir, else $XDG_DATA_HOME/wreckyard, else ~/.local/share/wreckyard.\n" +
         "Exit codes: 0 done, 1 the run failed (a crash, or the report or screenshot not written), 2 bad arguments.\n";
 
-    private const string needsAValue = " needs a value";
+    private const string NeedsAValue = " needs a value";
 
     private delegate bool ValueParser<T>(string text, out T value);
 
@@ -79,7 +79,7 @@ public static class LaunchOptionsParser
     public static string Usage { get; } = BuildUsage();
 
     /// <summary>The program's version as <c>--version</c> prints it.</summary>
-    public static string VersionText { get; } = $"{program_name} {Application.Version}";
+    public static string VersionText { get; } = $"{ProgramName} {Application.Version}";
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -89,7 +89,7 @@ public static class LaunchOptionsParser
         if (IsGiven(result.GetResult(help))) return ParseOutcome.Print(Usage);
         if (IsGiven(result.GetResult(version))) return ParseOutcome.Print(VersionText + Environment.NewLine);
 
-        if (result.Errors.Count > 0) return ParseOutcome.Fail($"{program_name}: {DescribeFirstError(result)}", Usage);
+        if (result.Errors.Count > 0) return ParseOutcome.Fail($"{ProgramName}: {DescribeFirstError(result)}", Usage);
 
         return ParseOutcome.Run(new LaunchOptions
         {
@@ -155,16 +155,16 @@ public static class LaunchOptionsParser
         // that is stray only because of it ("--scene --data-dir d1").
         foreach (ParseError missing in result.Errors)
         {
-            if (missing.SymbolResult is OptionResult { Tokens.Count: 0 } empty) return empty.Option.Name + needsAValue;
+            if (missing.SymbolResult is OptionResult { Tokens.Count: 0 } empty) return empty.Option.Name + NeedsAValue;
             // An option name taken as the value is turned away by the value's own parser.
-            if (missing.Message.EndsWith(needsAValue, StringComparison.Ordinal)) return missing.Message;
+            if (missing.Message.EndsWith(NeedsAValue, StringComparison.Ordinal)) return missing.Message;
         }
         if (result.UnmatchedTokens.Count > 0) return $"unexpected argument {result.UnmatchedTokens[0]}";
 
         ParseError error = result.Errors[0];
         if (error.SymbolResult is OptionResult option)
         {
-            if (option.Tokens.Count == 0) return option.Option.Name + needsAValue;
+            if (option.Tokens.Count == 0) return option.Option.Name + NeedsAValue;
             if (option.Tokens.Count > 1) return $"{option.Option.Name} was given more than once";
         }
         return error.Message;
@@ -183,7 +183,7 @@ public static class LaunchOptionsParser
                 if (!TrySingleToken(r, name, out string text)) return null;
                 if (text.Length == 0)
                 {
-                    r.AddError(name + needsAValue);
+                    r.AddError(name + NeedsAValue);
                     return null;
                 }
                 if (requiredExtension != null && !text.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase))
@@ -237,7 +237,7 @@ public static class LaunchOptionsParser
         if (r.Tokens.Count != 1) return false;
         text = r.Tokens[0].Value;
         if (!optionNames.Contains(text)) return true;
-        r.AddError(name + needsAValue);
+        r.AddError(name + NeedsAValue);
         return false;
     }
 
@@ -288,10 +288,10 @@ public static class LaunchOptionsParser
             width = Math.Max(width, labels[i].Length);
         }
 
-        var text = new StringBuilder(synopsis).Append('\n').Append("Options:\n");
+        var text = new StringBuilder(Synopsis).Append('\n').Append("Options:\n");
         for (int i = 0; i < allOptions.Length; i++)
             text.Append("  ").Append(labels[i].PadRight(width + 2)).Append(allOptions[i].Description).Append('\n');
-        text.Append(footer);
+        text.Append(Footer);
         return text.ToString().Replace("\n", Environment.NewLine);
     }
 }

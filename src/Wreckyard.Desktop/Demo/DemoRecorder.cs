@@ -15,6 +15,7 @@ namespace Wreckyard.Desktop.Demo;
 /// </summary>
 internal sealed class DemoRecorder : IDesktopModule
 {
+    private static readonly int keyCount = (int)Enum.GetValues<KeyCode>().Max() + 1;
     private static readonly string[] keyNames = BuildKeyNames();
     private static readonly GamepadAxis[] axes = Enum.GetValues<GamepadAxis>();
     private static readonly GamepadButton[] buttons = Enum.GetValues<GamepadButton>();
@@ -22,7 +23,7 @@ internal sealed class DemoRecorder : IDesktopModule
     private readonly string path;
     private readonly string header;
     private readonly StringBuilder script = new();
-    private readonly bool[] keys = new bool[KeyCodes.Count];
+    private readonly bool[] keys = new bool[keyCount];
     private readonly float[] axisValues = new float[axes.Length];
     private readonly bool[] buttonStates = new bool[buttons.Length];
     private readonly List<TouchPoint> touches = new();
@@ -150,7 +151,7 @@ internal sealed class DemoRecorder : IDesktopModule
 
     private static string[] BuildKeyNames()
     {
-        var names = new string[KeyCodes.Count];
+        var names = new string[keyCount];
         for (int k = 0; k < names.Length; k++) names[k] = Enum.GetName((KeyCode)k) ?? "None";
         return names;
     }

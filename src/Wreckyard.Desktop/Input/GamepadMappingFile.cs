@@ -12,9 +12,9 @@ internal static class GamepadMappingFile
     /// <summary>More pads than anyone owns: beyond this, lines are skipped rather than handed on.</summary>
     public const int MaxMappings = 10_000;
 
-    private const int guidLength = 32;
-    private const int maxLineLength = 4096;
-    private const int listedBadLines = 5;
+    private const int GuidLength = 32;
+    private const int MaxLineLength = 4096;
+    private const int ListedBadLines = 5;
 
     public sealed record Result(string Mappings, int Kept, int OtherPlatform, int Replaced, int Skipped, IReadOnlyList<int> SkippedLines);
 
@@ -37,13 +37,13 @@ internal static class GamepadMappingFile
                 otherPlatform++;
                 continue;
             }
-            if (!mapping || (!byGuid.ContainsKey(line[..guidLength]) && byGuid.Count >= MaxMappings))
+            if (!mapping || (!byGuid.ContainsKey(line[..GuidLength]) && byGuid.Count >= MaxMappings))
             {
                 skipped++;
-                if (badLines.Count < listedBadLines) badLines.Add(number);
+                if (badLines.Count < ListedBadLines) badLines.Add(number);
                 continue;
             }
-            string guid = line[..guidLength];
+            string guid = line[..GuidLength];
             if (byGuid.ContainsKey(guid)) replaced++;
             else order.Add(guid);
             byGuid[guid] = line;
@@ -59,11 +59,11 @@ internal static class GamepadMappingFile
     // GUID,name,key:value,… with a 32-digit hex GUID, a name and at least one binding.
     private static bool IsMapping(string line, ref string? platform)
     {
-        if (line.Length > maxLineLength || line.Length <= guidLength + 2 || line[guidLength] != ',') return false;
-        for (int i = 0; i < guidLength; i++)
+        if (line.Length > MaxLineLength || line.Length <= GuidLength + 2 || line[GuidLength] != ',') return false;
+        for (int i = 0; i < GuidLength; i++)
             if (!char.IsAsciiHexDigit(line[i])) return false;
-        int nameEnd = line.IndexOf(',', guidLength + 1);
-        if (nameEnd <= guidLength + 1) return false;
+        int nameEnd = line.IndexOf(',', GuidLength + 1);
+        if (nameEnd <= GuidLength + 1) return false;
         int bindings = 0;
         foreach (string field in line[(nameEnd + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -12,7 +12,7 @@ namespace Wreckyard.Desktop.Platform;
 /// </remarks>
 internal static partial class DisplayProbe
 {
-    private const string x11 = "libX11.so.6";
+    private const string X11 = "libX11.so.6";
 
     /// <summary>A connection held open while the window is made; disposing closes it.</summary>
     public sealed class Hold : IDisposable
@@ -59,17 +59,17 @@ internal static partial class DisplayProbe
         }
         catch (DllNotFoundException)
         {
-            reason = $"{x11} is not installed";
+            reason = $"{X11} is not installed";
             return null;
         }
     }
 
-    [LibraryImport(x11)]
+    [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport(x11, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    [LibraryImport(x11)]
+    [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
 }

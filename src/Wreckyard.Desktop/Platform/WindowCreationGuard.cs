@@ -12,13 +12,13 @@ namespace Wreckyard.Desktop.Platform;
 /// </summary>
 internal static unsafe class WindowCreationGuard
 {
-    private const string glfwError = "GLFW: Error: ";
+    private const string GlfwError = "GLFW: Error: ";
 
     /// <summary>GLFW errors after which no window or context comes: out of memory, API, version or pixel format
     /// unavailable, no context, no platform.</summary>
-    private static readonly int[] fatalErrors = [0x00010005, 0x00010006, 0x00010007, 0x00010009, 0x0001000A, 0x0001000E];
+    private static readonly int[] FatalErrors = [0x00010005, 0x00010006, 0x00010007, 0x00010009, 0x0001000A, 0x0001000E];
 
-    private static readonly string[] fatalMessages = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
+    private static readonly string[] FatalMessages = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
 
     public static void Open(int width, int height, string title)
     {
@@ -37,12 +37,12 @@ internal static unsafe class WindowCreationGuard
     /// <summary>True when a raylib message says the window cannot be created; exposed for tests.</summary>
     internal static bool IsFatal(string message)
     {
-        foreach (string fatal in fatalMessages)
+        foreach (string fatal in FatalMessages)
             if (message.StartsWith(fatal, StringComparison.Ordinal)) return true;
-        if (!message.StartsWith(glfwError, StringComparison.Ordinal)) return false;
-        ReadOnlySpan<char> rest = message.AsSpan(glfwError.Length);
+        if (!message.StartsWith(GlfwError, StringComparison.Ordinal)) return false;
+        ReadOnlySpan<char> rest = message.AsSpan(GlfwError.Length);
         int end = rest.IndexOf(' ');
-        return int.TryParse(end < 0 ? rest : rest[..end], out int code) && Array.IndexOf(fatalErrors, code) >= 0;
+        return int.TryParse(end < 0 ? rest : rest[..end], out int code) && Array.IndexOf(FatalErrors, code) >= 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

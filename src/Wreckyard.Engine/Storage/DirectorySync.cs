@@ -8,7 +8,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 internal static partial class DirectorySync
 {
-    private const string libc = "libc";
+    private const string Libc = "libc";
 
     /// <summary>Throws <see cref="IOException"/> when the directory cannot be synced.</summary>
     public static void Sync(string directory)
@@ -19,7 +19,7 @@ internal static partial class DirectorySync
         try
         {
             // Some file systems cannot sync a folder (EINVAL): then there is nothing to wait for.
-            if (FSync(fd) != 0 && Marshal.GetLastPInvokeError() is int errno && errno != einval)
+            if (FSync(fd) != 0 && Marshal.GetLastPInvokeError() is int errno && errno != Einval)
                 throw new IOException($"cannot sync the folder {directory} (errno {errno})");
         }
         finally
@@ -28,14 +28,14 @@ internal static partial class DirectorySync
         }
     }
 
-    private const int einval = 22;
+    private const int Einval = 22;
 
-    [LibraryImport(libc, EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Libc, EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 
-    [LibraryImport(libc, EntryPoint = "fsync", SetLastError = true)]
+    [LibraryImport(Libc, EntryPoint = "fsync", SetLastError = true)]
     private static partial int FSync(int fd);
 
-    [LibraryImport(libc, EntryPoint = "close")]
+    [LibraryImport(Libc, EntryPoint = "close")]
     private static partial int Close(int fd);
 }

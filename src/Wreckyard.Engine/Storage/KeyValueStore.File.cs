@@ -15,7 +15,7 @@ public sealed partial class KeyValueStore
     public const string FileName = "progress.json";
 
     /// <summary>Larger than any progress could make it: such a file is damaged, and is not read into memory.</summary>
-    private const long maxFileBytes = 16 * 1024 * 1024;
+    private const long MaxFileBytes = 16 * 1024 * 1024;
 
     private string? filePath;
     private bool saveFailureLogged;
@@ -215,7 +215,7 @@ public sealed partial class KeyValueStore
                 reason = "empty, or not a plain file";
                 return null;
             }
-            if (info.Length > maxFileBytes)
+            if (info.Length > MaxFileBytes)
             {
                 reason = $"{info.Length} bytes, far larger than any progress";
                 return null;

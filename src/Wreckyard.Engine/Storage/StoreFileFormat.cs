@@ -25,7 +25,7 @@ internal static class StoreFileFormat
     public const string FloatsSection = "floats";
     public const string StringsSection = "strings";
     public const string ChecksumMember = "checksum";
-    private const string checksumPrefix = "sha256:";
+    private const string ChecksumPrefix = "sha256:";
 
     // The file is for this game alone, never embedded in a page: keep text readable rather than escape it.
     private static readonly JsonWriterOptions writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -41,7 +41,7 @@ internal static class StoreFileFormat
         List<string> scratch,
         ArrayBufferWriter<byte> canonical)
     {
-        Span<char> checksum = stackalloc char[checksumPrefix.Length + SHA256.HashSizeInBytes * 2];
+        Span<char> checksum = stackalloc char[ChecksumPrefix.Length + SHA256.HashSizeInBytes * 2];
         Checksum(ints, floats, strings, scratch, canonical, checksum);
         using var writer = new Utf8JsonWriter(output, writerOptions);
         WriteSections(writer, ints, floats, strings, scratch);
@@ -66,8 +66,8 @@ internal static class StoreFileFormat
         }
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(canonical.WrittenSpan, hash);
-        checksumPrefix.AsSpan().CopyTo(checksum);
-        Convert.TryToHexStringLower(hash, checksum[checksumPrefix.Length..], out _);
+        ChecksumPrefix.AsSpan().CopyTo(checksum);
+        Convert.TryToHexStringLower(hash, checksum[ChecksumPrefix.Length..], out _);
     }
 
     private static void WriteSections(
@@ -184,7 +184,7 @@ internal static class StoreFileFormat
                 return true;
             }
             hadChecksum = true;
-            Span<char> expected = stackalloc char[checksumPrefix.Length + SHA256.HashSizeInBytes * 2];
+            Span<char> expected = stackalloc char[ChecksumPrefix.Length + SHA256.HashSizeInBytes * 2];
             Checksum(ints, floats, strings, scratch, canonical, expected);
             if (!expected.SequenceEqual(stored))
             {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Xunit.Abstractions;
 
@@ -32,14 +31,24 @@ public sealed class RecordedDriveTest : IDisposable
         Task<ProgramProcess.Result> recording = Task.Run(() => ProgramProcess.Run(
             [.. run, "--size", "320x180", "--record-demo", demo, "--report", Path.Combine(folder, "recorded.json"), "--data-dir", Path.Combine(folder, "d1")],
             display.Name));
-        string window = WaitForWindow(recording);
-        // Throttle, a swerve, a brake: what reaches the window is whatever the recording says it was.
-        foreach (string step in new[] { "keydown w", "sleep 2", "keydown a", "sleep 1", "keyup a", "sleep 1", "keyup w", "keydown s", "sleep 1", "keyup s" })
+        ProgramProcess.Result recorded;
+        try
         {
-            if (step.StartsWith("sleep ", StringComparison.Ordinal)) Thread.Sleep(int.Parse(step[6..]) * 1000);
-            else XDoTool(["windowfocus", window, .. step.Split(' ')]);
+            string window = WaitForWindow(recording);
+            // Throttle held to the end, whenever the arena is ready; a swerve on the way if it comes in time. Which
+            // of it the game saw does not matter: the replay must do whatever the recording says was done.
+            foreach (string step in new[] { "keydown w", "sleep", "keydown a", "sleep", "keyup a", "mousemove 100 60" })
+            {
+                if (step == "sleep") Thread.Sleep(1000);
+                else XDoTool(["windowfocus", window, .. step.Split(' ')]);
+            }
+            recorded = recording.Result;
         }
-        ProgramProcess.Result recorded = recording.Result;
+        finally
+        {
+            // The display is shared: no key may stay down for the next test's window.
+            XDoTool("keyup", "w", "a");
+        }
         output.WriteLine(recorded.Transcript);
         recorded.AssertExitCode(0);
         string script = File.ReadAllText(demo);
@@ -59,7 +68,7 @@ public sealed class RecordedDriveTest : IDisposable
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < TimeSpan.FromSeconds(60) && !program.IsCompleted)
         {
-            string found = XDoTool("search", "--name", "Wreckyard").Trim();
+            string found = XDoTool("search", "--onlyvisible", "--name", "Wreckyard").Trim();
             if (found.Length > 0) return found.Split('\n')[0];
             Thread.Sleep(200);
         }

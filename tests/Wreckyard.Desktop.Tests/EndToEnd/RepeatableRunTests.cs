@@ -6,7 +6,7 @@ namespace Wreckyard.Desktop.Tests.EndToEnd;
 /// <summary>The same seed in two processes: the same run, field by field, and the player's car on the same bits.</summary>
 public sealed class RepeatableRunTests : IDisposable
 {
-    private const string endPose = "the player's car ends at ";
+    private const string EndPoseLine = "the player's car ends at ";
 
     private readonly string folder = Directory.CreateTempSubdirectory("wreckyard-repeat-").FullName;
 
@@ -57,7 +57,7 @@ public sealed class RepeatableRunTests : IDisposable
         // Each run from fresh progress: what one run saves must not steer the other.
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--report", report, "--data-dir", Path.Combine(folder, name), .. args]);
         run.AssertExitCode(0);
-        string? pose = run.ErrorOutput.Split('\n').FirstOrDefault(l => l.StartsWith(endPose, StringComparison.Ordinal))?.TrimEnd('\r');
+        string? pose = run.ErrorOutput.Split('\n').FirstOrDefault(l => l.StartsWith(EndPoseLine, StringComparison.Ordinal))?.TrimEnd('\r');
         return new Run(WithoutTimings(File.ReadAllText(report)), pose);
     }
 

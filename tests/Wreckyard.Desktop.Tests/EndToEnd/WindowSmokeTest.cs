@@ -7,7 +7,7 @@ namespace Wreckyard.Desktop.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTest : IDisposable
 {
-    private const string startupScene = "Startup";
+    private const string StartupScene = "Startup";
 
     private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
@@ -59,7 +59,7 @@ public sealed class WindowSmokeTest : IDisposable
         PngImage picture = PngImage.Load(screenshot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.CountColours() > 16, $"the screenshot has only {picture.CountColours()} colours");
-        if (scene != startupScene)
+        if (scene != StartupScene)
             Assert.False(IsTitleCard(picture), $"the launch reached {scene} but the window still shows the title card");
     }
 

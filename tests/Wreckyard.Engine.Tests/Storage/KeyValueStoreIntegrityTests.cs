@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Wreckyard.Engine;
 
 namespace Wreckyard.Engine.Tests.Storage;
 
