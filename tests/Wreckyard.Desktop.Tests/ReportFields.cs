@@ -16,6 +16,15 @@ internal static class ReportFields
         "log.errors", "log.warnings",
     ];
 
+    /// <summary>The report without the figures of the machine's own speed, as compact JSON: what two runs of one
+    /// seed, or a run and its replay, must share to the letter.</summary>
+    public static string RunFigures(string json)
+    {
+        System.Text.Json.Nodes.JsonObject report = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        foreach (string timing in new[] { "wall_seconds", "frame_ms", "physics_step_ms" }) report.Remove(timing);
+        return report.ToJsonString();
+    }
+
     public static void AssertComplete(JsonElement report)
     {
         Assert.Equal(JsonValueKind.String, report.GetProperty("scene").ValueKind);

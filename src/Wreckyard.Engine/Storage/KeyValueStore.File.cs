@@ -87,6 +87,21 @@ public sealed partial class KeyValueStore
             }
             return false;
         }
+        try
+        {
+            SyncDirectory(Path.GetDirectoryName(filePath)!);
+        }
+        catch (IOException e)
+        {
+            // The new file is in place but its name may not survive a power cut: said so, and written again.
+            dirtySince = lastTickTime;
+            if (!saveFailureLogged)
+            {
+                saveFailureLogged = true;
+                Log.Error($"progress file {filePath} was written but its folder could not be synced to the disk ({e.Message}); the save is tried again");
+            }
+            return false;
+        }
         dirty = false;
         saveFailureLogged = false;
         return true;
@@ -131,7 +146,6 @@ public sealed partial class KeyValueStore
 
         File.Move(TemporaryPath, path, overwrite: true);
         SaveStepReached?.Invoke(SaveStep.Replaced);
-        SyncDirectory(Path.GetDirectoryName(path)!);
     }
 
     private void Recover()

@@ -12,6 +12,10 @@ internal static class ProgramProcess
             $"exit code {ExitCode}{(ExitCode > 128 ? $" (killed by signal {ExitCode - 128})" : "")}\n" +
             $"--- standard output ---\n{Output}\n--- standard error ---\n{ErrorOutput}";
 
+        /// <summary>The log line with the player car's final pose, to the last digit; null when there was no car.</summary>
+        public string? PlayerEndPose => ErrorOutput.Split('\n')
+            .FirstOrDefault(static l => l.StartsWith("the player's car ends at ", StringComparison.Ordinal))?.TrimEnd('\r');
+
         public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"expected exit code {expected}; {Transcript}");
     }
 

@@ -59,7 +59,7 @@ public sealed class RecordedDriveTest : IDisposable
         replayed.AssertExitCode(0);
 
         Assert.Equal(Figures("recorded.json"), Figures("replayed.json"));
-        Assert.Equal(EndPose(recorded), EndPose(replayed));
+        Assert.Equal(recorded.PlayerEndPose, replayed.PlayerEndPose);
         Assert.True(JsonNode.Parse(Figures("recorded.json"))!["player"]!["distance_m"]!.GetValue<double>() > 5, "the car should have moved");
     }
 
@@ -87,13 +87,5 @@ public sealed class RecordedDriveTest : IDisposable
         return text;
     }
 
-    private string Figures(string name)
-    {
-        JsonObject report = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, name)))!.AsObject();
-        foreach (string timing in new[] { "wall_seconds", "frame_ms", "physics_step_ms" }) report.Remove(timing);
-        return report.ToJsonString();
-    }
-
-    private static string? EndPose(ProgramProcess.Result run) =>
-        run.ErrorOutput.Split('\n').FirstOrDefault(l => l.StartsWith("the player's car ends at ", StringComparison.Ordinal))?.TrimEnd('\r');
+    private string Figures(string name) => ReportFields.RunFigures(File.ReadAllText(Path.Combine(folder, name)));
 }

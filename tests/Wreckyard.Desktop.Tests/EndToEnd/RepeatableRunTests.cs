@@ -1,13 +1,8 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Wreckyard.Desktop.Tests.EndToEnd;
 
 /// <summary>The same seed in two processes: the same run, field by field, and the player's car on the same bits.</summary>
 public sealed class RepeatableRunTests : IDisposable
 {
-    private const string EndPoseLine = "the player's car ends at ";
-
     private readonly string folder = Directory.CreateTempSubdirectory("wreckyard-repeat-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -57,16 +52,7 @@ public sealed class RepeatableRunTests : IDisposable
         // Each run from fresh progress: what one run saves must not steer the other.
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--report", report, "--data-dir", Path.Combine(folder, name), .. args]);
         run.AssertExitCode(0);
-        string? pose = run.ErrorOutput.Split('\n').FirstOrDefault(l => l.StartsWith(EndPoseLine, StringComparison.Ordinal))?.TrimEnd('\r');
-        return new Run(WithoutTimings(File.ReadAllText(report)), pose);
-    }
-
-    // Everything but the figures of the machine's own speed.
-    private static string WithoutTimings(string json)
-    {
-        JsonObject report = JsonNode.Parse(json)!.AsObject();
-        foreach (string timing in new[] { "wall_seconds", "frame_ms", "physics_step_ms" }) report.Remove(timing);
-        return report.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        return new Run(ReportFields.RunFigures(File.ReadAllText(report)), run.PlayerEndPose);
     }
 
     private sealed record Run(string Report, string? EndPose);
