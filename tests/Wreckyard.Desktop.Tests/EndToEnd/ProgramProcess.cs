@@ -19,7 +19,8 @@ internal static class ProgramProcess
         public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"expected exit code {expected}; {Transcript}");
     }
 
-    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(120);
+    // Only a guard against a hang: a loaded machine may take several times as long as an idle one.
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(300);
 
     /// <param name="display">The X display to open the window on, if any.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
