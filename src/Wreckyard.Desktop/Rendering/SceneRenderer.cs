@@ -15,7 +15,7 @@ namespace Wreckyard.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const float decal_depth_bias = 0.0004f;
+    private const float DecalDepthBias = 0.0004f;
 
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
@@ -274,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetUnlit();
         trails.BeginFrame();
         // Flat marks lie on the ground: pull them forward a little in depth.
-        lit.SetDepthBias(decal_depth_bias);
+        lit.SetDepthBias(DecalDepthBias);
         triangles += trails.Draw(trailRenderers, TrailAlignment.FaceUp, eye, lit);
         lit.SetDepthBias(0f);
         triangles += trails.Draw(trailRenderers, TrailAlignment.View, eye, lit);

@@ -10,11 +10,10 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
 
+    internal BehaviourState State;
+
     /// <summary>OnEnabled has run and OnDisabled has not run since.</summary>
-    internal bool Live;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool Torn;
+    internal bool Live => State.IsLive();
     internal readonly HandlerKinds Handlers;
 
     protected Behaviour() => Handlers = HandlerDiscovery.For(GetType());
