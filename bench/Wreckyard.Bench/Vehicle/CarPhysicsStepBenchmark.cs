@@ -25,7 +25,7 @@ namespace Wreckyard.Bench.Vehicle;
 [MedianColumn]
 public class CarPhysicsStepBenchmark
 {
-    private const float dt = TimeState.DefaultFixedDeltaTime;
+    private const float Dt = TimeState.DefaultFixedDeltaTime;
 
     private HeadlessHost host = null!;
     private readonly List<CarController> cars = new();
@@ -142,7 +142,7 @@ public class CarPhysicsStepBenchmark
             if (JVector.Dot(body.Velocity, forward) < 12f) body.AddForce(forward * (0.3f * body.Mass * 9.81f));
             body.AddForce(JVector.Transform(JVector.UnitX, orientation) * (0.15f * body.Mass * 9.81f), body.Position + forward * 1.5f);
         }
-        bare.Step(dt, false);
+        bare.Step(Dt, false);
     }
 
     private sealed record BareCar(RigidBody Body, (JVector top, float reach, float spring, float damper, float share)[] Mounts);

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TerrainCollider> terrains = new();
 
     /// <summary>How far around a body terrain triangles are put in, beyond its box and the way it moves this step (m).</summary>
-    private const float terrainCoverMargin = 0.5f;
+    private const float TerrainCoverMargin = 0.5f;
 
     /// <summary>Before a step: every body gets the terrain triangles around it, asleep or not.</summary>
     private void CoverBodiesWithTerrain(float dt)
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
                 }
             }
             if (!any) continue;
-            float reach = terrainCoverMargin + jb.Velocity.Length() * dt;
+            float reach = TerrainCoverMargin + jb.Velocity.Length() * dt;
             box.Min -= new JVector(reach);
             box.Max += new JVector(reach);
             for (int t = 0; t < terrains.Count; t++) terrains[t].Triangles?.CoverBox(box);
