@@ -15,15 +15,23 @@ public sealed partial class PhysicsWorld
     /// <summary>How far around a body terrain triangles are put in, beyond its box and the way it moves this step (m).</summary>
     private const float TerrainCoverMargin = 0.5f;
 
-    /// <summary>Before a step: every body gets the terrain triangles around it, asleep or not.</summary>
+    private int terrainCoverStep;
+
+    /// <summary>
+    /// Before a step: every body gets the terrain triangles around it. A sleeping body stays where it is unless
+    /// it is moved, so renewing its cells now and then keeps them until it wakes or is put somewhere else.
+    /// </summary>
     private void CoverBodiesWithTerrain(float dt)
     {
         if (terrains.Count == 0) return;
+        bool renewSleepers = (++terrainCoverStep & 15) == 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
             RigidBody? jb = rb.Jb;
             if (jb is null || rb.Colliders.Count == 0) continue;
+            if (!jb.IsActive && !renewSleepers && jb.Position.ToN() == rb.TerrainCoveredAt) continue;
+            rb.TerrainCoveredAt = jb.Position.ToN();
             JQuaternion orientation = jb.Orientation;
             JVector position = jb.Position;
             bool any = false;

@@ -214,4 +214,25 @@ public sealed class TerrainCollisionTests
         Assert.InRange(cells.PresentCells, 1, 40);
         Assert.True(box.Position.Y > Corner.Y + Size.Y * 0.3f, $"the box fell through, at {box.Position}");
     }
+
+    [Fact]
+    public void A_sleeping_body_keeps_the_ground_under_it_and_finds_it_again_where_it_is_moved()
+    {
+        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        BuildGround(asMesh: false);
+        Rigidbody box = PhysicsScene.Box("Box", new Vector3(-30f, Corner.Y + HighestNear(new Vector3(-30f, 0f, -30f)) + 1f, -30f), new Vector3(2f, 1f, 2f), mass: 100f);
+        Assert.True(host.StepUntil(() => box.IsSleeping, 600), "the box never fell asleep");
+        Vector3 resting = box.Position;
+        host.Step(TerrainTriangles.KeepSteps * 3);
+        // Woken long after it fell asleep, it still has the ground under it.
+        box.WakeUp();
+        host.Step(20);
+        Assert.True(Vector3.Distance(resting, box.Position) < 0.005f, $"the woken box moved {Vector3.Distance(resting, box.Position):0.0000} m, from {resting} to {box.Position}");
+
+        var elsewhere = new Vector3(25f, Corner.Y + HighestNear(new Vector3(25f, 0f, 25f)) + 0.8f, 25f);
+        box.Position = elsewhere;
+        host.RunSeconds(1.5f);
+        float surface = Corner.Y + Data().GetInterpolatedHeight((box.Position.X - Corner.X) / Size.X, (box.Position.Z - Corner.Z) / Size.Z);
+        Assert.True(box.Position.Y - surface is > 0.2f and < 3f, $"the moved box is {box.Position.Y - surface:0.00} m above the ground at {box.Position}, sleeping {box.IsSleeping}");
+    }
 }
