@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<TerrainCollider> terrains = new();
 
-    /// <summary>How far around a body terrain triangles are put in, beyond its box and the way it moves this step (m).</summary>
+    /// <summary>How far around a body terrain triangles are put in, beyond its box and the way it moves (m).</summary>
     private const float TerrainCoverMargin = 0.5f;
 
     private int terrainCoverStep;
@@ -30,8 +30,13 @@ public sealed partial class PhysicsWorld
             Rigidbody rb = bodies[i];
             RigidBody? jb = rb.Jb;
             if (jb is null || rb.Colliders.Count == 0) continue;
-            if (!jb.IsActive && !renewSleepers && jb.Position.ToN() == rb.TerrainCoveredAt) continue;
-            rb.TerrainCoveredAt = jb.Position.ToN();
+            Vector3 at = jb.Position.ToN();
+            if (!jb.IsActive && !renewSleepers && at == rb.TerrainCoveredAt) continue;
+            // The shapes' boxes are from the start of the last step: widen them by a step's travel. A body that
+            // jumped further (moved by game code, or new) has its boxes worked out where it is now.
+            float travel = jb.Velocity.Length() * dt;
+            bool jumped = !(Vector3.DistanceSquared(at, rb.TerrainCoveredAt) <= (2f * travel + 0.1f) * (2f * travel + 0.1f));
+            rb.TerrainCoveredAt = at;
             JQuaternion orientation = jb.Orientation;
             JVector position = jb.Position;
             bool any = false;
@@ -41,13 +46,15 @@ public sealed partial class PhysicsWorld
                 List<Jitter2.Collision.Shapes.RigidBodyShape> shapes = rb.Colliders[c].Shapes;
                 for (int s = 0; s < shapes.Count; s++)
                 {
-                    shapes[s].CalculateBoundingBox(orientation, position, out JBoundingBox part);
+                    JBoundingBox part;
+                    if (jumped) shapes[s].CalculateBoundingBox(orientation, position, out part);
+                    else part = shapes[s].WorldBoundingBox;
                     box = any ? JBoundingBox.CreateMerged(box, part) : part;
                     any = true;
                 }
             }
             if (!any) continue;
-            float reach = TerrainCoverMargin + jb.Velocity.Length() * dt;
+            float reach = TerrainCoverMargin + 2f * travel;
             box.Min -= new JVector(reach);
             box.Max += new JVector(reach);
             for (int t = 0; t < terrains.Count; t++) terrains[t].Triangles?.CoverBox(box);
