@@ -22,6 +22,8 @@ public sealed class Camera : Behaviour
     private readonly List<Light> visibleLights = new(16);
     /// <summary>The visibility pass <see cref="Visible"/> and <see cref="VisibleLights"/> were culled in.</summary>
     internal int CulledPass = -1;
+    /// <summary>The visibility pass the view (<see cref="CullFrustum"/> and the rest) was taken in.</summary>
+    internal int ViewPass = -1;
     internal Frustum CullFrustum;
     internal Vector3 CullPosition;
     internal float CullLodScale = 1f;
@@ -197,7 +199,7 @@ public sealed class Camera : Behaviour
         world?.Remove(this);
         visible.Clear();
         visibleLights.Clear();
-        CulledPass = -1;
+        CulledPass = ViewPass = -1;
     }
 }
 

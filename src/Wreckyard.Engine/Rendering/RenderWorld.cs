@@ -132,13 +132,17 @@ public sealed class RenderWorld
         SortCameras();
         VisibilityPass++;
         passQuality = GraphicsQuality.Current;
-        for (int c = 0; c < cameras.Count; c++) TakeView(cameras[c], passQuality);
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            TakeView(cameras[c], passQuality);
+            cameras[c].ViewPass = VisibilityPass;
+        }
     }
 
-    /// <summary>Culls <paramref name="camera"/>'s lists for the latest pass unless it has already.</summary>
+    /// <summary>Culls <paramref name="camera"/>'s lists for the latest pass unless it has already (or took no part in it).</summary>
     internal void EnsureCulled(Camera camera)
     {
-        if (camera.CulledPass == VisibilityPass || camera.WorldIndex < 0) return;
+        if (camera.CulledPass == VisibilityPass || camera.ViewPass != VisibilityPass) return;
         camera.CulledPass = VisibilityPass;
         if (boundsPass != VisibilityPass)
         {
@@ -158,7 +162,7 @@ public sealed class RenderWorld
         for (int c = 0; c < cameras.Count; c++)
         {
             Camera camera = cameras[c];
-            if (camera.CulledPass == pass) continue;
+            if (camera.CulledPass == pass || camera.ViewPass != pass) continue;
             if (!boundsFresh)
             {
                 r.RefreshBounds();

@@ -84,6 +84,14 @@ public sealed class VisibilityTests
         host.Step();
         Assert.True(aside.IsVisible);
         Assert.False(ahead.IsVisible);
+
+        // A camera that comes on after the pass took no view in it: it sees nothing until the next one.
+        MeshRenderer far = AddCube(new Vector3(100, 0, 0));
+        Camera late = AddCamera(new Vector3(100, 0, -10), new Vector3(100, 0, 0), tag: SceneObject.Untagged);
+        Assert.False(far.IsVisible);
+        Assert.Equal(0, late.VisibleRendererCount);
+        host.Step();
+        Assert.True(far.IsVisible);
     }
 
     [Fact]
