@@ -1,0 +1,31 @@
+using Wreckyard.Engine;
+
+namespace Wreckyard.Desktop.Reporting;
+
+/// <summary>
+/// What drawing the window cost, counted after the warm-up frames: the whole frame from input to the finished
+/// picture (engine, drawing and the rasteriser, not the wait for the next frame), the draws and triangles sent,
+/// and the managed memory the frame allocated. All zero in a headless run.
+/// </summary>
+public sealed class WindowFrameFigures
+{
+    private readonly DurationHistogram busy = new();
+    private long drawCalls;
+    private long triangles;
+    private long allocatedBytes;
+
+    public long Frames => busy.Count;
+    public double MedianMs => busy.Median;
+    public double P95Ms => busy.P95;
+    public long DrawsPerFrame => Frames == 0 ? 0 : drawCalls / Frames;
+    public long TrianglesPerFrame => Frames == 0 ? 0 : triangles / Frames;
+    public long BytesPerFrame => Frames == 0 ? 0 : allocatedBytes / Frames;
+
+    public void Add(double busyMilliseconds, int draws, int triangleCount, long allocated)
+    {
+        busy.Add(busyMilliseconds);
+        drawCalls += draws;
+        triangles += triangleCount;
+        allocatedBytes += Math.Max(0, allocated);
+    }
+}
