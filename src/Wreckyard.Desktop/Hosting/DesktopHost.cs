@@ -44,6 +44,7 @@ internal sealed class DesktopHost : GameHost
     private long firstFrame;
     private long busyStart;
     private long allocatedAtStart;
+    private long allocatedDrawing;
     private int appliedFrameRate = int.MinValue;
     private double frameSeconds = 1.0 / fallback_frame_rate;
     private int width = 1, height = 1;
@@ -158,6 +159,7 @@ internal sealed class DesktopHost : GameHost
         // The frame counter moves on after this frame; the clocks already include it.
         bool last = closing || Application.QuitRequested || limit.IsReached(time.FrameCount + 1, time.RealTime);
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         if (!minimised)
         {
@@ -165,6 +167,7 @@ internal sealed class DesktopHost : GameHost
             else DrawTitleCard(width, height);
             for (int i = 0; i < modules.Count; i++) modules[i].Paint();
         }
+        allocatedDrawing = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
         Raylib.EndDrawing();
@@ -181,8 +184,8 @@ internal sealed class DesktopHost : GameHost
         double busy = Stopwatch.GetElapsedTime(busyStart, now).TotalSeconds;
         if (frameIntervals.Count >= warm_up_frames && renderer is not null)
         {
-            Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
         }
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         if (wait > 0 && !finished) Raylib.WaitTime(wait);
@@ -218,7 +221,8 @@ internal sealed class DesktopHost : GameHost
         WindowFrameFigures f = Figures;
         string drawn = f.Frames == 0 ? ""
             : $"; after the first {warm_up_frames}: whole frame median {f.MedianMs:0.0} ms, 95th percentile {f.P95Ms:0.0} ms, " +
-              $"{f.TrianglesPerFrame} triangles in {f.DrawsPerFrame} draws, {f.BytesPerFrame} bytes allocated per frame";
+              $"{f.TrianglesPerFrame} triangles in {f.DrawsPerFrame} draws, particles covering {f.ParticleFillPerFrame:0.00} screens, " +
+              $"{f.BytesPerFrame} bytes allocated per frame ({f.DrawingBytesPerFrame} of them drawing)";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
                  $"(median interval {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn})");
     }

@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? shadowMap;
     private int triangles;
     private int drawCalls;
+    private float particleFill;
 
     public SceneRenderer() => depthDraw = new MeshDraw(depth.Shader);
 
@@ -46,10 +47,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>Screens' worth of pixels the blended particles covered last frame, every layer counted.</summary>
+    public float ParticleFillLastFrame { get; private set; }
+
     public void Render(RenderWorld world, int screenWidth, int screenHeight)
     {
         triangles = 0;
         drawCalls = 0;
+        particleFill = 0f;
         IReadOnlyList<Camera> cameras = world.Cameras;
         if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
@@ -67,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
+        ParticleFillLastFrame = particleFill;
     }
 
     private void DrawShadows(RenderWorld world, Camera camera, Light? sun, QualityProfile quality, int screenWidth, int screenHeight)
@@ -139,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.VisibleLights, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
-        particles.SetView(eye, t.Right, t.Up, fog, sun);
+        particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
@@ -260,7 +266,8 @@ internal sealed class SceneRenderer : IDisposable
             int calls = particles.Draw(particleSystems);
             GlState.CullOurBackFaces();
             drawCalls += calls;
-            for (int i = 0; i < particleSystems.Count; i++) triangles += particleSystems[i].ParticleCount * 2;
+            triangles += particles.TrianglesLastDraw;
+            particleFill += particles.FillLastFrame;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();

@@ -202,57 +202,59 @@ internal static class ShaderSources
         }
         """;
 
+    // Particles are mostly fill: everything but the round falloff is worked out per vertex (fog, light, colour),
+    // and nothing is discarded, which would cost the rasteriser its early depth and blending paths.
     public const string ParticleVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in mat4 instanceTransform;  // columns: position and size, colour, rotation (cos, sin)
         uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
-        out vec2 uv;
+        uniform vec3 viewPosition;
+        uniform vec4 fog;
+        uniform vec3 fogColor;
+        uniform float additive;
+        uniform vec3 light;            // the scene's light on blended particles
+        out vec2 offset;               // from the centre along the view's right and up, 1 at the rim
         out vec4 tint;
-        out vec3 worldPosition;
         void main()
         {
             vec4 placement = instanceTransform[0];
             vec4 turn = instanceTransform[2];
             vec2 corner = vertexPosition.xy * placement.w;
             corner = vec2(corner.x * turn.x - corner.y * turn.y, corner.x * turn.y + corner.y * turn.x);
-            worldPosition = placement.xyz + cameraRight * corner.x + cameraUp * corner.y;
-            uv = vertexTexCoord;
-            tint = instanceTransform[1];
-            gl_Position = mvp * vec4(worldPosition, 1.0);
+            vec3 world = placement.xyz + cameraRight * corner.x + cameraUp * corner.y;
+            offset = corner * (2.0 / max(placement.w, 1e-4));
+            float f = 0.0;
+            if (fog.x > 0.5)
+            {
+                float d = length(placement.xyz - viewPosition);
+                if (fog.x < 1.5) f = clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+                else if (fog.x < 2.5) f = 1.0 - exp(-fog.w * d);
+                else f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
+            }
+            vec4 c = instanceTransform[1];
+            // Additive light fades away in fog; blended colour turns into it.
+            if (additive > 0.5) tint = vec4(c.rgb * c.a * (1.0 - f), 1.0);
+            else tint = vec4(mix(c.rgb * light, fogColor, f), c.a);
+            gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
     public const string ParticleFragment = """
         #version 330
-        in vec2 uv;
+        in vec2 offset;
         in vec4 tint;
-        in vec3 worldPosition;
-        uniform vec3 viewPosition;
-        uniform vec4 fog;
-        uniform vec3 fogColor;
         uniform float additive;
-        uniform vec3 light;            // the scene's light on blended particles
         out vec4 finalColor;
         void main()
         {
-            float r = length(uv - 0.5) * 2.0;
-            float a = tint.a * (1.0 - smoothstep(0.55, 1.0, r));
-            if (a <= 0.003) discard;
-            float f = 0.0;
-            if (fog.x > 0.5)
-            {
-                float d = length(worldPosition - viewPosition);
-                if (fog.x < 1.5) f = clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-                else if (fog.x < 2.5) f = 1.0 - exp(-fog.w * d);
-                else f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
-            }
-            // Additive light fades away in fog; blended colour turns into it.
-            if (additive > 0.5) finalColor = vec4(tint.rgb * a * (1.0 - f), 1.0);
-            else finalColor = vec4(mix(tint.rgb * light, fogColor, f), a);
+            // A soft round puff, (1 - r²)², with its lower side a little in its own shade.
+            float edge = clamp(1.0 - dot(offset, offset), 0.0, 1.0);
+            edge *= edge;
+            if (additive > 0.5) finalColor = vec4(tint.rgb * edge, 1.0);
+            else finalColor = vec4(tint.rgb * (0.86 + 0.14 * offset.y), tint.a * edge);
         }
         """;
 }

@@ -40,9 +40,9 @@ public sealed record RunReport(
             new AiFigures(statistics.AiCount, statistics.AiNoticed, statistics.AiContacts),
             new LogCounts(logErrors, logWarnings),
             window is null
-                ? new WindowFigures(0, 0, new WholeFrameTimes(0, 0), 0)
-                : new WindowFigures(window.DrawsPerFrame, window.TrianglesPerFrame,
-                    new WholeFrameTimes(Round(window.MedianMs), Round(window.P95Ms)), window.BytesPerFrame));
+                ? new WindowFigures(0, 0, 0, new WholeFrameTimes(0, 0), 0, 0)
+                : new WindowFigures(window.DrawsPerFrame, window.TrianglesPerFrame, Round(window.ParticleFillPerFrame),
+                    new WholeFrameTimes(Round(window.MedianMs), Round(window.P95Ms)), window.BytesPerFrame, window.DrawingBytesPerFrame));
     }
 
     // Microseconds are as fine as timings on a busy machine mean anything.
@@ -66,7 +66,11 @@ public sealed record AiFigures(int Count, int Noticed, int Contacts);
 
 public sealed record LogCounts(int Errors, int Warnings);
 
-/// <summary>Per frame in a window: draws and triangles sent, the whole frame including drawing, managed bytes allocated.</summary>
-public sealed record WindowFigures(long Draws, long Triangles, WholeFrameTimes FrameMs, long BytesAllocated);
+/// <summary>
+/// Per frame in a window: draws and triangles sent, the screens' worth of pixels blended particles covered, the
+/// whole frame including drawing, managed bytes allocated by the whole frame and by drawing and painting alone.
+/// </summary>
+public sealed record WindowFigures(long Draws, long Triangles, double ParticleFill, WholeFrameTimes FrameMs, long BytesAllocated,
+    long DrawingBytesAllocated);
 
 public sealed record WholeFrameTimes(double Median, double P95);

@@ -5,7 +5,7 @@ namespace Wreckyard.Desktop.Reporting;
 /// <summary>
 /// What drawing the window cost, counted after the warm-up frames: the whole frame from input to the finished
 /// picture (engine, drawing and the rasteriser, not the wait for the next frame), the draws and triangles sent,
-/// and the managed memory the frame allocated. All zero in a headless run.
+/// the blended particles' fill and the managed memory the frame allocated, in all and while drawing. All zero in a headless run.
 /// </summary>
 public sealed class WindowFrameFigures
 {
@@ -13,6 +13,8 @@ public sealed class WindowFrameFigures
     private long drawCalls;
     private long triangles;
     private long allocatedBytes;
+    private double particleFill;
+    private long allocatedDrawing;
 
     public long Frames => busy.Count;
     public double MedianMs => busy.Median;
@@ -21,8 +23,16 @@ public sealed class WindowFrameFigures
     public long TrianglesPerFrame => Frames == 0 ? 0 : triangles / Frames;
     public long BytesPerFrame => Frames == 0 ? 0 : allocatedBytes / Frames;
 
-    public void Add(double busyMilliseconds, int draws, int triangleCount, long allocated)
+    /// <summary>The part of <see cref="BytesPerFrame"/> allocated while drawing and painting (the rest is the game's frame).</summary>
+    public long DrawingBytesPerFrame => Frames == 0 ? 0 : allocatedDrawing / Frames;
+
+    /// <summary>Screens' worth of pixels the blended particles covered, per frame.</summary>
+    public double ParticleFillPerFrame => Frames == 0 ? 0 : particleFill / Frames;
+
+    public void Add(double busyMilliseconds, int draws, int triangleCount, float particleScreens, long allocated, long allocatedWhileDrawing)
     {
+        allocatedDrawing += Math.Max(0, allocatedWhileDrawing);
+        particleFill += particleScreens;
         busy.Add(busyMilliseconds);
         drawCalls += draws;
         triangles += triangleCount;
