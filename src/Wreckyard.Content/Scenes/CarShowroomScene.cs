@@ -38,7 +38,8 @@ public static class CarShowroomScene
         CarBodyKind[] kinds = Enum.GetValues<CarBodyKind>();
         float width = Spacing * (kinds.Length - 1);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 6.5f, -20.5f);
+        // Far enough back that the end plinths stand whole inside a 16:9 picture.
+        camera.Transform.Position = new Vector3(0f, 7.4f, -24.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.2f, 1.2f));
         camera.AddComponent<Camera>(c =>
         {
