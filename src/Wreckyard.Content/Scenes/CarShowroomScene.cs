@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 
@@ -81,6 +82,7 @@ public static class CarShowroomScene
     private static void PlaceCar(CarBodyModel model, CarMaterials kit, Material paint, Transform parent)
     {
         var root = new SceneObject(model.Spec.Kind.ToString(), parent);
+        CarContactShadow.Fit(root, model, followGround: false);
         Material[] slots = kit.Slots(paint);
         foreach (CarPart part in model.Parts()) AddMesh(part.Name, part.Mesh, slots, part.LocalPosition, root.Transform);
         MeshRenderer wheel = AddMesh(model.SteeringWheel.Name, model.SteeringWheel.Mesh, slots, model.SteeringWheelPose.Position, root.Transform);

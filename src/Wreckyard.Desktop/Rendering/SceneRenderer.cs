@@ -27,6 +27,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ParticleBatch particles = new();
     private readonly TrailBatch trails = new();
+    private readonly ContactShadowBatch contactShadows = new();
+    private readonly List<ContactShadow> contactShadowList = new(32);
     private readonly List<SortedDraw> opaque = new(256);
     private readonly List<SortedDraw> transparent = new(64);
     private readonly List<ParticleSystem> particleSystems = new(64);
@@ -243,13 +245,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         particleSystems.Clear();
         trailRenderers.Clear();
+        contactShadowList.Clear();
         for (int i = 0; i < transparent.Count; i++)
         {
             if (transparent[i].Renderer is ParticleSystem p) particleSystems.Add(p);
             else if (transparent[i].Renderer is TrailRenderer t) trailRenderers.Add(t);
+            else if (transparent[i].Renderer is ContactShadow c) contactShadowList.Add(c);
         }
-        // Marks lie on the ground under everything else that blends; all of a kind go in one draw.
+        // Marks lie on the ground under everything else that blends; all of a kind go in one draw. The shade
+        // under the bodies falls on the marks too.
         if (trailRenderers.Count > 0) DrawTrails(viewProjection, eye);
+        if (contactShadowList.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            int shadowTriangles = contactShadows.Draw(contactShadowList);
+            GlState.CullOurBackFaces();
+            if (shadowTriangles > 0) Count(shadowTriangles);
+        }
         for (int i = 0; i < transparent.Count; i++)
         {
             SortedDraw d = transparent[i];
@@ -300,6 +312,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadowMap?.Dispose();
         trails.Dispose();
+        contactShadows.Dispose();
         particles.Dispose();
         sky.Dispose();
         depth.Dispose();

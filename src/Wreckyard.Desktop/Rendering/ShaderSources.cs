@@ -257,4 +257,36 @@ internal static class ShaderSources
             else finalColor = vec4(tint.rgb * (0.86 + 0.14 * offset.y), tint.a * edge);
         }
         """;
+
+    public const string ContactShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;  // columns: centre and darkness, half-axis across, half-axis along
+        uniform mat4 mvp;
+        uniform float depthBias;
+        out vec2 offset;
+        out float darkness;
+        void main()
+        {
+            vec3 world = instanceTransform[0].xyz + instanceTransform[1].xyz * vertexPosition.x + instanceTransform[2].xyz * vertexPosition.y;
+            offset = vertexPosition.xy;
+            darkness = instanceTransform[0].w;
+            gl_Position = mvp * vec4(world, 1.0);
+            gl_Position.z -= depthBias * gl_Position.w;
+        }
+        """;
+
+    // Evenly dark under the body, fading out over the outer part of the footprint to every edge.
+    public const string ContactShadowFragment = """
+        #version 330
+        in vec2 offset;
+        in float darkness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 o2 = offset * offset;
+            vec2 q = clamp(1.0 - o2 * o2, 0.0, 1.0);
+            finalColor = vec4(0.0, 0.0, 0.0, darkness * q.x * q.y);
+        }
+        """;
 }

@@ -151,4 +151,5 @@ internal enum RendererKind
     Mesh,
     Particles,
     Trail,
+    ContactShadow,
 }
