@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
     private readonly ShaderProgram program;
     private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
     private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
-    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias;
+    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias, shadowNormalOffset;
     private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
@@ -46,6 +46,7 @@ internal sealed class LitShader : IDisposable
         shadowMap = program.Location("shadowMap");
         lightViewProjection = program.Location("lightViewProjection");
         depthBias = program.Location("depthBias");
+        shadowNormalOffset = program.Location("shadowNormalOffset");
         Draw = new MeshDraw(program.Shader);
     }
 
@@ -116,10 +117,13 @@ internal sealed class LitShader : IDisposable
     {
         if (map is null || !map.HasContent)
         {
-            Set(shadow, Vector3.Zero);
+            Raylib.SetShaderValue(Shader, shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
             return;
         }
-        Set(shadow, new Vector3(1f, 1f / map.Size, filtered ? 1f : 0f));
+        Raylib.SetShaderValue(Shader, shadow, new Vector4(1f, map.Size, filtered ? 1f : 0f, map.Reach), ShaderUniformDataType.Vec4);
+        // Receivers look the map up from a texel and a half off their surface: no self-shadowing acne, and only a
+        // small depth bias left to push shadows away from their casters.
+        Raylib.SetShaderValue(Shader, shadowNormalOffset, map.TexelSize * 1.5f, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.GlViewProjection));
         // Slot 1: raylib's own draws use slot 0.
         Rlgl.ActiveTextureSlot(1);

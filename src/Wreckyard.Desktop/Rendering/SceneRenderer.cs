@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
         static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
+    private readonly Vector3[] shadowCorners = new Vector3[8];
     private int triangles;
     private int drawCalls;
     private float particleFill;
@@ -88,9 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!shadowMap.IsValid) return;
 
-        Transform eye = camera.Transform;
-        float radius = quality.ShadowDistance * 0.5f;
-        shadowMap.Aim(sun.Direction, eye.Position + eye.Forward * radius, radius);
+        float reach = ShadowSlice(camera, quality.ShadowDistance, shadowCorners);
+        shadowMap.Aim(sun.Direction, shadowCorners, reach);
         var frustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
         shadowMap.Begin();
@@ -114,6 +114,25 @@ internal sealed class SceneRenderer : IDisposable
         }
         depthDraw.End();
         shadowMap.End(screenWidth, screenHeight);
+    }
+
+    /// <summary>The eight corners of the camera's view from its near plane out to <paramref name="distance"/> metres; returns how far that is.</summary>
+    private static float ShadowSlice(Camera camera, float distance, Vector3[] corners)
+    {
+        Transform t = camera.Transform;
+        Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
+        float tanY = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)), tanX = tanY * camera.Aspect;
+        float near = camera.NearClipPlane, far = MathF.Max(near + 1f, MathF.Min(distance, camera.EffectiveFarClipPlane));
+        int k = 0;
+        foreach (float z in (ReadOnlySpan<float>)[near, far])
+        {
+            Vector3 centre = eye + forward * z, across = right * (tanX * z), over = up * (tanY * z);
+            corners[k++] = centre - across - over;
+            corners[k++] = centre + across - over;
+            corners[k++] = centre - across + over;
+            corners[k++] = centre + across + over;
+        }
+        return far;
     }
 
     // The shadow pass uses the level the first camera drew, so shadows match what is seen.

@@ -20,6 +20,7 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float depthBias;
+        uniform float shadowNormalOffset;
         uniform int lightCount;
         uniform vec4 lightPositionRange[8];
         uniform vec4 lightColorSpot[8];     // colour × intensity; w: 1 for a spot light
@@ -65,7 +66,7 @@ internal static class ShaderSources
             fogAmount = fogAt(length(toEye));
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vertexTint = vertexColor;
-            shadowPosition = lightViewProjection * world;
+            shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
             lampLight = vec3(0.0);
             for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -91,7 +92,7 @@ internal static class ShaderSources
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec3 shadow;           // on, texel size, filtered
+        uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
         uniform sampler2D shadowMap;
         out vec4 finalColor;
 
@@ -99,15 +100,27 @@ internal static class ShaderSources
         {
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // The normal offset does most of the work; a little more on steep slopes, where a texel spans more depth.
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
-            float bias = 0.0015 + 0.004 * slope;
-            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r + bias < p.z ? 0.0 : 1.0;
-            vec2 o = vec2(shadow.y * 0.75);
-            float lit = texture(shadowMap, p.xy + vec2(-o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(-o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
-            return lit * 0.25;
+            float depth = p.z - (0.0004 + 0.0012 * slope);
+            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            // The three by three texels round the point, compared and weighted by a tent two texels wide centred
+            // on it: edges come out as soft ramps instead of stair-steps.
+            vec2 t = p.xy * shadow.y - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) / shadow.y;
+            float texel = 1.0 / shadow.y;
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
+            float lit = 0.0;
+            for (int j = 0; j < 3; j++)
+            {
+                float row = 0.0;
+                for (int i = 0; i < 3; i++)
+                    row += wx[i] * (texture(shadowMap, c + vec2(float(i - 1), float(j - 1)) * texel).r < depth ? 0.0 : 1.0);
+                lit += wy[j] * row;
+            }
+            return lit;
         }
 
         void main()
@@ -133,7 +146,9 @@ internal static class ShaderSources
             float nl = dot(n, l);
             if (nl > 0.0)
             {
-                float lit = shadow.x > 0.5 ? sunShadow(n) : 1.0;
+                float lit = 1.0;
+                // Fades out towards the end of the map's reach rather than stopping at a line.
+                if (shadow.x > 0.5) lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
                 vec3 h = normalize(l + normalize(toEye));
                 #ifdef MATTE
                 float highlight = 0.0;

@@ -37,7 +37,7 @@ public static class GraphicsQuality
             ParticleShare: 0.4f, ParticleSize: 0.75f),
         new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4,
             ParticleShare: 0.6f, ParticleSize: 0.85f),
-        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 60f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
+        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
     public static IReadOnlyList<QualityProfile> Levels => levels;
