@@ -251,9 +251,10 @@ internal sealed class SceneRenderer : IDisposable
         EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
         shader.SetSurface(material, r.PropertyBlock);
         shader.SelectLights(r.WorldBounds);
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        bool doubleSided = material.DoubleSided || r.DoubleSided;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
         shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
-        if (material.DoubleSided) GlState.CullOurBackFaces();
+        if (doubleSided) GlState.CullOurBackFaces();
         Count(d.Gpu.TriangleCounts[d.SubMesh]);
     }
 
