@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
     private readonly ShaderProgram program;
     private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
     private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
-    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias, shadowNormalOffset;
+    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias, shadowNormalOffset, detail, groundDetail;
     private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
@@ -47,6 +47,8 @@ internal sealed class LitShader : IDisposable
         lightViewProjection = program.Location("lightViewProjection");
         depthBias = program.Location("depthBias");
         shadowNormalOffset = program.Location("shadowNormalOffset");
+        detail = program.Location("detail");
+        groundDetail = program.Location("groundDetail");
         Draw = new MeshDraw(program.Shader);
     }
 
@@ -130,6 +132,23 @@ internal sealed class LitShader : IDisposable
         Rlgl.EnableTexture(map.TextureId);
         Rlgl.ActiveTextureSlot(0);
         Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// The fine detail rough ground is mottled with close up (matte program only): how strong, the metres it is
+    /// gone by, the metres one tile covers. Strength 0 turns it off.
+    /// </summary>
+    public void SetGroundDetail(GroundDetailTexture? texture, float strength, float distance, float tile)
+    {
+        if (detail < 0) return;
+        bool on = texture is { IsValid: true } && strength > 0f;
+        Set(detail, on ? new Vector3(strength, distance, tile) : Vector3.Zero);
+        if (!on) return;
+        // Slot 2: raylib's own draws use slot 0, the shadow map slot 1.
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(texture!.Texture.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(Shader, groundDetail, 2, ShaderUniformDataType.Int);
     }
 
     /// <summary>Per-draw values: the material with the renderer's overrides.</summary>

@@ -16,6 +16,8 @@ namespace Wreckyard.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private const float decal_depth_bias = 0.0004f;
+    /// <summary>How far the ground's close-up detail darkens and lightens it, and the metres one tile of it covers.</summary>
+    private const float ground_detail_strength = 0.22f, ground_detail_tile = 3f;
 
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
@@ -25,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
+    private readonly GroundDetailTexture groundDetail = new();
     private readonly ParticleBatch particles = new();
     private readonly TrailBatch trails = new();
     private readonly ContactShadowBatch contactShadows = new();
@@ -166,6 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.VisibleLights, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
+        matte.SetGroundDetail(groundDetail, ground_detail_strength, quality.GroundDetailDistance, ground_detail_tile);
         particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
@@ -335,6 +339,7 @@ internal sealed class SceneRenderer : IDisposable
         contactShadows.Dispose();
         particles.Dispose();
         sky.Dispose();
+        groundDetail.Dispose();
         depth.Dispose();
         matte.Dispose();
         lit.Dispose();

@@ -94,6 +94,11 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
         uniform sampler2D shadowMap;
+        #ifdef MATTE
+        uniform sampler2D groundDetail;
+        uniform vec3 viewPosition;
+        uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
+        #endif
         out vec4 finalColor;
 
         float sunShadow(vec3 n)
@@ -135,6 +140,17 @@ internal static class ShaderSources
             vec3 n = normalize(worldNormal);
             // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
             if (gl_FrontFacing) n = -n;
+            #ifdef MATTE
+            // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
+            // fades to the plain colour, where it would only shimmer and cost fill.
+            float near = detail.x * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye))) * clamp(n.y * 2.0 - 1.0, 0.0, 1.0);
+            if (near > 0.002)
+            {
+                vec2 ground = (viewPosition.xz - toEye.xz) / detail.z;
+                float g = texture(groundDetail, ground).r;
+                albedo.rgb *= 1.0 + near * (g - 0.5) * 2.0;
+            }
+            #endif
             float smoothness = surface.x, metallic = surface.y;
             vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
             vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
