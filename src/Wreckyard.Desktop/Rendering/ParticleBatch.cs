@@ -181,9 +181,9 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     /// <summary>
     /// A number in 0..1 fixed for a particle's whole life (from what it was born with), so that thinning drops the
-    /// same puffs every frame instead of making them flicker.
+    /// same puffs every frame instead of making them flicker. Spread evenly, so that a share keeps that share.
     /// </summary>
-    private static float Keep(in Particle p)
+    internal static float Keep(in Particle p)
     {
         uint h = BitConverter.SingleToUInt32Bits(p.Lifetime) * 0x9E3779B1u;
         h ^= BitConverter.SingleToUInt32Bits(p.AngularVelocity) * 0x85EBCA77u;
