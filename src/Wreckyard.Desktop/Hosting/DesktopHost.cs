@@ -17,12 +17,12 @@ namespace Wreckyard.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : GameHost
 {
-    private const string title = "Wreckyard";
-    private const int fallback_frame_rate = 60;
+    private const string Title = "Wreckyard";
+    private const int FallbackFrameRate = 60;
     /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
-    private const int tiny_window = 16;
+    private const int TinyWindow = 16;
     /// <summary>Frames before the allocation count starts: loading, first uploads and buffers growing.</summary>
-    private const int warm_up_frames = 120;
+    private const int WarmUpFrames = 120;
 
     private static readonly DrawColor sky = new(118, 170, 222, 255);
     private static readonly DrawColor horizon = new(214, 228, 238, 255);
@@ -46,7 +46,7 @@ internal sealed class DesktopHost : GameHost
     private long allocatedAtStart;
     private long allocatedDrawing;
     private int appliedFrameRate = int.MinValue;
-    private double frameSeconds = 1.0 / fallback_frame_rate;
+    private double frameSeconds = 1.0 / FallbackFrameRate;
     private int width = 1, height = 1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
@@ -85,7 +85,7 @@ internal sealed class DesktopHost : GameHost
             else Log.Info("no graphics processor found: drawing in software, without multisampling");
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
         {
@@ -128,7 +128,7 @@ internal sealed class DesktopHost : GameHost
         }
         width = Math.Max(1, Raylib.GetRenderWidth());
         height = Math.Max(1, Raylib.GetRenderHeight());
-        bool nowTiny = !minimised && (width < tiny_window || height < tiny_window);
+        bool nowTiny = !minimised && (width < TinyWindow || height < TinyWindow);
         if (nowTiny && !tiny) Log.Info($"window is only {width}×{height} pixels: the game runs on and draws at that size");
         tiny = nowTiny;
         if (!minimised) Screen.SetSize(width, height);
@@ -140,7 +140,7 @@ internal sealed class DesktopHost : GameHost
         float seconds;
         if (frameStart == 0)
         {
-            seconds = 1f / fallback_frame_rate;
+            seconds = 1f / FallbackFrameRate;
             firstFrame = now;
         }
         else
@@ -182,7 +182,7 @@ internal sealed class DesktopHost : GameHost
     {
         long now = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(busyStart, now).TotalSeconds;
-        if (frameIntervals.Count >= warm_up_frames && renderer is not null)
+        if (frameIntervals.Count >= WarmUpFrames && renderer is not null)
         {
             Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
@@ -198,7 +198,7 @@ internal sealed class DesktopHost : GameHost
         appliedFrameRate = wanted;
         // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        frameSeconds = 1.0 / (wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
+        frameSeconds = 1.0 / (wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
         Raylib.SetTargetFPS(0);
     }
 
@@ -208,8 +208,8 @@ internal sealed class DesktopHost : GameHost
         Raylib.ClearBackground(sky);
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, sky, horizon);
         int fontSize = Math.Max(24, height / 8);
-        int textWidth = Raylib.MeasureText(title, fontSize);
-        Raylib.DrawText(title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
+        int textWidth = Raylib.MeasureText(Title, fontSize);
+        Raylib.DrawText(Title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
     }
 
     private void LogFrameRate()
@@ -220,7 +220,7 @@ internal sealed class DesktopHost : GameHost
         if (seconds <= 0) return;
         WindowFrameFigures f = Figures;
         string drawn = f.Frames == 0 ? ""
-            : $"; after the first {warm_up_frames}: whole frame median {f.MedianMs:0.0} ms, 95th percentile {f.P95Ms:0.0} ms, " +
+            : $"; after the first {WarmUpFrames}: whole frame median {f.MedianMs:0.0} ms, 95th percentile {f.P95Ms:0.0} ms, " +
               $"{f.TrianglesPerFrame} triangles in {f.DrawsPerFrame} draws, particles covering {f.ParticleFillPerFrame:0.00} screens, " +
               $"{f.BytesPerFrame} bytes allocated per frame ({f.DrawingBytesPerFrame} of them drawing)";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +

@@ -12,7 +12,7 @@ namespace Wreckyard.Desktop.Rendering;
 internal sealed unsafe class ContactShadowBatch : IDisposable
 {
     /// <summary>Pulls the patches forward in depth, like the other marks lying on the ground.</summary>
-    private const float depth_bias = 0.0005f;
+    private const float DepthBias = 0.0005f;
 
     private readonly ShaderProgram program;
     private readonly RlMesh quad;
@@ -65,7 +65,7 @@ internal sealed unsafe class ContactShadowBatch : IDisposable
             m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;
         }
         if (n == 0) return 0;
-        Raylib.SetShaderValue(program.Shader, depthBias, depth_bias, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program.Shader, depthBias, DepthBias, ShaderUniformDataType.Float);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
         return 2 * n;

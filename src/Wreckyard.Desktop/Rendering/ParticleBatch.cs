@@ -22,10 +22,10 @@ internal sealed unsafe class ParticleBatch : IDisposable
     private float share = 1f, sizeScale = 1f, alphaScale = 1f;
 
     /// <summary>The puff is an octagon just inside the round falloff: the corners of a square would cost fill and show nothing.</summary>
-    private const float puffInnerRadius = 0.46f;
-    private const int puffCorners = 8;
+    private const float PuffInnerRadius = 0.46f;
+    private const int PuffCorners = 8;
     /// <summary>Share of the bounding square the octagon covers, for the fill estimate.</summary>
-    private static readonly float puffArea = puffCorners * MathF.Tan(MathF.PI / puffCorners) * (2f * puffInnerRadius) * (2f * puffInnerRadius) / 4f;
+    private static readonly float PuffArea = PuffCorners * MathF.Tan(MathF.PI / PuffCorners) * (2f * PuffInnerRadius) * (2f * PuffInnerRadius) / 4f;
 
     /// <summary>Pixels the blended particles covered last frame, in whole screens (the view's own size), counted per layer.</summary>
     public float FillLastFrame { get; private set; }
@@ -35,7 +35,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     // A puff right in front of the eye covers much of the screen, and a software rasteriser pays for every
     // pixel it blends while it shows little more than haze: puffs fade out between these sizes over distance.
-    private const float nearFadeStart = 0.3f, nearFadeEnd = 0.6f;
+    private const float NearFadeStart = 0.3f, NearFadeEnd = 0.6f;
 
     public ParticleBatch()
     {
@@ -55,18 +55,18 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     private static RlMesh BuildPuff()
     {
-        var mesh = new RlMesh(puffCorners, puffCorners - 2);
+        var mesh = new RlMesh(PuffCorners, PuffCorners - 2);
         mesh.AllocVertices();
         mesh.AllocIndices();
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
-        float rim = puffInnerRadius / MathF.Cos(MathF.PI / puffCorners);
-        for (int k = 0; k < puffCorners; k++)
+        float rim = PuffInnerRadius / MathF.Cos(MathF.PI / PuffCorners);
+        for (int k = 0; k < PuffCorners; k++)
         {
-            float a = (k + 0.5f) * (MathF.Tau / puffCorners);
+            float a = (k + 0.5f) * (MathF.Tau / PuffCorners);
             v[k] = new Vector3(rim * MathF.Cos(a), rim * MathF.Sin(a), 0f);
         }
         Span<ushort> i = mesh.IndicesAs<ushort>();
-        for (int k = 0; k < puffCorners - 2; k++)
+        for (int k = 0; k < PuffCorners - 2; k++)
         {
             i[3 * k] = 0;
             i[3 * k + 1] = (ushort)(k + 1);
@@ -133,7 +133,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Raylib.SetShaderValue(program.Shader, this.additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
-        TrianglesLastDraw += n * (puffCorners - 2);
+        TrianglesLastDraw += n * (PuffCorners - 2);
         return true;
     }
 
@@ -159,12 +159,12 @@ internal sealed unsafe class ParticleBatch : IDisposable
             Vector3 position = (local ? Vector3.Transform(p.Position, toWorld) : p.Position) + system.Pivot * size;
             float distance = MathF.Max(Vector3.Distance(position, eye), 1e-3f);
             float near = size / distance;
-            float fade = Math.Clamp((nearFadeEnd - near) / (nearFadeEnd - nearFadeStart), 0f, 1f);
+            float fade = Math.Clamp((NearFadeEnd - near) / (NearFadeEnd - NearFadeStart), 0f, 1f);
             if (fade <= 0f) continue;
             if (blended)
             {
                 float side = size * pixelsPerMetre / distance;
-                fill += MathF.Min(side * side * puffArea, viewPixels);
+                fill += MathF.Min(side * side * PuffArea, viewPixels);
             }
             Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);

@@ -47,9 +47,9 @@ internal sealed class ShadowMap : IDisposable
     public float TexelSize { get; private set; }
 
     /// <summary>Extents are rounded up to this many metres, so that turning changes the map's scale in steps, not every frame.</summary>
-    private const float extent_step = 4f;
+    private const float ExtentStep = 4f;
     /// <summary>Casters up to this far towards the sun beyond the fitted part still throw their shadow into it.</summary>
-    private const float caster_reach = 60f;
+    private const float CasterReach = 60f;
 
     /// <summary>
     /// Fits the map round <paramref name="corners"/> (the shadowed slice of the view) as seen from the sun: the
@@ -69,14 +69,14 @@ internal sealed class ShadowMap : IDisposable
             min = Vector3.Min(min, c);
             max = Vector3.Max(max, c);
         }
-        float width = MathF.Ceiling((max.X - min.X) / extent_step) * extent_step;
-        float height = MathF.Ceiling((max.Y - min.Y) / extent_step) * extent_step;
+        float width = MathF.Ceiling((max.X - min.X) / ExtentStep) * ExtentStep;
+        float height = MathF.Ceiling((max.Y - min.Y) / ExtentStep) * ExtentStep;
         // Snap the corner to whole texels in light space, so the shadows do not crawl as the camera moves.
         float texelX = width / Size, texelY = height / Size;
         float left = MathF.Floor((0.5f * (min.X + max.X - width)) / texelX) * texelX;
         float bottom = MathF.Floor((0.5f * (min.Y + max.Y - height)) / texelY) * texelY;
         Matrix4x4 projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            left, left + width, bottom, bottom + height, min.Z - caster_reach, max.Z + 1f);
+            left, left + width, bottom, bottom + height, min.Z - CasterReach, max.Z + 1f);
         View = view;
         TexelSize = MathF.Max(texelX, texelY);
         ViewProjection = view * projection;

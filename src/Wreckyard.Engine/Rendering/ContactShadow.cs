@@ -10,9 +10,9 @@ namespace Wreckyard.Engine;
 public sealed class ContactShadow : Renderer
 {
     /// <summary>How far above the object's origin the ground search starts: from inside a body lying on its roof.</summary>
-    private const float probe_lift = 1f;
+    private const float ProbeLift = 1f;
     /// <summary>Lifted off the ground by this much, against z-fighting on uneven ground.</summary>
-    private const float ground_lift = 0.03f;
+    private const float GroundLift = 0.03f;
 
     private readonly RaycastHit[] hits = new RaycastHit[8];
 
@@ -71,13 +71,13 @@ public sealed class ContactShadow : Renderer
                 return;
             }
             height = MathF.Max(0f, Vector3.Dot(centre - point, normal));
-            GroundPoint = point + normal * ground_lift;
+            GroundPoint = point + normal * GroundLift;
         }
         else
         {
             normal = t.Up;
             height = 0f;
-            GroundPoint = centre + normal * ground_lift;
+            GroundPoint = centre + normal * GroundLift;
         }
         float fade = FadeHeight > 0f ? Math.Clamp(1f - height / FadeHeight, 0f, 1f) : 1f;
         Strength = Math.Clamp(Opacity, 0f, 1f) * fade * fade;
@@ -96,8 +96,8 @@ public sealed class ContactShadow : Renderer
     {
         point = default;
         normal = Vector3.UnitY;
-        Vector3 from = centre + Vector3.UnitY * probe_lift;
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, probe_lift + FadeHeight, Physics.DefaultRaycastLayers,
+        Vector3 from = centre + Vector3.UnitY * ProbeLift;
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, ProbeLift + FadeHeight, Physics.DefaultRaycastLayers,
             QueryTriggerInteraction.Ignore);
         float nearest = float.PositiveInfinity;
         Transform self = Transform;
