@@ -1,11 +1,8 @@
-#:package Raylib-cs@7.0.2
-#:property AllowUnsafeBlocks=true
-#:property ManagePackageVersionsCentrally=false
 // The ceiling to hold the game's window frame against: a bare Raylib-cs program that sends the given number of
 // draws and triangles a frame through one lit shader, over a floor that fills the lower half of the view, with
 // the frame cap lifted. Prints the median and 95th percentile of the whole frame (the swap waits for the
 // rasteriser) after a warm-up. Run under the same display and LP_NUM_THREADS as the game.
-//   dotnet run -c Release tools/bare-frame.cs -- DRAWS TRIANGLES [SECONDS] [WxH]
+//   dotnet run -c Release --project bench/Wreckyard.BareFrame -- DRAWS TRIANGLES [SECONDS] [WxH]
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
