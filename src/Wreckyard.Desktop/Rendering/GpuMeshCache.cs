@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wreckyard.Engine;
 using EngineMesh = Wreckyard.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -15,7 +16,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new();
+    private const int SweepFrames = 300;
     private int frame;
+    private int preparedFor;
 
     public GpuMesh? Get(EngineMesh mesh)
     {
@@ -30,11 +33,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads every level of every mesh renderer's mesh ahead of its first sight, and marks them all in use, when
+    /// the world holds more renderers than it ever did or every few seconds: a mesh first seen mid-drive (a far
+    /// patch of ground at a nearer level) then costs neither an upload nor an allocation in that frame, and one whose
+    /// renderer still lives is not unloaded for being out of sight a while.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Renderer> renderers)
+    {
+        if (renderers.Count <= preparedFor && frame % SweepFrames != 0) return;
+        preparedFor = Math.Max(preparedFor, renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r) continue;
+            LodGroup? lods = r.Lods;
+            int levels = lods?.LevelCount ?? 1;
+            for (int level = 0; level < levels; level++)
+                if (r.MeshForLevel(level) is EngineMesh mesh) Get(mesh);
+        }
+    }
+
     /// <summary>Called once per drawn frame: unloads meshes unused for a while (destroyed cars, old scenes).</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 300 != 0) return;
+        if (frame % SweepFrames != 0) return;
         foreach (var (mesh, gpu) in meshes)
             if (frame - gpu.LastUsedFrame > UnusedFramesBeforeUnload) stale.Add(mesh);
         for (int i = 0; i < stale.Count; i++)

@@ -65,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
+        meshes.Prepare(world.Renderers);
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         FogUniforms fog = FogUniforms.FromSettings();
