@@ -57,7 +57,7 @@ public sealed class ContactShadow : Renderer
     }
 
     /// <summary>Finds the ground and works out the patch for the object as it stands now.</summary>
-    public void Place()
+    private void Place()
     {
         Transform t = Transform;
         Vector3 centre = t.TransformPoint(new Vector3(Offset.X, 0f, Offset.Y));
