@@ -4,7 +4,8 @@
 # screens' worth of pixels the blended particles covered a frame; "bytes" what drawing and the whole frame
 # allocated a frame.
 #   tools/window-frames.sh [SECONDS] [QUALITIES...]     e.g. LP_NUM_THREADS=8 tools/window-frames.sh 15 medium
-# Needs a Release build (dotnet build Wreckyard.sln -c Release), xvfb-run and jq.
+# Needs a Release build (dotnet build Wreckyard.sln -c Release), xvfb-run and jq. The figures count from the
+# 121st frame: give a slow machine seconds enough for that.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-12}
@@ -26,8 +27,10 @@ for quality in "${qualities[@]}"; do
             stunts) what=(--mode stunts --autodrive) ;;
             derby) what=(--mode derby --autodrive) ;;
         esac
-        "${xvfb[@]}" dotnet "$game" "${what[@]}" --quality "$quality" --seconds "$seconds" --seed 7 \
-            --data-dir "$out/data" --report "$out/r.json" >/dev/null 2>&1 || { echo "$scene $quality: the run failed"; continue; }
+        # Once more if it fails: a shared virtual display now and then refuses a window.
+        run() { "${xvfb[@]}" dotnet "$game" "${what[@]}" --quality "$quality" --seconds "$seconds" --seed 7 \
+            --data-dir "$out/data" --report "$out/r.json" >/dev/null 2>&1; }
+        run || run || { echo "$scene $quality: the run failed"; continue; }
         read -r draws tris median p95 bytes fill < <(jq -r '.window | "\(.draws) \(.triangles) \(.frame_ms.median) \(.frame_ms.p95) \(.drawing_bytes_allocated)/\(.bytes_allocated) \(.particle_fill)"' "$out/r.json")
         bareLine=$("${xvfb[@]}" dotnet "$bare" "$draws" "$tris" "$seconds" 2>/dev/null | tail -1)
         bareMedian=$(sed -E 's/.*median ([0-9.]+) ms.*/\1/' <<<"$bareLine")

@@ -36,9 +36,9 @@ public static class GraphicsQuality
     private static readonly QualityProfile[] levels =
     {
         new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2,
-            ParticleShare: 0.4f, ParticleSize: 0.75f, GroundDetailDistance: 18f),
+            ParticleShare: 0.35f, ParticleSize: 0.7f, GroundDetailDistance: 18f),
         new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4,
-            ParticleShare: 0.6f, ParticleSize: 0.85f, GroundDetailDistance: 24f),
+            ParticleShare: 0.5f, ParticleSize: 0.8f, GroundDetailDistance: 24f),
         new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
