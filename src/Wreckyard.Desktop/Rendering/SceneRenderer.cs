@@ -17,7 +17,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float DecalDepthBias = 0.0004f;
     /// <summary>How far the ground's close-up detail darkens and lightens it, and the metres one tile of it covers.</summary>
-    private const float GroundDetailStrength = 0.22f, GroundDetailTile = 3f;
+    private const float GroundDetailStrength = 0.18f, GroundDetailTile = 3f;
 
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
