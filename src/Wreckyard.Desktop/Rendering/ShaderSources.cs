@@ -8,6 +8,18 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>Fog by distance for the fog uniform: mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density.</summary>
+    private const string FogFunction = """
+
+        float fogAt(float d)
+        {
+            if (fog.x < 0.5) return 0.0;
+            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
+            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
+        }
+        """;
+
     // Lamps are lit per vertex: on a software rasteriser each per-pixel light costs as much as the rest of
     // the shader. The sun, its shadow, the highlight and fog stay per pixel.
     public const string LitVertex = """
@@ -33,14 +45,7 @@ internal static class ShaderSources
         out vec4 shadowPosition;
         out vec3 lampLight;
         out float fogAmount;
-
-        float fogAt(float d)
-        {
-            if (fog.x < 0.5) return 0.0;
-            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
-            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
-        }
+        """ + FogFunction + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -249,6 +254,7 @@ internal static class ShaderSources
         uniform vec3 light;            // the scene's light on blended particles
         out vec2 offset;               // from the centre along the view's right and up, 1 at the rim
         out vec4 tint;
+        """ + FogFunction + """
         void main()
         {
             vec4 placement = instanceTransform[0];
@@ -257,14 +263,7 @@ internal static class ShaderSources
             corner = vec2(corner.x * turn.x - corner.y * turn.y, corner.x * turn.y + corner.y * turn.x);
             vec3 world = placement.xyz + cameraRight * corner.x + cameraUp * corner.y;
             offset = corner * (2.0 / max(placement.w, 1e-4));
-            float f = 0.0;
-            if (fog.x > 0.5)
-            {
-                float d = length(placement.xyz - viewPosition);
-                if (fog.x < 1.5) f = clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-                else if (fog.x < 2.5) f = 1.0 - exp(-fog.w * d);
-                else f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
-            }
+            float f = fogAt(length(placement.xyz - viewPosition));
             vec4 c = instanceTransform[1];
             // Additive light fades away in fog; blended colour turns into it.
             if (additive > 0.5) tint = vec4(c.rgb * c.a * (1.0 - f), 1.0);
