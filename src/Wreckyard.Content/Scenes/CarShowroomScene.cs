@@ -82,7 +82,8 @@ public static class CarShowroomScene
     private static void PlaceCar(CarBodyModel model, CarMaterials kit, Material paint, Transform parent)
     {
         var root = new SceneObject(model.Spec.Kind.ToString(), parent);
-        CarContactShadow.Fit(root, model, followGround: false);
+        // Seen from above on a plain plinth, the shade needs to reach further out to be seen round the body.
+        CarContactShadow.Fit(root, model, followGround: false).Size *= 1.3f;
         Material[] slots = kit.Slots(paint);
         foreach (CarPart part in model.Parts()) AddMesh(part.Name, part.Mesh, slots, part.LocalPosition, root.Transform);
         MeshRenderer wheel = AddMesh(model.SteeringWheel.Name, model.SteeringWheel.Mesh, slots, model.SteeringWheelPose.Position, root.Transform);
