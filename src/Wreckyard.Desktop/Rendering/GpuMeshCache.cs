@@ -77,10 +77,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         if (!sameShape)
         {
-            Unload(gpu);
-            gpu.Parts = new RlMesh[subMeshes];
-            gpu.HasPart = new bool[subMeshes];
-            gpu.TriangleCounts = new int[subMeshes];
+            // A mesh that changes shape (glass falling out of its frame) keeps its arrays: no garbage mid-drive.
+            bool sameParts = gpu.Parts.Length == subMeshes;
+            ReleaseParts(gpu);
+            if (!sameParts)
+            {
+                gpu.Parts = new RlMesh[subMeshes];
+                gpu.HasPart = new bool[subMeshes];
+                gpu.TriangleCounts = new int[subMeshes];
+            }
             gpu.VertexCount = mesh.VertexCount;
             for (int s = 0; s < subMeshes; s++)
             {
@@ -147,10 +152,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private static void Unload(GpuMesh gpu)
+    /// <summary>Frees the uploaded parts, keeping the arrays.</summary>
+    private static void ReleaseParts(GpuMesh gpu)
     {
         for (int i = 0; i < gpu.Parts.Length; i++)
+        {
             if (gpu.HasPart[i]) Raylib.UnloadMesh(gpu.Parts[i]);
+            gpu.HasPart[i] = false;
+        }
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        ReleaseParts(gpu);
         gpu.Parts = Array.Empty<RlMesh>();
         gpu.HasPart = Array.Empty<bool>();
         gpu.VertexCount = 0;
