@@ -8,9 +8,9 @@ namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws every enabled camera's view in depth order from what the engine's visibility pass found: opaque meshes
-/// near to far, the sky behind them, then the trails (all of a kind in one draw), transparent meshes far to near,
-/// and the particles (all of a blend in one draw). The sun's shadow map is drawn once per frame around the first
-/// camera. On a software rasteriser every draw call has a fixed cost of about a tenth of a millisecond, so scenes
+/// near to far, the sky behind them, then the trails (all of a kind in one draw), the contact shades under the
+/// cars (one draw), transparent meshes far to near, and the particles (all of a blend in one draw). The sun's
+/// shadow map is drawn once per frame, fitted round the first camera's view. On a software rasteriser every draw call has a fixed cost of about a tenth of a millisecond, so scenes
 /// should merge what does not move.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
