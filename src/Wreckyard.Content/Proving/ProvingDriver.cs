@@ -221,7 +221,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     }
 
     /// <summary>
-    /// At a held 80 km/h the steering is wound on slowly until the car leaves its line. The driver's steer
+    /// At a held 80 km/h the steering is wound on slowly until the car leaves its line. The front wheels' steer
     /// beyond the turn's own (wheelbase over radius) against lateral acceleration in its linear range gives
     /// the understeer gradient, body roll against it the roll gradient, the best second the cornering limit.
     /// </summary>
@@ -242,9 +242,8 @@ public sealed class ProvingDriver : Behaviour, ICarControl
             float lateral = v * yawRate / g;
             if (lateral > 0.1f && lateral < 0.5f && MathF.Abs(car.VelocityAngle) < 10f)
             {
-                float commanded = input * car.Steer.MaxSteerAngle * car.Steer.SteerLimitCurve.Evaluate(v);
                 float geometric = wheelbase * yawRate / MathF.Max(v, 1f) * MathUtil.Rad2Deg;
-                understeer.Add(lateral, commanded - geometric);
+                understeer.Add(lateral, MathF.Abs(car.CurrentSteerAngle) - geometric);
                 roll.Add(lateral, MathF.Abs(MathF.Asin(Math.Clamp(car.Transform.Right.Y, -1f, 1f))) * MathUtil.Rad2Deg);
             }
             window += lateral * Dt;
