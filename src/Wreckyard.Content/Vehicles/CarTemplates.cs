@@ -18,7 +18,8 @@ public static class CarTemplates
 {
     private const float suspensionTarget = 0.5f;
     // Brake torque at full pedal against what the tyres can take: the anti-lock trims the rest.
-    private const float brakeReserve = 1.3f;
+    private const float frontBrakeReserve = 1.3f;
+    private const float rearBrakeReserve = 2f;
     private const float wheelMass = 20f;
     private const float steeringWheelTurn = 300f;
 
@@ -114,7 +115,7 @@ public static class CarTemplates
             w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * handling.DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = suspensionTarget };
             w.ForwardFriction = new WheelFrictionCurve(CarKindHandling.ForwardPeakSlip, handling.ForwardGrip, 0.8f, CarKindHandling.ForwardSlideShare * handling.ForwardGrip);
             w.TractionControl = handling.TractionSlip;
-            w.SidewaysFriction = new WheelFrictionCurve(sidePeak, sideGrip, 0.5f, CarKindHandling.SideSlideShare * sideGrip);
+            w.SidewaysFriction = new WheelFrictionCurve(sidePeak, sideGrip, CarKindHandling.SideSlideSlip, CarKindHandling.SideSlideShare * sideGrip);
         });
 
         var view = new SceneObject("View", obj.Transform);
@@ -125,10 +126,13 @@ public static class CarTemplates
         // The caliper follows the wheel and its steering but not its spin.
         Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
-        // Each wheel's share of the weight in a full stop, the load thrown forward by the deceleration included.
-        float frontShare = 0.5f + handling.CenterOfMassForward + (model.Radius + handling.CenterOfMassHeight) * handling.ForwardGrip / wheelbase;
-        float axleShare = model.IsFront ? frontShare : 1f - frontShare;
-        float brakeTorque = brakeReserve * handling.ForwardGrip * spec.Mass * 9.81f * MathF.Max(0.15f, axleShare) * 0.5f * model.Radius;
+        // Front brakes for the load a full stop throws onto them, with a reserve the anti-lock trims; rear ones
+        // strong enough to lock the rear wheels by the hand brake from any speed.
+        float staticFront = 0.5f + handling.CenterOfMassForward;
+        float stopFront = staticFront + (model.Radius + handling.CenterOfMassHeight) * handling.ForwardGrip / wheelbase;
+        float axleShare = model.IsFront ? stopFront * frontBrakeReserve : (1f - staticFront) * rearBrakeReserve;
+        float brakeTorque = handling.ForwardGrip * spec.Mass * 9.81f * axleShare * 0.5f * model.Radius;
+
         return obj.AddComponent<Wheel>(w =>
         {
             w.SteerPercent = model.IsFront ? 1f : 0f;

@@ -79,7 +79,9 @@ public static class CarTuning
             HandBrakeAngularHelpCurve = new AnimationCurve(new CurveKey(-4f, 0.05f), new CurveKey(-1f, 0.6f), new CurveKey(0f, 0.35f), new CurveKey(2f, 0.35f), new CurveKey(4f, 0f)),
             AngularHelperCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(10f, nudge * 0.3f), new CurveKey(30f, nudge), new CurveKey(90f, nudge), new CurveKey(120f, 0f)),
             // Steering with a rotation that has grown into a spin, the nudge turns against it.
-            PositiveChangeIntensity = new AnimationCurve(new CurveKey(0f, 0.01f), new CurveKey(1f, 0f), new CurveKey(2.5f, -0.08f)),
+            PositiveChangeIntensity = drifter
+                ? new AnimationCurve(new CurveKey(0f, 0.015f), new CurveKey(1.5f, 0f), new CurveKey(3f, -0.06f))
+                : new AnimationCurve(new CurveKey(0f, 0.01f), new CurveKey(1f, 0f), new CurveKey(2.5f, -0.08f)),
             OppositeChangeIntensity = new AnimationCurve(new CurveKey(0f, 0.05f), new CurveKey(2f, 0.1f)),
         };
     }
