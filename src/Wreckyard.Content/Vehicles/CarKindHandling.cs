@@ -52,11 +52,11 @@ public sealed record CarKindHandling(
     {
         CarKind.Hatchback => new(DriveType.FWD, 1.05f, 0.84f, 0.167f, 0.1f, 1.4f, 0.32f, 0.16f, 0.06f, 0.7f, 220f, 40f, [3.3f, 1.95f, 1.35f, 1.03f, 0.82f], 1.15f, 1f),
         CarKind.Sedan => new(DriveType.FWD, 1.08f, 0.84f, 0.145f, 0.1f, 1.32f, 0.35f, 0.07f, 0.06f, 0.62f, 250f, 40f, [3.3f, 1.95f, 1.35f, 1.03f, 0.82f], 1.15f, 1f),
-        CarKind.Coupe => new(DriveType.RWD, 1.1f, 0.9f, 0.135f, 0.1f, 1.9f, 0.45f, 0.12f, 0.02f, 0.6f, 260f, 40f, [3.3f, 2.1f, 1.5f, 1.15f, 0.9f], 1.1f, 0f),
+        CarKind.Coupe => new(DriveType.RWD, 1.1f, 0.9f, 0.135f, 0.1f, 1.9f, 0.45f, 0.12f, 0.02f, 0.6f, 275f, 40f, [3.3f, 2.1f, 1.5f, 1.15f, 0.9f], 1.15f, 0f),
         CarKind.Pickup => new(DriveType.AWD, 0.95f, 0.73f, 0.142f, 0.1f, 1.15f, 0.3f, 0.08f, 0.05f, 1.7f, 210f, 35f, [3.6f, 2.1f, 1.45f, 1.1f, 0.87f], 1.15f, 1.3f),
         CarKind.Suv => new(DriveType.AWD, 0.97f, 0.74f, 0.142f, 0.1f, 1.2f, 0.3f, 0.1f, 0.04f, 1.65f, 210f, 35f, [3.6f, 2.1f, 1.45f, 1.1f, 0.87f], 1.15f, 1.3f),
         CarKind.Muscle => new(DriveType.RWD, 1.2f, 0.95f, 0.14f, 0.1f, 1.72f, 0.45f, 0.12f, 0.03f, 0.95f, 300f, 40f, [2.9f, 1.9f, 1.4f, 1.1f, 0.85f], 1.1f, 1.8f),
-        CarKind.Sports => new(DriveType.RWD, 1.18f, 1f, 0.13f, 0.1f, 2.1f, 0.5f, 0.1f, -0.02f, 0.72f, 320f, 40f, [3.2f, 2.1f, 1.6f, 1.25f, 1.0f, 0.85f], 1.08f, 1.5f),
+        CarKind.Sports => new(DriveType.RWD, 1.18f, 1.02f, 0.13f, 0.1f, 2.1f, 0.5f, 0.1f, -0.02f, 0.72f, 320f, 40f, [3.2f, 2.1f, 1.6f, 1.25f, 1.0f, 0.85f], 1.08f, 1.5f),
         _ => new(DriveType.AWD, 1.3f, 1.12f, 0.123f, 0.1f, 2.4f, 0.55f, 0.08f, -0.04f, 1.0f, 380f, 40f, [3.2f, 2.1f, 1.6f, 1.25f, 1.0f, 0.85f], 1.1f, 1.2f),
     };
 }
