@@ -76,7 +76,9 @@ public static class CarTuning
             SteerChangeSpeedToVelocity = new AnimationCurve(new CurveKey(0f, 80f), new CurveKey(30f, 160f), new CurveKey(90f, 240f)),
             SteerChangeSpeedFromVelocity = new AnimationCurve(new CurveKey(0f, 40f), new CurveKey(90f, 90f)),
             HelpDriftIntensity = drifter ? 0.8f : 0.6f,
-            HandBrakeAngularHelpCurve = new AnimationCurve(new CurveKey(-4f, 0.05f), new CurveKey(-1f, 0.6f), new CurveKey(0f, 0.35f), new CurveKey(2f, 0.35f), new CurveKey(4f, 0f)),
+            // Left of 0 the hand-brake nudge per step, fading out as the yaw rate grows, so the tail swings out and
+            // settles into a slide rather than spinning round; right of 0 the spin on the spot.
+            HandBrakeAngularHelpCurve = new AnimationCurve(new CurveKey(-2.5f, 0f), new CurveKey(-1f, 0.03f), new CurveKey(-0.2f, 0.05f), new CurveKey(0f, 0.35f), new CurveKey(2f, 0.35f), new CurveKey(4f, 0f)),
             AngularHelperCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(10f, nudge * 0.3f), new CurveKey(30f, nudge), new CurveKey(90f, nudge), new CurveKey(120f, 0f)),
             // Steering with a rotation that has grown into a spin, the nudge turns against it.
             PositiveChangeIntensity = drifter
