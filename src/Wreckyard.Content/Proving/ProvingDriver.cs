@@ -14,8 +14,8 @@ namespace Wreckyard.Content.Proving;
 /// </summary>
 public sealed class ProvingDriver : Behaviour, ICarControl
 {
-    private const float kmh = 1f / 3.6f;
-    private const float g = 9.81f;
+    private const float Kmh = 1f / 3.6f;
+    private const float G = 9.81f;
 
     public float Acceleration { get; private set; }
     public float BrakeReverse { get; private set; }
@@ -143,18 +143,18 @@ public sealed class ProvingDriver : Behaviour, ICarControl
             yield return 0;
             t += Dt;
             float v = ForwardSpeed;
-            if (Figures.ZeroTo100 == 0f && v >= 100f * kmh) Figures.ZeroTo100 = t;
+            if (Figures.ZeroTo100 == 0f && v >= 100f * Kmh) Figures.ZeroTo100 = t;
             if (car.CurrentGear == 1 && car.InCutOff) limiter += Dt;
             if (v > best) best = v;
             onLimiter = car.CurrentGear == car.AllGearsRatio.Length - 2 && car.EngineRPM > car.Engine.CutOffRPM - 250f;
             if (t - lastCheck >= 4f)
             {
-                if (v > 100f * kmh && v - atLastCheck < 1f * kmh) break;
+                if (v > 100f * Kmh && v - atLastCheck < 1f * Kmh) break;
                 lastCheck = t;
                 atLastCheck = v;
             }
         }
-        Figures.TopSpeed = best / kmh;
+        Figures.TopSpeed = best / Kmh;
         Figures.TopSpeedOnLimiter = onLimiter;
         Figures.LaunchLimiterSeconds = limiter;
         Figures.LaunchDownShifts = downShifts;
@@ -163,20 +163,20 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     /// <summary>Down to 110 km/h, then freely through 105→95 (coast-down), then a full stop from 100 (straight).</summary>
     private IEnumerable<int> CoastAndStopFrom100()
     {
-        if (Speed < 106f * kmh) foreach (int s in SpeedUpTo(110f)) yield return s;
+        if (Speed < 106f * Kmh) foreach (int s in SpeedUpTo(110f)) yield return s;
         Pedals(brake: 1f);
-        while (Speed > 110f * kmh) yield return 0;
+        while (Speed > 110f * Kmh) yield return 0;
         Pedals();
         float t = 0f, at105 = -1f;
-        while (Speed > 95f * kmh && t < 60f)
+        while (Speed > 95f * Kmh && t < 60f)
         {
             yield return 0;
             t += Dt;
-            if (at105 < 0f && Speed <= 105f * kmh) at105 = t;
+            if (at105 < 0f && Speed <= 105f * Kmh) at105 = t;
         }
-        if (at105 >= 0f && t > at105) Figures.CoastDown = 10f * kmh / (t - at105);
+        if (at105 >= 0f && t > at105) Figures.CoastDown = 10f * Kmh / (t - at105);
         foreach (int s in SpeedUpTo(101f)) yield return s;
-        while (Speed > 100f * kmh) yield return 0;
+        while (Speed > 100f * Kmh) yield return 0;
         int locked = 0, steps = 0;
         float distance = 0f;
         foreach (int s in StopStraight(d => distance = d, () => { steps++; if (AnyWheelLocked()) locked++; })) yield return s;
@@ -187,7 +187,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     private IEnumerable<int> StopFrom50()
     {
         foreach (int s in SpeedUpTo(52f)) yield return s;
-        while (Speed > 50f * kmh) yield return 0;
+        while (Speed > 50f * Kmh) yield return 0;
         float distance = 0f;
         foreach (int s in StopStraight(d => distance = d, null)) yield return s;
         Figures.Braking50 = distance;
@@ -216,7 +216,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
             yield return 0;
             if (car.CurrentGear < 0) best = MathF.Max(best, -ForwardSpeed);
         }
-        Figures.ReverseTopSpeed = best / kmh;
+        Figures.ReverseTopSpeed = best / Kmh;
         foreach (int s in Stop()) yield return s;
     }
 
@@ -227,7 +227,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     /// </summary>
     private IEnumerable<int> CorneringRamp()
     {
-        const float speed = 80f * kmh;
+        const float speed = 80f * Kmh;
         foreach (int s in SpeedUpTo(80f)) yield return s;
         var understeer = new LineFit();
         var roll = new LineFit();
@@ -239,7 +239,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
             Pedals(throttle: Math.Clamp((speed - v) * 0.8f, 0f, 1f), steer: input);
             yield return 0;
             float yawRate = MathF.Abs(body.AngularVelocity.Y);
-            float lateral = v * yawRate / g;
+            float lateral = v * yawRate / G;
             if (lateral > 0.1f && lateral < 0.5f && MathF.Abs(car.VelocityAngle) < 10f)
             {
                 float geometric = wheelbase * yawRate / MathF.Max(v, 1f) * MathUtil.Rad2Deg;
@@ -254,7 +254,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
                 window = windowTime = 0f;
             }
             // Off the limit: sliding wide or spinning, or scrubbing off speed it cannot hold.
-            if (MathF.Abs(car.VelocityAngle) > 20f || v < speed - 25f * kmh) break;
+            if (MathF.Abs(car.VelocityAngle) > 20f || v < speed - 25f * Kmh) break;
         }
         Figures.UndersteerGradient = understeer.Slope;
         Figures.RollGradient = roll.Slope;
@@ -314,7 +314,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     {
         Pedals();
         car.Transform.SetPositionAndRotation(lane + new Vector3(0f, car.Transform.Position.Y, 0f), Quaternion.Identity);
-        body.Velocity = Vector3.UnitZ * (100f * kmh);
+        body.Velocity = Vector3.UnitZ * (100f * Kmh);
         body.AngularVelocity = Vector3.Zero;
         for (float t = 0f; t < 1f; t += Dt) yield return 0;
         float from = Speed;
@@ -326,7 +326,7 @@ public sealed class ProvingDriver : Behaviour, ICarControl
     private IEnumerable<int> SpeedUpTo(float targetKmh)
     {
         Pedals(throttle: 1f);
-        for (float t = 0f; ForwardSpeed < targetKmh * kmh && t < 60f; t += Dt) yield return 0;
+        for (float t = 0f; ForwardSpeed < targetKmh * Kmh && t < 60f; t += Dt) yield return 0;
         Pedals();
     }
 

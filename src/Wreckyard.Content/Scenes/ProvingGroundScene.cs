@@ -20,8 +20,8 @@ public static class ProvingGroundScene
     /// <summary>The asphalt field: wide enough to corner on anywhere, 16 km long for the top-speed run.</summary>
     private static readonly Vector2 fieldSize = new(2000f, 16000f);
     private static readonly Vector3 fieldCenter = new(0f, 0f, 7000f);
-    private const float laneWidth = 60f;
-    private const float laneLength = 4000f;
+    private const float LaneWidth = 60f;
+    private const float LaneLength = 4000f;
 
     public static void Build() => Build(LaunchArguments.Car ?? 0, quitWhenDone: true);
 
@@ -33,8 +33,8 @@ public static class ProvingGroundScene
         DemoSet.Ground(fieldSize, 40f, fieldCenter);
         DemoSet.CentreLine(-40f, 1500f, 10f);
         float edge = -fieldSize.X * 0.5f;
-        Vector3 grass = Lane("Grass lane", Surfaces.Grass, new Color(0.3f, 0.45f, 0.2f), edge - laneWidth * 0.5f);
-        Vector3 sand = Lane("Sand lane", Surfaces.Sand, new Color(0.76f, 0.68f, 0.5f), edge - laneWidth * 1.5f);
+        Vector3 grass = Lane("Grass lane", Surfaces.Grass, new Color(0.3f, 0.45f, 0.2f), edge - LaneWidth * 0.5f);
+        Vector3 sand = Lane("Sand lane", Surfaces.Sand, new Color(0.76f, 0.68f, 0.5f), edge - LaneWidth * 1.5f);
 
         CarSpec spec = CarRoster.All[Math.Clamp(carIndex, 0, CarRoster.All.Length - 1)];
         CarController car = DemoSet.Car(spec, Vector3.Zero, 0f);
@@ -54,11 +54,11 @@ public static class ProvingGroundScene
     /// <summary>A lane of <paramref name="surface"/> along z; returns the middle of its start.</summary>
     private static Vector3 Lane(string name, GroundConfig surface, Color color, float x)
     {
-        var center = new Vector3(x, 0f, laneLength * 0.5f - 200f);
+        var center = new Vector3(x, 0f, LaneLength * 0.5f - 200f);
         var lane = SceneObject.Create(name, center, Quaternion.Identity);
-        lane.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(laneWidth, laneLength, 3, 100, name));
+        lane.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(LaneWidth, LaneLength, 3, 100, name));
         lane.AddComponent<MeshRenderer>(r => { r.SharedMaterial = new Material(name, color) { Smoothness = 0.05f }; r.CastShadows = false; });
-        lane.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, -0.5f, 0f); b.Size = new Vector3(laneWidth, 1f, laneLength); });
+        lane.AddComponent<BoxCollider>(b => { b.Center = new Vector3(0f, -0.5f, 0f); b.Size = new Vector3(LaneWidth, 1f, LaneLength); });
         lane.AddComponent<ObjectGroundEntity>(e => e.GroundConfig = surface);
         return new Vector3(x, 0f, 0f);
     }

@@ -1,4 +1,4 @@
-using DriveType = Wreckyard.Game.DriveType;
+using DriveType = Wreckyard.Game.Gameplay.DriveType;
 
 namespace Wreckyard.Content.Vehicles;
 

@@ -4,7 +4,7 @@ using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
-using DriveType = Wreckyard.Game.DriveType;
+using DriveType = Wreckyard.Game.Gameplay.DriveType;
 
 namespace Wreckyard.Content.Vehicles;
 
@@ -16,12 +16,12 @@ namespace Wreckyard.Content.Vehicles;
 /// </summary>
 public static class CarTemplates
 {
-    private const float suspensionTarget = 0.5f;
+    private const float SuspensionTarget = 0.5f;
     // Brake torque at full pedal against what the tyres can take: the anti-lock trims the rest.
-    private const float frontBrakeReserve = 1.3f;
-    private const float rearBrakeReserve = 2f;
-    private const float wheelMass = 20f;
-    private const float steeringWheelTurn = 300f;
+    private const float FrontBrakeReserve = 1.3f;
+    private const float RearBrakeReserve = 2f;
+    private const float WheelMass = 20f;
+    private const float SteeringWheelTurn = 300f;
 
     /// <summary>The whole roster in garage order.</summary>
     public static List<ITemplate<VehicleController>> Roster()
@@ -78,7 +78,7 @@ public static class CarTemplates
             car.BaseViews = new Renderer[] { body, distantBody };
             car.FirstPersonCameraPos = eye.Transform;
             car.SteerWheel = steeringWheel;
-            car.SteerWheelMaxAngle = steeringWheelTurn;
+            car.SteerWheelMaxAngle = SteeringWheelTurn;
             car.EngineDamageableObject = engine;
             car.Engine = engineConfig;
             car.Gearbox = CarTuning.Gearbox(spec, wheelRadius);
@@ -98,7 +98,7 @@ public static class CarTemplates
         float travel = CarBodies.SuspensionDistance(spec.Kind);
         var obj = new SceneObject(model.Position + "Wheel", root.Transform);
         // The object is the top of the travel; at rest the wheel sits at its target, where the body drew it.
-        obj.Transform.LocalPosition = model.Center + new Vector3(0f, suspensionTarget * travel, 0f);
+        obj.Transform.LocalPosition = model.Center + new Vector3(0f, SuspensionTarget * travel, 0f);
 
         float cornerMass = spec.Mass * 0.25f;
         float omega = 2f * MathF.PI * handling.RideFrequency;
@@ -108,11 +108,11 @@ public static class CarTemplates
         obj.AddComponent<PhysicsWheel>(w =>
         {
             w.Radius = model.Radius;
-            w.Mass = wheelMass;
+            w.Mass = WheelMass;
             // Bearing friction only: rolling resistance and the air hold a rolling car back.
             w.WheelDampingRate = 0.05f;
             w.SuspensionDistance = travel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * handling.DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = suspensionTarget };
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * handling.DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
             w.ForwardFriction = new WheelFrictionCurve(CarKindHandling.ForwardPeakSlip, handling.ForwardGrip, 0.8f, CarKindHandling.ForwardSlideShare * handling.ForwardGrip);
             w.TractionControl = handling.TractionSlip;
             w.SidewaysFriction = new WheelFrictionCurve(sidePeak, sideGrip, CarKindHandling.SideSlideSlip, CarKindHandling.SideSlideShare * sideGrip);
@@ -130,7 +130,7 @@ public static class CarTemplates
         // strong enough to lock the rear wheels by the hand brake from any speed.
         float staticFront = 0.5f + handling.CenterOfMassForward;
         float stopFront = staticFront + (model.Radius + handling.CenterOfMassHeight) * handling.ForwardGrip / wheelbase;
-        float axleShare = model.IsFront ? stopFront * frontBrakeReserve : (1f - staticFront) * rearBrakeReserve;
+        float axleShare = model.IsFront ? stopFront * FrontBrakeReserve : (1f - staticFront) * RearBrakeReserve;
         float brakeTorque = handling.ForwardGrip * spec.Mass * 9.81f * axleShare * 0.5f * model.Radius;
 
         return obj.AddComponent<Wheel>(w =>

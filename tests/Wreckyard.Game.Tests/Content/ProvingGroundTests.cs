@@ -4,7 +4,7 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Xunit.Abstractions;
-using DriveType = Wreckyard.Game.DriveType;
+using DriveType = Wreckyard.Game.Gameplay.DriveType;
 
 namespace Wreckyard.Game.Tests.Content;
 

@@ -10,9 +10,9 @@ public partial class CameraController
     private float ViewClearance => MathF.Max(0.02f, DistanceToObstacle * 0.9f);
 
     // Steps by which a blocked view is drawn in towards the car, metres.
-    private const float pullInStep = 0.25f;
+    private const float PullInStep = 0.25f;
     // Height over the car's roof of the view that has no room behind the car, metres.
-    private const float overRoofHeight = 0.6f;
+    private const float OverRoofHeight = 0.6f;
 
     private readonly RaycastHit[] obstacleHits = new RaycastHit[8];
     private readonly Collider[] overlapHits = new Collider[16];
@@ -47,7 +47,7 @@ public partial class CameraController
         if (blocked) free = MathF.Min(free, MathF.Max(0f, RayHit.Distance - DistanceToObstacle));
         while (free > 0f && Crowded(origin + direction * free))
         {
-            free = MathF.Max(0f, free - pullInStep);
+            free = MathF.Max(0f, free - PullInStep);
             blocked = true;
         }
         if (!blocked)
@@ -105,7 +105,7 @@ public partial class CameraController
     private Vector3 OverTheRoof(Vector3 origin)
     {
         Vector3 up = Vehicle.Exists() ? Vehicle.Transform.Up : Vector3.UnitY;
-        float height = (Vehicle.Exists() ? Vehicle.Bounds.Size.Y * 0.5f : 1f) + ViewClearance + overRoofHeight;
+        float height = (Vehicle.Exists() ? Vehicle.Bounds.Size.Y * 0.5f : 1f) + ViewClearance + OverRoofHeight;
         if (FindObstacle(origin, up, height + ViewClearance)) height = MathF.Max(0f, RayHit.Distance - ViewClearance);
         return origin + up * height;
     }
