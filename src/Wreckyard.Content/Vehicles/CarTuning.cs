@@ -31,8 +31,8 @@ public static class CarTuning
 
     /// <summary>
     /// The family's gears, with the final drive that puts the rev limiter in top gear at the family's limiter
-    /// speed on wheels of <paramref name="wheelRadius"/>, and a reverse ratio that tops out at a walking-pace-plus
-    /// speed rather than at first gear's.
+    /// speed on wheels of <paramref name="wheelRadius"/>, and a reverse ratio that tops out at a believable backing-up
+    /// speed (35-45 km/h) rather than at first gear's.
     /// </summary>
     public static GearboxConfig Gearbox(CarSpec spec, float wheelRadius)
     {
