@@ -258,10 +258,12 @@ public class CameraControllerTests
         host.Step(5);
         Vector3 clear = camera.CameraViewTransform!.Position;
 
-        // A pursuer nosed up right behind, its body around the spot the view had; the arena's cars share a layer.
+        // A pursuer thrown up behind in a pile-up, its body around the spot the view had; the arena's cars share a layer.
         car.SceneObject.SetLayerRecursively(ArenaTraffic.CarLayer);
-        CarController other = PlayerRig.CarOnGround(host, at: new Vector3(0f, 0f, clear.Z + 0.5f));
+        CarController other = CarTemplates.Create(PlayerRig.Coupe).Instantiate(Vector3.Zero, Quaternion.Identity);
         other.SceneObject.SetLayerRecursively(ArenaTraffic.CarLayer);
+        other.RB.IsKinematic = true;
+        other.Transform.Position = clear - other.Bounds.Center;
         host.Step(2);
 
         Vector3 seen = camera.CameraViewTransform.Position;
