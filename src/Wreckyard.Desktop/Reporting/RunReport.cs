@@ -12,6 +12,7 @@ public sealed record RunReport(
     PhysicsStepTimes PhysicsStepMs,
     PlayerFigures Player,
     AiFigures Ai,
+    IReadOnlyDictionary<string, double> Proving,
     LogCounts Log,
     WindowFigures Window)
 {
@@ -38,6 +39,7 @@ public sealed record RunReport(
                 statistics.WheelsLost,
                 statistics.MaxDamage),
             new AiFigures(statistics.AiCount, statistics.AiNoticed, statistics.AiContacts),
+            new SortedDictionary<string, double>(statistics.Proving, StringComparer.Ordinal),
             new LogCounts(logErrors, logWarnings),
             window is null
                 ? new WindowFigures(0, 0, 0, new WholeFrameTimes(0, 0), 0, 0)

@@ -3,6 +3,10 @@
 // integrated implicitly in sub-steps from motor, brake and road torque. Below walking speed the tyre
 // switches to sticking friction (the impulse that brings the contact to rest this step, gravity included,
 // capped by the curves) so a parked or braked car stands still instead of creeping or jittering.
+// The service brake may be anti-lock: within each sub-step it slows the wheel no further than the spin of peak
+// grip for the present sideways slip, so a braked car stops short and still steers. Traction control is its
+// twin for the drive: the wheel spins up to a set multiple of that slip and no further. Rolling resistance is a
+// torque against the spin, coefficient × load × radius, so a rolling car slows as it does on a real road.
 // Why: it is the model the game's curve values are written for, it is cheap enough for dozens of cars with
 // 13 sub-steps, and the sticking regime fixes the well-known weakness of slip curves near rest.
 //
@@ -36,6 +40,9 @@ public sealed class PhysicsWheel : Behaviour
     private WheelFrictionCurve sidewaysFriction = WheelFrictionCurve.DefaultSideways;
     private float motorTorque, brakeTorque, steerAngle;
     private float dampingRate = 0.25f;
+    private float rollingResistance;
+    private bool antiLock;
+    private float tractionControl;
     private float substepSpeedThreshold = 40f;
     private int substepsBelow = 13, substepsAbove = 8;
 
@@ -86,6 +93,21 @@ public sealed class PhysicsWheel : Behaviour
 
     /// <summary>Brake torque, N·m, 0 or more; it slows the spin and never reverses it.</summary>
     public float BrakeTorque { get => brakeTorque; set => brakeTorque = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; }
+
+    /// <summary>
+    /// The brake holds the tyre at its peak grip instead of locking it (above walking speed); the share of
+    /// that grip left for braking shrinks as the tyre corners harder.
+    /// </summary>
+    public bool AntiLock { get => antiLock; set => antiLock = value; }
+
+    /// <summary>
+    /// Traction control: the largest driving slip, in multiples of the peak slip for the present sideways slip;
+    /// the drive torque is cut back beyond it (above walking speed). 0 leaves the wheel free to spin up.
+    /// </summary>
+    public float TractionControl { get => tractionControl; set => tractionControl = float.IsFinite(value) ? MathF.Max(0f, value) : tractionControl; }
+
+    /// <summary>Rolling resistance coefficient: the rolling tyre is held back by this share of its load.</summary>
+    public float RollingResistance { get => rollingResistance; set => rollingResistance = float.IsFinite(value) ? MathF.Max(0f, value) : rollingResistance; }
 
     /// <summary>Steer angle in degrees about the body's up, positive to the right.</summary>
     public float SteerAngle { get => steerAngle; set => steerAngle = float.IsFinite(value) ? value : steerAngle; }
@@ -152,6 +174,9 @@ public sealed class PhysicsWheel : Behaviour
     internal Vector3 FramePosition;
 
     private float simulatedBrake, simulatedSteer;
+    /// <summary>The wheel's forward in the body frame, turned by <see cref="steeredFor"/> degrees (worked out again only when the steering moves).</summary>
+    private Vector3 steeredForward = Vector3.UnitZ;
+    private float steeredFor;
 
     /// <summary>Something a sleeping car must wake for: drive torque, or brakes or steering changed since it fell asleep.</summary>
     internal bool WantsToAct => motorTorque != 0f || brakeTorque != simulatedBrake || steerAngle != simulatedSteer;
@@ -167,11 +192,16 @@ public sealed class PhysicsWheel : Behaviour
         Quaternion bodyRotation = rb.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, bodyRotation);
         Vector3 top = rb.Position + Vector3.Transform(FramePosition, bodyRotation);
-        Vector3 forward = Vector3.Transform(
-            Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f))), bodyRotation);
+        if (steerAngle != steeredFor)
+        {
+            steeredFor = steerAngle;
+            steeredForward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f)));
+        }
+        Vector3 forward = Vector3.Transform(steeredForward, bodyRotation);
 
         float reach = suspensionDistance + radius;
-        float closing = MathF.Max(0f, -Vector3.Dot(rb.GetPointVelocity(top), up));
+        Vector3 topVelocity = rb.GetPointVelocity(top);
+        float closing = MathF.Max(0f, -Vector3.Dot(topVelocity, up));
         bool touching = world.WheelRay(top, -up, reach + closing * dt + 0.05f, SceneObject.Layer, rb, out RaycastHit ray);
         grounded = touching && ray.Distance <= reach;
         int substeps = rb.Velocity.LengthSquared() < substepSpeedThreshold * substepSpeedThreshold ? substepsBelow : substepsAbove;
@@ -185,7 +215,7 @@ public sealed class PhysicsWheel : Behaviour
         Vector3 normal = ray.Normal.LengthSquared() > 0.5f ? ray.Normal : up;
         Rigidbody? ground = ray.Collider?.Body;
         Vector3 groundVelocity = ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero;
-        Vector3 relative = rb.GetPointVelocity(top) - groundVelocity;
+        Vector3 relative = topVelocity - groundVelocity;
         float alongNormal = MathF.Max(Vector3.Dot(up, normal), 0.3f);
         float compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
         float carried = MathF.Max(sprungMass, 1f);
@@ -238,6 +268,9 @@ public sealed class PhysicsWheel : Behaviour
             SprungMass = carried,
             MotorTorque = motorTorque,
             BrakeTorque = brakeTorque,
+            AntiLock = antiLock,
+            TractionControl = tractionControl,
+            RollingResistance = rollingResistance,
             Damping = dampingRate,
             ForwardSpeed = Vector3.Dot(contactVelocity, forwardOnGround),
             SideSpeed = Vector3.Dot(contactVelocity, side),

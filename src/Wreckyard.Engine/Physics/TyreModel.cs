@@ -12,6 +12,12 @@ internal struct TyreState
     public float SprungMass;
     public float MotorTorque;
     public float BrakeTorque;
+    /// <summary>The brake lets off before the tyre passes its peak grip instead of locking it.</summary>
+    public bool AntiLock;
+    /// <summary>Largest driving slip in multiples of the peak slip, the drive cut back beyond it; 0 for none.</summary>
+    public float TractionControl;
+    /// <summary>Rolling resistance coefficient: a torque of this times load times radius against the spin.</summary>
+    public float RollingResistance;
     /// <summary>Spin damping, N·m per rad/s.</summary>
     public float Damping;
     /// <summary>Contact velocity along the tyre's forward and sideways directions, m/s.</summary>
@@ -38,6 +44,8 @@ internal static class TyreModel
     /// <summary>Below this contact speed the tyre sticks; above <see cref="SlipSpeed"/> it runs on its curves.</summary>
     public const float StickSpeed = 0.5f;
     public const float SlipSpeed = 1.5f;
+    /// <summary>Braking slip the anti-lock keeps even with the tyre cornering at its limit, in shares of the peak slip.</summary>
+    public const float AntiLockMinimumShare = 0.3f;
 
     public static float LongitudinalSlip(float omega, float radius, float forwardSpeed) =>
         (omega * radius - forwardSpeed) / MathF.Max(MathF.Abs(forwardSpeed), SpeedFloor);
@@ -78,16 +86,39 @@ internal static class TyreModel
         float denom = MathF.Max(MathF.Abs(s.ForwardSpeed), SpeedFloor);
         float alpha = MathF.Atan2(s.SideSpeed, denom);
         float forwardGrip = s.Load * s.Forward.StiffnessSafe, sideGrip = s.Load * s.Sideways.StiffnessSafe;
+        // What the sub-steps share: the curves made safe, and the sideways slip in units of its extremum.
+        var forwardCurve = new FrictionShape(s.Forward);
+        var sideCurve = new FrictionShape(s.Sideways);
+        float esx = forwardCurve.ExtremumSlip, sy = alpha / sideCurve.ExtremumSlip;
         float fxSum = 0f, fySum = 0f;
+        float rolling = MathF.Max(0f, s.RollingResistance) * s.Load * s.Radius;
+        // Peak slip of the combined slip: with the tyre cornering hard less of it is left along the tyre.
+        float sideUse = alpha / s.Sideways.ExtremumSlipSafe;
+        float peak = s.Forward.ExtremumSlipSafe * MathF.Max(AntiLockMinimumShare, MathF.Sqrt(MathF.Max(0f, 1f - sideUse * sideUse))) * denom;
+        float direction = s.ForwardSpeed >= 0f ? 1f : -1f;
+        bool abs = s.AntiLock && s.BrakeTorque > 0f;
+        float absOmega = (s.ForwardSpeed - direction * peak) / s.Radius;
+        bool tc = s.TractionControl > 0f && s.MotorTorque * direction > 0f;
+        float tcOmega = (s.ForwardSpeed + direction * peak * s.TractionControl) / s.Radius;
         for (int k = 0; k < substeps; k++)
         {
             float slip = (omega * s.Radius - s.ForwardSpeed) / denom;
-            Combined(s, slip, alpha, forwardGrip, sideGrip, out float fx, out float fy);
-            float stiffness = MathF.Max(0f, forwardGrip * s.Forward.Slope(slip)) * s.Radius / denom;
+            Combined(forwardCurve, sideCurve, slip / esx, sy, forwardGrip, sideGrip, out float fx, out float fy);
+            float stiffness = MathF.Max(0f, forwardGrip * forwardCurve.Slope(slip)) * s.Radius / denom;
             float resist = s.Inertia + h * (s.Radius * stiffness + s.Damping);
             float free = omega + h * (s.MotorTorque - fx * s.Radius - s.Damping * omega) / resist;
-            float brake = h * MathF.Max(0f, s.BrakeTorque) / resist;
-            omega = MathF.Abs(free) <= brake ? 0f : free - MathF.Sign(free) * brake;
+            float brake = h * (MathF.Max(0f, s.BrakeTorque) + rolling) / resist;
+            float braked = MathF.Abs(free) <= brake ? 0f : free - MathF.Sign(free) * brake;
+            // Anti-lock: the brake may slow the wheel to the spin of peak grip, no further.
+            if (abs) braked = direction > 0f ? MathF.Max(braked, MathF.Min(free, absOmega)) : MathF.Min(braked, MathF.Max(free, absOmega));
+            // Traction control: the drive is cut back so the wheel spins no faster than its slip limit; it never
+            // slows the wheel more than a fully cut drive would.
+            if (tc && (braked - tcOmega) * direction > 0f)
+            {
+                float unpowered = omega + h * (-fx * s.Radius - s.Damping * omega) / resist;
+                braked = direction > 0f ? MathF.Min(braked, MathF.Max(tcOmega, unpowered)) : MathF.Max(braked, MathF.Min(tcOmega, unpowered));
+            }
+            omega = braked;
             fxSum += fx;
             fySum += fy;
         }
@@ -102,18 +133,16 @@ internal static class TyreModel
     /// Combined slip: both slips are measured in units of their extremum slip, the curves are read at the
     /// combined amount and the force is shared by direction, which keeps the total inside the friction ellipse.
     /// </summary>
-    private static void Combined(in TyreState s, float slip, float alpha, float forwardGrip, float sideGrip, out float fx, out float fy)
+    private static void Combined(in FrictionShape forward, in FrictionShape sideways, float sx, float sy, float forwardGrip, float sideGrip, out float fx, out float fy)
     {
-        float esx = s.Forward.ExtremumSlipSafe, esy = s.Sideways.ExtremumSlipSafe;
-        float sx = slip / esx, sy = alpha / esy;
         float rho = MathF.Sqrt(sx * sx + sy * sy);
         if (rho < 1e-6f)
         {
             fx = fy = 0f;
             return;
         }
-        fx = forwardGrip * s.Forward.Evaluate(rho * esx) * (sx / rho);
-        fy = -sideGrip * s.Sideways.Evaluate(rho * esy) * (sy / rho);
+        fx = forwardGrip * forward.Evaluate(rho * forward.ExtremumSlip) * (sx / rho);
+        fy = -sideGrip * sideways.Evaluate(rho * sideways.ExtremumSlip) * (sy / rho);
     }
 
     /// <summary>
