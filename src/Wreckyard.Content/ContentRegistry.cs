@@ -30,6 +30,6 @@ public static class ContentRegistry
         scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
         scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
         scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
-        // The menu scene joins here as it is built.
+        scenes.Register(Scenes.Menu.MainMenuScene.Name, Scenes.Menu.MainMenuScene.Build);
     }
 }

@@ -1,0 +1,134 @@
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
+
+namespace Wreckyard.Content.Scenes.Menu;
+
+/// <summary>Shows the name and family of the car on show, and where it stands in the garage.</summary>
+internal sealed class CarNamePlate : Behaviour
+{
+    public Label? CarName;
+    public Label? Details;
+    public MainMenuScript? Menu;
+
+    private readonly Action<int> shown;
+
+    public CarNamePlate() => shown = Show;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (Menu is not null) Menu.CarShown += shown;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Menu is not null) Menu.CarShown -= shown;
+        base.OnDestroyed();
+    }
+
+    private static string Title(CarKind kind) => kind switch
+    {
+        CarKind.Suv => "SUV",
+        CarKind.Supercar => "Supercar",
+        _ => kind.ToString(),
+    };
+
+    private void Show(int car)
+    {
+        if ((uint)car >= (uint)CarRoster.All.Length) return;
+        CarSpec spec = CarRoster.All[car];
+        if (CarName is not null) CarName.Text = spec.Name.ToUpperInvariant();
+        if (Details is not null) Details.Text = $"{Title(spec.Kind)}  ·  {spec.EngineTorque:0} N·m  ·  car {car + 1} of {CarRoster.All.Length}";
+    }
+}
+
+/// <summary>Greys the paint purchase out while the wallet holds less than a paint costs.</summary>
+internal sealed class PaintPriceGate : Behaviour
+{
+    public Button? Buy;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (Buy is not null) Buy.Interactable = Progress.TotalCash >= MainMenuScript.PaintPrice;
+    }
+}
+
+/// <summary>Frames the mode card the player picked.</summary>
+internal sealed class ModeHighlight : Behaviour
+{
+    public MainMenuScript? Menu;
+    public List<SceneObject> Frames = new();
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (Menu is null) return;
+        for (int i = 0; i < Frames.Count; i++)
+            if (Frames[i].ActiveSelf != (i == Menu.currentmode)) Frames[i].SetActive(i == Menu.currentmode);
+    }
+}
+
+/// <summary>Starts the car and paint lists' fade-in when their screens open.</summary>
+internal sealed class ListFadeIns : Behaviour
+{
+    public MainMenuScript? Menu;
+    public CarEnableUI? Cars;
+    public ColorEnableUI? Colors;
+
+    private readonly Action<int> shown;
+
+    public ListFadeIns() => shown = Shown;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (Menu is not null) Menu.ScreenShown += shown;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Menu is not null) Menu.ScreenShown -= shown;
+        base.OnDestroyed();
+    }
+
+    private void Shown(int screen)
+    {
+        if (screen == 1) Cars?.updatecars();
+        else if (screen == 2) Colors?.updatecolors();
+    }
+}
+
+/// <summary>The graphics quality buttons of the settings panel: the chosen level is lit, a click stores and applies another.</summary>
+internal sealed class QualityButtons : Behaviour
+{
+    public List<Image> Buttons = new();
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        for (int i = 0; i < Buttons.Count; i++)
+            Buttons[i].Sprite = i == Application.QualityLevel ? MenuStyle.Primary : MenuStyle.Secondary;
+    }
+
+    public static void Choose(int level)
+    {
+        Application.QualityLevel = level;
+        Progress.SetQuality(level);
+    }
+}
+
+/// <summary>The sound switch of the settings panel.</summary>
+internal sealed class SoundSwitch : Behaviour
+{
+    public Label? Caption;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (Caption is not null) Caption.Text = AudioListener.Volume > 0f ? "SOUND: ON" : "SOUND: OFF";
+    }
+
+    public static void Toggle() => AudioListener.Volume = AudioListener.Volume > 0f ? 0f : 1f;
+}
