@@ -91,9 +91,10 @@ public sealed partial class MainMenuScript : Behaviour
         base.OnStarted();
         ProgressCheck.Repair();
         MainMenu();
+        // The free starter car is unlocked before it is first shown, so a new player never meets it locked.
+        Progress.UnlockCar(0);
         MenucarDisplay(StartingCar());
         MenuGroups.SetActive(colorticks, false);
-        Progress.UnlockCar(0);
         refreshcarlocks();
     }
 

@@ -46,8 +46,8 @@ public static class MainMenuScene
         Canvas canvas = Canvas.Create("Menu interface", new Vector2(1280f, 720f), sortOrder: 10);
         var build = new MenuBuild(menu, canvas.Transform);
         MenuScreens.Build(build);
-        MenuPanels.Build(build);
         Wallet(build);
+        MenuPanels.Build(build);
         Fliers(build);
         root.AddComponent<Daily_Reward1>(d => d.Rewardedscreen = build.RewardedScreen);
         root.AddComponent<CarEnableUI>();

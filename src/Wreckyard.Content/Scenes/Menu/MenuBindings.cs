@@ -21,6 +21,12 @@ internal sealed class CarNamePlate : Behaviour
         if (Menu is not null) Menu.CarShown += shown;
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (Menu is not null) Show(Menu.currentcar);
+    }
+
     protected override void OnDestroyed()
     {
         if (Menu is not null) Menu.CarShown -= shown;

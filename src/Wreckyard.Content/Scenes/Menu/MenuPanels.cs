@@ -81,7 +81,7 @@ internal static class MenuPanels
             bool car = d == Daily_Reward1.CarDay;
             Picture("Prize", slot.Transform, car ? MenuStyle.CarIcon : MenuStyle.Coin, Center, new Vector2(0f, 4f), car ? new Vector2(96f, 96f) : new Vector2(70f, 70f));
             string amount = car ? "NEW CAR" : Daily_Reward1.CashRewards[d].ToString(CultureInfo.InvariantCulture);
-            Text("Amount", slot.Transform, amount, 22f, Bottom, new Vector2(0f, 12f), new Vector2(card.X, 30f), bold: true, color: MenuStyle.Gold);
+            Text("Amount", slot.Transform, amount, 24f, Bottom, new Vector2(0f, 12f), new Vector2(card.X, 30f), bold: true).OutlineDistance = new Vector2(1f, -1f);
         }
         Button claim = MenuWidgets.Button("Claim", p, MenuStyle.Primary, "CLAIM", 26f, Bottom, new Vector2(-150f, 26f), new Vector2(260f, 60f),
             () => Daily_Reward1.dr?.Claim());
@@ -128,7 +128,7 @@ internal static class MenuPanels
         SceneObject popup = Popup(b, "Rate the game", new Vector2(520f, 320f), "ENJOYING WRECKYARD?", out Transform p);
         Text("Ask", p, "A few stars in the store help a lot!", 20f, Center, new Vector2(0f, 42f), new Vector2(460f, 30f), color: MenuStyle.DimText);
         for (int i = 0; i < 5; i++)
-            Text("Star", p, "★", 44f, Center, new Vector2((i - 2) * 56f, -8f), new Vector2(50f, 50f), color: MenuStyle.Gold);
+            Picture("Star", p, MenuStyle.Star, Center, new Vector2((i - 2) * 58f, -8f), new Vector2(50f, 50f));
         MainMenuScript m = b.Menu;
         MenuWidgets.Button("Rate now", p, MenuStyle.Primary, "RATE NOW", 24f, Bottom, new Vector2(-120f, 24f), new Vector2(220f, 58f), () =>
         {

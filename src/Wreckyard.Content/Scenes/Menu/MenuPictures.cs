@@ -44,6 +44,20 @@ internal static class MenuPictures
         return c.WithAlpha(Edge(-disc, px));
     });
 
+    public static Sprite Star() => Draw("Star", 64, (p, px) =>
+    {
+        // Five points: the distance to the nearest edge of the star polygon, folded into one tenth of the turn.
+        float angle = MathF.Atan2(p.X, p.Y);
+        float sector = MathF.Tau / 10f;
+        float a = MathF.Abs(((angle % (2f * sector)) + 2f * sector) % (2f * sector) - sector);
+        Vector2 q = new Vector2(MathF.Sin(a), MathF.Cos(a)) * p.Length();
+        Vector2 tip = new(0f, 0.95f), notch = new Vector2(MathF.Sin(sector), MathF.Cos(sector)) * 0.42f;
+        Vector2 edge = Vector2.Normalize(notch - tip);
+        float side = edge.X * (q.Y - tip.Y) - edge.Y * (q.X - tip.X);
+        Color c = Mix(new Color(1f, 0.62f, 0.08f), new Color(1f, 0.86f, 0.3f), MathUtil.Clamp01(p.Y * 0.5f + 0.5f));
+        return c.WithAlpha(Edge(side, px));
+    });
+
     public static Sprite CarSide() => Draw("Car", 128, (p, px) =>
     {
         float body = Box(p - new Vector2(0f, -0.12f), new Vector2(0.9f, 0.2f), 0.12f);

@@ -85,11 +85,9 @@ internal static class MenuScreens
             m.carspritedeselect.Add(plain.SceneObject);
             m.CarSpriteselect.Add(lit.SceneObject);
             m.carlocks.Add(padlock.SceneObject);
-            foreach (Graphic g in new Graphic[] { plain, icon, name })
-            {
-                Faded(g);
-                row!.carui_Active.Add(g.SceneObject);
-            }
+            // The cards come in one after another; what is on them stays put.
+            Faded(plain);
+            row!.carui_Active.Add(plain.SceneObject);
         }
 
         Image info = Panel("Car info", t, BottomRight, new Vector2(-24f, 92f), new Vector2(520f, 104f));
@@ -111,8 +109,8 @@ internal static class MenuScreens
         drive.SceneObject.AddComponent<PulseAnimator>(p => p.Amount = 0.025f);
         m.carseletedObject.Add(controls);
 
-        m.carLockedObject.Add(LockPanel(b, t, "Locked even", "LOCKED  ·  Watch a video to unlock this car"));
-        m.carLockedObject.Add(LockPanel(b, t, "Locked odd", "LOCKED  ·  Unlock it with a video or on day 5"));
+        m.carLockedObject.Add(LockPanel(b, t, "Locked even", "LOCKED  ·  Watch a video to unlock it"));
+        m.carLockedObject.Add(LockPanel(b, t, "Locked odd", "LOCKED  ·  Free with a video, or on day 5"));
         SceneObject distance = LockPanel(b, t, "Locked distance", "", withAdvert: false);
         Label needed = Text("Distance", distance.Transform, "", 26f, Right, new Vector2(-20f, 0f), new Vector2(120f, 48f), TextAnchor.MiddleRight, bold: true,
             MenuStyle.Gold);
@@ -144,7 +142,7 @@ internal static class MenuScreens
         MainMenuScript m = b.Menu;
         SceneObject screen = Screen(b, "Paint shop");
         Transform t = screen.Transform;
-        Image shop = Panel("Paint panel", t, TopRight, new Vector2(-24f, -96f), new Vector2(400f, 530f));
+        Image shop = Panel("Paint panel", t, TopRight, new Vector2(-24f, -96f), new Vector2(400f, 580f));
         Text("Header", shop.Transform, "PAINT SHOP", 30f, TopLeft, new Vector2(22f, -12f), new Vector2(360f, 48f), TextAnchor.MiddleLeft, bold: true);
         Text("Price", shop.Transform, $"Any colour {MainMenuScript.PaintPrice}, or free for a video", 17f, TopLeft, new Vector2(22f, -56f), new Vector2(360f, 26f),
             TextAnchor.MiddleLeft, color: MenuStyle.DimText);
@@ -166,9 +164,8 @@ internal static class MenuScreens
         }
         Transform s = shop.Transform;
         MenuWidgets.Button("Factory paint", s, MenuStyle.Secondary, "FACTORY PAINT", 20f, Bottom, new Vector2(0f, 150f), new Vector2(352f, 50f), m.Defaultcarcolor);
-        Button buy = MenuWidgets.Button("Buy", s, MenuStyle.Primary, $"BUY  {MainMenuScript.PaintPrice}", 24f, Bottom, new Vector2(-90f, 84f),
+        Button buy = MenuWidgets.Button("Buy", s, MenuStyle.Primary, $"BUY FOR {MainMenuScript.PaintPrice}", 22f, Bottom, new Vector2(-90f, 84f),
             new Vector2(172f, 56f), m.Applycolorwithcash);
-        Picture("Coin", buy.Transform, MenuStyle.Coin, Left, new Vector2(10f, 0f), new Vector2(26f, 26f));
         buy.SceneObject.AddComponent<PaintPriceGate>(g => g.Buy = buy);
         MenuWidgets.Button("Free paint", s, MenuStyle.Good, "FREE", 24f, Bottom, new Vector2(90f, 84f), new Vector2(172f, 56f), m.colorrewardvideo);
         Text("Note", s, "Leaving without buying puts the old paint back", 15f, Bottom, new Vector2(0f, 30f), new Vector2(360f, 40f), color: MenuStyle.DimText);
@@ -196,8 +193,8 @@ internal static class MenuScreens
             int mode = modes[i].Mode;
             var at = new Vector2((i - 1) * (size.X + 24f), 110f);
             Button card = MenuWidgets.Button(modes[i].Title, t, MenuStyle.Card, "", 0f, Bottom, at, size, () => m.modecurrentmode(mode));
-            Image frame = Picture("Chosen", card.Transform, SpriteFactory.RoundedRect("Card frame", 64, 64, 14f, Color.White, Color.White, 4f,
-                MenuStyle.Gold), Center, Vector2.Zero, size + new Vector2(10f, 10f), MenuStyle.Gold);
+            Image frame = Picture("Chosen", card.Transform, SpriteFactory.RoundedRect("Card frame", 64, 64, 14f, Color.Clear, Color.Clear, 4f,
+                Color.White), Center, Vector2.Zero, size + new Vector2(10f, 10f), MenuStyle.Gold);
             frame.SceneObject.SetActive(false);
             highlight.Frames.Add(frame.SceneObject);
             Text("Title", card.Transform, modes[i].Title, 28f, Top, new Vector2(0f, -22f), new Vector2(size.X - 20f, 44f), bold: true);

@@ -54,7 +54,7 @@ internal sealed class MenuShowroom
         // First: the car in three-quarter view, centred, for the main menu, the paint shop and the mode screen.
         SceneObject first = Viewpoint("Viewpoint main", new Vector3(-4.6f, 2.1f, 6.4f), carCentre + new Vector3(0f, -0.1f, 0f));
         // Second: closer and lower, the car on the right of the screen beside the car list.
-        SceneObject second = Viewpoint("Viewpoint garage", new Vector3(-2.2f, 1.5f, 6.0f), carCentre + new Vector3(-2.3f, -0.2f, -0.6f));
+        SceneObject second = Viewpoint("Viewpoint garage", new Vector3(0.5f, 1.6f, 6.8f), new Vector3(2f, 0.6f, 0f));
 
         Camera = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         Camera.Transform.Position = first.Transform.Position;

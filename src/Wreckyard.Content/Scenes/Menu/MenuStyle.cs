@@ -9,10 +9,13 @@ internal static class MenuStyle
     public static readonly Color DimText = new(0.72f, 0.76f, 0.84f);
     public static readonly Color Accent = new(1f, 0.56f, 0.12f);
     public static readonly Color Gold = new(1f, 0.8f, 0.22f);
-    public static readonly Color Backdrop = new(0.02f, 0.03f, 0.05f, 0.72f);
+    public static readonly Color BackdropColor = new(0.02f, 0.03f, 0.05f, 0.72f);
     public static readonly Color Focus = new(1f, 0.82f, 0.3f);
 
-    private static Sprite? panel, primary, secondary, good, card, highlightCard, coin, lockIcon, tick, carIcon, wheel, swatch, bar;
+    private static Sprite? star, backdrop, panel, primary, secondary, good, card, highlightCard, coin, lockIcon, tick, carIcon, wheel, swatch, bar;
+
+    /// <summary>The dimming layer under popups, its colour in the picture so that a fade to white keeps it dark.</summary>
+    public static Sprite Backdrop => backdrop ??= SpriteFactory.RoundedRect("Backdrop", 4, 4, 0f, BackdropColor, BackdropColor);
 
     /// <summary>Dark glassy panel.</summary>
     public static Sprite Panel => panel ??= SpriteFactory.RoundedRect("Menu panel", 64, 64, 18f,
@@ -45,6 +48,8 @@ internal static class MenuStyle
     public static Sprite Tick => tick ??= MenuPictures.Tick();
 
     public static Sprite CarIcon => carIcon ??= MenuPictures.CarSide();
+
+    public static Sprite Star => star ??= MenuPictures.Star();
 
     public static Sprite Wheel => wheel ??= MenuPictures.PrizeWheel();
 

@@ -64,8 +64,7 @@ internal static class MenuWidgets
     public static Image Backdrop(string name, Transform parent)
     {
         Image image = Fill(name, parent).SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite.White;
-        image.Color = MenuStyle.Backdrop;
+        image.Sprite = MenuStyle.Backdrop;
         return image;
     }
 
