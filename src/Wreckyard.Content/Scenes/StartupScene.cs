@@ -12,7 +12,7 @@ public static class StartupScene
 
     public static void Build()
     {
-        MainMenuScene.EnsureServices();
+        GameServices.Ensure();
         var camera = new SceneObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
         camera.AddComponent<Engine.Camera>(c =>
         {

@@ -26,7 +26,7 @@ public static class MainMenuScene
     public static void Build()
     {
         MenuShowroom showroom = MenuShowroom.Build();
-        EnsureServices();
+        GameServices.Ensure();
 
         var root = new SceneObject("Menu");
         MainMenuScript menu = root.AddComponent<MainMenuScript>(m =>
@@ -49,6 +49,11 @@ public static class MainMenuScene
         Wallet(build);
         MenuPanels.Build(build);
         Fliers(build);
+        canvas.SceneObject.AddComponent<MenuBack>(back =>
+        {
+            back.Menu = menu;
+            back.Defaults = build.Defaults;
+        });
         root.AddComponent<Daily_Reward1>(d => d.Rewardedscreen = build.RewardedScreen);
         root.AddComponent<CarEnableUI>();
         root.AddComponent<ColorEnableUI>();
@@ -62,13 +67,6 @@ public static class MainMenuScene
 
     /// <summary>The game's store page, opened by the rate button.</summary>
     public const string StoreAddress = "https://wreckyard.example/store";
-
-    /// <summary>The advertising and analytics objects normally come from the start-up scene; a menu opened directly makes its own.</summary>
-    public static void EnsureServices()
-    {
-        if (SceneObject.Find(AdManager.ObjectName) is null) new SceneObject(AdManager.ObjectName).AddComponent<AdManager>();
-        if (SceneObject.FindObjectOfType<AnalyticsScript>() is null) new SceneObject("Analytics").AddComponent<AnalyticsScript>();
-    }
 
     // The wallet in the top-right corner, on every screen, with the free-cash advert beside it.
     private static void Wallet(MenuBuild b)
@@ -111,4 +109,7 @@ internal sealed class MenuBuild(MainMenuScript menu, Transform canvas)
     public Transform Canvas { get; } = canvas;
     public SceneObject? RewardedScreen { get; set; }
     public Button? FreeCash { get; set; }
+
+    /// <summary>The button each screen focuses when it is shown, by screen number.</summary>
+    public Selectable?[] Defaults { get; } = new Selectable?[4];
 }

@@ -22,9 +22,12 @@ internal static class MenuPanels
         m.gotrewardpopup = Toast(b);
     }
 
-    private static SceneObject Popup(MenuBuild b, string name, Vector2 size, string title, out Transform panel)
+    // A popup takes over the interface while it is open; Escape / pad B does what its close button does.
+    private static SceneObject Popup(MenuBuild b, string name, Vector2 size, string title, out Transform panel, Action? back = null)
     {
         Image backdrop = Backdrop(name, b.Canvas);
+        ModalLayer modal = backdrop.SceneObject.AddComponent<ModalLayer>(m => m.CloseOnBack = false);
+        if (back is not null) modal.OnBack.AddListener(back);
         Image box = Panel("Panel", backdrop.Transform, Center, Vector2.Zero, size);
         Text("Title", box.Transform, title, 34f, Top, new Vector2(0f, -16f), new Vector2(size.X - 40f, 50f), bold: true);
         panel = box.Transform;
@@ -34,7 +37,7 @@ internal static class MenuPanels
 
     private static SceneObject Settings(MenuBuild b)
     {
-        SceneObject popup = Popup(b, "Settings", new Vector2(560f, 400f), "SETTINGS", out Transform p);
+        SceneObject popup = Popup(b, "Settings", new Vector2(560f, 400f), "SETTINGS", out Transform p, b.Menu.backfromsettings);
         Text("Graphics", p, "GRAPHICS", 20f, TopLeft, new Vector2(40f, -96f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
         var quality = popup.AddComponent<QualityButtons>();
         for (int i = 0; i < Application.QualityNames.Length; i++)
@@ -48,7 +51,8 @@ internal static class MenuPanels
         Button sound = MenuWidgets.Button("Sound", p, MenuStyle.Secondary, "SOUND: ON", 20f, TopLeft, new Vector2(40f, -244f), new Vector2(480f, 52f),
             SoundSwitch.Toggle);
         sound.SceneObject.AddComponent<SoundSwitch>(s => s.Caption = sound.GetComponentInChildren<Label>());
-        MenuWidgets.Button("Back", p, MenuStyle.Primary, "BACK", 24f, Bottom, new Vector2(0f, 24f), new Vector2(220f, 58f), b.Menu.backfromsettings);
+        MenuWidgets.Button("Back", p, MenuStyle.Primary, "BACK", 24f, Bottom, new Vector2(0f, 24f), new Vector2(220f, 58f), b.Menu.backfromsettings)
+            .FocusByDefault = true;
         return popup;
     }
 
@@ -56,7 +60,7 @@ internal static class MenuPanels
     {
         SceneObject overlay = Fill("Photo mode", b.Canvas).SceneObject;
         MenuWidgets.Button("Back", overlay.Transform, MenuStyle.Secondary, "BACK", 24f, TopLeft, new Vector2(24f, -24f), new Vector2(180f, 56f),
-            b.Menu.backfromcamera);
+            b.Menu.backfromcamera).FocusByDefault = true;
         Image hint = Panel("Hint", overlay.Transform, Bottom, new Vector2(0f, 20f), new Vector2(560f, 44f));
         hint.RaycastTarget = false;
         Caption(hint.Transform, "Drag to orbit  ·  Scroll to zoom", 20f, bold: false);
@@ -67,7 +71,7 @@ internal static class MenuPanels
     private static SceneObject DailyReward(MenuBuild b)
     {
         MainMenuScript m = b.Menu;
-        SceneObject popup = Popup(b, "Daily reward", new Vector2(920f, 450f), "DAILY REWARD", out Transform p);
+        SceneObject popup = Popup(b, "Daily reward", new Vector2(920f, 450f), "DAILY REWARD", out Transform p, m.disabledailyreward);
         Text("Subtitle", p, "Come back every day: day 5 brings a new car", 19f, Top, new Vector2(0f, -64f), new Vector2(800f, 30f), color: MenuStyle.DimText);
         var card = new Vector2(152f, 196f);
         for (int d = 0; d < 5; d++)
@@ -85,6 +89,7 @@ internal static class MenuPanels
         }
         Button claim = MenuWidgets.Button("Claim", p, MenuStyle.Primary, "CLAIM", 26f, Bottom, new Vector2(-150f, 26f), new Vector2(260f, 60f),
             () => Daily_Reward1.dr?.Claim());
+        claim.FocusByDefault = true;
         Button twice = MenuWidgets.Button("Double claim", p, MenuStyle.Good, "CLAIM ×2 WITH VIDEO", 20f, Bottom, new Vector2(150f, 26f), new Vector2(300f, 60f),
             m.doublerewardvideo);
         MenuWidgets.Button("Later", p, MenuStyle.Secondary, "×", 30f, TopRight, new Vector2(-14f, -14f), new Vector2(52f, 52f), m.disabledailyreward);
@@ -101,7 +106,14 @@ internal static class MenuPanels
 
     private static SceneObject RewardedScreen(MenuBuild b)
     {
-        SceneObject popup = Popup(b, "Reward received", new Vector2(460f, 360f), "YOU GOT", out Transform p);
+        MainMenuScript m = b.Menu;
+        SceneObject? shown = null;
+        void Collect()
+        {
+            shown!.SetActive(false);
+            m.rewardstart();
+        }
+        SceneObject popup = shown = Popup(b, "Reward received", new Vector2(460f, 360f), "YOU GOT", out Transform p, Collect);
         SceneObject carReward = Fill("Car reward", p).SceneObject;
         Picture("Car", carReward.Transform, MenuStyle.CarIcon, Center, new Vector2(0f, 30f), new Vector2(150f, 150f));
         Text("Text", carReward.Transform, "A NEW CAR!", 30f, Center, new Vector2(0f, -64f), new Vector2(400f, 44f), bold: true, color: MenuStyle.Gold);
@@ -114,18 +126,15 @@ internal static class MenuPanels
             r.carreward = carReward;
             r.cashreward = cashReward;
         });
-        MainMenuScript m = b.Menu;
-        MenuWidgets.Button("Collect", p, MenuStyle.Primary, "COLLECT", 26f, Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), () =>
-        {
-            popup.SetActive(false);
-            m.rewardstart();
-        });
+        MenuWidgets.Button("Collect", p, MenuStyle.Primary, "COLLECT", 26f, Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), Collect)
+            .FocusByDefault = true;
         return popup;
     }
 
     private static SceneObject RatePopup(MenuBuild b)
     {
-        SceneObject popup = Popup(b, "Rate the game", new Vector2(520f, 320f), "ENJOYING WRECKYARD?", out Transform p);
+        SceneObject? self = null;
+        SceneObject popup = self = Popup(b, "Rate the game", new Vector2(520f, 320f), "ENJOYING WRECKYARD?", out Transform p, () => self!.SetActive(false));
         Text("Ask", p, "A few stars in the store help a lot!", 20f, Center, new Vector2(0f, 42f), new Vector2(460f, 30f), color: MenuStyle.DimText);
         for (int i = 0; i < 5; i++)
             Picture("Star", p, MenuStyle.Star, Center, new Vector2((i - 2) * 58f, -8f), new Vector2(50f, 50f));
@@ -134,7 +143,7 @@ internal static class MenuPanels
         {
             m.rategame();
             popup.SetActive(false);
-        });
+        }).FocusByDefault = true;
         MenuWidgets.Button("Later", p, MenuStyle.Secondary, "LATER", 24f, Bottom, new Vector2(120f, 24f), new Vector2(200f, 58f), () => popup.SetActive(false));
         return popup;
     }
@@ -142,7 +151,7 @@ internal static class MenuPanels
     private static void Wheel(MenuBuild b)
     {
         MainMenuScript m = b.Menu;
-        SceneObject panel = Popup(b, "Prize wheel", new Vector2(560f, 600f), "PRIZE WHEEL", out Transform p);
+        SceneObject panel = Popup(b, "Prize wheel", new Vector2(560f, 600f), "PRIZE WHEEL", out Transform p, m.SpinningDisable);
         Image wheel = Picture("Wheel", b.Canvas, MenuStyle.Wheel, Center, new Vector2(0f, 10f), new Vector2(400f, 400f));
         wheel.SceneObject.AddComponent<rotationscript>(r => r.speed = -0.3f);
         Picture("Pointer", wheel.Transform, MenuStyle.Tick, Top, new Vector2(0f, 18f), new Vector2(40f, 40f));
@@ -150,18 +159,20 @@ internal static class MenuPanels
         Text("Spins", p, "SPINS LEFT", 20f, BottomLeft, new Vector2(36f, 40f), new Vector2(160f, 40f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
         Text("Spin count", p, "0", 28f, BottomLeft, new Vector2(184f, 40f), new Vector2(60f, 40f), TextAnchor.MiddleLeft, bold: true, color: MenuStyle.Gold)
             .SceneObject.AddComponent<spinchances>();
-        MenuWidgets.Button("Close", p, MenuStyle.Secondary, "CLOSE", 24f, BottomRight, new Vector2(-30f, 30f), new Vector2(180f, 56f), m.SpinningDisable);
+        MenuWidgets.Button("Close", p, MenuStyle.Secondary, "CLOSE", 24f, BottomRight, new Vector2(-30f, 30f), new Vector2(180f, 56f), m.SpinningDisable)
+            .FocusByDefault = true;
         m.spinningwheel = panel;
         m.Spinningobject = wheel.SceneObject;
 
-        SceneObject win = Popup(b, "You win", new Vector2(440f, 340f), "YOU WIN!", out Transform w);
+        SceneObject win = Popup(b, "You win", new Vector2(440f, 340f), "YOU WIN!", out Transform w, m.giftstart);
         foreach ((string name, Sprite picture) in new[] { ("Cash prize", MenuStyle.Coin), ("Car prize", MenuStyle.CarIcon) })
         {
             Image gift = Picture(name, w, picture, Center, new Vector2(0f, 20f), new Vector2(130f, 130f));
             gift.SceneObject.SetActive(false);
             m.winninggifts.Add(gift.SceneObject);
         }
-        MenuWidgets.Button("Collect", w, MenuStyle.Primary, "COLLECT", 26f, Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), m.giftstart);
+        MenuWidgets.Button("Collect", w, MenuStyle.Primary, "COLLECT", 26f, Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), m.giftstart)
+            .FocusByDefault = true;
         m.youwinpopup = win;
     }
 
@@ -169,6 +180,8 @@ internal static class MenuPanels
     {
         Image screen = Fill("Loading", b.Canvas).SceneObject.AddComponent<Image>();
         screen.Sprite = SpriteFactory.Gradient("Loading backdrop", 4, 64, new Color(0.1f, 0.12f, 0.18f), new Color(0.02f, 0.02f, 0.04f));
+        // Nothing under the loading screen takes a click or a key any more.
+        screen.SceneObject.AddComponent<ModalLayer>(l => l.CloseOnBack = false);
         Transform t = screen.Transform;
         Text("Title", t, "WRECKYARD", 72f, Center, new Vector2(0f, 80f), new Vector2(800f, 90f), bold: true, color: MenuStyle.Accent);
         Image spinner = Picture("Spinner", t, SpriteFactory.Ring("Spinner", 64, 8f), Center, new Vector2(0f, -40f), new Vector2(64f, 64f), MenuStyle.Gold);

@@ -40,6 +40,8 @@ internal static class MenuScreens
         float y = -24f;
         Button play = MenuWidgets.Button("Play", c, MenuStyle.Primary, "PLAY", 32f, Top, new Vector2(0f, y), bigButton, m.DisableMainMenu);
         play.SceneObject.AddComponent<PulseAnimator>(p => p.Amount = 0.03f);
+        play.FocusByDefault = true;
+        b.Defaults[0] = play;
         y -= 84f;
         (string Name, string Caption, Action Click)[] items =
         [
@@ -107,6 +109,7 @@ internal static class MenuScreens
         Button drive = MenuWidgets.Button("Select", controls.Transform, MenuStyle.Primary, "SELECT", 26f, BottomRight, new Vector2(-24f, 22f), new Vector2(264f, 58f),
             m.gotomodeselect);
         drive.SceneObject.AddComponent<PulseAnimator>(p => p.Amount = 0.025f);
+        b.Defaults[1] = drive;
         m.carseletedObject.Add(controls);
 
         m.carLockedObject.Add(LockPanel(b, t, "Locked even", "LOCKED  ·  Watch a video to unlock it"));
@@ -132,7 +135,7 @@ internal static class MenuScreens
             Text("Message", panel.Transform, message, 18f, Left, new Vector2(62f, 0f), new Vector2(withAdvert ? 280f : 440f, 56f), TextAnchor.MiddleLeft);
         if (withAdvert)
             MenuWidgets.Button("Watch video", panel.Transform, MenuStyle.Good, "UNLOCK", 22f, Right, new Vector2(-10f, 0f), new Vector2(170f, 52f),
-                b.Menu.carrewardvideo);
+                b.Menu.carrewardvideo).FocusByDefault = true;
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
@@ -158,6 +161,7 @@ internal static class MenuScreens
             Image tick = Picture("Tick", paint.Transform, MenuStyle.Tick, Center, Vector2.Zero, new Vector2(34f, 34f));
             tick.SceneObject.SetActive(false);
             m.colorticks.Add(tick.SceneObject);
+            if (i == 0) b.Defaults[2] = paint;
             Image disc = paint.GetComponent<Image>()!;
             Faded(disc);
             row!.carui_Active.Add(disc.SceneObject);
@@ -202,6 +206,7 @@ internal static class MenuScreens
         }
         Button play = MenuWidgets.Button("Play", t, MenuStyle.Primary, "PLAY", 32f, Bottom, new Vector2(0f, 24f), new Vector2(300f, 66f), m.gotogameplay);
         play.SceneObject.AddComponent<PulseAnimator>(p => p.Enabled = false);
+        b.Defaults[3] = play;
         m.modeselectdisableElements.Add(play.SceneObject);
         MenuWidgets.Button("Back", t, MenuStyle.Secondary, "BACK", 24f, BottomLeft, new Vector2(24f, 22f), new Vector2(200f, 58f), m.Disablemodeselection);
         MenuWidgets.Button("Repaint", t, MenuStyle.Secondary, "PAINT", 24f, BottomRight, new Vector2(-24f, 22f), new Vector2(200f, 58f), m.modeselect);
