@@ -44,6 +44,7 @@ public static class MainMenuScene
         menu.carcolors.AddRange(Paints);
 
         Canvas canvas = Canvas.Create("Menu interface", new Vector2(1280f, 720f), sortOrder: 10);
+        canvas.Navigable = true;
         var build = new MenuBuild(menu, canvas.Transform);
         MenuScreens.Build(build);
         Wallet(build);
