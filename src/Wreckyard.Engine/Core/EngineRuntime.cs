@@ -143,7 +143,7 @@ public sealed class EngineRuntime : IDisposable
             Timings.AddStep(start);
         }
         t.PhysicsAlpha = step > 0f ? (float)Math.Clamp(t.Accumulator / step, 0.0, 1.0) : 0f;
-        Physics.EndSteps(t.PhysicsAlpha, steps);
+        Physics.EndSteps(t.PhysicsAlpha);
     }
 
     private static void Walk(BehaviourList list, HandlerKinds kind)

@@ -14,9 +14,9 @@ public class VehicleSFX : Behaviour
     public const string NoVehicleError = "[{0}] VehicleSFX without VehicleController in parent";
 
     // Slip from which a surface's voice switches to its skid clip.
-    private const float slipClipThreshold = 0.4f;
+    private const float SlipClipThreshold = 0.4f;
     // Speed, m/s, at which rolling noise is at full volume.
-    private const float fullRollSpeed = 30f;
+    private const float FullRollSpeed = 30f;
 
     /// <summary>Template for the tyre voices; kept silent.</summary>
     public AudioSource? WheelsEffectSourceRef;
@@ -117,7 +117,7 @@ public class VehicleSFX : Behaviour
     protected virtual void FrameStep()
     {
         if (Vehicle is null) return;
-        float s = MathUtil.Clamp01(Vehicle.CurrentSpeed / fullRollSpeed);
+        float s = MathUtil.Clamp01(Vehicle.CurrentSpeed / FullRollSpeed);
         InEarshot = MaxAudibleDistance == float.PositiveInfinity
                     || SoundListener.DistanceTo(Transform.Position) <= MaxAudibleDistance;
         UpdateWheelSounds(s, InEarshot);
@@ -150,7 +150,7 @@ public class VehicleSFX : Behaviour
             AudioSource source = data.Source;
             AudioClip? clip;
             float target;
-            if (data.Slip >= slipClipThreshold)
+            if (data.Slip >= SlipClipThreshold)
             {
                 clip = ground.SlipAudioClip;
                 target = MathUtil.Clamp01(data.Slip);

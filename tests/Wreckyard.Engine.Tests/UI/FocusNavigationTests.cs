@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Wreckyard.Engine.Tests.UI;
 
 [Collection("Engine")]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Content.Vehicles;

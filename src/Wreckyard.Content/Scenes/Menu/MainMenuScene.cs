@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Services;
 using static Wreckyard.Content.Scenes.Menu.MenuWidgets;
 
 namespace Wreckyard.Content.Scenes.Menu;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Frontend;
 
