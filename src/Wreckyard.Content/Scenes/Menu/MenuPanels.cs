@@ -83,7 +83,8 @@ internal static class MenuPanels
             m.reward_Highlights.Add(highlighted);
             Text("Day", slot.Transform, "DAY " + (d + 1), 22f, Top, new Vector2(0f, -12f), new Vector2(card.X, 30f), bold: true);
             bool car = d == Daily_Reward1.CarDay;
-            Picture("Prize", slot.Transform, car ? MenuStyle.CarIcon : MenuStyle.Coin, Center, new Vector2(0f, 4f), car ? new Vector2(96f, 96f) : new Vector2(70f, 70f));
+            Picture("Prize", slot.Transform, car ? MenuStyle.CarIcon : MenuStyle.Coin, Center, new Vector2(0f, 4f), car ? new Vector2(96f, 96f) : new Vector2(70f, 70f),
+                car ? MenuStyle.Accent : null);
             string amount = car ? "NEW CAR" : Daily_Reward1.CashRewards[d].ToString(CultureInfo.InvariantCulture);
             Text("Amount", slot.Transform, amount, 24f, Bottom, new Vector2(0f, 12f), new Vector2(card.X, 30f), bold: true).OutlineDistance = new Vector2(1f, -1f);
         }
@@ -115,7 +116,7 @@ internal static class MenuPanels
         }
         SceneObject popup = shown = Popup(b, "Reward received", new Vector2(460f, 360f), "YOU GOT", out Transform p, Collect);
         SceneObject carReward = Fill("Car reward", p).SceneObject;
-        Picture("Car", carReward.Transform, MenuStyle.CarIcon, Center, new Vector2(0f, 30f), new Vector2(150f, 150f));
+        Picture("Car", carReward.Transform, MenuStyle.CarIcon, Center, new Vector2(0f, 30f), new Vector2(150f, 150f), MenuStyle.Accent);
         Text("Text", carReward.Transform, "A NEW CAR!", 30f, Center, new Vector2(0f, -64f), new Vector2(400f, 44f), bold: true, color: MenuStyle.Gold);
         SceneObject cashReward = Fill("Cash reward", p).SceneObject;
         Picture("Coin", cashReward.Transform, MenuStyle.Coin, Center, new Vector2(0f, 30f), new Vector2(110f, 110f));
@@ -167,7 +168,7 @@ internal static class MenuPanels
         SceneObject win = Popup(b, "You win", new Vector2(440f, 340f), "YOU WIN!", out Transform w, m.giftstart);
         foreach ((string name, Sprite picture) in new[] { ("Cash prize", MenuStyle.Coin), ("Car prize", MenuStyle.CarIcon) })
         {
-            Image gift = Picture(name, w, picture, Center, new Vector2(0f, 20f), new Vector2(130f, 130f));
+            Image gift = Picture(name, w, picture, Center, new Vector2(0f, 20f), new Vector2(130f, 130f), picture == MenuStyle.CarIcon ? MenuStyle.Accent : null);
             gift.SceneObject.SetActive(false);
             m.winninggifts.Add(gift.SceneObject);
         }

@@ -65,8 +65,9 @@ internal static class MenuPictures
         float glass = Box(p - new Vector2(-0.08f, 0.2f), new Vector2(0.36f, 0.12f), 0.08f);
         float wheels = MathF.Min((p - new Vector2(-0.52f, -0.34f)).Length(), (p - new Vector2(0.55f, -0.34f)).Length()) - 0.2f;
         float hubs = MathF.Min((p - new Vector2(-0.52f, -0.34f)).Length(), (p - new Vector2(0.55f, -0.34f)).Length()) - 0.08f;
-        Color c = new(0.95f, 0.35f, 0.15f);
-        c = Mix(c, new Color(0.55f, 0.8f, 0.95f), Edge(-glass, px));
+        // A white body, so that a tint paints it; the glass stays light under any paint.
+        Color c = new(0.97f, 0.97f, 0.97f);
+        c = Mix(c, new Color(0.85f, 0.92f, 1f), Edge(-glass, px));
         c = Mix(c, new Color(0.1f, 0.1f, 0.12f), Edge(-wheels, px));
         c = Mix(c, new Color(0.75f, 0.76f, 0.8f), Edge(-hubs, px));
         float shape = MathF.Min(MathF.Min(body, cabin), wheels);

@@ -72,6 +72,7 @@ internal static class MenuScreens
         const int columns = 4;
         var cell = new Vector2(124f, 104f);
         CarUI? row = null;
+        CarIconPaint icons = list.SceneObject.AddComponent<CarIconPaint>();
         for (int i = 0; i < CarRoster.All.Length; i++)
         {
             if (i % columns == 0) m.carui.Add(row = new CarUI());
@@ -82,6 +83,7 @@ internal static class MenuScreens
             Image plain = Picture("Plain", car.Transform, MenuStyle.Card, Center, Vector2.Zero, cell);
             Image lit = Picture("Selected", car.Transform, MenuStyle.HighlightCard, Center, Vector2.Zero, cell);
             Image icon = Picture("Icon", car.Transform, MenuStyle.CarIcon, Top, new Vector2(0f, -6f), new Vector2(70f, 70f));
+            icons.Icons.Add(icon);
             Label name = Text("Name", car.Transform, CarRoster.All[i].Name, 15f, Bottom, new Vector2(0f, 6f), new Vector2(cell.X - 8f, 24f), bold: true);
             Image padlock = Picture("Lock", car.Transform, MenuStyle.Lock, TopRight, new Vector2(-6f, -6f), new Vector2(30f, 30f));
             m.carspritedeselect.Add(plain.SceneObject);
@@ -145,7 +147,7 @@ internal static class MenuScreens
         MainMenuScript m = b.Menu;
         SceneObject screen = Screen(b, "Paint shop");
         Transform t = screen.Transform;
-        Image shop = Panel("Paint panel", t, TopRight, new Vector2(-24f, -96f), new Vector2(400f, 580f));
+        Image shop = Panel("Paint panel", t, TopLeft, new Vector2(24f, -24f), new Vector2(400f, 580f));
         Text("Header", shop.Transform, "PAINT SHOP", 30f, TopLeft, new Vector2(22f, -12f), new Vector2(360f, 48f), TextAnchor.MiddleLeft, bold: true);
         Text("Price", shop.Transform, $"Any colour {MainMenuScript.PaintPrice}, or free for a video", 17f, TopLeft, new Vector2(22f, -56f), new Vector2(360f, 26f),
             TextAnchor.MiddleLeft, color: MenuStyle.DimText);

@@ -50,8 +50,9 @@ internal sealed class MenuShowroom
 
     private void AddCamera(Transform focus)
     {
-        // First: the car in three-quarter view, centred, for the main menu, the paint shop and the mode screen.
-        SceneObject first = Viewpoint("Viewpoint main", new Vector3(-4.6f, 2.1f, 6.4f), carCentre + new Vector3(0f, -0.1f, 0f));
+        // First: the car in three-quarter view, right of the middle beside the menus on the left, for the main menu,
+        // the paint shop and the mode screen.
+        SceneObject first = Viewpoint("Viewpoint main", new Vector3(-4.6f, 2.1f, 6.4f), carCentre + new Vector3(1.1f, -0.1f, 0.8f));
         // Second: closer and lower, the car on the right of the screen beside the car list.
         SceneObject second = Viewpoint("Viewpoint garage", new Vector3(0.5f, 1.6f, 6.8f), new Vector3(2f, 0.6f, 0f));
 
