@@ -208,3 +208,21 @@ internal sealed class CarIconPaint : Behaviour
         for (int i = 0; i < Icons.Count; i++) Icons[i].Color = CarPaints.For(i).Color;
     }
 }
+
+/// <summary>Shows and hides another object together with its own.</summary>
+internal sealed class ShownWith : Behaviour
+{
+    public SceneObject? Other;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Other?.SetActive(true);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        if (Other.Exists()) Other.SetActive(false);
+    }
+}
