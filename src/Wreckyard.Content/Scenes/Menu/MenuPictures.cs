@@ -47,9 +47,8 @@ internal static class MenuPictures
     /// <summary>The wheel's pointer: a wedge pointing down with a round head.</summary>
     public static Sprite Pointer() => Draw("Pointer", 64, (p, px) =>
     {
-        p.Y = -p.Y;
         float head = (p - new Vector2(0f, 0.45f)).Length() - 0.42f;
-        float wedge = MathF.Max(MathF.Abs(p.X) * 1.6f + p.Y * 0.8f - 0.55f, -p.Y - 0.95f);
+        float wedge = MathF.Max(MathF.Abs(p.X) * 1.6f - p.Y * 0.8f - 0.55f, p.Y - 0.95f);
         float shape = MathF.Min(head, wedge);
         Color c = Mix(new Color(0.85f, 0.12f, 0.1f), Color.White, Edge(-((p - new Vector2(0f, 0.45f)).Length() - 0.16f), px));
         return c.WithAlpha(Edge(-shape, px));
