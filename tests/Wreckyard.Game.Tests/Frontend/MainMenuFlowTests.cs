@@ -271,6 +271,23 @@ public sealed class MainMenuFlowTests
     }
 
     [Fact]
+    public void TestFingersPressButtonsAndADragOnTheShowroomStartsThePhotoMode()
+    {
+        using var rig = new MenuRig().Open();
+        rig.Touch("Claim");
+        Assert.Equal(1000, Progress.TotalCash);
+        rig.Touch("Collect");
+        rig.Wait(1.2f);
+        rig.Touch("Play");
+        Assert.Equal(1, MainMenuScript.currentUI);
+        rig.Touch(new System.Numerics.Vector2(1000f, 330f));
+        Assert.True(rig.Menu.InPhotoMode);
+        rig.Touch("Back", rig.Menu.photomode);
+        Assert.False(rig.Menu.InPhotoMode);
+        Assert.True(MenuRig.Shown(rig.Menu.Menus[1]));
+    }
+
+    [Fact]
     public void TestTheStartUpSceneClearsTheRatingFlagAndOpensTheMenuAfterOneSecond()
     {
         var store = new KeyValueStore();

@@ -60,6 +60,19 @@ internal sealed class MenuRig : IDisposable
     /// <summary>Clicks the middle of the named button with the mouse.</summary>
     public void Click(string name, SceneObject? under = null) => Host.Click(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
 
+    /// <summary>Puts a finger down on <paramref name="screenPoint"/> for a frame, then lifts it.</summary>
+    public void Touch(System.Numerics.Vector2 screenPoint)
+    {
+        Host.Device.HasTouchScreen = true;
+        Host.Device.SetTouch(0, screenPoint);
+        Host.Step();
+        Host.Device.RemoveTouch(0);
+        Host.Step();
+        Host.Step();
+    }
+
+    public void Touch(string name, SceneObject? under = null) => Touch(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
+
     public void Tap(KeyCode key)
     {
         Host.HoldKey(key);
