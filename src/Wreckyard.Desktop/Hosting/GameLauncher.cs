@@ -29,6 +29,7 @@ internal static class GameLauncher
         finally
         {
             Log.CloseFile();
+            Engine.Application.DataPath = null;
         }
     }
 

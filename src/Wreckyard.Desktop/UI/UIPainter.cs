@@ -24,12 +24,14 @@ internal sealed unsafe class UIPainter : IDesktopModule
     public void Opened(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        fonts.Load();
+        fonts.FitTo(Screen.Height);
     }
 
     public void Paint()
     {
         if (runtime is null) return;
+        // A window moved to a much taller screen gets glyphs rasterised for it.
+        if (fonts.FitTo(Screen.Height)) layouts.Clear();
         UIDrawList list = runtime.UI.BuildDrawList();
         if (list.Commands.Length > 0) Draw(list);
         textures.EndFrame();

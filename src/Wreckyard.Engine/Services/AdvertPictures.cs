@@ -5,9 +5,12 @@ namespace Wreckyard.Engine;
 /// <summary>
 /// The local network's adverts: made-up products of the game's world, each drawn by code as a poster (a sky
 /// gradient with a sunburst, a floor, the product in the middle). The game lays the headline over it.
+/// Each picture is painted once, on a worker thread while the network "downloads" it, and then shared.
 /// </summary>
 public static class AdvertPictures
 {
+    private static readonly object gate = new();
+
     public const int Width = 640, Height = 360;
 
     private enum Motif { Can, Tyre, Shield, Wrench }
@@ -22,13 +25,26 @@ public static class AdvertPictures
         new("DENTAWAY BODY SHOP", "We hammer it back out. Fast.", new Color(0.35f, 0.65f, 1f), new Color(0.20f, 0.08f, 0.28f), Motif.Wrench),
     };
 
+    // Declared after the products so that it is sized by them.
+    private static readonly Task<AdvertCreative>?[] painted = new Task<AdvertCreative>?[products.Length];
+
     public static int Count => products.Length;
 
-    /// <summary>Advert number <paramref name="index"/> (wrapped into range), with a fresh picture.</summary>
-    public static AdvertCreative Create(int index)
+    /// <summary>Advert number <paramref name="index"/> (wrapped into range); waits for its picture if it is still being painted.</summary>
+    public static AdvertCreative Get(int index) => Prepare(index).Result;
+
+    /// <summary>Starts painting advert number <paramref name="index"/> in the background, once; the task gives the advert.</summary>
+    public static Task<AdvertCreative> Prepare(int index)
     {
-        Product p = products[(int)((uint)index % (uint)products.Length)];
-        return new AdvertCreative(Paint(p), p.Headline, p.Tagline, p.Accent);
+        int i = (int)((uint)index % (uint)products.Length);
+        lock (gate)
+        {
+            return painted[i] ??= Task.Run(() =>
+            {
+                Product p = products[i];
+                return new AdvertCreative(Paint(p), p.Headline, p.Tagline, p.Accent);
+            });
+        }
     }
 
     private static Sprite Paint(Product p)
@@ -62,8 +78,9 @@ public static class AdvertPictures
                 sprite.SetPixel(x, y, c);
             }
         }
-        // A soft shadow under the product, then the product.
-        Ellipse(sprite, new Vector2(centre.X, floorY + 6f), new Vector2(120f, 14f), Color.Black.WithAlpha(0.45f));
+        // A soft shadow on the floor, then the product standing on it.
+        Ellipse(sprite, new Vector2(centre.X, floorY + 4f), new Vector2(130f, 16f), Color.Black.WithAlpha(0.45f));
+        centre = new Vector2(centre.X, floorY - 96f);
         switch (p.Motif)
         {
             case Motif.Can: Can(sprite, centre, p.Accent); break;
@@ -77,17 +94,18 @@ public static class AdvertPictures
 
     private static void Can(Sprite s, Vector2 c, Color accent)
     {
-        var size = new Vector2(70f, 110f);
-        Box(s, c + new Vector2(0f, 30f), size, 16f, Color.Lerp(accent, Color.White, 0.1f));
-        Box(s, c + new Vector2(0f, 30f), new Vector2(70f, 26f), 4f, new Color(0.1f, 0.1f, 0.12f));
-        Box(s, c + new Vector2(-40f, 30f), new Vector2(10f, 100f), 5f, Color.White.WithAlpha(0.35f)); // shine
-        Box(s, c + new Vector2(0f, -82f), new Vector2(54f, 8f), 4f, new Color(0.8f, 0.8f, 0.85f)); // lid
-        Bolt(s, c + new Vector2(0f, 30f), accent);
+        // A tall can (centre c, 190 high): metal rims, a dark band with the bolt, a shine down one side.
+        Box(s, c + new Vector2(0f, -92f), new Vector2(96f, 14f), 6f, new Color(0.78f, 0.8f, 0.84f));
+        Box(s, c + new Vector2(0f, 92f), new Vector2(100f, 14f), 6f, new Color(0.62f, 0.64f, 0.68f));
+        Box(s, c, new Vector2(112f, 176f), 18f, Color.Lerp(accent, Color.White, 0.1f));
+        Box(s, c + new Vector2(0f, 6f), new Vector2(112f, 70f), 2f, new Color(0.1f, 0.1f, 0.12f));
+        Box(s, c + new Vector2(-36f, 0f), new Vector2(12f, 150f), 6f, Color.White.WithAlpha(0.3f));
+        Bolt(s, c + new Vector2(0f, 6f), accent);
     }
 
     private static void Tyre(Sprite s, Vector2 c, Color accent)
     {
-        var centre = c + new Vector2(0f, 20f);
+        var centre = c + new Vector2(0f, -14f);
         Ring(s, centre, 110f, 44f, new Color(0.12f, 0.12f, 0.13f));
         Ring(s, centre, 104f, 4f, new Color(0.25f, 0.25f, 0.27f));
         Ring(s, centre, 66f, 66f, new Color(0.75f, 0.77f, 0.8f));
@@ -101,7 +119,7 @@ public static class AdvertPictures
 
     private static void Shield(Sprite s, Vector2 c, Color accent)
     {
-        var centre = c + new Vector2(0f, 15f);
+        var centre = c + new Vector2(0f, -44f);
         Shape(s, centre, 120f, p =>
         {
             // Flat top, pointed bottom (y down).
@@ -110,13 +128,14 @@ public static class AdvertPictures
         }, Color.Lerp(accent, Color.White, 0.15f));
         Shape(s, centre, 80f, p => MathF.Abs(p.X) <= 0.85f * (p.Y < 0f ? 1f : 1f - p.Y / 1.2f) && p.Y >= -0.9f && p.Y <= 1.2f,
             Color.Lerp(accent, Color.Black, 0.35f));
-        Box(s, centre + new Vector2(0f, 0f), new Vector2(16f, 70f), 4f, Color.White);
-        Box(s, centre + new Vector2(0f, -8f), new Vector2(56f, 16f), 4f, Color.White);
+        // A tick: two strokes meeting low on the left (y down).
+        Shape(s, centre, 1f, p => SegmentDistance(p, new Vector2(-34f, 4f), new Vector2(-10f, 28f)) < 9f
+                                  || SegmentDistance(p, new Vector2(-10f, 28f), new Vector2(36f, -24f)) < 9f, Color.White);
     }
 
     private static void Wrench(Sprite s, Vector2 c, Color accent)
     {
-        var centre = c + new Vector2(0f, 20f);
+        var centre = c + new Vector2(0f, -20f);
         Color steel = new(0.78f, 0.8f, 0.85f);
         Shape(s, centre, 1f, p =>
         {
@@ -141,6 +160,13 @@ public static class AdvertPictures
             bool lower = p.Y > -4f && p.Y < 40f && MathF.Abs(p.X - (p.Y * -0.4f) + 4f) < 9f;
             return upper || lower;
         }, Color.Lerp(color, Color.Black, 0.55f));
+    }
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = MathUtil.Clamp01(Vector2.Dot(p - a, ab) / ab.LengthSquared());
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private static void Box(Sprite s, Vector2 centre, Vector2 size, float radius, Color color)

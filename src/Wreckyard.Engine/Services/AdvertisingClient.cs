@@ -182,7 +182,7 @@ public sealed class AdvertisingClient
         slot.RetryIn = 0f;
         slot.LoadLeft = min + (float)r.NextDouble() * (max - min);
         slot.WillFail = r.NextDouble() < Options.FailureChance;
-        slot.NextCreative = r.Next(AdvertPictures.Count);
+        slot.NextCreative = AdvertPictures.Prepare(r.Next(AdvertPictures.Count));
     }
 
     private void Tick(AdvertSlot slot, float dt)
@@ -197,7 +197,9 @@ public sealed class AdvertisingClient
                 slot.RetryIn = MathF.Max(0.1f, Options.RetrySeconds);
                 return;
             }
-            slot.Creative = AdvertPictures.Create(slot.NextCreative);
+            // Painted in the background during the load; waiting here (rarely) keeps the ready frame the same on every run.
+            slot.Creative = slot.NextCreative!.Result;
+            slot.NextCreative = null;
             slot.Ready = true;
             return;
         }
@@ -236,7 +238,7 @@ public sealed class AdvertisingClient
         public bool WillFail;
         public float LoadLeft;
         public float RetryIn;
-        public int NextCreative;
+        public Task<AdvertCreative>? NextCreative;
         public AdvertCreative? Creative;
     }
 }

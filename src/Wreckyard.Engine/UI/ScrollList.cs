@@ -16,6 +16,8 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 dragStartOffset;
     private Vector2 dragStartPointer;
     private Vector2 lastOffset;
+    // An offset asked for before the content was big enough for it (set while the scene is built): applied as soon as it fits.
+    private Vector2? requested;
 
     /// <summary>The element that moves. Setting it anchors it to the viewport's top-left corner (full width for a vertical list, full height for a horizontal one).</summary>
     public RectTransform? Content
@@ -27,6 +29,12 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
             if (value is not null) AnchorContent(value);
         }
     }
+
+    /// <summary>
+    /// A bar that shows how much of the content is in view and where: an element inside a track element, which
+    /// the list stretches along the track (vertically for a vertical list) and hides while everything fits.
+    /// </summary>
+    public RectTransform? ScrollbarHandle { get; set; }
 
     public bool Vertical { get; set; } = true;
     public bool Horizontal { get; set; }
@@ -45,7 +53,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
-    /// <summary>How far the content is scrolled, in canvas units: 0 at the top-left, growing down and right.</summary>
+    /// <summary>How far the content is scrolled, in canvas units: 0 at the top-left, growing down and right. Kept inside the content; a value set before the content has grown to it is reached once it has.</summary>
     public Vector2 ScrollOffset
     {
         get => offset;
@@ -53,6 +61,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             Velocity = Vector2.Zero;
             SetOffset(value);
+            requested = offset == value ? null : value;
         }
     }
 
@@ -110,6 +119,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        requested = null;
         IsDragging = true;
         Velocity = Vector2.Zero;
         dragStartOffset = offset;
@@ -137,22 +147,42 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         Vector2 wheel = eventData.ScrollDelta;
         Velocity = Vector2.Zero;
+        requested = null;
         if (Vertical) SetOffset(offset - new Vector2(0f, wheel.Y * ScrollSensitivity));
         // A sideways list turns the wheel into sideways scrolling.
         else if (Horizontal) SetOffset(offset - new Vector2((wheel.Y + wheel.X) * ScrollSensitivity, 0f));
     }
 
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        // A drag cut off by the list going away must not leave it held.
+        IsDragging = false;
+        Velocity = Vector2.Zero;
+    }
+
     protected internal override void OnStarted()
     {
         base.OnStarted();
-        if (content is not null) SetOffset(offset);
+        if (content is not null) SetOffset(requested ?? offset);
     }
 
     protected internal override void OnFrame()
     {
         base.OnFrame();
         if (content is null) return;
-        float dt = Time.UnscaledDeltaTime;
+        Glide(Time.UnscaledDeltaTime);
+        ShowScrollbar();
+    }
+
+    private void Glide(float dt)
+    {
+        if (requested is { } wanted)
+        {
+            SetOffset(wanted);
+            if (offset == wanted) requested = null;
+            return;
+        }
         if (IsDragging)
         {
             // The speed of the last frames, for the glide after the finger lifts.
@@ -171,6 +201,27 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
             Velocity = v.LengthSquared() < 1f ? Vector2.Zero : v;
         }
         else SetOffset(offset); // the content may have shrunk
+    }
+
+    private void ShowScrollbar()
+    {
+        RectTransform? handle = ScrollbarHandle;
+        if (!handle.Exists()) return;
+        Vector2 view = ViewportSize, whole = content!.Size;
+        bool vertical = Vertical || !Horizontal;
+        float length = vertical ? whole.Y : whole.X;
+        float shown = length > 0f ? MathUtil.Clamp01((vertical ? view.Y : view.X) / length) : 1f;
+        bool fits = shown >= 1f - 1e-4f;
+        if (handle.SceneObject.ActiveSelf == fits) handle.SceneObject.SetActive(!fits);
+        if (fits) return;
+        // The handle's share of the track is the share of the content in view; it travels with the offset.
+        float at = (1f - shown) * (vertical ? VerticalNormalizedPosition : HorizontalNormalizedPosition);
+        Vector2 min = vertical ? new Vector2(0f, at) : new Vector2(at, 0f);
+        Vector2 max = vertical ? new Vector2(1f, at + shown) : new Vector2(at + shown, 1f);
+        if (handle.AnchorMin != min) handle.AnchorMin = min;
+        if (handle.AnchorMax != max) handle.AnchorMax = max;
+        if (handle.SizeDelta != Vector2.Zero) handle.SizeDelta = Vector2.Zero;
+        if (handle.AnchoredPosition != Vector2.Zero) handle.AnchoredPosition = Vector2.Zero;
     }
 
     private void SetOffset(Vector2 value)

@@ -32,6 +32,21 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Whether the arrows can move the focus to it. On by default.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>Where each arrow goes from here when the layout alone would pick wrongly; null lets the nearest element in that direction have it.</summary>
+    public Selectable? NavigateUp { get; set; }
+    public Selectable? NavigateDown { get; set; }
+    public Selectable? NavigateLeft { get; set; }
+    public Selectable? NavigateRight { get; set; }
+
+    /// <summary>The neighbour set for <paramref name="direction"/>, if any.</summary>
+    public Selectable? ExplicitNeighbour(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Up => NavigateUp,
+        MoveDirection.Down => NavigateDown,
+        MoveDirection.Left => NavigateLeft,
+        _ => NavigateRight,
+    };
+
     /// <summary>The element that gets the focus when its screen or modal layer shows and nothing else has it.</summary>
     public bool FocusByDefault { get; set; }
 

@@ -4,12 +4,28 @@ namespace Wreckyard.Engine;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
+    private ToggleGroup? group;
     private UIEvent<bool>? onValueChanged;
 
     public bool IsOn
     {
         get => isOn;
         set => Set(value, notify: true);
+    }
+
+    /// <summary>The choice of one this toggle belongs to, if any.</summary>
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            if (group == value) return;
+            group?.Unregister(this);
+            group = value;
+            if (value is null) return;
+            value.Register(this);
+            if (isOn) value.TurnedOn(this);
+        }
     }
 
     /// <summary>The graphic enabled while the toggle is on (a tick, a lit knob).</summary>
@@ -36,9 +52,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowMark();
     }
 
+    protected internal override void OnDestroyed()
+    {
+        group?.Unregister(this);
+        base.OnDestroyed();
+    }
+
     private void Flip()
     {
-        if (IsActiveAndEnabled && IsInteractableInHierarchy) IsOn = !isOn;
+        if (!IsActiveAndEnabled || !IsInteractableInHierarchy) return;
+        if (isOn && group is { AllowSwitchOff: false }) return; // a choice of one keeps its choice
+        IsOn = !isOn;
     }
 
     private void Set(bool value, bool notify)
@@ -46,6 +70,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         bool changed = value != isOn;
         isOn = value;
         ShowMark();
+        if (value && changed) group?.TurnedOn(this);
         if (changed && notify) OnValueChanged.Invoke(value);
     }
 

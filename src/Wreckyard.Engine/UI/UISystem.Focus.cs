@@ -53,7 +53,7 @@ public sealed partial class UISystem
         ValidateFocus();
         if (focused is null) return false;
         if (focused.OnMove(direction)) return true;
-        Selectable? next = FindNext(focused, direction);
+        Selectable? next = focused.ExplicitNeighbour(direction) is { } set && set.Exists() && CanFocus(set) ? set : FindNext(focused, direction);
         if (next is null) return false;
         SetFocus(next);
         next.GetComponentInParent<ScrollList>()?.ScrollIntoView(next.RectTransform);
@@ -70,16 +70,42 @@ public sealed partial class UISystem
         return true;
     }
 
-    /// <summary>Sends the back press as Escape / pad B would; true if a handler took it.</summary>
+    /// <summary>
+    /// Sends the back press as Escape / pad B would; true if a handler took it. It goes from the focused element
+    /// upwards (no further than an open modal layer); with nothing focused, to the top modal layer, else to the
+    /// first handler on the navigable canvases (topmost canvas first, in hierarchy order).
+    /// </summary>
     public bool Back()
     {
         ValidateFocus();
-        SceneObject? start = focused?.SceneObject ?? TopModal?.SceneObject;
         ModalLayer? modal = TopModal;
-        for (Transform? t = start?.Transform; t is not null; t = t.Parent)
+        SceneObject? start = focused?.SceneObject ?? modal?.SceneObject;
+        if (start is null) return BackToAnyScreen();
+        for (Transform? t = start.Transform; t is not null; t = t.Parent)
         {
             if (SendBack(t.SceneObject)) return true;
             if (modal is not null && t.SceneObject == modal.SceneObject) return false;
+        }
+        return false;
+    }
+
+    // A screen without anything to focus can still go back.
+    private bool BackToAnyScreen()
+    {
+        OrderCanvases();
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].Navigable && SendBackInTree(ordered[i].SceneObject)) return true;
+        return false;
+    }
+
+    private static bool SendBackInTree(SceneObject obj)
+    {
+        if (SendBack(obj)) return true;
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            if (!child.IsDestroyed && child.ActiveSelf && SendBackInTree(child)) return true;
         }
         return false;
     }

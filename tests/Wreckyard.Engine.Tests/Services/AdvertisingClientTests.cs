@@ -195,7 +195,7 @@ public sealed class AdvertisingClientTests
     {
         for (int i = 0; i < AdvertPictures.Count; i++)
         {
-            AdvertCreative creative = AdvertPictures.Create(i);
+            AdvertCreative creative = AdvertPictures.Get(i);
             Sprite picture = creative.Picture;
             Assert.Equal((AdvertPictures.Width, AdvertPictures.Height), (picture.Width, picture.Height));
             Assert.False(string.IsNullOrWhiteSpace(creative.Headline));

@@ -60,6 +60,23 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void TestExplicitNeighboursWinOverTheLayoutUnlessTheyCannotBeFocused()
+    {
+        using var host = new HeadlessHost();
+        var menu = new Menu();
+        menu.Buttons["a"].NavigateRight = menu.Buttons["f"];
+        menu.Buttons["f"].NavigateUp = menu.Buttons["a"];
+        host.Step();
+        Press(host, KeyCode.RightArrow);
+        Assert.Equal("f", menu.Focused);
+        Press(host, KeyCode.UpArrow);
+        Assert.Equal("a", menu.Focused);
+        menu.Buttons["f"].Interactable = false;
+        Press(host, KeyCode.RightArrow);
+        Assert.Equal("b", menu.Focused);
+    }
+
+    [Fact]
     public void TestWithoutADefaultTheFirstButtonIsFocusedAndSkippedButtonsAreNeverFocused()
     {
         using var host = new HeadlessHost();
@@ -155,10 +172,8 @@ public sealed class FocusNavigationTests
         using var host = new HeadlessHost();
         Canvas canvas = UIFixture.Canvas();
         canvas.Navigable = true;
-        RectTransform main = RectTransform.Create("main", canvas.Transform);
-        main.Stretch();
-        RectTransform garage = RectTransform.Create("garage", canvas.Transform);
-        garage.Stretch();
+        RectTransform main = Filling(canvas.Transform, "main");
+        RectTransform garage = Filling(canvas.Transform, "garage");
         UIFixture.Button(main.Transform, "play", 100, 100, 200, 80);
         UIFixture.Button(garage.Transform, "paint", 100, 100, 200, 80);
         UIFixture.Button(garage.Transform, "buy", 400, 100, 200, 80).FocusByDefault = true;
@@ -212,10 +227,8 @@ public sealed class FocusNavigationTests
         using var host = new HeadlessHost();
         Canvas canvas = UIFixture.Canvas();
         canvas.Navigable = true;
-        RectTransform screen = RectTransform.Create("screen", canvas.Transform);
-        screen.Stretch();
-        RectTransform row = RectTransform.Create("row", screen.Transform);
-        row.Stretch();
+        RectTransform screen = Filling(canvas.Transform, "screen");
+        RectTransform row = Filling(screen.Transform, "row");
         UIFixture.Button(row.Transform, "button", 100, 100, 200, 80);
         var heard = new List<string>();
         row.SceneObject.AddComponent<BackHandler>(); // no listener: passes it on
@@ -224,8 +237,16 @@ public sealed class FocusNavigationTests
         host.Step();
         Press(host, KeyCode.Escape);
         Assert.Equal(new[] { "screen" }, heard);
+
+        // A screen with nothing to focus still hears it; a hidden one does not.
+        row.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Null(host.Runtime.UI.Focused);
         Assert.True(host.Runtime.UI.Back());
-        Assert.Equal(new[] { "screen", "screen" }, heard);
+        Assert.Equal(new[] { "screen", "canvas" }, heard);
+        screen.SceneObject.SetActive(false);
+        canvas.SceneObject.GetComponent<BackHandler>()!.OnBack.RemoveAllListeners();
+        Assert.False(host.Runtime.UI.Back());
     }
 
     [Fact]
@@ -270,6 +291,14 @@ public sealed class FocusNavigationTests
         Assert.Empty(hits);
         host.Step();
         Assert.Equal("a", menu.Focused);
+    }
+
+    // An element covering its parent: a screen, a row.
+    private static RectTransform Filling(Transform parent, string name)
+    {
+        RectTransform rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
     }
 
     private static Rect? FocusFrame(HeadlessHost host)

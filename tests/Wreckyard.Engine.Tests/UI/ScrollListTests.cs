@@ -177,4 +177,48 @@ public sealed class ScrollListTests
         for (int i = 0; i < 6; i++) host.Runtime.UI.Navigate(MoveDirection.Up);
         Assert.Equal(0f, list.Scroll.ScrollOffset.Y);
     }
+
+    [Fact]
+    public void TestAnOffsetSetWhileTheListIsBuiltIsReachedOnceTheContentIsLaidOut()
+    {
+        using var host = new HeadlessHost();
+        List? list = null;
+        using (host.Runtime.BeginBuild())
+        {
+            list = new List();
+            list.Scroll.VerticalNormalizedPosition = 0.5f; // nothing laid out yet: no room to scroll
+            list.Scroll.ScrollOffset = new Vector2(0, 200);
+        }
+        host.Step(2);
+        Assert.Equal(200f, list.Scroll.ScrollOffset.Y);
+        host.Device.SetMouse(new Vector2(250, 200));
+        host.Device.ScrollDelta = new Vector2(0, 1);
+        host.Step();
+        Assert.Equal(140f, list.Scroll.ScrollOffset.Y);
+    }
+
+    [Fact]
+    public void TestScrollbarShowsTheShareInViewAndHidesWhenEverythingFits()
+    {
+        using var host = new HeadlessHost();
+        var list = new List();
+        RectTransform track = UIFixture.Image(list.Canvas.Transform, "track", 405, 100, 10, 200).RectTransform;
+        RectTransform handle = UIFixture.Image(track.Transform, "handle", 0, 0, 10, 10).RectTransform;
+        list.Scroll.ScrollbarHandle = handle;
+        host.Step();
+        const float shown = 200f / 590f;
+        Assert.Equal(1f - shown, handle.AnchorMin.Y, 4);
+        Assert.Equal(1f, handle.AnchorMax.Y, 4);
+        Assert.Equal(shown * 200f, handle.ScreenRect.Height, 2);
+
+        list.Scroll.VerticalNormalizedPosition = 0f;
+        host.Step();
+        Assert.Equal(0f, handle.AnchorMin.Y, 4);
+        Assert.Equal(100f, handle.ScreenRect.Y, 2);
+
+        for (int i = 3; i < 10; i++) list.Items[i].SceneObject.Destroy();
+        host.Step(2);
+        Assert.Equal(0f, list.Scroll.ScrollOffset.Y); // three items fit: back to the top
+        Assert.False(handle.SceneObject.ActiveSelf);
+    }
 }

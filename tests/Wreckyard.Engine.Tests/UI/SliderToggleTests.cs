@@ -141,4 +141,36 @@ public sealed class SliderToggleTests
         Assert.Empty(states);
         Assert.Null(host.Runtime.UI.Focused);
     }
+
+    [Fact]
+    public void TestToggleGroupKeepsExactlyOneOn()
+    {
+        using var host = new HeadlessHost();
+        Canvas canvas = UIFixture.Canvas();
+        canvas.Navigable = true;
+        ToggleGroup group = canvas.SceneObject.AddComponent<ToggleGroup>();
+        var log = new List<string>();
+        Toggle[] quality = new[] { "low", "medium", "high" }.Select((name, i) =>
+        {
+            Toggle t = UIFixture.Image(canvas.Transform, name, 100 + i * 200, 300, 150, 60).SceneObject.AddComponent<Toggle>();
+            t.Group = group;
+            t.OnValueChanged.AddListener(on => log.Add($"{name}:{on}"));
+            return t;
+        }).ToArray();
+        quality[1].IsOn = true;
+        host.Step();
+
+        host.Click(quality[2].RectTransform.ScreenRect.Center);
+        Assert.Same(quality[2], group.ActiveToggle);
+        host.Click(quality[2].RectTransform.ScreenRect.Center); // clicking the choice again keeps it
+        Assert.True(quality[2].IsOn);
+        quality[0].Focus();
+        host.Runtime.UI.Submit();
+        Assert.Equal(new[] { quality[0] }, quality.Where(t => t.IsOn));
+        Assert.Equal(new[] { "medium:True", "medium:False", "high:True", "high:False", "low:True" }, log);
+
+        group.AllowSwitchOff = true;
+        host.Runtime.UI.Submit();
+        Assert.Null(group.ActiveToggle);
+    }
 }

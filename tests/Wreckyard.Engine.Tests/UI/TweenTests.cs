@@ -23,6 +23,7 @@ public sealed class TweenTests
         Tweens.Fill(image, 0.75f, 1f).OnComplete(() => calls.Add("fill"));
         Tweens.Fade(group, 0.2f, 1f).OnComplete(() => calls.Add("group"));
         Tweens.Value(0f, 150f, 1f, v => counted = v).OnComplete(() => calls.Add("value"));
+        Tweens.RotateZ(canvas.Transform.GetChild(0), 720f + 90f, 1f).OnComplete(() => calls.Add("spin"));
 
         host.Step(5);
         Assert.InRange(image.RectTransform.AnchoredPosition.X, 1f, 299f); // on its way
@@ -35,7 +36,8 @@ public sealed class TweenTests
         Assert.Equal(0.75f, image.FillAmount);
         Assert.Equal(0.2f, group.Alpha, 5);
         Assert.Equal(150f, counted);
-        Assert.Equal(new[] { "move", "scale", "colour", "fill", "group", "value" }, calls);
+        Assert.Equal(90f, image.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(new[] { "move", "scale", "colour", "fill", "group", "value", "spin" }, calls);
         Assert.Equal(0, host.Runtime.UI.RunningTweenCount);
     }
 

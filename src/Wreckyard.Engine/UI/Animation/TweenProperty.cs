@@ -7,6 +7,7 @@ internal enum TweenProperty
     Position,
     LocalPosition,
     LocalScale,
+    RotationZ,
     Color,
     Alpha,
     GroupAlpha,

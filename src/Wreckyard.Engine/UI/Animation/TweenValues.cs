@@ -11,6 +11,7 @@ internal static class TweenValues
         TweenProperty.Position => new Vector4(((Transform)target!).Position, 0f),
         TweenProperty.LocalPosition => new Vector4(((Transform)target!).LocalPosition, 0f),
         TweenProperty.LocalScale => new Vector4(((Transform)target!).LocalScale, 0f),
+        TweenProperty.RotationZ => new Vector4(((Transform)target!).LocalEulerAngles.Z, 0f, 0f, 0f),
         TweenProperty.Color => ((Graphic)target!).Color.ToVector4(),
         TweenProperty.Alpha => new Vector4(((Graphic)target!).Color.A, 0f, 0f, 0f),
         TweenProperty.GroupAlpha => new Vector4(((CanvasGroup)target!).Alpha, 0f, 0f, 0f),
@@ -26,6 +27,13 @@ internal static class TweenValues
             case TweenProperty.Position: ((Transform)target).Position = new Vector3(v.X, v.Y, v.Z); break;
             case TweenProperty.LocalPosition: ((Transform)target).LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
             case TweenProperty.LocalScale: ((Transform)target).LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenProperty.RotationZ:
+            {
+                var t = (Transform)target;
+                Vector3 e = t.LocalEulerAngles;
+                t.LocalEulerAngles = new Vector3(e.X, e.Y, v.X);
+                break;
+            }
             case TweenProperty.Color:
                 ((Graphic)target).Color = new Color(v.X, v.Y, v.Z, MathUtil.Clamp01(v.W));
                 break;

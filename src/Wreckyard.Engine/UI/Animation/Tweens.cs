@@ -29,6 +29,10 @@ public static class Tweens
     public static Tween Scale(Transform transform, float uniformScale, float seconds) =>
         Scale(transform, new Vector3(uniformScale), seconds);
 
+    /// <summary>Turns an object about its local z axis (an interface element in its plane) from its current angle to <paramref name="degrees"/>; beyond 360 it turns more than once (a prize wheel).</summary>
+    public static Tween RotateZ(Transform transform, float degrees, float seconds) =>
+        Start(transform, TweenProperty.RotationZ, new Vector4(degrees, 0f, 0f, 0f), seconds);
+
     /// <summary>Blends a graphic's colour, alpha included.</summary>
     public static Tween Color(Graphic graphic, Color color, float seconds) =>
         Start(graphic, TweenProperty.Color, color.ToVector4(), seconds);
