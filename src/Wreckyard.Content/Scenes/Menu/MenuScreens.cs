@@ -67,18 +67,33 @@ internal static class MenuScreens
         MainMenuScript m = b.Menu;
         SceneObject screen = Screen(b, "Car selection");
         Transform t = screen.Transform;
-        Image list = Panel("Car list", t, TopLeft, new Vector2(24f, -24f), new Vector2(540f, 610f));
+        Image list = Panel("Car list", t, TopLeft, new Vector2(24f, -24f), new Vector2(540f, 614f));
         Text("Header", list.Transform, "CHOOSE YOUR CAR", 30f, TopLeft, new Vector2(22f, -12f), new Vector2(400f, 48f), TextAnchor.MiddleLeft, bold: true);
-        const int columns = 4;
+        // The cards sit in a grid that scrolls, so the garage can hold any number of cars.
         var cell = new Vector2(124f, 104f);
+        Image viewport = Picture("Car list viewport", list.Transform, Sprite.White, TopLeft, new Vector2(12f, -64f), new Vector2(516f, 540f),
+            new Color(1f, 1f, 1f, 0f));
+        viewport.RaycastTarget = true;
+        viewport.SceneObject.AddComponent<RectClip>();
+        RectTransform grid = RectTransform.Create("Cars", viewport.Transform);
+        grid.SceneObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = cell;
+            g.Spacing = new Vector2(4f, 4f);
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 4;
+            g.Padding = RectOffset.All(2f);
+            g.FitToContent = true;
+        });
+        viewport.SceneObject.AddComponent<ScrollList>(l => l.Content = grid);
+        const int columns = 4;
         CarUI? row = null;
         CarIconPaint icons = list.SceneObject.AddComponent<CarIconPaint>();
         for (int i = 0; i < CarRoster.All.Length; i++)
         {
             if (i % columns == 0) m.carui.Add(row = new CarUI());
             int index = i;
-            var at = new Vector2(16f + (i % columns) * (cell.X + 4f), -68f - (i / columns) * (cell.Y + 4f));
-            Button car = MenuWidgets.Button("Car " + i, list.Transform, Sprite.White, "", 0f, TopLeft, at, cell, () => m.MenucarDisplay(index));
+            Button car = MenuWidgets.Button("Car " + i, grid.Transform, Sprite.White, "", 0f, TopLeft, Vector2.Zero, cell, () => m.MenucarDisplay(index));
             car.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
             Image plain = Picture("Plain", car.Transform, MenuStyle.Card, Center, Vector2.Zero, cell);
             Image lit = Picture("Selected", car.Transform, MenuStyle.HighlightCard, Center, Vector2.Zero, cell);
