@@ -288,6 +288,29 @@ public sealed class MainMenuFlowTests
     }
 
     [Fact]
+    public void TestRateNowOpensTheStorePageAsOneArgumentWithoutAShell()
+    {
+        using var rig = new MenuRig().Open();
+        System.Diagnostics.ProcessStartInfo? started = null;
+        AddressOpener.Launcher = info => { started = info; return true; };
+        try
+        {
+            rig.Click("Later");
+            rig.Wait(1.2f);
+            rig.Click("Rate");
+            rig.Click("Rate now", rig.Menu.Ratepopup);
+        }
+        finally
+        {
+            AddressOpener.Launcher = null!;
+        }
+        Assert.NotNull(started);
+        Assert.False(started.UseShellExecute);
+        Assert.Equal([B.GameSettings!.StorePageAddress], started.ArgumentList);
+        Assert.False(MenuRig.Shown(rig.Menu.Ratepopup));
+    }
+
+    [Fact]
     public void TestTheStartUpSceneClearsTheRatingFlagAndOpensTheMenuAfterOneSecond()
     {
         var store = new KeyValueStore();

@@ -32,7 +32,7 @@ public static class MainMenuScene
         {
             m.cameraobject = showroom.Camera;
             m.camselect = showroom.MenuCamera;
-            m.StoreAddress = StoreAddress;
+            m.StoreAddress = B.GameSettings?.StorePageAddress ?? "";
         });
         menu.MenuCars.AddRange(showroom.Cars);
         for (int i = 0; i < CarRoster.All.Length; i++)
@@ -64,9 +64,6 @@ public static class MainMenuScene
             l.Colors = root.GetComponent<ColorEnableUI>();
         });
     }
-
-    /// <summary>The game's store page, opened by the rate button.</summary>
-    public const string StoreAddress = "https://wreckyard.example/store";
 
     // The wallet in the top-right corner, on every screen, with the free-cash advert beside it.
     private static void Wallet(MenuBuild b)
