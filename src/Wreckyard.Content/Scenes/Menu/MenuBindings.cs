@@ -125,18 +125,16 @@ internal sealed class QualityButtons : Behaviour
     }
 }
 
-/// <summary>The sound switch of the settings panel.</summary>
-internal sealed class SoundSwitch : Behaviour
+/// <summary>The settings panel's volume slider shows the sound's present volume each time the panel opens.</summary>
+internal sealed class VolumeSetting : Behaviour
 {
-    public Label? Caption;
+    public Slider? Slider;
 
-    protected override void OnFrame()
+    protected override void OnEnabled()
     {
-        base.OnFrame();
-        if (Caption is not null) Caption.Text = AudioListener.Volume > 0f ? "SOUND: ON" : "SOUND: OFF";
+        base.OnEnabled();
+        Slider?.SetValueWithoutNotify(AudioListener.Volume);
     }
-
-    public static void Toggle() => AudioListener.Volume = AudioListener.Volume > 0f ? 0f : 1f;
 }
 
 /// <summary>
