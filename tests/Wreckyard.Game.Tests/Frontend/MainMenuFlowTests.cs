@@ -32,6 +32,11 @@ public sealed class MainMenuFlowTests
         rig.Wait(1.2f);
         Assert.False(MenuRig.Shown(menu.DailyRewardpopup));
         Assert.Equal("1000", SceneObject.Find("Cash")!.GetComponent<Label>()!.Text);
+
+        rig.Click("Daily reward");
+        Assert.True(MenuRig.Shown(menu.DailyRewardpopup));
+        Assert.False(MenuRig.Shown(menu.button_claim), "a claimed day cannot be claimed again from the menu");
+        Assert.False(MenuRig.Shown(menu.button_doubleclaim));
     }
 
     [Fact]

@@ -116,10 +116,9 @@ internal static class MenuPanels
         m.button_doubleclaim = twice.SceneObject;
         claim.SceneObject.AddComponent<PulseAnimator>(a => a.Enabled = false);
         m.DailyRewarddisableElements.Add(claim.SceneObject);
-        m.DailyRewardsElements.Add(popup);
-        m.DailyRewardsElements.Add(p.SceneObject);
-        Faded(popup.GetComponent<Image>()!);
-        Faded(p.SceneObject.GetComponent<Image>()!);
+        // Everything fades out as the popup closes but the day pictures, whose tint says which days are done.
+        FadeAll(popup, m.DailyRewardsElements);
+        foreach (Image slot in m.reward_mainimage) m.DailyRewardsElements.Remove(slot.SceneObject);
         return popup;
     }
 

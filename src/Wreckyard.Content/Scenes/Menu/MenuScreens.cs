@@ -45,7 +45,7 @@ internal static class MenuScreens
         y -= 84f;
         (string Name, string Caption, Action Click)[] items =
         [
-            ("Daily reward", "DAILY REWARD", m.DailyRewardEnableUI),
+            ("Daily reward", "DAILY REWARD", () => ReopenDailyReward(m)),
             ("Prize wheel", "PRIZE WHEEL", m.spinningEnable),
             ("Photo mode", "PHOTO MODE", () => { if (m.camselect.Exists()) m.camselect.Enabled = false; }),
             ("Settings", "SETTINGS", m.settings),
@@ -60,6 +60,14 @@ internal static class MenuScreens
         Text("Hint", t, "Drag the showroom to look around", 18f, Bottom, new Vector2(0f, 18f), new Vector2(600f, 28f), color: MenuStyle.DimText);
         FadeAll(screen, m.MainMenuElements);
         return screen;
+    }
+
+    // Opened again from the menu, the popup shows today's state: a claimed day offers nothing more.
+    private static void ReopenDailyReward(MainMenuScript m)
+    {
+        if (Progress.IsRewardClaimed(Progress.RewardClaimDay)) m.claimedrewarddisplay();
+        else m.RewardHighlights_Enable();
+        m.DailyRewardEnableUI();
     }
 
     private static SceneObject CarSelection(MenuBuild b)
