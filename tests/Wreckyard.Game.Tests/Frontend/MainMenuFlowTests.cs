@@ -157,7 +157,10 @@ public sealed class MainMenuFlowTests
 
         Assert.Equal(gameType, Progress.GameType);
         Assert.Contains($"Analytics event {analyticsEvent} ({analyticsEvent} = 1)", log.Lines.Select(l => l.Text));
-        Assert.Contains($"\"event\":\"{analyticsEvent}\"", rig.AnalyticsLines);
+        string line = Assert.Single(rig.AnalyticsLines.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        Assert.Equal(analyticsEvent, json.RootElement.GetProperty("event").GetString());
+        Assert.Equal(1, json.RootElement.GetProperty("params").GetProperty(analyticsEvent).GetInt32());
     }
 
     [Fact]
