@@ -108,7 +108,9 @@ internal static class MenuScreens
             Image icon = Picture("Icon", car.Transform, MenuStyle.CarIcon, Top, new Vector2(0f, -6f), new Vector2(70f, 70f));
             icons.Icons.Add(icon);
             Label name = Text("Name", car.Transform, CarRoster.All[i].Name, 15f, Bottom, new Vector2(0f, 6f), new Vector2(cell.X - 8f, 24f), bold: true);
-            Image padlock = Picture("Lock", car.Transform, MenuStyle.Lock, TopRight, new Vector2(-6f, -6f), new Vector2(30f, 30f));
+            // On a dark badge, so the lock reads on the highlighted card as well.
+            Image padlock = Picture("Lock", car.Transform, MenuStyle.Swatch, TopRight, new Vector2(-4f, -4f), new Vector2(34f, 34f), new Color(0.05f, 0.06f, 0.09f, 0.8f));
+            Picture("Padlock", padlock.Transform, MenuStyle.Lock, Center, Vector2.Zero, new Vector2(24f, 24f));
             m.carspritedeselect.Add(plain.SceneObject);
             m.CarSpriteselect.Add(lit.SceneObject);
             m.carlocks.Add(padlock.SceneObject);
