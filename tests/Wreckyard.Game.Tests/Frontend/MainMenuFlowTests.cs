@@ -319,6 +319,29 @@ public sealed class MainMenuFlowTests
     }
 
     [Fact]
+    public void TestTheSavedGraphicsQualityIsAppliedAtMenuStartAndAClickStoresANewOne()
+    {
+        int before = Application.QualityLevel;
+        try
+        {
+            var store = new KeyValueStore();
+            store.SetInt(ProgressKeys.Quality, 0);
+            using var rig = new MenuRig(store).Open();
+            Assert.Equal(0, Application.QualityLevel);
+            rig.Click("Later");
+            rig.Wait(1.2f);
+            rig.Click("Settings");
+            rig.Click("High", rig.Menu.Settings);
+            Assert.Equal(2, Application.QualityLevel);
+            Assert.Equal(2, store.GetInt(ProgressKeys.Quality, -1));
+        }
+        finally
+        {
+            Application.QualityLevel = before;
+        }
+    }
+
+    [Fact]
     public void TestTheStartUpSceneClearsTheRatingFlagAndOpensTheMenuAfterOneSecond()
     {
         var store = new KeyValueStore();

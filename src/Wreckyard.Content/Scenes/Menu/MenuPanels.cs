@@ -39,7 +39,8 @@ internal static class MenuPanels
     {
         SceneObject popup = Popup(b, "Settings", new Vector2(560f, 400f), "SETTINGS", out Transform p, b.Menu.backfromsettings);
         Text("Graphics", p, "GRAPHICS", 20f, TopLeft, new Vector2(40f, -96f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
-        var quality = popup.AddComponent<QualityButtons>();
+        // On the menu itself, which is always active, so that the saved level is applied at once.
+        QualityButtons quality = b.Menu.SceneObject.AddComponent<QualityButtons>();
         for (int i = 0; i < Application.QualityNames.Length; i++)
         {
             int level = i;
