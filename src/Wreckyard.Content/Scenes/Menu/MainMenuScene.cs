@@ -28,6 +28,7 @@ public static class MainMenuScene
         GameServices.Ensure();
 
         var root = new SceneObject("Menu");
+        root.AddComponent<MenuSounds>();
         MainMenuScript menu = root.AddComponent<MainMenuScript>(m =>
         {
             m.cameraobject = showroom.Camera;

@@ -66,6 +66,7 @@ internal sealed class MenuShowroom
             c.ClearFlags = CameraClearFlags.SolidColor;
             c.BackgroundColor = new Color(0.05f, 0.06f, 0.09f);
         });
+        Camera.AddComponent<AudioListener>();
         MenuCamera = Camera.AddComponent<camerascript>(c =>
         {
             c.first = first;
