@@ -191,6 +191,60 @@ public sealed class MainMenuFlowTests
     }
 
     [Fact]
+    public void TestTheKeyboardAloneUnlocksALockedCarByVideoAndPaysForPaintOnlyWhileTheCashLasts()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(ProgressKeys.TotalCash, 250);
+        using var rig = new MenuRig(store).Open();
+        UISystem ui = rig.Host.Runtime.UI;
+        void Keys(params KeyCode[] keys)
+        {
+            foreach (KeyCode key in keys) rig.Tap(key);
+        }
+        rig.Tap(KeyCode.Escape); // the daily reward can wait
+        rig.Wait(1.2f);
+        rig.Tap(KeyCode.Return);
+        rig.Host.Step();
+        Assert.Equal("Select", ui.Focused?.Name);
+
+        Keys(KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.LeftArrow);
+        Assert.Equal("Car 6", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Assert.True(MenuRig.Shown(rig.Menu.carLockedObject[0]), "an even locked car shows lock panel 0");
+        rig.Tap(KeyCode.Escape); // the rating offer that the first car past the fourth brings
+        Keys(KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow);
+        Assert.Equal("Watch video", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        rig.WatchAdvert();
+        Assert.True(Progress.IsCarUnlocked(6));
+
+        Keys(KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.Return);
+        Assert.Equal(6, Progress.SelectedCar);
+        Keys(KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.LeftArrow);
+        Assert.Equal("Paint", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        rig.Host.Step();
+        Assert.Equal(2, MainMenuScript.currentUI);
+        Material paint = rig.Menu.CurrentPaint()!;
+
+        Assert.Equal("Paint 0", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Keys(KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow);
+        Assert.Equal("Buy", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Assert.Equal(50, Progress.TotalCash);
+
+        rig.Button("Paint 5").Focus(); // the purchase greyed its own button out, so the focus went elsewhere
+        rig.Tap(KeyCode.Return);
+        Assert.NotEqual(MainMenuScene.Paints[0], paint.Color);
+        Assert.False(rig.Button("Buy").Interactable, "50 cash buys no paint");
+        rig.Tap(KeyCode.Escape);
+        Assert.Equal(1, MainMenuScript.currentUI);
+        Assert.Equal(MainMenuScene.Paints[0], paint.Color);
+        Assert.Equal(50, Progress.TotalCash);
+    }
+
+    [Fact]
     public void TestAPadMovesTheFocusDownTheMainMenuAndBacksOutOfSettings()
     {
         using var rig = new MenuRig().Open();

@@ -54,6 +54,7 @@ public static class MainMenuScene
         {
             back.Menu = menu;
             back.Defaults = build.Defaults;
+            for (int i = 0; i < menu.Menus.Count; i++) back.Screens[i] = menu.Menus[i].AddComponent<CanvasGroup>();
         });
         root.AddComponent<Daily_Reward1>(d => d.Rewardedscreen = build.RewardedScreen);
         root.AddComponent<CarEnableUI>();

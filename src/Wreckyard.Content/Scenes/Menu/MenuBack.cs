@@ -5,12 +5,15 @@ namespace Wreckyard.Content.Scenes.Menu;
 
 /// <summary>
 /// Escape / pad B on the menu: each screen goes back the way its own back button does (photo mode first), the
-/// main menu keeps it. Each screen, when shown, hands the keyboard and pad focus to its default button.
+/// main menu keeps it. Each screen, when shown, hands the keyboard and pad focus to its default button; the
+/// screen it replaces, still fading out for a moment, takes no more presses.
 /// </summary>
 internal sealed class MenuBack : Behaviour, IBackHandler
 {
     public MainMenuScript? Menu;
     public Selectable?[] Defaults = new Selectable?[4];
+    /// <summary>The screens' groups, by screen number.</summary>
+    public CanvasGroup?[] Screens = new CanvasGroup?[4];
 
     private readonly Action<int> shown;
 
@@ -54,6 +57,11 @@ internal sealed class MenuBack : Behaviour, IBackHandler
 
     private void Shown(int screen)
     {
+        for (int i = 0; i < Screens.Length; i++)
+        {
+            if (Screens[i] is not { } group) continue;
+            group.Interactable = group.BlocksRaycasts = i == screen;
+        }
         if ((uint)screen >= (uint)Defaults.Length || !Defaults[screen].Exists()) return;
         Selectable target = Defaults[screen]!;
         if (target.IsActiveAndEnabled) target.Focus();
