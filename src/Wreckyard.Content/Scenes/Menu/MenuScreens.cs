@@ -198,7 +198,7 @@ internal static class MenuScreens
         Button buy = MenuWidgets.Button("Buy", s, MenuStyle.Primary, $"BUY FOR {MainMenuScript.PaintPrice}", 22f, Bottom, new Vector2(-76f, 84f),
             new Vector2(200f, 56f), m.Applycolorwithcash);
         buy.SceneObject.AddComponent<PaintPriceGate>(g => g.Buy = buy);
-        MenuWidgets.Button("Free paint", s, MenuStyle.Good, "FREE", 24f, Bottom, new Vector2(106f, 84f), new Vector2(144f, 56f), m.colorrewardvideo);
+        MenuWidgets.Button("Free paint", s, MenuStyle.Good, "FREE", 24f, Bottom, new Vector2(104f, 84f), new Vector2(140f, 56f), m.colorrewardvideo);
         Text("Note", s, "Leaving without buying puts the old paint back", 15f, Bottom, new Vector2(0f, 30f), new Vector2(360f, 40f), color: MenuStyle.DimText);
         MenuWidgets.Button("Back", t, MenuStyle.Secondary, "BACK", 24f, BottomLeft, new Vector2(24f, 22f), new Vector2(200f, 58f), m.backtoCarselection);
         FadeAll(screen, m.CarmodifyElements);
