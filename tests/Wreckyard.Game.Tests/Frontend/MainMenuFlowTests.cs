@@ -63,6 +63,7 @@ public sealed class MainMenuFlowTests
             Assert.Equal(0, Progress.RewardDisplay);
             Assert.True(Progress.IsCarUnlocked(1) && Progress.IsCarUnlocked(2), "the doubled car day grants the first two locked cars");
             Assert.False(Progress.IsCarUnlocked(3), "a distance car is never granted");
+            Assert.False(rig.Menu.carlocks[1].ActiveSelf || rig.Menu.carlocks[2].ActiveSelf, "the car list drops the granted cars' locks");
             Assert.True(MenuRig.Shown(SceneObject.Find("Car reward")));
         }
 
@@ -97,11 +98,14 @@ public sealed class MainMenuFlowTests
         rig.Click("Watch video", menu.carLockedObject[0]);
         rig.WatchAdvert();
         Assert.True(Progress.IsCarUnlocked(6));
-        Assert.Equal(0, Progress.SelectedCar);
+        Assert.True(MenuRig.Shown(menu.carseletedObject[0]), "the unlocked car is shown unlocked at once");
+        Assert.False(MenuRig.Shown(menu.carLockedObject[0]));
+        Assert.False(MenuRig.Shown(menu.carlocks[6]));
+        Assert.Equal(6, Progress.SelectedCar);
 
+        rig.Click("Car 0");
         rig.Click("Car 6");
         Assert.True(MenuRig.Shown(menu.carseletedObject[0]));
-        Assert.Equal(6, Progress.SelectedCar);
         Assert.False(MenuRig.Shown(menu.Ratepopup), "the rating is offered once a launch");
     }
 
