@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
@@ -65,11 +66,17 @@ public static class CarTemplates
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
+        Transform? hitch = CarHitch.CanTow(spec.Kind) ? CarHitch.Fit(root, model.Spec, materials) : null;
         // On screen is either the near body or, further off, the distant one: both count as the car being seen.
         MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
 
         return root.AddComponent<CarController>(car =>
         {
+            if (hitch is not null)
+            {
+                car.TrailerConnectorPosition = hitch;
+                car.TrailerConnectorMask = 1 << BoxTrailerTemplate.ConnectorLayer;
+            }
             car.VehicleName = spec.Name;
             car.Wheels = wheels;
             car.COM = com.Transform;
