@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
@@ -32,7 +33,9 @@ public static class CarTemplates
         return templates;
     }
 
-    public static ITemplate<CarController> Create(CarSpec spec) => new Template<CarController>(spec.Name, root => Build(root, spec));
+    /// <summary>The vehicle of a roster entry: a generated car, or a motorbike.</summary>
+    public static ITemplate<CarController> Create(CarSpec spec) =>
+        BikeTemplates.IsBike(spec.Kind) ? BikeTemplates.Create(spec) : new Template<CarController>(spec.Name, root => Build(root, spec));
 
     private static CarController Build(SceneObject root, CarSpec spec)
     {

@@ -50,7 +50,7 @@ public static class BoxTrailerTemplate
             c.Size = new Vector3(0.5f, 0.08f, HitchZ - BoxFront - 0.1f);
         });
 
-        MeshRenderer body = AddPart(root.Transform, "Body", BoxTrailerMeshes.Body(), materials, Vector3.Zero);
+        MeshRenderer body = VehicleParts.Add(root.Transform, "Body", BoxTrailerMeshes.Body(), materials, Vector3.Zero);
         var com = new SceneObject("COM", root.Transform);
         com.Transform.LocalPosition = new Vector3(0f, WheelRadius + 0.12f, BoxCenterZ + 0.1f);
 
@@ -60,13 +60,13 @@ public static class BoxTrailerTemplate
         connector.AddComponent<SphereCollider>(c => { c.Radius = 0.12f; c.IsTrigger = true; });
 
         // The leg stands on the ground when parked; its foot is what the nose rests on.
-        MeshRenderer leg = AddPart(root.Transform, "Support leg", BoxTrailerMeshes.SupportLeg(), materials, new Vector3(0f, 0f, LegZ));
+        MeshRenderer leg = VehicleParts.Add(root.Transform, "Support leg", BoxTrailerMeshes.SupportLeg(), materials, new Vector3(0f, 0f, LegZ));
         leg.SceneObject.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0f, 0.07f, 0f); c.Radius = 0.07f; });
 
         var wheels = new Wheel[2];
         for (int i = 0; i < 2; i++) wheels[i] = AddWheel(root, i == 0, materials);
         CarLighting lighting = CarLampRig.Fit(root, Lamps(root.Transform, materials));
-        MeshRenderer distant = TrailerDetailLevels(root, materials);
+        MeshRenderer distant = VehicleParts.DetailLevels(root, BoxTrailerMeshes.Distant(), materials);
 
         return root.AddComponent<TrailerController>(t =>
         {
@@ -108,7 +108,7 @@ public static class BoxTrailerTemplate
             var at = new Vector3(x, y, z);
             string name = $"Lamp {kind} {i}";
             Mesh mesh = BoxTrailerMeshes.Lens(half, tint, name);
-            AddPart(root, name, mesh, materials, at);
+            VehicleParts.Add(root, name, mesh, materials, at);
             lamps.Add(new CarLamp(kind, new CarPart(name, mesh, at), tint, -Vector3.UnitZ, isFront: false, isLeft: x < 0f));
         }
         return lamps;
@@ -132,40 +132,12 @@ public static class BoxTrailerTemplate
         });
         var view = new SceneObject("View", obj.Transform);
         TrailerWheelMeshes meshes = TrailerWheelMeshes.Shared;
-        AddPart(view.Transform, "Tyre", left ? meshes.TyreLeft : meshes.Tyre, materials, Vector3.Zero);
-        AddPart(view.Transform, "Rim", left ? meshes.RimLeft : meshes.Rim, materials, Vector3.Zero);
+        VehicleParts.Add(view.Transform, "Tyre", left ? meshes.TyreLeft : meshes.Tyre, materials, Vector3.Zero);
+        VehicleParts.Add(view.Transform, "Rim", left ? meshes.RimLeft : meshes.Rim, materials, Vector3.Zero);
         return obj.AddComponent<Wheel>(w =>
         {
             w.MaxBrakeTorque = 500f;
             w.WheelView = view.Transform;
         });
-    }
-
-    /// <summary>Beyond the near distance the whole trailer draws as one coarse mesh.</summary>
-    private static MeshRenderer TrailerDetailLevels(SceneObject root, Material[] materials)
-    {
-        Transform anchor = root.Transform;
-        foreach (MeshRenderer part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            part.MaxDrawDistance = CarDetailLevels.NearDistance;
-            part.DistanceAnchor = anchor;
-        }
-        var obj = new SceneObject("Distant body", anchor);
-        obj.AddComponent<MeshFilter>(f => f.SharedMesh = BoxTrailerMeshes.Distant());
-        return obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.SharedMaterials = CarMaterials.DistantSlots(materials);
-            r.MinDrawDistance = CarDetailLevels.NearDistance;
-            r.DistanceAnchor = anchor;
-            r.CastShadows = false;
-        });
-    }
-
-    private static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        return part.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
     }
 }
