@@ -26,6 +26,7 @@ public static class ContentRegistry
         scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
         scenes.Register(FeedbackRunScene.Name, FeedbackRunScene.Build);
         scenes.Register(FeedbackDuskScene.Name, FeedbackDuskScene.Build);
+        scenes.Register(TowingRunScene.Name, TowingRunScene.Build);
         scenes.Register(StuntsScene.Name, StuntsScene.Build);
         scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
         scenes.Register(CrashTestScene.Name, CrashTestScene.Build);

@@ -17,6 +17,9 @@ public class BikeController : CarController
     private const float reverseAcceleration = 5f;
     // A stopped rear wheel gets a nudge so the wheel model starts turning backwards.
     private const float reverseStartTorque = -0.001f;
+    // Drive torque falls with cos(lean) to this power: a leaned-over tyre has little grip to spare for driving,
+    // and full throttle deep in a bend would spin the rear out.
+    private const float leanTractionPower = 6f;
 
     public BikeConfig Bike = new();
 
@@ -107,6 +110,7 @@ public class BikeController : CarController
         if (HasDriver) ShiftWeight();
 
         if (CurrentGear == -1) ReverseAtWalkingPace(v);
+        else LimitDriveWhileLeaning();
 
         float error = TargetLean - CurrentLean;
         float limit = Bike.RollAngualrLimit.Evaluate(MathF.Abs(error));
@@ -184,6 +188,13 @@ public class BikeController : CarController
             RB.CenterOfMass = com;
         }
         else AdditionalPitchAngular = Bike.MaxPitchAngularInAir * control.Pitch;
+    }
+
+    private void LimitDriveWhileLeaning()
+    {
+        float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), leanTractionPower);
+        PhysicsWheel wheel = RearWheel.PhysicsWheel;
+        wheel.MotorTorque *= grip;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)

@@ -127,7 +127,8 @@ public class BikeRider : Behaviour
         fallenBody = SceneObject.AddComponent<Rigidbody>(rb => rb.Mass = Mass);
         fallenBody.Velocity = velocity;
         fallenBody.AngularVelocity = bike.Transform.Right * 3f;
-        foreach (Collider own in bike.GetComponentsInChildren<Collider>()) Physics.IgnoreCollision(fallenCollider, own);
+        foreach (Collider own in bike.GetComponentsInChildren<Collider>())
+            if (own.Enabled) Physics.IgnoreCollision(fallenCollider, own);
     }
 
     /// <summary>Back in the seat as the bike is put upright.</summary>

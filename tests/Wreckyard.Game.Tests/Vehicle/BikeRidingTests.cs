@@ -51,7 +51,8 @@ public class BikeRidingTests
             Assert.InRange(bike.CurrentLean, -2f, 2f);
             Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
 
-            control.Acceleration = 0.3f;
+            // Full throttle and full lock, as the keys give them: the bike holds its lean round the bend.
+            control.Acceleration = 1f;
             control.Horizontal = 1f;
             float startHeading = MathUtil.ToEuler(bike.Transform.Rotation).Y;
             host.RunSeconds(2f);
@@ -59,8 +60,11 @@ public class BikeRidingTests
             output.WriteLine($"{name}: turning at {bike.CurrentSpeed:0.0} m/s, lean {bike.CurrentLean:0.0}° for a target {bike.TargetLean:0.0}°, turned {turned:0}°");
             Assert.True(bike.TargetLean < -15f, $"target {bike.TargetLean}");
             Assert.InRange(bike.CurrentLean, bike.TargetLean - 4f, bike.TargetLean + 4f);
-            Assert.True(turned > 30f, $"turned {turned}");
+            Assert.True(turned > 20f, $"turned {turned}");
+            host.RunSeconds(3f);
             Assert.False(bike.InCrash);
+            Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
+            Assert.InRange(MathF.Abs(bike.VelocityAngle), 0f, 10f);
         }
     }
 

@@ -31,7 +31,9 @@ internal static class BikeTuning
     public static SteerConfig Steer(BikeSpec bike) => new()
     {
         MaxSteerAngle = bike.Dirt ? 34f : 30f,
-        SteerLimitCurve = new AnimationCurve(new CurveKey(0f, 1f), new CurveKey(5f, 0.5f), new CurveKey(12f, 0.15f), new CurveKey(25f, 0.055f), new CurveKey(50f, 0.03f)),
+        // The steer angle that makes, at each speed, the turn the bike's lean balances (tan lean = v² / g R).
+        SteerLimitCurve = new AnimationCurve(new CurveKey(0f, 1f), new CurveKey(2f, 0.87f), new CurveKey(5f, 0.53f), new CurveKey(8f, 0.26f), new CurveKey(12f, 0.115f),
+            new CurveKey(20f, 0.041f), new CurveKey(30f, 0.018f), new CurveKey(45f, 0.0082f), new CurveKey(70f, 0.0034f)),
         SteerChangeSpeedToVelocity = new AnimationCurve(new CurveKey(0f, 90f), new CurveKey(30f, 160f), new CurveKey(90f, 240f)),
         SteerChangeSpeedFromVelocity = new AnimationCurve(new CurveKey(0f, 40f), new CurveKey(90f, 90f)),
         // A bike does not drift like a car: no counter-steer or yaw help.
@@ -51,13 +53,14 @@ internal static class BikeTuning
     public static BikeConfig Balance(BikeSpec bike)
     {
         var lean = new AnimationCurve(
-            new CurveKey(-40f, 40f), new CurveKey(-20f, 42f), new CurveKey(-10f, 44f), new CurveKey(-5f, 27f), new CurveKey(-2f, 8f),
+            new CurveKey(-70f, 32f), new CurveKey(-8f, 32f), new CurveKey(-5f, 27f), new CurveKey(-2f, 8f),
             new CurveKey(0f, 0f),
-            new CurveKey(2f, -8f), new CurveKey(5f, -27f), new CurveKey(10f, -44f), new CurveKey(20f, -42f), new CurveKey(40f, -40f));
+            new CurveKey(2f, -8f), new CurveKey(5f, -27f), new CurveKey(8f, -32f), new CurveKey(70f, -32f));
         return new BikeConfig
         {
             SpeedRollAngle = lean,
-            RollAngualrLimit = new AnimationCurve(new CurveKey(0f, 0.3f), new CurveKey(5f, 1.2f), new CurveKey(20f, 2.5f), new CurveKey(60f, 4f)),
+            // Gentle roll rates: the body turns about its centre of mass, and a fast roll would lift the tyres off the road.
+            RollAngualrLimit = new AnimationCurve(new CurveKey(0f, 0.3f), new CurveKey(5f, 0.8f), new CurveKey(20f, 1.5f), new CurveKey(60f, 2.5f)),
             MaxPitchAngularInAir = bike.Dirt ? 0.03f : 0.02f,
             // The shift fades out as a wheel rises, so a wheelie or stoppie balances instead of looping over.
             MaxHeightDiffWheelsForChangeCom = 0.6f,
