@@ -20,6 +20,9 @@ public class BikeController : CarController
     // Drive torque falls with cos(lean) to this power: a leaned-over tyre has little grip to spare for driving,
     // and full throttle deep in a bend would spin the rear out.
     private const float leanTractionPower = 6f;
+    // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
+    private const float wheelieFadeStart = 22f;
+    private const float wheelieFadeEnd = 38f;
 
     public BikeConfig Bike = new();
 
@@ -190,11 +193,14 @@ public class BikeController : CarController
         else AdditionalPitchAngular = Bike.MaxPitchAngularInAir * control.Pitch;
     }
 
+    /// <summary>Traction and wheelie control: less drive while leaned over or with the nose high.</summary>
     private void LimitDriveWhileLeaning()
     {
         float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), leanTractionPower);
+        float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        float wheelie = 1f - MathUtil.InverseLerp(wheelieFadeStart, wheelieFadeEnd, noseUp);
         PhysicsWheel wheel = RearWheel.PhysicsWheel;
-        wheel.MotorTorque *= grip;
+        wheel.MotorTorque *= grip * wheelie;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)

@@ -88,6 +88,11 @@ public class BikeRidingTests
             }
             output.WriteLine($"{name}: wheelie {wheelie:0.0}° at {bike.CurrentSpeed:0.0} m/s");
             Assert.True(wheelie > 8f, $"the front rose {wheelie}°");
+            // Held flat out, the wheelie does not loop the bike over.
+            float highest = 0f;
+            for (int i = 0; i < 100; i++) { host.Step(); highest = MathF.Max(highest, -Pitch(bike.Transform)); }
+            Assert.InRange(highest, 0f, 60f);
+            Assert.False(bike.InCrash);
 
             // Settle, get going, then lean forwards on the brakes.
             control.Pitch = 0f;
