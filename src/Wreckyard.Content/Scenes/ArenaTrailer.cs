@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Vehicles.Trailers;
-using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
-using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Vehicles;
 

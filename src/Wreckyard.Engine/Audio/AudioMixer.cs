@@ -43,8 +43,11 @@ public sealed class AudioMixer
         set => maxVoices = Math.Clamp(value, 1, VoiceCapacity);
     }
 
-    /// <summary>Set by the backend while a sound device pulls the mix; otherwise positions advance by frame time.</summary>
-    public bool OutputAttached { get; internal set; }
+    /// <summary>
+    /// Set by an audio backend while it pulls the mix with <see cref="Mix"/> (a sound device or a recorder); while
+    /// it is clear the mixer advances its voices by frame time itself.
+    /// </summary>
+    public bool OutputAttached { get; set; }
 
     public int ActiveVoiceCount
     {

@@ -14,15 +14,15 @@ namespace Wreckyard.Game.Vehicle;
 public class BikeController : CarController
 {
     // Reverse speed changes at most this fast, m/s².
-    private const float reverseAcceleration = 5f;
+    private const float ReverseAcceleration = 5f;
     // A stopped rear wheel gets a nudge so the wheel model starts turning backwards.
-    private const float reverseStartTorque = -0.001f;
+    private const float ReverseStartTorque = -0.001f;
     // Drive torque falls with cos(lean) to this power: a leaned-over tyre has little grip to spare for driving,
     // and full throttle deep in a bend would spin the rear out.
-    private const float leanTractionPower = 6f;
+    private const float LeanTractionPower = 6f;
     // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
-    private const float wheelieFadeStart = 22f;
-    private const float wheelieFadeEnd = 38f;
+    private const float WheelieFadeStart = 22f;
+    private const float WheelieFadeEnd = 38f;
 
     public BikeConfig Bike = new();
 
@@ -196,18 +196,18 @@ public class BikeController : CarController
     /// <summary>Traction and wheelie control: less drive while leaned over or with the nose high.</summary>
     private void LimitDriveWhileLeaning()
     {
-        float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), leanTractionPower);
+        float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), LeanTractionPower);
         float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        float wheelie = 1f - MathUtil.InverseLerp(wheelieFadeStart, wheelieFadeEnd, noseUp);
+        float wheelie = 1f - MathUtil.InverseLerp(WheelieFadeStart, WheelieFadeEnd, noseUp);
         PhysicsWheel wheel = RearWheel.PhysicsWheel;
         wheel.MotorTorque *= grip * wheelie;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)
     {
-        RearWheel.SetMotorTorque(RearWheel.RPM == 0f ? reverseStartTorque : 0f, false);
+        RearWheel.SetMotorTorque(RearWheel.RPM == 0f ? ReverseStartTorque : 0f, false);
         float brakeReverse = HasDriver ? CarControl!.BrakeReverse : 0f;
-        v.Z = MathUtil.MoveTowards(v.Z, -(brakeReverse * Bike.TargetReverseSpeed), reverseAcceleration * Time.DeltaTime);
+        v.Z = MathUtil.MoveTowards(v.Z, -(brakeReverse * Bike.TargetReverseSpeed), ReverseAcceleration * Time.DeltaTime);
         RB.Velocity = Transform.TransformDirection(v);
     }
 }

@@ -13,12 +13,12 @@ namespace Wreckyard.Game.Vehicle;
 public class TrailerController : VehicleController
 {
     // The joint's travel is closed once it is this short, metres.
-    private const float closedLimit = 0.01f;
-    private const float limitSpring = 10000000f;
+    private const float ClosedLimit = 0.01f;
+    private const float LimitSpring = 10000000f;
     // Support-leg travel, units per second.
-    private const float supportSpeed = 1f;
+    private const float SupportSpeed = 1f;
     // A touch of torque keeps the wheels rolling freely instead of resting on their brakes.
-    private const float freeRollTorque = 0.0000001f;
+    private const float FreeRollTorque = 0.0000001f;
 
     /// <summary>The trailer's hitch point, a child of its root.</summary>
     public Transform? TrailerConnectorPosition;
@@ -105,7 +105,7 @@ public class TrailerController : VehicleController
             // Straight behind the car is the hitch's rest pose, however the trailer stood when it was hitched.
             joint.RestRotation = car.Transform.Rotation;
             joint.LinearLimit = new SoftJointLimit { Limit = HitchGap(car) };
-            joint.LinearLimitSpring = new SoftJointLimitSpring { Spring = limitSpring, Damper = 0f };
+            joint.LinearLimitSpring = new SoftJointLimitSpring { Spring = LimitSpring, Damper = 0f };
             joint.BreakForce = config.BrakeForce;
             joint.BreakTorque = config.BreakTorque;
             joint.EnableCollision = false;
@@ -130,15 +130,15 @@ public class TrailerController : VehicleController
         if (hasJoint && HitchJoint!.LinearLimit.Limit > 0f)
         {
             float limit = HitchJoint.LinearLimit.Limit;
-            limit = limit < closedLimit ? 0f : MathUtil.LerpUnclamped(limit, 0f, Time.DeltaTime * ConnectSpeed);
+            limit = limit < ClosedLimit ? 0f : MathUtil.LerpUnclamped(limit, 0f, Time.DeltaTime * ConnectSpeed);
             HitchJoint.LinearLimit = new SoftJointLimit { Limit = limit };
-            motor = freeRollTorque;
+            motor = FreeRollTorque;
             brake = 0f;
         }
         else if (ConnectedToCar is not null)
         {
             brake = ConnectedToCar.CurrentBrake;
-            motor = ConnectedToCar.CurrentGear == 0 ? 0f : freeRollTorque;
+            motor = ConnectedToCar.CurrentGear == 0 ? 0f : FreeRollTorque;
         }
         else
         {
@@ -157,7 +157,7 @@ public class TrailerController : VehicleController
         if (TrailerSupportObject is null) return;
         Transform leg = TrailerSupportObject.Transform;
         if (leg.LocalPosition != SupportTargetPos)
-            leg.LocalPosition = MathUtil.MoveTowards(leg.LocalPosition, SupportTargetPos, supportSpeed * Time.DeltaTime);
+            leg.LocalPosition = MathUtil.MoveTowards(leg.LocalPosition, SupportTargetPos, SupportSpeed * Time.DeltaTime);
     }
 
     private float HitchGap(CarController car)

@@ -12,7 +12,7 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class BikeRidingTests
 {
-    private const float step = TimeState.DefaultFixedDeltaTime;
+    private const float Step = TimeState.DefaultFixedDeltaTime;
 
     private readonly ITestOutputHelper output;
 
@@ -22,7 +22,7 @@ public class BikeRidingTests
 
     private static (HeadlessHost host, ScriptedControl control, BikeController bike) OnGround(string name, float groundSize = 800f)
     {
-        var host = new HeadlessHost(frameTime: step);
+        var host = new HeadlessHost(frameTime: Step);
         ContentRegistry.RegisterAll(host.Runtime);
         TestCarRig.Ground(Vector3.Zero, groundSize);
         CarSpec spec = Array.Find(CarRoster.All, s => s.Name == name)!;

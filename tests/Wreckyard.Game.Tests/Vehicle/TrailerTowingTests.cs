@@ -13,7 +13,7 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class TrailerTowingTests
 {
-    private const float step = TimeState.DefaultFixedDeltaTime;
+    private const float Step = TimeState.DefaultFixedDeltaTime;
     private static readonly CarSpec pickup = Array.Find(CarRoster.All, s => CarHitch.CanTow(s.Kind))!;
 
     private readonly ITestOutputHelper output;
@@ -25,7 +25,7 @@ public class TrailerTowingTests
     /// <summary>The trailer parked at the origin facing +z, and the car <paramref name="gap"/> metres ahead of its hitch, facing away.</summary>
     private static Rig Parked(float gap = 1.2f)
     {
-        var host = new HeadlessHost(frameTime: step);
+        var host = new HeadlessHost(frameTime: Step);
         ContentRegistry.RegisterAll(host.Runtime);
         TestCarRig.Ground(Vector3.Zero);
         TrailerController trailer = BoxTrailerTemplate.Create().Instantiate(new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
@@ -105,7 +105,7 @@ public class TrailerTowingTests
         car.TryConnectDisconnectTrailer();
         Assert.Null(car.ConnectedTrailer);
         Assert.Null(trailer.ConnectedToCar);
-        // The joint lives to the next step.
+        // The joint lives to the next Step.
         Assert.True(trailer.HitchJoint.Exists());
         host.Step();
         Assert.False(trailer.HitchJoint.Exists());
@@ -188,7 +188,7 @@ public class TrailerTowingTests
     [Fact]
     public void ATrailerWithoutItsLegSaysSoAndStillHitches()
     {
-        using var host = new HeadlessHost(frameTime: step);
+        using var host = new HeadlessHost(frameTime: Step);
         using LogCapture log = Log.Capture();
         TestCarRig.Ground(Vector3.Zero);
         TrailerController trailer;

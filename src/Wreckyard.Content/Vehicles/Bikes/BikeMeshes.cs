@@ -273,7 +273,7 @@ internal static class BikeMeshes
         return b.ToMesh("Swing arm");
     }
 
-    /// <summary>A flat lens facing along <paramref name="facing"/> (±z), tinted.</summary>
+    /// <summary>A flat lens facing forwards (+z) or backwards, tinted.</summary>
     public static Mesh Lens(Vector2 half, Color tint, bool facesForward, string name)
     {
         var b = new BodySurfaceBuilder();

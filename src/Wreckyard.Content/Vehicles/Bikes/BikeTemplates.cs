@@ -1,7 +1,5 @@
 using System.Numerics;
-using Wreckyard.Content.Audio;
 using Wreckyard.Content.Feedback;
-using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// <summary>The two wheels of a motorbike: physics wheels on the frame, visible wheels in the fork and the swing arm.</summary>
 internal static class BikeWheels
 {
-    private const float suspensionTarget = 0.5f;
+    private const float SuspensionTarget = 0.5f;
 
     /// <param name="view">The visible wheel's object, already placed at the axle in its fork or swing arm.</param>
     public static BikeWheel Add(SceneObject root, string name, BikeSpec s, bool front, Transform view, Material[] materials, float mass)
@@ -18,7 +18,7 @@ internal static class BikeWheels
         Vector3 axle = front ? s.FrontAxle : s.RearAxle;
         var obj = new SceneObject(name, root.Transform);
         // The object is the top of the travel; at rest the wheel sits at its target.
-        obj.Transform.LocalPosition = axle + Vector3.UnitY * suspensionTarget * s.SuspensionTravel;
+        obj.Transform.LocalPosition = axle + Vector3.UnitY * SuspensionTarget * s.SuspensionTravel;
 
         float share = mass * 0.5f;
         float omega = 2f * MathF.PI * (s.Dirt ? 1.6f : 2.2f);
@@ -29,7 +29,7 @@ internal static class BikeWheels
             w.Radius = radius;
             w.Mass = s.Dirt ? 9f : 12f;
             w.SuspensionDistance = s.SuspensionTravel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * 0.5f * MathF.Sqrt(spring * share), TargetPosition = suspensionTarget };
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * 0.5f * MathF.Sqrt(spring * share), TargetPosition = SuspensionTarget };
             w.ForwardFriction = new WheelFrictionCurve(0.35f, grip, 0.8f, 0.55f * grip);
             w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
         });

@@ -8,8 +8,8 @@ namespace Wreckyard.Content.Vehicles.Trailers;
 /// <summary>The box trailer's meshes, in the car material slots: body, support leg, lamp lenses, and the one-piece distant body.</summary>
 internal static class BoxTrailerMeshes
 {
-    private const float wall = 0.03f;
-    private const float rail = 0.04f;
+    private const float Wall = 0.03f;
+    private const float Rail = 0.04f;
 
     /// <summary>Box on a floor pan and chassis rails, mudguards over the wheels, an A-frame drawbar and coupler.</summary>
     public static Mesh Body()
@@ -21,7 +21,7 @@ internal static class BoxTrailerMeshes
         MeshShapes.Box(b, new Vector3(0f, FloorHeight + FloorThickness * 0.5f, BoxCenterZ), new Vector3(hx + 0.02f, FloorThickness * 0.5f, hz + 0.02f), CarMaterialSlot.Trim);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
-            MeshShapes.Box(b, new Vector3(side * (hx - wall), boxCenter.Y, BoxCenterZ), new Vector3(wall, BoxHeight * 0.5f, hz), CarMaterialSlot.Paint);
+            MeshShapes.Box(b, new Vector3(side * (hx - Wall), boxCenter.Y, BoxCenterZ), new Vector3(Wall, BoxHeight * 0.5f, hz), CarMaterialSlot.Paint);
             // Pressed ribs along the sides, and the corner posts.
             for (int k = 0; k < 2; k++)
             {
@@ -30,11 +30,11 @@ internal static class BoxTrailerMeshes
             }
             foreach (int end in (ReadOnlySpan<int>)[-1, 1])
                 MeshShapes.Box(b, new Vector3(side * (hx + 0.01f), boxCenter.Y, BoxCenterZ + end * (hz + 0.01f)), new Vector3(0.035f, BoxHeight * 0.5f + 0.01f, 0.035f), CarMaterialSlot.Chrome);
-            // Top rail.
+            // Top Rail.
             MeshShapes.Box(b, new Vector3(side * (hx + 0.005f), BoxTop, BoxCenterZ), new Vector3(0.04f, 0.025f, hz + 0.03f), CarMaterialSlot.Trim);
         }
-        MeshShapes.Box(b, new Vector3(0f, boxCenter.Y, BoxFront - wall), new Vector3(hx - 2f * wall, BoxHeight * 0.5f, wall), CarMaterialSlot.Paint);
-        MeshShapes.Box(b, new Vector3(0f, boxCenter.Y, BoxRear + wall), new Vector3(hx - 2f * wall, BoxHeight * 0.5f, wall), CarMaterialSlot.Paint);
+        MeshShapes.Box(b, new Vector3(0f, boxCenter.Y, BoxFront - Wall), new Vector3(hx - 2f * Wall, BoxHeight * 0.5f, Wall), CarMaterialSlot.Paint);
+        MeshShapes.Box(b, new Vector3(0f, boxCenter.Y, BoxRear + Wall), new Vector3(hx - 2f * Wall, BoxHeight * 0.5f, Wall), CarMaterialSlot.Paint);
         foreach (int end in (ReadOnlySpan<int>)[-1, 1])
             MeshShapes.Box(b, new Vector3(0f, BoxTop, BoxCenterZ + end * (hz + 0.005f)), new Vector3(hx + 0.03f, 0.025f, 0.04f), CarMaterialSlot.Trim);
         // Tailgate hinges and latches.
@@ -48,16 +48,16 @@ internal static class BoxTrailerMeshes
         MeshShapes.Box(b, new Vector3(0f, FloorHeight - 0.06f, BoxRear - 0.075f), new Vector3(0.24f, 0.055f, 0.004f), CarMaterialSlot.Interior);
 
         // Chassis rails running forwards into the A-frame drawbar, and the axle.
-        float railY = FloorHeight - rail;
+        float railY = FloorHeight - Rail;
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
-            MeshShapes.Bar(b, new Vector3(side * 0.5f, railY, BoxRear), new Vector3(side * 0.5f, railY, BoxFront), rail, CarMaterialSlot.Trim, capped: true);
-            MeshShapes.Bar(b, new Vector3(side * 0.5f, railY, BoxFront), new Vector3(side * 0.06f, HitchHeight + 0.02f, HitchZ - 0.22f), rail, CarMaterialSlot.Trim, capped: true);
+            MeshShapes.Bar(b, new Vector3(side * 0.5f, railY, BoxRear), new Vector3(side * 0.5f, railY, BoxFront), Rail, CarMaterialSlot.Trim, capped: true);
+            MeshShapes.Bar(b, new Vector3(side * 0.5f, railY, BoxFront), new Vector3(side * 0.06f, HitchHeight + 0.02f, HitchZ - 0.22f), Rail, CarMaterialSlot.Trim, capped: true);
         }
         MeshShapes.Box(b, new Vector3(0f, WheelRadius + 0.02f, 0f), new Vector3(Track * 0.5f - WheelWidth * 0.5f, 0.035f, 0.035f), CarMaterialSlot.Trim);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
-            // Leaf spring under the rail, and the mudguard arching over the wheel.
+            // Leaf spring under the Rail, and the mudguard arching over the wheel.
             MeshShapes.Box(b, new Vector3(side * 0.5f, WheelRadius + 0.07f, 0f), new Vector3(0.03f, 0.025f, 0.34f), CarMaterialSlot.Trim);
             Mudguard(b, side * Track * 0.5f);
         }
@@ -118,7 +118,7 @@ internal static class BoxTrailerMeshes
         float hx = BoxWidth * 0.5f, hz = BoxLength * 0.5f;
         MeshShapes.Box(b, new Vector3(0f, FloorTop + BoxHeight * 0.5f, BoxCenterZ), new Vector3(hx, BoxHeight * 0.5f, hz), CarMaterialSlot.Paint);
         MeshShapes.Box(b, new Vector3(0f, FloorHeight + FloorThickness * 0.5f, BoxCenterZ), new Vector3(hx + 0.02f, FloorThickness * 0.5f, hz + 0.02f), CarMaterialSlot.Trim);
-        MeshShapes.Bar(b, new Vector3(0f, FloorHeight - rail, BoxFront), new Vector3(0f, HitchHeight, HitchZ), rail * 1.5f, CarMaterialSlot.Trim, capped: true);
+        MeshShapes.Bar(b, new Vector3(0f, FloorHeight - Rail, BoxFront), new Vector3(0f, HitchHeight, HitchZ), Rail * 1.5f, CarMaterialSlot.Trim, capped: true);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
             MeshShapes.Box(b, new Vector3(side * Track * 0.5f, WheelRadius, 0f), new Vector3(WheelWidth * 0.5f, WheelRadius, WheelRadius), CarMaterialSlot.Tyre);
         return b.ToMesh("Trailer distant");

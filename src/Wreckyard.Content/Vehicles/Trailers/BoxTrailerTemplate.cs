@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wreckyard.Content.Audio;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
@@ -24,11 +23,11 @@ public static class BoxTrailerTemplate
     public const float Mass = 320f;
 
     // A coupling gives way well before the trailer could tear the car apart.
-    private const float breakForce = 90000f;
-    private const float breakTorque = 60000f;
+    private const float BreakForce = 90000f;
+    private const float BreakTorque = 60000f;
 
-    private const float suspensionTravel = 0.14f;
-    private const float suspensionTarget = 0.5f;
+    private const float SuspensionTravel = 0.14f;
+    private const float SuspensionTarget = 0.5f;
 
     private static readonly Color paint = Color.FromHex("#C9CED3");
 
@@ -80,8 +79,8 @@ public static class BoxTrailerTemplate
             t.ConnectedSupportPosition = new Vector3(0f, LegLift, LegZ);
             t.CarLighting = lighting;
             HitchJointConfig joint = HitchJointConfig.Default;
-            joint.BrakeForce = breakForce;
-            joint.BreakTorque = breakTorque;
+            joint.BrakeForce = BreakForce;
+            joint.BreakTorque = BreakTorque;
             t.JointConfig = joint;
         });
     }
@@ -117,7 +116,7 @@ public static class BoxTrailerTemplate
     private static Wheel AddWheel(SceneObject root, bool left, Material[] materials)
     {
         var obj = new SceneObject(left ? "LeftWheel" : "RightWheel", root.Transform);
-        obj.Transform.LocalPosition = new Vector3((left ? -1f : 1f) * Track * 0.5f, WheelRadius + suspensionTarget * suspensionTravel, 0f);
+        obj.Transform.LocalPosition = new Vector3((left ? -1f : 1f) * Track * 0.5f, WheelRadius + SuspensionTarget * SuspensionTravel, 0f);
         float cornerMass = Mass * 0.5f;
         float omega = 2f * MathF.PI * 2.2f;
         float spring = cornerMass * omega * omega;
@@ -125,8 +124,8 @@ public static class BoxTrailerTemplate
         {
             w.Radius = WheelRadius;
             w.Mass = 12f;
-            w.SuspensionDistance = suspensionTravel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * 0.5f * MathF.Sqrt(spring * cornerMass), TargetPosition = suspensionTarget };
+            w.SuspensionDistance = SuspensionTravel;
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * 0.5f * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
             w.ForwardFriction = new WheelFrictionCurve(0.4f, 1f, 0.8f, 0.5f);
             w.SidewaysFriction = new WheelFrictionCurve(0.2f, 1f, 0.5f, 0.75f);
         });
