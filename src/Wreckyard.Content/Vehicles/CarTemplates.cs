@@ -48,9 +48,9 @@ public static class CarTemplates
         root.AddComponent<MeshCollider>(c => { c.Mesh = hull; c.Convex = true; });
 
         var parts = new Dictionary<CarPart, MeshRenderer>();
-        foreach (CarPart part in model.Parts()) parts[part] = AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
+        foreach (CarPart part in model.Parts()) parts[part] = VehicleParts.Add(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
         MeshRenderer body = parts[model.Body];
-        MeshRenderer steeringWheelView = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
+        MeshRenderer steeringWheelView = VehicleParts.Add(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
         Transform steeringWheel = steeringWheelView.Transform;
         steeringWheel.LocalRotation = model.SteeringWheelPose.Rotation;
 
@@ -123,12 +123,12 @@ public static class CarTemplates
         });
 
         var view = new SceneObject("View", obj.Transform);
-        MeshRenderer tyre = AddPart(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
-        AddPart(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
+        MeshRenderer tyre = VehicleParts.Add(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
+        VehicleParts.Add(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
         // Only a wheel that came off collides on its own.
         tyre.SceneObject.AddComponent<MeshCollider>(c => { c.Mesh = model.Tyre; c.Convex = true; c.Enabled = false; });
         // The caliper follows the wheel and its steering but not its spin.
-        Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
+        Transform caliper = VehicleParts.Add(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
         float brakeScale = spec.Mass / 1200f;
         return obj.AddComponent<Wheel>(w =>
@@ -140,13 +140,5 @@ public static class CarTemplates
             w.WheelView = view.Transform;
             w.BrakeSupport = caliper;
         });
-    }
-
-    private static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        return part.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
     }
 }

@@ -3,7 +3,7 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Vehicles;
 
-/// <summary>Mesh parts of the vehicles that are not generated cars (trailer, motorbikes), and their distant stand-in.</summary>
+/// <summary>Mesh parts of the vehicles, and the distant stand-in of those that are not generated cars (trailer, motorbikes).</summary>
 internal static class VehicleParts
 {
     public static MeshRenderer Add(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)

@@ -23,6 +23,7 @@ public class BikeController : CarController
     // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
     private const float WheelieFadeStart = 22f;
     private const float WheelieFadeEnd = 38f;
+    private const float MinSteerFraction = 1e-4f;
 
     public BikeConfig Bike = new();
 
@@ -108,7 +109,9 @@ public class BikeController : CarController
 
         CurrentLean = MeasureLean(Transform.Forward, Transform.Up, Transform.Right);
         float limitFactor = Steer.EnableSteerLimit ? Steer.SteerLimitCurve.Evaluate(CurrentSpeed) : 1f;
-        TargetLean = Bike.SpeedRollAngle.Evaluate(CurrentSpeed * CurrentSteerAngle / limitFactor / Steer.MaxSteerAngle);
+        // A curve that reaches zero, or no steering range, would make the target (and the roll rate) NaN.
+        float range = MathF.Max(limitFactor, MinSteerFraction) * Steer.MaxSteerAngle;
+        TargetLean = range > 0f ? Bike.SpeedRollAngle.Evaluate(CurrentSpeed * CurrentSteerAngle / range) : 0f;
 
         if (HasDriver) ShiftWeight();
 

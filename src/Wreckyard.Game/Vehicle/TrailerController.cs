@@ -82,6 +82,8 @@ public class TrailerController : VehicleController
     public void CreateJoint()
     {
         CarController car = ConnectedToCar!;
+        // Hitched again before the step that clears a released joint: that one must not stay on as well.
+        if (HitchJoint.Exists()) HitchJoint.Destroy();
         HitchJointConfig config = JointConfig;
         Vector3 ownHitch = TrailerConnectorPosition is null ? Vector3.Zero : Transform.InverseTransformPoint(TrailerConnectorPosition.Position);
         Vector3 carHitch = car.TrailerConnectorPosition is null ? Vector3.Zero : car.Transform.InverseTransformPoint(car.TrailerConnectorPosition.Position);

@@ -186,7 +186,7 @@ public class TrailerTowingTests
     }
 
     [Fact]
-    public void ATrailerWithoutItsLegSaysSoAndStillHitches()
+    public void ATrailerWithoutItsLegSaysSoAndStillHitchesAndAQuickRehitchLeavesOneJoint()
     {
         using var host = new HeadlessHost(frameTime: Step);
         using LogCapture log = Log.Capture();
@@ -206,5 +206,11 @@ public class TrailerTowingTests
         trailer.ConnectVehicle(car);
         host.RunSeconds(0.5f);
         Assert.True(trailer.HitchJoint.Exists());
+
+        // Let go and hitched again at once: one joint, not two.
+        trailer.ConnectVehicle(null);
+        trailer.ConnectVehicle(car);
+        host.Step(2);
+        Assert.Single(trailer.GetComponentsInChildren<ConfigurableJoint>());
     }
 }
