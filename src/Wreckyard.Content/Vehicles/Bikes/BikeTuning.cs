@@ -24,7 +24,7 @@ internal static class BikeTuning
         };
 
     public static GearboxConfig Gearbox(BikeSpec bike) => bike.Dirt
-        ? new GearboxConfig { GearsRatio = new[] { 2.5f, 1.85f, 1.45f, 1.2f, 1.0f }, MainRatio = 6.5f, ReversGearRatio = 2.5f, ChangeUpGearTime = 0.15f, ChangeDownGearTime = 0.12f }
+        ? new GearboxConfig { GearsRatio = new[] { 2.4f, 1.8f, 1.45f, 1.2f, 1.05f }, MainRatio = 5.6f, ReversGearRatio = 2.4f, ChangeUpGearTime = 0.15f, ChangeDownGearTime = 0.12f }
         : new GearboxConfig { GearsRatio = new[] { 2.7f, 1.95f, 1.55f, 1.3f, 1.12f, 1.0f }, MainRatio = 4.2f, ReversGearRatio = 2.7f, ChangeUpGearTime = 0.12f, ChangeDownGearTime = 0.1f };
 
     /// <summary>Full lock for walking pace; at speed a touch of bar is all a leaning bike needs.</summary>
