@@ -24,6 +24,8 @@ public class BikeController : CarController
     private const float WheelieFadeStart = 22f;
     private const float WheelieFadeEnd = 38f;
     private const float MinSteerFraction = 1e-4f;
+    // Share of the drive taken away once the rear tyre spins past its grip.
+    private const float SpinCut = 0.7f;
 
     public BikeConfig Bike = new();
 
@@ -116,7 +118,7 @@ public class BikeController : CarController
         if (HasDriver) ShiftWeight();
 
         if (CurrentGear == -1) ReverseAtWalkingPace(v);
-        else LimitDriveWhileLeaning();
+        else LimitDrive();
 
         float error = TargetLean - CurrentLean;
         float limit = Bike.RollAngualrLimit.Evaluate(MathF.Abs(error));
@@ -196,14 +198,16 @@ public class BikeController : CarController
         else AdditionalPitchAngular = Bike.MaxPitchAngularInAir * control.Pitch;
     }
 
-    /// <summary>Traction and wheelie control: less drive while leaned over or with the nose high.</summary>
-    private void LimitDriveWhileLeaning()
+    /// <summary>Traction and wheelie control: less drive while leaned over, while the rear tyre spins, or with the nose high.</summary>
+    private void LimitDrive()
     {
         float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), LeanTractionPower);
+        PhysicsWheel wheel = RearWheel.PhysicsWheel;
+        WheelFrictionCurve curve = wheel.ForwardFriction;
+        float spin = MathUtil.InverseLerp(curve.ExtremumSlip, curve.AsymptoteSlip, RearWheel.CurrentForwardSlip);
         float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         float wheelie = 1f - MathUtil.InverseLerp(WheelieFadeStart, WheelieFadeEnd, noseUp);
-        PhysicsWheel wheel = RearWheel.PhysicsWheel;
-        wheel.MotorTorque *= grip * wheelie;
+        wheel.MotorTorque *= grip * (1f - SpinCut * spin) * wheelie;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)
