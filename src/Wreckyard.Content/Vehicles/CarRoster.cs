@@ -27,6 +27,6 @@ public static class CarRoster
         new("Apexion", CarKind.Supercar, 1400f, 600f, Turbo: true, Boost: true),
         // Mass with the rider aboard, kg.
         new("Streakline", CarKind.RoadBike, 265f, 90f),
-        new("Mudlark", CarKind.DirtBike, 190f, 45f),
+        new("Mudlark", CarKind.DirtBike, 190f, 38f),
     };
 }

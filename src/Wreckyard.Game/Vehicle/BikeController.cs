@@ -21,8 +21,8 @@ public class BikeController : CarController
     // and full throttle deep in a bend would spin the rear out.
     private const float LeanTractionPower = 6f;
     // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
-    private const float WheelieFadeStart = 22f;
-    private const float WheelieFadeEnd = 38f;
+    private const float WheelieFadeStart = 15f;
+    private const float WheelieFadeEnd = 30f;
     private const float MinSteerFraction = 1e-4f;
     // Share of the drive taken away once the rear tyre spins past its grip.
     private const float SpinCut = 0.7f;

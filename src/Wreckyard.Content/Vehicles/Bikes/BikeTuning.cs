@@ -32,8 +32,8 @@ internal static class BikeTuning
     {
         MaxSteerAngle = bike.Dirt ? 34f : 30f,
         // The steer angle that makes, at each speed, the turn the bike's lean balances (tan lean = v² / g R).
-        SteerLimitCurve = new AnimationCurve(new CurveKey(0f, 1f), new CurveKey(2f, 0.87f), new CurveKey(5f, 0.53f), new CurveKey(8f, 0.26f), new CurveKey(12f, 0.115f),
-            new CurveKey(20f, 0.041f), new CurveKey(30f, 0.018f), new CurveKey(45f, 0.0082f), new CurveKey(70f, 0.0034f)),
+        SteerLimitCurve = new AnimationCurve(new CurveKey(0f, 1f), new CurveKey(2f, 0.87f), new CurveKey(5f, 0.53f), new CurveKey(8f, 0.344f), new CurveKey(12f, 0.155f),
+            new CurveKey(20f, 0.0557f), new CurveKey(30f, 0.0248f), new CurveKey(45f, 0.011f), new CurveKey(70f, 0.0046f)),
         SteerChangeSpeedToVelocity = new AnimationCurve(new CurveKey(0f, 90f), new CurveKey(30f, 160f), new CurveKey(90f, 240f)),
         SteerChangeSpeedFromVelocity = new AnimationCurve(new CurveKey(0f, 40f), new CurveKey(90f, 90f)),
         // A bike does not drift like a car: no counter-steer or yaw help.
@@ -53,9 +53,9 @@ internal static class BikeTuning
     public static BikeConfig Balance(BikeSpec bike)
     {
         var lean = new AnimationCurve(
-            new CurveKey(-70f, 32f), new CurveKey(-8f, 32f), new CurveKey(-5f, 27f), new CurveKey(-2f, 8f),
+            new CurveKey(-70f, 40f), new CurveKey(-8f, 40f), new CurveKey(-5f, 27f), new CurveKey(-2f, 8f),
             new CurveKey(0f, 0f),
-            new CurveKey(2f, -8f), new CurveKey(5f, -27f), new CurveKey(8f, -32f), new CurveKey(70f, -32f));
+            new CurveKey(2f, -8f), new CurveKey(5f, -27f), new CurveKey(8f, -40f), new CurveKey(70f, -40f));
         return new BikeConfig
         {
             SpeedRollAngle = lean,
