@@ -142,8 +142,9 @@ public class BikeRidingTests
         {
             using (host.Runtime.BeginBuild())
             {
-                var wall = SceneObject.Create("Wall", new Vector3(0f, 1.5f, 45f), Quaternion.Identity);
-                wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 3f, 1f));
+                // Taller than the reset's lift, so a bike reset against it comes back down on the near side.
+                var wall = SceneObject.Create("Wall", new Vector3(0f, 4f, 45.5f), Quaternion.Identity);
+                wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 8f, 2f));
             }
             BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
             int crashes = 0;
