@@ -21,7 +21,8 @@ internal static class GameLauncher
         Log.ResetCounters();
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
         if (data.IsWritable) Log.OpenFile(dataDirectory);
-        Engine.Application.DataPath = dataDirectory;
+        // Under a home folder that does not exist nothing is written at all, analytics included.
+        Engine.Application.DataPath = data.Problem is null ? dataDirectory : null;
         RunStatistics.Current.Reset();
         try
         {
@@ -46,6 +47,7 @@ internal static class GameLauncher
             return ExitCodes.BadArguments;
         }
         EngineRuntime runtime;
+        WindowFrameFigures? window;
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
@@ -66,6 +68,7 @@ internal static class GameLauncher
                    : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder, demoRecorder))
         {
             runtime = host.Runtime;
+            window = (host as DesktopHost)?.Figures;
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
@@ -96,7 +99,7 @@ internal static class GameLauncher
         if (options.Report != null)
         {
             // After the teardown, so that errors raised while destroying the scene are counted too.
-            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount);
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window);
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;

@@ -155,6 +155,13 @@ public static class Progress
 
     public static void SetQuality(int level) => Store.SetInt(ProgressKeys.Quality, level);
 
+    /// <summary>The player shifts by hand (E / Q hold) instead of leaving it to the automatic gearbox.</summary>
+    public static bool ManualGearbox
+    {
+        get => Store.GetInt(ProgressKeys.ManualGearbox, 0) == 1;
+        set => Store.SetInt(ProgressKeys.ManualGearbox, value ? 1 : 0);
+    }
+
     // The game never writes a value outside its range; one read back from a damaged or edited file counts as absent.
     private static int InRange(int value, int min, int max, int absent) => value >= min && value <= max ? value : absent;
 }
