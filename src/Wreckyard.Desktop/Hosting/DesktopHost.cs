@@ -43,6 +43,8 @@ internal sealed class DesktopHost : GameHost
     private long firstFrame;
     private int appliedFrameRate = int.MinValue;
     private int width = 1, height = 1;
+    private (int Width, int Height) appliedWindowSize;
+    private readonly WindowKeys windowKeys = new();
     private long allocatedAfterWarmUp = -1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
@@ -78,7 +80,9 @@ internal sealed class DesktopHost : GameHost
             else Log.Info("no graphics processor found: drawing in software, without multisampling");
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
+        (int windowWidth, int windowHeight) = Application.WindowSize;
+        Raylib.InitWindow(windowWidth, windowHeight, Title);
+        appliedWindowSize = Application.WindowSize;
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
         {
@@ -87,7 +91,7 @@ internal sealed class DesktopHost : GameHost
         }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ApplyWindowState();
         renderer = new SceneRenderer();
         UpdateScreenSize();
         for (int i = 0; i < modules.Count; i++) modules[i].Opened(Runtime);
@@ -99,14 +103,30 @@ internal sealed class DesktopHost : GameHost
         // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
         closing = Raylib.WindowShouldClose();
         ApplyFrameRate();
+        Application.HasFocus = Raylib.IsWindowFocused();
 
-        bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-
-        UpdateScreenSize();
         for (int i = 0; i < modules.Count; i++) modules[i].PollInput();
+        // The window keys read the engine's snapshot, which a demo script fills like the keyboard does.
+        windowKeys.Read(Runtime.Input.Device);
+        if (windowKeys.FullscreenPressed) WindowKeys.ToggleFullscreen();
+        ApplyWindowState();
+        UpdateScreenSize();
+    }
+
+    // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
+    private void ApplyWindowState()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Application.Fullscreen != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = Application.Fullscreen;
+        }
+        if (!fullscreen && Application.WindowSize != appliedWindowSize)
+        {
+            appliedWindowSize = Application.WindowSize;
+            Raylib.SetWindowSize(appliedWindowSize.Width, appliedWindowSize.Height);
+        }
     }
 
     private void UpdateScreenSize()
@@ -159,7 +179,7 @@ internal sealed class DesktopHost : GameHost
             for (int i = 0; i < modules.Count; i++) modules[i].Paint();
         }
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
+        if (windowKeys.ScreenshotPressed && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
         Raylib.EndDrawing();
 
         finished = last;
@@ -172,7 +192,10 @@ internal sealed class DesktopHost : GameHost
         appliedFrameRate = wanted;
         // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
+        // No cap also means no waiting for the display.
+        if (wanted == 0) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        else Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : wanted == 0 ? 0 : refresh > 0 ? refresh : FallbackFrameRate);
     }
 
     // What the window shows while the scene has no camera.

@@ -6,7 +6,9 @@ using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
+using Wreckyard.Desktop.Platform;
 using Wreckyard.Engine;
+using Wreckyard.Game.Options;
 
 namespace Wreckyard.Desktop.Hosting;
 
@@ -18,8 +20,13 @@ internal static class GameLauncher
         DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
         string dataDirectory = data.Path;
         Log.ResetCounters();
+        Log.MinimumLevel = options.LogLevel ?? LogLevel.Info;
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
-        if (data.IsWritable) Log.OpenFile(dataDirectory);
+        bool logFile = data.IsWritable && Log.OpenFile(dataDirectory);
+        string configDirectory = ConfigDirectory.Resolve();
+        Log.Info($"config: {configDirectory}; data: {dataDirectory}; log: " +
+                 (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only"));
+        OpenOptions(options, configDirectory);
         Engine.Application.DataPath = dataDirectory;
         RunStatistics.Current.Reset();
         try
@@ -73,7 +80,8 @@ internal static class GameLauncher
                 Console.Error.Write(LaunchOptionsParser.Usage);
                 return ExitCodes.BadArguments;
             }
-            if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+            OptionsApplier.Apply(GameOptions.Current);
+            ApplyLaunchOverrides(options);
             // Built at the end of the first frame, as any scene load is.
             // A mode skips the menu straight into the arena, as picking it there would.
             runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
@@ -89,6 +97,27 @@ internal static class GameLauncher
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
+    }
+
+    private static void OpenOptions(LaunchOptions options, string configDirectory)
+    {
+        if (options.ResetConfig && GameOptions.ResetFile(configDirectory) is string kept)
+            Log.Info($"settings reset to defaults; the old file is kept as {kept}");
+        // Drawing in software is slow enough that the first run starts at the lowest quality.
+        int firstRunQuality = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
+        GameOptions.Open(configDirectory, firstRunQuality);
+        if (options.ResetConfig) GameOptions.SaveNow();
+        // The window opens at the size and mode the settings (or the command line) ask for.
+        OptionsApplier.Apply(GameOptions.Current);
+        ApplyLaunchOverrides(options);
+    }
+
+    // The command line's choices hold for this run only and are not saved.
+    private static void ApplyLaunchOverrides(LaunchOptions options)
+    {
+        if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+        if (options.Fullscreen is bool fullscreen) Application.Fullscreen = fullscreen;
+        if (options.Size is WindowSize size) Application.WindowSize = (size.Width, size.Height);
     }
 
     private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null

@@ -42,6 +42,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume control this source answers to (<see cref="AudioMixer.SetGroupVolume"/>).</summary>
+    public SoundGroup Group { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the source becomes enabled (and so when it is created).</summary>
