@@ -1,6 +1,7 @@
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Engine;
+using Wreckyard.Game.Bindings;
 
 namespace Wreckyard.Content;
 
@@ -11,6 +12,8 @@ public static class ContentRegistry
     {
         RegisterResources(runtime.Resources);
         RegisterScenes(runtime.Scenes);
+        // The player's bindings drive the named inputs from the first frame.
+        ControlsApplier.Follow(runtime);
     }
 
     private static void RegisterResources(ResourceRegistry resources)

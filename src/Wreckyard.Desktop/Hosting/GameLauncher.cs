@@ -8,6 +8,7 @@ using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Desktop.Platform;
 using Wreckyard.Engine;
+using Wreckyard.Game.Bindings;
 using Wreckyard.Game.Options;
 
 namespace Wreckyard.Desktop.Hosting;
@@ -24,14 +25,14 @@ internal static class GameLauncher
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
         bool logFile = data.IsWritable && Log.OpenFile(dataDirectory);
         string configDirectory = ConfigDirectory.Resolve();
-        Log.Info($"config: {configDirectory}; data: {dataDirectory}; log: " +
-                 (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only"));
         OpenOptions(options, configDirectory);
         Engine.Application.DataPath = dataDirectory;
+        string paths = $"config: {configDirectory}; data: {dataDirectory}; log: " +
+                       (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only");
         RunStatistics.Current.Reset();
         try
         {
-            return RunGame(options, dataDirectory);
+            return RunGame(options, dataDirectory, paths);
         }
         finally
         {
@@ -40,7 +41,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDirectory)
+    private static int RunGame(LaunchOptions options, string dataDirectory, string paths)
     {
         RunLimit limit = RunLimit.For(options);
         DemoScript? demo = null;
@@ -80,6 +81,8 @@ internal static class GameLauncher
                 Console.Error.Write(LaunchOptionsParser.Usage);
                 return ExitCodes.BadArguments;
             }
+            // Once the command line has proved good, so that a bad one gets only its error line.
+            Log.Info(paths);
             OptionsApplier.Apply(GameOptions.Current);
             ApplyLaunchOverrides(options);
             // Built at the end of the first frame, as any scene load is.
@@ -101,12 +104,20 @@ internal static class GameLauncher
 
     private static void OpenOptions(LaunchOptions options, string configDirectory)
     {
-        if (options.ResetConfig && GameOptions.ResetFile(configDirectory) is string kept)
-            Log.Info($"settings reset to defaults; the old file is kept as {kept}");
+        if (options.ResetConfig)
+        {
+            if (GameOptions.ResetFile(configDirectory) is string kept) Log.Info($"settings reset to defaults; the old file is kept as {kept}");
+            if (ControlBindings.ResetFile(configDirectory) is string keptBindings) Log.Info($"bindings reset to defaults; the old file is kept as {keptBindings}");
+        }
         // Drawing in software is slow enough that the first run starts at the lowest quality.
         int firstRunQuality = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
         GameOptions.Open(configDirectory, firstRunQuality);
-        if (options.ResetConfig) GameOptions.SaveNow();
+        ControlBindings.Open(configDirectory);
+        if (options.ResetConfig)
+        {
+            GameOptions.SaveNow();
+            ControlBindings.SaveNow();
+        }
         // The window opens at the size and mode the settings (or the command line) ask for.
         OptionsApplier.Apply(GameOptions.Current);
         ApplyLaunchOverrides(options);

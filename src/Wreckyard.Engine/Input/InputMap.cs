@@ -40,6 +40,14 @@ public sealed class InputMap
 
     internal InputAxisGroup? Find(string name) => groups.GetValueOrDefault(name);
 
+    /// <summary>This map's own reading of a name this frame, for maps in <see cref="InputSystem.PlayerMaps"/>; 0 / false for an unknown name.</summary>
+    public float GetAxis(string name) => Find(name)?.Value ?? 0f;
+
+    public float GetAxisRaw(string name) => Find(name)?.RawValue ?? 0f;
+    public bool GetButton(string name) => Find(name)?.Held ?? false;
+    public bool GetButtonDown(string name) => Find(name) is { Held: true, WasHeld: false };
+    public bool GetButtonUp(string name) => Find(name) is { Held: false, WasHeld: true };
+
     /// <summary>The game's bindings: keyboard, mouse and a gamepad in the standard layout.</summary>
     public static InputMap CreateDefault()
     {
