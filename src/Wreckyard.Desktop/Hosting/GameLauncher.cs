@@ -139,7 +139,7 @@ internal static class GameLauncher
         DemoScript? demo, AudioRecorder? recorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory, demo, recorder);
+        DesktopModules.AddTo(host, ConfigDirectory.Resolve(), demo, recorder);
         return host;
     }
 
