@@ -89,6 +89,7 @@ internal sealed class DesktopHost : GameHost
             Log.Error("cannot open a window; --headless runs without one");
             return false;
         }
+        SetIcon();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyWindowState();
@@ -96,6 +97,14 @@ internal sealed class DesktopHost : GameHost
         UpdateScreenSize();
         for (int i = 0; i < modules.Count; i++) modules[i].Opened(Runtime);
         return true;
+    }
+
+    private static void SetIcon()
+    {
+        Raylib_cs.Image icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
+        if (icon.Width <= 0) return;
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     protected override void PollInput()
