@@ -109,9 +109,9 @@ internal static class GameLauncher
             if (GameOptions.ResetFile(configDirectory) is string kept) Log.Info($"settings reset to defaults; the old file is kept as {kept}");
             if (ControlBindings.ResetFile(configDirectory) is string keptBindings) Log.Info($"bindings reset to defaults; the old file is kept as {keptBindings}");
         }
-        // Drawing in software is slow enough that the first run starts at the lowest quality.
-        int firstRunQuality = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
-        GameOptions.Open(configDirectory, firstRunQuality);
+        // Drawing in software is slow enough that the first run starts at the lowest quality; a saved level wins.
+        Application.QualityLevel = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
+        GameOptions.Open(configDirectory);
         ControlBindings.Open(configDirectory);
         if (options.ResetConfig)
         {

@@ -25,11 +25,10 @@ public static class GameOptions
     /// Reads the options from <paramref name="configDirectory"/>. A file that is corrupt, of another version or holds
     /// unusable values is set aside with one error line and rewritten with what could be used, defaults for the rest.
     /// </summary>
-    /// <param name="firstRunQuality">The quality level when the file has none: the backend's pick for this machine.</param>
-    public static PlayerOptions Open(string configDirectory, int firstRunQuality)
+    public static PlayerOptions Open(string configDirectory)
     {
         file = new ConfigFile(Path.Combine(configDirectory, FileName), PlayerOptionsJson.Version, "settings");
-        PlayerOptions options = PlayerOptions.WithDefaultQuality(firstRunQuality);
+        var options = new PlayerOptions();
         if (file.Read() is { } payload)
         {
             List<string> problems = PlayerOptionsJson.Read(payload, options);

@@ -2,7 +2,11 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Game.Options;
 
-/// <summary>The player's options, as <c>settings.json</c> keeps them. Values are kept within their ranges by the reader and the menus.</summary>
+/// <summary>
+/// The player's options, as <c>settings.json</c> keeps them. Values are kept within their ranges by the reader and the
+/// menus. The graphics quality is not among them: the game keeps it already, in the saved "Quality" (see
+/// <see cref="OptionsApplier.SetQuality"/>).
+/// </summary>
 public sealed class PlayerOptions
 {
     public const float DefaultFieldOfView = 60f;
@@ -15,8 +19,6 @@ public sealed class PlayerOptions
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 16384;
 
-    /// <summary>Graphics quality, 0 low .. 2 high (<see cref="Application.QualityNames"/>).</summary>
-    public int Quality = 1;
     public bool Fullscreen;
     public int WindowWidth = Screen.DefaultWidth;
     public int WindowHeight = Screen.DefaultHeight;
@@ -34,8 +36,6 @@ public sealed class PlayerOptions
     public float[] DeadZones = Enumerable.Repeat(DefaultDeadZone, InputSnapshot.MaxGamepads).ToArray();
     /// <summary>Exponent of the steering response: 1 linear, higher is finer near the centre.</summary>
     public float SteeringCurve = MinSteeringCurve;
-
-    public static PlayerOptions WithDefaultQuality(int quality) => new() { Quality = Math.Clamp(quality, 0, Application.QualityNames.Length - 1) };
 
     public PlayerOptions Clone()
     {

@@ -14,7 +14,6 @@ public static class PlayerOptionsJson
     public static void Write(Utf8JsonWriter w, PlayerOptions o)
     {
         w.WriteStartObject();
-        w.WriteString("quality", Application.QualityNames[o.Quality].ToLowerInvariant());
         w.WriteBoolean("fullscreen", o.Fullscreen);
         w.WriteNumber("windowWidth", o.WindowWidth);
         w.WriteNumber("windowHeight", o.WindowHeight);
@@ -48,7 +47,6 @@ public static class PlayerOptionsJson
             JsonElement v = p.Value;
             bool ok = p.Name switch
             {
-                "quality" => Choice(v, Array.ConvertAll(Application.QualityNames, n => n.ToLowerInvariant()), ref o.Quality),
                 "fullscreen" => Flag(v, ref o.Fullscreen),
                 "windowWidth" => Whole(v, PlayerOptions.MinWindowSide, PlayerOptions.MaxWindowSide, ref o.WindowWidth),
                 "windowHeight" => Whole(v, PlayerOptions.MinWindowSide, PlayerOptions.MaxWindowSide, ref o.WindowHeight),
@@ -94,14 +92,6 @@ public static class PlayerOptionsJson
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f < min || f > max) return false;
         field = f;
-        return true;
-    }
-
-    private static bool Choice(JsonElement v, string[] names, ref int field)
-    {
-        int i = v.ValueKind == JsonValueKind.String ? Array.IndexOf(names, v.GetString()) : -1;
-        if (i < 0) return false;
-        field = i;
         return true;
     }
 

@@ -22,10 +22,9 @@ public sealed class GameOptionsTests : IDisposable
     [Fact]
     public void Every_option_survives_a_save_and_a_fresh_start()
     {
-        GameOptions.Open(folder, firstRunQuality: 0);
+        GameOptions.Open(folder);
         GameOptions.Change(o =>
         {
-            o.Quality = 2;
             o.Fullscreen = true;
             o.WindowWidth = 1920;
             o.WindowHeight = 1080;
@@ -44,7 +43,7 @@ public sealed class GameOptionsTests : IDisposable
         GameOptions.Detach();
         using var log = Log.Capture();
 
-        PlayerOptions read = GameOptions.Open(folder, firstRunQuality: 0);
+        PlayerOptions read = GameOptions.Open(folder);
 
         Assert.Empty(log.Errors);
         Assert.Equal(JsonOf(GameOptionsSample()), JsonOf(read));
@@ -52,7 +51,7 @@ public sealed class GameOptionsTests : IDisposable
 
     private static PlayerOptions GameOptionsSample() => new()
     {
-        Quality = 2, Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080, FrameRateCap = FrameRateCap.Fps120,
+        Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080, FrameRateCap = FrameRateCap.Fps120,
         MasterVolume = 0.5f, EffectsVolume = 0.25f, EngineVolume = 0.75f, Units = MeasurementSystem.Mile, FieldOfView = 75f,
         CameraShake = false, TextScale = 1.25f, PauseOnFocusLoss = false, DeadZones = [0.15f, 0.3f, 0.15f, 0.15f], SteeringCurve = 2f,
     };
@@ -65,10 +64,19 @@ public sealed class GameOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_the_first_run_quality_is_the_renderers_pick_and_nothing_is_written()
+    public void The_quality_is_the_first_run_pick_until_one_is_saved_and_opening_writes_nothing()
     {
-        Assert.Equal(0, GameOptions.Open(folder, firstRunQuality: 0).Quality);
-        Assert.Equal(2, GameOptions.Open(folder, firstRunQuality: 2).Quality);
+        using HeadlessHost host = PlayerRig.Host();
+        GameOptions.Open(folder);
+        Application.QualityLevel = 0;
+        OptionsApplier.Apply(GameOptions.Current);
+        Assert.Equal(0, Application.QualityLevel);
+
+        OptionsApplier.SetQuality(2);
+        Application.QualityLevel = 0;
+        OptionsApplier.Apply(GameOptions.Current);
+        Assert.Equal(2, Application.QualityLevel);
+        Assert.Equal(2, Game.Frontend.Progress.Quality(-1));
         Assert.False(File.Exists(SettingsPath));
     }
 
@@ -87,7 +95,7 @@ public sealed class GameOptionsTests : IDisposable
         });
         using var log = Log.Capture();
 
-        PlayerOptions read = GameOptions.Open(folder, firstRunQuality: 1);
+        PlayerOptions read = GameOptions.Open(folder);
 
         string line = Assert.Single(log.Errors);
         Assert.Contains("\"masterVolume\" has an unusable value", line);
@@ -100,7 +108,7 @@ public sealed class GameOptionsTests : IDisposable
         // The rewritten file is clean: a second start says nothing.
         GameOptions.Detach();
         using var second = Log.Capture();
-        Assert.Equal(MeasurementSystem.Mile, GameOptions.Open(folder, firstRunQuality: 1).Units);
+        Assert.Equal(MeasurementSystem.Mile, GameOptions.Open(folder).Units);
         Assert.Empty(second.Errors);
     }
 
@@ -111,7 +119,6 @@ public sealed class GameOptionsTests : IDisposable
 
         GameOptions.Change(o =>
         {
-            o.Quality = 0;
             o.FrameRateCap = FrameRateCap.Off;
             o.MasterVolume = 0.4f;
             o.EngineVolume = 0.2f;
@@ -119,7 +126,6 @@ public sealed class GameOptionsTests : IDisposable
             o.Units = MeasurementSystem.Mile;
         });
 
-        Assert.Equal(0, Application.QualityLevel);
         Assert.Equal(0, Application.TargetFrameRate);
         Assert.Equal(0.4f, host.Runtime.Audio.MasterVolume);
         Assert.Equal(0.2f, host.Runtime.Audio.GroupVolume(SoundGroup.Engine));
