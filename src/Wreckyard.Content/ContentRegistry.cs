@@ -24,6 +24,7 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
+        scenes.Register(OptionsScene.Name, OptionsScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
         scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
         scenes.Register(FeedbackRunScene.Name, FeedbackRunScene.Build);
