@@ -60,7 +60,8 @@ public class ConfigFileTests
         JsonElement? read = file.Read();
 
         Assert.Equal(1, read!.Value.GetProperty("v").GetInt32());
-        string line = Assert.Single(log.Errors);
+        // Other tests log in parallel: only this file's lines count.
+        string line = Assert.Single(log.Errors, e => e.Contains(path));
         Assert.Contains(reason, line);
         Assert.Contains("kept as " + path + ".corrupt", line);
         Assert.True(File.Exists(path + ".corrupt"));
@@ -81,7 +82,7 @@ public class ConfigFileTests
         Assert.Equal("broken 0", File.ReadAllText(path + ".corrupt"));
         Assert.Equal("broken 1", File.ReadAllText(path + ".corrupt.1"));
         Assert.Equal("broken 2", File.ReadAllText(path + ".corrupt.2"));
-        Assert.Equal(3, log.Errors.Count());
+        Assert.Equal(3, log.Errors.Count(e => e.Contains(path)));
         Assert.Null(FileIn(dir).Read());
     }
 

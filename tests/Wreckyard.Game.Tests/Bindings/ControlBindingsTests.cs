@@ -67,7 +67,8 @@ public sealed class ControlBindingsTests : IDisposable
 
         BindingSet read = ControlBindings.Open(folder);
 
-        string line = Assert.Single(log.Errors);
+        // Other tests log in parallel: only this file's lines count.
+        string line = Assert.Single(log.Errors, e => e.Contains(file.Path));
         Assert.Contains("unknown action \"Eject\"", line);
         Assert.Contains("unknown binding \"Hyperdrive\"", line);
         Assert.Equal([Binding.Of(KeyCode.B)], read.Of(A("Boost")));

@@ -45,7 +45,7 @@ public sealed class GameOptionsTests : IDisposable
 
         PlayerOptions read = GameOptions.Open(folder);
 
-        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(log.Errors, e => e.Contains(SettingsPath));
         Assert.Equal(JsonOf(GameOptionsSample()), JsonOf(read));
     }
 
@@ -97,7 +97,8 @@ public sealed class GameOptionsTests : IDisposable
 
         PlayerOptions read = GameOptions.Open(folder);
 
-        string line = Assert.Single(log.Errors);
+        // Other tests log in parallel: only this file's lines count.
+        string line = Assert.Single(log.Errors, e => e.Contains(SettingsPath));
         Assert.Contains("\"masterVolume\" has an unusable value", line);
         Assert.Contains("unknown option \"turbo\"", line);
         Assert.Equal(MeasurementSystem.Mile, read.Units);
@@ -109,7 +110,7 @@ public sealed class GameOptionsTests : IDisposable
         GameOptions.Detach();
         using var second = Log.Capture();
         Assert.Equal(MeasurementSystem.Mile, GameOptions.Open(folder).Units);
-        Assert.Empty(second.Errors);
+        Assert.DoesNotContain(second.Errors, e => e.Contains(SettingsPath));
     }
 
     [Fact]
