@@ -2,6 +2,7 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Engine;
 using Wreckyard.Game.Bindings;
+using Wreckyard.Game.Options;
 
 namespace Wreckyard.Content;
 
@@ -14,6 +15,7 @@ public static class ContentRegistry
         RegisterScenes(runtime.Scenes);
         // The player's bindings drive the named inputs from the first frame.
         ControlsApplier.Follow(runtime);
+        FocusPause.Install();
     }
 
     private static void RegisterResources(ResourceRegistry resources)

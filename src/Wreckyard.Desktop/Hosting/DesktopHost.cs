@@ -45,6 +45,7 @@ internal sealed class DesktopHost : GameHost
     private int width = 1, height = 1;
     private (int Width, int Height) appliedWindowSize;
     private readonly WindowKeys windowKeys = new();
+    private bool everFocused;
     private long allocatedAfterWarmUp = -1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
@@ -112,7 +113,10 @@ internal sealed class DesktopHost : GameHost
         // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
         closing = Raylib.WindowShouldClose();
         ApplyFrameRate();
-        Application.HasFocus = Raylib.IsWindowFocused();
+        // A window that never had the focus (a virtual display without a window manager) counts as focused.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        Application.HasFocus = focused || !everFocused;
 
         for (int i = 0; i < modules.Count; i++) modules[i].PollInput();
         // The window keys read the engine's snapshot, which a demo script fills like the keyboard does.
