@@ -91,6 +91,7 @@ internal sealed class DesktopHost : GameHost
             return false;
         }
         SetIcon();
+        Wreckyard.Desktop.Input.KeyboardLayout.Install();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyWindowState();
