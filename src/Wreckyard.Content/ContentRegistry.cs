@@ -35,6 +35,7 @@ public static class ContentRegistry
         scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
         scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
         scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
+        scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         // The menu scene joins here as it is built.
     }
 }

@@ -12,6 +12,7 @@ public sealed record RunReport(
     PhysicsStepTimes PhysicsStepMs,
     PlayerFigures Player,
     AiFigures Ai,
+    IReadOnlyDictionary<string, double> Proving,
     LogCounts Log)
 {
     /// <summary>The report of a run of <paramref name="runtime"/> (which may already be disposed).</summary>
@@ -35,6 +36,7 @@ public sealed record RunReport(
                 statistics.WheelsLost,
                 statistics.MaxDamage),
             new AiFigures(statistics.AiCount, statistics.AiNoticed, statistics.AiContacts),
+            new SortedDictionary<string, double>(statistics.Proving, StringComparer.Ordinal),
             new LogCounts(logErrors, logWarnings));
     }
 

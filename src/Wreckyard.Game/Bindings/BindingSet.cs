@@ -29,6 +29,7 @@ public sealed class BindingSet
         set.Put("Boost", Binding.Of(KeyCode.LeftShift), Binding.Of(KeyCode.GamepadWest));
         set.Put("NextGear", Binding.Of(KeyCode.E), Binding.Of(KeyCode.GamepadRightShoulder));
         set.Put("PrevGear", Binding.Of(KeyCode.Q), Binding.Of(KeyCode.GamepadLeftShoulder));
+        set.Put("SwitchGearbox", Binding.Of(KeyCode.G), Binding.Of(KeyCode.GamepadLeftStick));
         set.Put("ResetCar", Binding.Of(KeyCode.R), Binding.Of(KeyCode.GamepadBack));
         set.Put("ChangeView", Binding.Of(KeyCode.C), Binding.Of(KeyCode.GamepadNorth));
         set.Put("ConnectTrailer", Binding.Of(KeyCode.T), Binding.Of(KeyCode.GamepadRightStick));

@@ -24,6 +24,7 @@ public sealed record ControlAction(string Id, string Label, string InputName, in
         new(InputNames.Boost, "Boost", InputNames.Boost, 0),
         new(InputNames.NextGear, "Shift up", InputNames.NextGear, 0),
         new(InputNames.PrevGear, "Shift down", InputNames.PrevGear, 0),
+        new(InputNames.SwitchGearbox, "Manual / automatic", InputNames.SwitchGearbox, 0),
         new(InputNames.ResetCar, "Reset the car", InputNames.ResetCar, 0),
         new(InputNames.ChangeView, "Next camera view", InputNames.ChangeView, 0),
         new(InputNames.ConnectTrailer, "Hitch / unhitch trailer", InputNames.ConnectTrailer, 0),

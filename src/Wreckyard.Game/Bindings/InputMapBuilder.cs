@@ -16,7 +16,10 @@ public static class InputMapBuilder
     public const int NoPad = -2;
 
     /// <param name="keys">Which keyboard keys this map takes from the set; null takes all.</param>
-    /// <param name="withMenuInputs">Adds the menus' fixed inputs (Enter / pad Start, Escape / pad B, the mouse).</param>
+    /// <param name="withMenuInputs">
+    /// Adds the inputs the player does not rebind (the menus' Enter / pad Start and Escape / pad B, the mouse, and any
+    /// other the engine's own map has that no action covers) as the engine's map has them.
+    /// </param>
     public static InputMap Build(BindingSet set, float steeringCurve, int pad = AnyPad, Func<KeyCode, bool>? keys = null,
         bool withMenuInputs = true)
     {
@@ -24,7 +27,7 @@ public static class InputMapBuilder
         foreach (string name in new[] { InputNames.Vertical, InputNames.Horizontal, InputNames.Pitch }) AddAxis(map, set, name, steeringCurve, pad, keys);
         foreach (ControlAction action in ControlAction.All)
             if (!action.IsAxisHalf) AddButton(map, action.InputName, Keys(set.Of(action), pad, keys), pad);
-        if (withMenuInputs) AddMenuInputs(map);
+        if (withMenuInputs) AddFixedInputs(map);
         return map;
     }
 
@@ -91,13 +94,14 @@ public static class InputMapBuilder
             });
     }
 
-    private static void AddMenuInputs(InputMap map)
+    private static void AddFixedInputs(InputMap map)
     {
-        AddButton(map, "Submit", [KeyCode.Return, KeyCode.GamepadStart]);
-        AddButton(map, "Cancel", [KeyCode.Escape, KeyCode.GamepadEast]);
-        map.Add(new InputAxis("Mouse X", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.X, Sensitivity = 0.1f });
-        map.Add(new InputAxis("Mouse Y", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.Y, Sensitivity = 0.1f });
-        map.Add(new InputAxis("Mouse ScrollWheel", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.ScrollWheel, Sensitivity = 0.1f });
+        InputMap engine = InputMap.CreateDefault();
+        foreach (string name in engine.Names)
+        {
+            if (map.Contains(name)) continue;
+            foreach (InputAxis entry in engine.EntriesOf(name)) map.Add(entry);
+        }
     }
 
     private static ControlAction Half(string name, int direction)

@@ -31,6 +31,7 @@ public static class SplitKeyboard
         Put("Boost", KeyCode.RightShift);
         Put("NextGear", KeyCode.PageUp);
         Put("PrevGear", KeyCode.PageDown);
+        Put("SwitchGearbox", KeyCode.Keypad0);
         Put("ResetCar", KeyCode.Delete);
         Put("ChangeView", KeyCode.End);
         Put("ConnectTrailer", KeyCode.Home);

@@ -53,6 +53,22 @@ public sealed class RunReportTests : IDisposable
     }
 
     [Fact]
+    public void TestProvingFiguresLandUnderProvingAndAreEmptyElsewhere()
+    {
+        var statistics = new RunStatistics();
+        Assert.Empty(Serialize(RunFrames(1, statistics)).GetProperty("proving").EnumerateObject());
+
+        statistics.Proving["braking_100_m"] = 37.4;
+        statistics.Proving["top_speed_kmh"] = 181.2;
+        JsonElement report = Serialize(RunFrames(1, statistics));
+
+        Assert.Equal(37.4, ReportFields.Find(report, "proving.braking_100_m").GetDouble());
+        Assert.Equal(181.2, ReportFields.Find(report, "proving.top_speed_kmh").GetDouble());
+        statistics.Reset();
+        Assert.Empty(statistics.Proving);
+    }
+
+    [Fact]
     public void TestResetClearsEveryFigure()
     {
         var statistics = new RunStatistics
