@@ -47,6 +47,20 @@ public sealed class ConfigFile
     }
 
     /// <summary>
+    /// Reads the payload into the caller's object with <paramref name="read"/>, which returns what it could not use; when
+    /// that is anything, the file is set aside (one line naming it all) and <paramref name="rewrite"/> saves what was kept.
+    /// Nothing happens without a payload to read.
+    /// </summary>
+    public void ReadInto(Func<JsonElement, List<string>> read, Action<Utf8JsonWriter> rewrite)
+    {
+        if (Read() is not { } payload) return;
+        List<string> problems = read(payload);
+        if (problems.Count == 0) return;
+        SetAside(string.Join("; ", problems));
+        Write(rewrite);
+    }
+
+    /// <summary>
     /// Moves the file aside with one error line: for a file the caller could read only in part (an unknown entry,
     /// a value out of range). What it kept is saved again by its next <see cref="Write"/>.
     /// </summary>

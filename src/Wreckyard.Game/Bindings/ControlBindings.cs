@@ -24,15 +24,7 @@ public static class ControlBindings
     {
         file = FileIn(configDirectory);
         BindingSet set = BindingSet.CreateDefault();
-        if (file.Read() is { } payload)
-        {
-            List<string> problems = BindingsJson.Read(payload, set);
-            if (problems.Count > 0)
-            {
-                file.SetAside(string.Join("; ", problems));
-                Save(set);
-            }
-        }
+        file.ReadInto(payload => BindingsJson.Read(payload, set), w => BindingsJson.Write(w, set));
         Current = set;
         return set;
     }

@@ -29,15 +29,7 @@ public static class GameOptions
     {
         file = new ConfigFile(Path.Combine(configDirectory, FileName), PlayerOptionsJson.Version, "settings");
         var options = new PlayerOptions();
-        if (file.Read() is { } payload)
-        {
-            List<string> problems = PlayerOptionsJson.Read(payload, options);
-            if (problems.Count > 0)
-            {
-                file.SetAside(string.Join("; ", problems));
-                Save(options);
-            }
-        }
+        file.ReadInto(payload => PlayerOptionsJson.Read(payload, options), w => PlayerOptionsJson.Write(w, options));
         Current = options;
         return options;
     }
