@@ -68,6 +68,7 @@ public static class CarTemplates
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
         // On screen is either the near body or, further off, the distant one: both count as the car being seen.
         MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
+        CarContactShadow.Fit(root, model);
 
         root.AddComponent<AerodynamicDrag>(d => d.DragArea = handling.DragArea);
         return root.AddComponent<CarController>(car =>
