@@ -89,4 +89,37 @@ public sealed class SeatControlsTests : IDisposable
         Assert.True(first.CurrentSpeed > 3f, $"first car at {first.CurrentSpeed} m/s");
         Assert.True(MathF.Abs(second.CurrentSpeed) < 0.5f, $"second car at {second.CurrentSpeed} m/s");
     }
+
+    [Fact]
+    public void Side_by_side_each_player_has_a_half_of_the_screen_and_their_own_seat_and_alone_the_whole()
+    {
+        using HeadlessHost host = PlayerRig.Host();
+        host.Device.Gamepad(0).Connect("First pad");
+        SeatControls seats = new SceneObject("Seats").AddComponent<SeatControls>();
+        SplitScreen split = seats.SceneObject.AddComponent<SplitScreen>(s => s.Seats = seats);
+        PlayerController one = PlayerRig.Bind(host, PlayerRig.CarOnGround(host, new Vector3(-6f, 0f, 0f)));
+        PlayerController two = PlayerRig.Bind(host, PlayerRig.CarOnGround(host, new Vector3(6f, 0f, 0f)));
+
+        split.Assign(0, one);
+        split.Assign(1, two);
+
+        Assert.Equal(new ViewportRect(0f, 0f, 0.5f, 1f), Eye(one).Rect);
+        Assert.Equal(new ViewportRect(0.5f, 0f, 0.5f, 1f), Eye(two).Rect);
+        Assert.Same(seats.MapFor(0), one.Input().Controls);
+        Assert.Same(seats.MapFor(1), two.Input().Controls);
+        // The gauges hang from the bottom-right corner of each player's half.
+        Assert.Equal(new Vector2(0.5f, 0f), Gauges(one).AnchorMin);
+        Assert.Equal(new Vector2(1f, 0f), Gauges(two).AnchorMin);
+
+        // A new player object for the first car (a repair) is laid out the same; the second leaving gives back the screen.
+        split.Assign(1, null);
+        Assert.Equal(ViewportRect.Full, Eye(one).Rect);
+        Assert.Null(one.Input().Controls);
+        Assert.Equal(new Vector2(1f, 0f), Gauges(one).AnchorMin);
+    }
+
+    private static Camera Eye(PlayerController player) => player.GetComponentInChildren<Game.Cameras.CameraController>()!.MainCamera!;
+
+    private static RectTransform Gauges(PlayerController player) =>
+        player.GetComponentInChildren<Game.Feedback.CarStateUI>()!.GetComponentInChildren<Canvas>()!.Transform.Find("Gauges")!.SceneObject.GetComponent<RectTransform>()!;
 }
