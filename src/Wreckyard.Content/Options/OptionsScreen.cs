@@ -53,7 +53,7 @@ public sealed class OptionsScreen : Behaviour
         shade.Color = new Color(0.02f, 0.03f, 0.05f, 0.72f);
         root.SceneObject.AddComponent<ModalLayer>();
         var size = new Vector2(1220f, 680f);
-        Image panel = Widgets.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Color(0.07f, 0.09f, 0.12f, 0.96f));
+        Image panel = Widgets.Panel("Panel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Color(0.07f, 0.09f, 0.12f, 1f));
 
         OptionsScreen screen = root.SceneObject.AddComponent<OptionsScreen>();
         screen.optionsTab = Tab(panel.Transform, "OPTIONS", 24f, () => screen.Show(onControls: false));

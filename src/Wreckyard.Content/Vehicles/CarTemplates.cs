@@ -36,7 +36,7 @@ public static class CarTemplates
     private static CarController Build(SceneObject root, CarSpec spec)
     {
         CarBodyModel model = CarBodyGenerator.Build(CarBodies.Spec(spec.Kind));
-        Material[] materials = CarMaterials.Slots(CarMaterials.Paint(spec.Name, FactoryPaint(spec)));
+        Material[] materials = CarMaterials.Slots(CarPaints.For(spec));
 
         root.AddComponent<Rigidbody>(rb => rb.Mass = spec.Mass);
         var hull = new Mesh(spec.Name + " hull") { Vertices = [.. model.CollisionHull] };
@@ -85,13 +85,6 @@ public static class CarTemplates
             car.Gearbox = CarTuning.Gearbox(spec, wheelRadius);
             car.Steer = CarTuning.Steer(spec);
         });
-    }
-
-    /// <summary>Each car of the roster leaves the factory in its own colour; the garage repaints it.</summary>
-    private static Color FactoryPaint(CarSpec spec)
-    {
-        int index = Math.Max(0, Array.IndexOf(CarRoster.All, spec));
-        return Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
     }
 
     private static Wheel AddWheel(SceneObject root, CarSpec spec, CarKindHandling handling, CarWheel model, Material[] materials, DriveType drive, float wheelbase)
