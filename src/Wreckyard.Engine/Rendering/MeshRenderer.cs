@@ -43,6 +43,7 @@ public sealed class MeshRenderer : Renderer
         lodGroup = GetComponent<LodGroup>();
     }
 
+    /// <summary>Picks the detail level for the current view, then registers with the render world.</summary>
     protected internal override void OnEnabled()
     {
         Look();
