@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Controls;
+using Wreckyard.Game.Frontend;
 
 namespace Wreckyard.Content.Players;
 
@@ -54,11 +55,15 @@ public static class SceneMenu
     {
         var rows = ControlsHelp.Rows;
         const float rowHeight = 34f;
-        var size = new Vector2(900f, 90f + rows.Length * rowHeight);
+        var size = new Vector2(900f, 120f + rows.Length * rowHeight);
         Image panel = Widgets.Panel("Help", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, size, Widgets.PanelColor);
         Label title = Widgets.Text("Title", panel.Transform, "Controls", 30f, TextAnchor.UpperCenter);
         title.RectTransform.OffsetMax = new Vector2(0f, -16f);
         title.FontStyle = FontStyle.Bold;
+        Label gearbox = Widgets.Text("Gearbox", panel.Transform, ControlsHelp.GearboxLine(Progress.ManualGearbox), 19f, TextAnchor.UpperCenter);
+        gearbox.RectTransform.OffsetMax = new Vector2(0f, -56f);
+        gearbox.Color = Widgets.TextColor;
+        gearbox.SceneObject.AddComponent<GearboxLine>(g => g.Label = gearbox);
         var topLeft = new Vector2(0f, 1f);
         AddRow(panel.Transform, 0, "", "Keyboard and mouse", "Gamepad", bold: true);
         for (int i = 0; i < rows.Length; i++) AddRow(panel.Transform, i + 1, rows[i].Action, rows[i].Keyboard, rows[i].Gamepad, bold: false);
@@ -67,7 +72,7 @@ public static class SceneMenu
 
         void AddRow(Transform parent, int row, string action, string keyboard, string gamepad, bool bold)
         {
-            float y = -64f - row * rowHeight;
+            float y = -94f - row * rowHeight;
             Cell(parent, "Action", action, new Vector2(28f, y), 300f, bold);
             Cell(parent, "Keyboard", keyboard, new Vector2(330f, y), 310f, bold);
             Cell(parent, "Gamepad", gamepad, new Vector2(645f, y), 240f, bold);
@@ -84,5 +89,21 @@ public static class SceneMenu
             label.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
             label.RaycastTarget = false;
         }
+    }
+}
+
+/// <summary>Keeps the help overlay's gearbox line in step with the player's choice.</summary>
+internal sealed class GearboxLine : Behaviour
+{
+    public Label Label = null!;
+    private bool? shown;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        bool manual = Progress.ManualGearbox;
+        if (shown == manual) return;
+        shown = manual;
+        Label.Text = ControlsHelp.GearboxLine(manual);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
@@ -16,10 +18,10 @@ namespace Wreckyard.Content.Vehicles;
 /// </summary>
 public static class CarTemplates
 {
-    // Natural frequency of the suspension, Hz, and its damping ratio: firm, arcade-like.
-    private const float SuspensionFrequency = 1.8f;
-    private const float DampingRatio = 0.45f;
     private const float SuspensionTarget = 0.5f;
+    // Brake torque at full pedal against what the tyres can take: the anti-lock trims the rest.
+    private const float FrontBrakeReserve = 1.3f;
+    private const float RearBrakeReserve = 2f;
     private const float WheelMass = 20f;
     private const float SteeringWheelTurn = 300f;
 
@@ -31,12 +33,14 @@ public static class CarTemplates
         return templates;
     }
 
-    public static ITemplate<CarController> Create(CarSpec spec) => new Template<CarController>(spec.Name, root => Build(root, spec));
+    /// <summary>The vehicle of a roster entry: a generated car, or a motorbike.</summary>
+    public static ITemplate<CarController> Create(CarSpec spec) =>
+        BikeTemplates.IsBike(spec.Kind) ? BikeTemplates.Create(spec) : new Template<CarController>(spec.Name, root => Build(root, spec));
 
     private static CarController Build(SceneObject root, CarSpec spec)
     {
         CarBodyModel model = CarBodyGenerator.Build(CarBodies.Spec(spec.Kind));
-        Material[] materials = CarMaterials.Slots(CarMaterials.Paint(spec.Name, FactoryPaint(spec)));
+        Material[] materials = CarMaterials.Slots(CarPaints.For(spec));
 
         root.AddComponent<Rigidbody>(rb => rb.Mass = spec.Mass);
         var hull = new Mesh(spec.Name + " hull") { Vertices = [.. model.CollisionHull] };
@@ -44,15 +48,16 @@ public static class CarTemplates
         root.AddComponent<MeshCollider>(c => { c.Mesh = hull; c.Convex = true; });
 
         var parts = new Dictionary<CarPart, MeshRenderer>();
-        foreach (CarPart part in model.Parts()) parts[part] = AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
+        foreach (CarPart part in model.Parts()) parts[part] = VehicleParts.Add(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
         MeshRenderer body = parts[model.Body];
-        MeshRenderer steeringWheelView = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
+        MeshRenderer steeringWheelView = VehicleParts.Add(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
         Transform steeringWheel = steeringWheelView.Transform;
         steeringWheel.LocalRotation = model.SteeringWheelPose.Rotation;
 
         float wheelRadius = model.Wheel(WheelPosition.FrontLeft).Radius;
         var com = new SceneObject("COM", root.Transform);
-        com.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.15f, 0.05f);
+        CarKindHandling handling = CarKindHandling.Of(spec.Kind);
+        com.Transform.LocalPosition = new Vector3(0f, wheelRadius + handling.CenterOfMassHeight, handling.CenterOfMassForward * model.Spec.Wheelbase);
         var eye = new SceneObject("FirstPersonCamera", root.Transform);
         eye.Transform.LocalPosition = model.DriverEye;
         var enginePart = new SceneObject("Engine", root.Transform);
@@ -63,13 +68,21 @@ public static class CarTemplates
 
         DriveType drive = CarTuning.Drive(spec.Kind);
         var wheels = new Wheel[model.Wheels.Count];
-        for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
+        for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, handling, model.Wheels[i], materials, drive, model.Spec.Wheelbase);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
+        Transform? hitch = CarHitch.CanTow(spec.Kind) ? CarHitch.Fit(root, model.Spec, materials) : null;
         // On screen is either the near body or, further off, the distant one: both count as the car being seen.
         MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
+        CarContactShadow.Fit(root, model);
 
+        root.AddComponent<AerodynamicDrag>(d => d.DragArea = handling.DragArea);
         return root.AddComponent<CarController>(car =>
         {
+            if (hitch is not null)
+            {
+                car.TrailerConnectorPosition = hitch;
+                car.TrailerConnectorMask = 1 << BoxTrailerTemplate.ConnectorLayer;
+            }
             car.VehicleName = spec.Name;
             car.Wheels = wheels;
             car.COM = com.Transform;
@@ -79,19 +92,12 @@ public static class CarTemplates
             car.SteerWheelMaxAngle = SteeringWheelTurn;
             car.EngineDamageableObject = engine;
             car.Engine = engineConfig;
-            car.Gearbox = CarTuning.Gearbox(spec);
+            car.Gearbox = CarTuning.Gearbox(spec, wheelRadius);
             car.Steer = CarTuning.Steer(spec);
         });
     }
 
-    /// <summary>Each car of the roster leaves the factory in its own colour; the garage repaints it.</summary>
-    private static Color FactoryPaint(CarSpec spec)
-    {
-        int index = Math.Max(0, Array.IndexOf(CarRoster.All, spec));
-        return Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
-    }
-
-    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarWheel model, Material[] materials, DriveType drive)
+    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarKindHandling handling, CarWheel model, Material[] materials, DriveType drive, float wheelbase)
     {
         float travel = CarBodies.SuspensionDistance(spec.Kind);
         var obj = new SceneObject(model.Position + "Wheel", root.Transform);
@@ -99,44 +105,46 @@ public static class CarTemplates
         obj.Transform.LocalPosition = model.Center + new Vector3(0f, SuspensionTarget * travel, 0f);
 
         float cornerMass = spec.Mass * 0.25f;
-        float omega = 2f * MathF.PI * SuspensionFrequency;
+        float omega = 2f * MathF.PI * handling.RideFrequency;
         float spring = cornerMass * omega * omega;
-        float grip = CarTuning.TyreGrip(spec.Kind);
+        float sidePeak = model.IsFront ? handling.FrontPeakSlip : handling.RearPeakSlip;
+        float sideGrip = handling.SideGrip * (model.IsFront ? 1f : handling.RearGripShare);
         obj.AddComponent<PhysicsWheel>(w =>
         {
             w.Radius = model.Radius;
             w.Mass = WheelMass;
+            // Bearing friction only: rolling resistance and the air hold a rolling car back.
+            w.WheelDampingRate = 0.05f;
             w.SuspensionDistance = travel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
-            w.ForwardFriction = new WheelFrictionCurve(0.4f, grip, 0.8f, 0.5f * grip);
-            w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * handling.DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
+            w.ForwardFriction = new WheelFrictionCurve(CarKindHandling.ForwardPeakSlip, handling.ForwardGrip, 0.8f, CarKindHandling.ForwardSlideShare * handling.ForwardGrip);
+            w.TractionControl = handling.TractionSlip;
+            w.SidewaysFriction = new WheelFrictionCurve(sidePeak, sideGrip, CarKindHandling.SideSlideSlip, CarKindHandling.SideSlideShare * sideGrip);
         });
 
         var view = new SceneObject("View", obj.Transform);
-        MeshRenderer tyre = AddPart(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
-        AddPart(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
+        MeshRenderer tyre = VehicleParts.Add(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
+        VehicleParts.Add(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
         // Only a wheel that came off collides on its own.
         tyre.SceneObject.AddComponent<MeshCollider>(c => { c.Mesh = model.Tyre; c.Convex = true; c.Enabled = false; });
         // The caliper follows the wheel and its steering but not its spin.
-        Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
+        Transform caliper = VehicleParts.Add(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
-        float brakeScale = spec.Mass / 1200f;
+        // Front brakes for the load a full stop throws onto them, with a reserve the anti-lock trims; rear ones
+        // strong enough to lock the rear wheels by the hand brake from any speed.
+        float staticFront = 0.5f + handling.CenterOfMassForward;
+        float stopFront = staticFront + (model.Radius + handling.CenterOfMassHeight) * handling.ForwardGrip / wheelbase;
+        float axleShare = model.IsFront ? stopFront * FrontBrakeReserve : (1f - staticFront) * RearBrakeReserve;
+        float brakeTorque = handling.ForwardGrip * spec.Mass * 9.81f * axleShare * 0.5f * model.Radius;
+
         return obj.AddComponent<Wheel>(w =>
         {
             w.SteerPercent = model.IsFront ? 1f : 0f;
             w.DriveWheel = drive == DriveType.AWD || (drive == DriveType.FWD) == model.IsFront;
             w.HandBrakeWheel = !model.IsFront;
-            w.MaxBrakeTorque = (model.IsFront ? 1800f : 1200f) * brakeScale;
+            w.MaxBrakeTorque = brakeTorque;
             w.WheelView = view.Transform;
             w.BrakeSupport = caliper;
         });
-    }
-
-    private static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        return part.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
     }
 }

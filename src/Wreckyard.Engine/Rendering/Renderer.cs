@@ -179,4 +179,5 @@ internal enum RendererKind
     Mesh,
     Particles,
     Trail,
+    ContactShadow,
 }
