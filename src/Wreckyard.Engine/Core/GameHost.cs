@@ -36,7 +36,7 @@ public abstract class GameHost : IDisposable
         Runtime.RunFrame(NextFrameTime(), render);
     }
 
-    /// <summary>Disposes the runtime; the host cannot run frames afterwards.</summary>
+    /// <summary>Disposes the runtime, ending the run; another host may then create a new one.</summary>
     public virtual void Dispose()
     {
         Runtime.Dispose();

@@ -54,7 +54,7 @@ public sealed class Routine
 
     internal Routine(Behaviour owner) => Owner = owner;
 
-    /// <summary>The behaviour that started the routine; the routine stops when it is disabled or destroyed.</summary>
+    /// <summary>The behaviour that started the routine; the routine stops when the owner is destroyed or its object deactivated.</summary>
     public Behaviour Owner { get; }
     /// <summary>False once the routine has finished or been stopped.</summary>
     public bool IsRunning { get; internal set; } = true;

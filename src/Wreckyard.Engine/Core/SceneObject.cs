@@ -101,7 +101,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>
-    /// Creates a T, attaches it and returns it; its awake and enable handlers run now, or when the build scope ends.
+    /// Creates a T, attaches it and returns it; its OnCreated and OnEnabled handlers run now, or when the build scope ends.
     /// </summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -256,7 +256,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    /// <summary>Every live object in the current runtime whose tag is exactly <paramref name="tag"/>.</summary>
+    /// <summary>Every active object in the current runtime whose tag is exactly <paramref name="tag"/>.</summary>
     public static SceneObject[] FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();

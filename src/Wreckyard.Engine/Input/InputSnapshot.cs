@@ -114,7 +114,7 @@ public sealed class InputSnapshot
     }
 
     /// <summary>
-    /// Copies every key, the mouse, touches and gamepads from <paramref name="other"/>; allocates nothing.
+    /// Copies every key, the mouse, touches and gamepads from <paramref name="other"/>; allocates nothing while the touches fit.
     /// </summary>
     public void CopyFrom(InputSnapshot other)
     {

@@ -18,14 +18,14 @@ public sealed class CapsuleCollider : Collider
         set => SetCenter(ref center, value);
     }
 
-    /// <summary>Radius of the capsule in local units; must be positive and finite, other values are rejected.</summary>
+    /// <summary>Radius of the capsule in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Radius
     {
         get => radius;
         set => SetExtent(ref radius, value);
     }
 
-    /// <summary>Full height of the capsule, caps included, in local units; must be positive and finite.</summary>
+    /// <summary>Full height of the capsule in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Height
     {
         get => height;

@@ -44,16 +44,13 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
-    /// <summary>
-    /// Every collider along the ray within <paramref name="maxDistance"/>, one hit each, in no particular order.
-    /// Allocates.
-    /// </summary>
+    /// <summary>Every collider along the ray within <paramref name="maxDistance"/>, one hit each, nearest first. Allocates.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
     /// <summary>
-    /// Fills <paramref name="results"/> with hits along the ray and returns their number; allocates nothing.
+    /// Fills <paramref name="results"/> with hits along the ray, nearest first, and returns their number; allocates nothing.
     /// </summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

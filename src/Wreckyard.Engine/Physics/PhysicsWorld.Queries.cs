@@ -126,7 +126,7 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    /// <summary>Every collider along the ray, one hit each, in no particular order. Allocates the result.</summary>
+    /// <summary>Every collider along the ray, one hit each, nearest first. Allocates the result.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {

@@ -216,7 +216,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Whether a dynamic body is asleep (at rest and not simulated until something wakes it).</summary>
     public bool IsSleeping => Jb is not null && !Jb.IsActive && Jb.MotionType == MotionType.Dynamic;
 
-    /// <summary>Puts the body to sleep now; a contact or force wakes it.</summary>
+    /// <summary>Puts the body to sleep now, until something wakes it.</summary>
     public void Sleep() => Jb?.SetActivationState(false);
 
     /// <summary>Wakes the body so it is simulated in the next step.</summary>
@@ -237,7 +237,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>World rotation of the body; setting it teleports the body (no sweep, velocity kept).</summary>
+    /// <summary>World rotation of the body; setting it teleports the body there.</summary>
     public Quaternion Rotation
     {
         get => Jb is null ? Transform.Rotation : Jb.Orientation.ToN();

@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
         set => SetCenter(ref center, value);
     }
 
-    /// <summary>Radius of the sphere in local units; must be positive and finite, other values are rejected.</summary>
+    /// <summary>Radius of the sphere in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Radius
     {
         get => radius;

@@ -56,7 +56,7 @@ public sealed class Material
     /// <summary>Emission as the shader adds it.</summary>
     public Color EffectiveEmission => EmissionColor * EmissionIntensity;
 
-    /// <summary>Sets the base or emission colour by property name; throws for other names.</summary>
+    /// <summary>Sets the base or emission colour by property name (emission resets its intensity to 1); throws for other names.</summary>
     public void SetColor(string property, Color value) => SetColor(MaterialProperties.ToId(property), value);
 
     /// <summary>Sets "_Color" or "_EmissionColor"; an emission colour set this way is the whole emission (intensity 1).</summary>

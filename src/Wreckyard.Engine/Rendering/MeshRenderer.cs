@@ -49,7 +49,7 @@ public sealed class MeshRenderer : Renderer
         lodGroup = GetComponent<LodGroup>();
     }
 
-    /// <summary>Picks the detail level for the current view, then registers with the render world.</summary>
+    /// <summary>Finds the object's mesh filter and detail levels, then registers with the render world.</summary>
     protected internal override void OnEnabled()
     {
         Look();

@@ -34,7 +34,7 @@ public sealed class RenderWorld
     /// <summary>Enabled cameras, in drawing order (by depth) as of the last pass.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    /// <summary>Renderers that are enabled and active, in the order they were enabled.</summary>
+    /// <summary>Renderers that are enabled and active.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     /// <summary>Lights that are enabled and active.</summary>

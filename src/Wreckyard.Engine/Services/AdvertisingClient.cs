@@ -85,14 +85,14 @@ public sealed class AdvertisingClient
     public void LoadRewarded() => Load(rewarded);
 
     /// <summary>
-    /// Opens an interstitial panel (waiting for a load if none is ready); false when another advert is showing or the
-    /// network is not up.
+    /// Opens an interstitial panel, loading one first if none is ready; false (and a warning) when another advert is
+    /// showing or the network is not up.
     /// </summary>
     public bool ShowInterstitial() => Show(interstitial, Options.InterstitialSeconds, Options.InterstitialCloseAfterSeconds);
 
     /// <summary>
-    /// Opens a rewarded advert panel (waiting for a load if none is ready); false when another advert is showing or the
-    /// network is not up.
+    /// Opens a rewarded advert panel, loading one first if none is ready; false (and a warning) when another advert
+    /// is showing or the network is not up.
     /// </summary>
     public bool ShowRewarded() => Show(rewarded, Options.RewardedSeconds, 0f);
 

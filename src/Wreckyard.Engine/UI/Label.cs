@@ -12,7 +12,7 @@ public sealed class Label : Graphic
     private string text = "";
     private float fontSize = 24f;
 
-    /// <summary>The text shown; null is stored as empty. Newlines break lines.</summary>
+    /// <summary>The text shown; null is stored as empty.</summary>
     public string Text
     {
         get => text;

@@ -28,10 +28,7 @@ public sealed class RectTransform : Component
     public static RectTransform Create(string name, Transform? parent = null) =>
         new SceneObject(name, parent).AddComponent<RectTransform>();
 
-    /// <summary>
-    /// Lower-left anchor as fractions 0..1 of the parent's rectangle; the element keeps its place on screen when it
-    /// changes.
-    /// </summary>
+    /// <summary>Lower-left anchor as fractions 0..1 of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;

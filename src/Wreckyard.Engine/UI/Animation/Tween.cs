@@ -52,7 +52,7 @@ public sealed class Tween
 
     /// <summary>Whether the tween reached its end (or was killed with completion).</summary>
     public bool IsComplete { get; private set; }
-    /// <summary>Whether the tween was stopped before its end, or its owner was destroyed.</summary>
+    /// <summary>Whether the tween was stopped before its end, or its target was destroyed.</summary>
     public bool IsKilled { get; private set; }
 
     /// <summary>Still to run: neither complete nor killed.</summary>
