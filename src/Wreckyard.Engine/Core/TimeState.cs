@@ -12,7 +12,7 @@ public sealed class TimeState
     public double Time { get; internal set; }
     /// <summary>Real seconds since the runtime started (headless: frames × frame time).</summary>
     public double RealTime { get; internal set; }
-    /// <summary>Scaled seconds at the start of the current physics step.</summary>
+    /// <summary>Scaled seconds of physics simulated so far, the step now running included.</summary>
     public double FixedTime { get; internal set; }
     /// <summary>Scaled seconds the current frame advanced (clamped to <see cref="MaximumDeltaTime"/>).</summary>
     public float DeltaTime { get; internal set; }
@@ -68,7 +68,7 @@ public static class Time
     public static float UnscaledTime => (float)State.RealTime;
     /// <summary>Real seconds since the runtime started (same clock as <see cref="UnscaledTime"/>).</summary>
     public static float RealtimeSinceStartup => (float)State.RealTime;
-    /// <summary>Scaled seconds at the start of the current physics step.</summary>
+    /// <summary>Scaled seconds of physics simulated so far, the step now running included.</summary>
     public static float FixedTime => (float)State.FixedTime;
     /// <summary>Frames run since the runtime started.</summary>
     public static int FrameCount => State.FrameCount;

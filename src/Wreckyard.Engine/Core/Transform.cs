@@ -45,7 +45,7 @@ public sealed class Transform
         set { localPosition = Sanitize(value, localPosition); MarkDirty(); }
     }
 
-    /// <summary>Rotation relative to the parent; normalised, and non-finite values are rejected.</summary>
+    /// <summary>Rotation relative to the parent; normalised, and degenerate values are logged and rejected.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
