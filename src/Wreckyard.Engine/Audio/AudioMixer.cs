@@ -10,7 +10,9 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>Output rate, in frames per second.</summary>
     public const int SampleRate = 48000;
+    /// <summary>Output channels (interleaved stereo).</summary>
     public const int Channels = 2;
     /// <summary>Voices the mixer can hold at most, whatever <see cref="MaxVoices"/> says.</summary>
     public const int VoiceCapacity = 256;
@@ -40,6 +42,7 @@ public sealed class AudioMixer
     /// <summary>0..1, applied to the sources of <paramref name="group"/> on top of the master volume.</summary>
     public float GroupVolume(SoundGroup group) => groupVolumes[(int)group];
 
+    /// <summary>Sets the volume of <paramref name="group"/>, clamped to 0..1; a value that is not a number is ignored.</summary>
     public void SetGroupVolume(SoundGroup group, float volume)
     {
         if (float.IsFinite(volume)) groupVolumes[(int)group] = MathUtil.Clamp01(volume);
@@ -58,6 +61,7 @@ public sealed class AudioMixer
     /// </summary>
     public bool OutputAttached { get; set; }
 
+    /// <summary>Voices currently playing or paused.</summary>
     public int ActiveVoiceCount
     {
         get

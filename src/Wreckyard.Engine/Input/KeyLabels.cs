@@ -13,10 +13,13 @@ public static class KeyLabels
     /// </summary>
     public static Func<KeyCode, string?>? LayoutLabel { get; set; }
 
+    /// <summary>Whether <paramref name="key"/> is a gamepad button (of any pad).</summary>
     public static bool IsGamepad(KeyCode key) => KeyCodes.IsGamepad(key);
 
+    /// <summary>Whether <paramref name="key"/> is a mouse button.</summary>
     public static bool IsMouse(KeyCode key) => key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2;
 
+    /// <summary>What to show for <paramref name="key"/>: the layout's character, a symbol or the key's English name.</summary>
     public static string Label(KeyCode key)
     {
         if (IsGamepad(key)) return GamepadLabel((GamepadButton)(key - KeyCode.GamepadSouth));
@@ -86,6 +89,7 @@ public static class KeyLabels
         _ => "D-pad →",
     };
 
+    /// <summary>What to show for a stick pushed one way (<paramref name="direction"/> −1 or +1) or a trigger.</summary>
     public static string AxisLabel(GamepadAxis axis, int direction) => axis switch
     {
         GamepadAxis.LeftX => direction < 0 ? "L-Stick ←" : "L-Stick →",

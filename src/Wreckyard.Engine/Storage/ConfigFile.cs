@@ -26,8 +26,13 @@ public sealed class ConfigFile
         What = what;
     }
 
+    /// <summary>The file's absolute path.</summary>
     public string Path { get; }
+
+    /// <summary>The payload layout this build reads and writes.</summary>
     public int Version { get; }
+
+    /// <summary>What the file holds, as log lines name it.</summary>
     public string What { get; }
 
     private string TemporaryPath => Path + ".tmp";
