@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wreckyard.Engine;
+using Wreckyard.Game.Controls;
 using Wreckyard.Game.Options;
 using static Wreckyard.Content.Options.OptionsWidgets;
 
@@ -94,10 +95,16 @@ internal sealed class OptionsPage : Behaviour
         p.Number(page, "Stick dead zone", new Vector2(right, y), 0f, PlayerOptions.MaxDeadZone, 0.01f,
             v => (v * 100f).ToString("0", Inv) + " %", o => o.DeadZones[p.pad], (o, v) => o.DeadZones[p.pad] = v);
         y -= RowHeight;
-        RectTransform noteArea = Players.Widgets.Place("Pad note", page, new Vector2(0f, 1f), new Vector2(right, y), new Vector2(LabelWidth + ControlWidth, 60f));
-        Label note = Players.Widgets.Text("Text", noteArea.Transform, "", 17f, TextAnchor.UpperLeft);
+        RectTransform noteArea = Players.Widgets.Place("Pad note", page, new Vector2(0f, 1f), new Vector2(right, y), new Vector2(LabelWidth + ControlWidth, 30f));
+        Label note = Players.Widgets.Text("Text", noteArea.Transform, "", 17f, TextAnchor.MiddleLeft);
         note.Color = Dim;
         p.refreshers.Add(() => note.Text = PadNote(p.pad));
+        y -= 36f;
+        // Who drives with which pad when two share the screen; a pad not plugged in gives way to the first free one.
+        string[] pads = ["Pad 1", "Pad 2", "Pad 3", "Pad 4"];
+        p.Choice(page, "Player 1 uses", new Vector2(right, y), pads, () => Menu.LastSelectedGamepadP1, i => Menu.LastSelectedGamepadP1 = i);
+        y -= RowHeight;
+        p.Choice(page, "Player 2 uses", new Vector2(right, y), pads, () => Menu.LastSelectedGamepadP2, i => Menu.LastSelectedGamepadP2 = i);
         return p;
     }
 
