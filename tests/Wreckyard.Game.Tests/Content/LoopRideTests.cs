@@ -20,13 +20,15 @@ public class LoopRideTests
 
     public LoopRideTests(ITestOutputHelper output) => this.output = output;
 
-    private const string BleedsSpeed = "The car hops on its springs through the loop and loses about half its energy there: it stalls 11-13 m up, or gets round and leaves the exit lane, depending on what ran before; open";
-
     [Theory]
-    [InlineData("Pebble", 95f, Skip = BleedsSpeed)]
-    [InlineData("Driftwood", 95f, Skip = BleedsSpeed)]
-    [InlineData("Swiftlet", 95f, Skip = BleedsSpeed)]
-    [InlineData("Haymaker", 95f, Skip = BleedsSpeed)]
+    [InlineData("Pebble", 90f)]
+    [InlineData("Parcelrun", 90f)]
+    [InlineData("Driftwood", 90f)]
+    [InlineData("Ridgeback", 90f)]
+    [InlineData("Brawler", 90f)]
+    [InlineData("Swiftlet", 90f)]
+    [InlineData("Haymaker", 90f)]
+    [InlineData("Starburn", 90f)]
     public void CarGetsRoundTheLoopAndOutUpright(string name, float entryKmh)
     {
         // Dents and backfires draw random numbers: the same draws whatever ran before.
@@ -67,7 +69,7 @@ public class LoopRideTests
         output.WriteLine($"{name}: highest {highest:0.0} m of {top:0.0}, slowest above 2 m {slowest:0.0} m/s, out {cleared}, " +
             $"at {car.Transform.Position - origin}, up {car.Transform.Up.Y:0.00}, {car.SpeedInHour:0} km/h");
 
-        Assert.True(highest >= 12.5f, $"{name} reached only {highest:0.0} m");
+        Assert.True(highest >= top * 0.9f, $"{name} reached only {highest:0.0} m");
         Assert.True(cleared, $"{name} did not come out on the exit lane (at {car.Transform.Position - origin})");
         Assert.True(car.Transform.Up.Y > 0.9f, $"{name} left the loop tilted (up {car.Transform.Up})");
         Assert.True(car.VehicleIsGrounded);
