@@ -34,6 +34,8 @@ public class LoopRideTests
         // Dents and backfires draw random numbers: the same draws whatever ran before.
         Rng.Seed(16);
         using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        // The same solve order whatever worlds earlier tests made: the ride is on the edge of chaos.
+        host.Runtime.Physics.Deterministic = true;
         ContentRegistry.RegisterAll(host.Runtime);
         host.LoadScene(StuntsScene.Name);
         host.Step();
