@@ -30,6 +30,7 @@ public static class ContentRegistry
         scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
         scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
         scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        scenes.Register(LoopRideScene.Name, LoopRideScene.Build);
         // The menu scene joins here as it is built.
     }
 }
