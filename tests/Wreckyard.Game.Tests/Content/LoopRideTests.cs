@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Arena;
+using Wreckyard.Content.Proving;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
@@ -10,26 +11,29 @@ using Xunit.Abstractions;
 
 namespace Wreckyard.Game.Tests.Content;
 
-/// <summary>Roster cars driven straight into the arena's loop at their entry speed with the throttle held.</summary>
+/// <summary>One car of each kind driven straight into the arena's loop at the entry speed with the throttle held.</summary>
 [Collection("Engine")]
 public class LoopRideTests
 {
     private const float RunUp = 12f;
+
+    /// <summary>What every car enters the loop at: the slowest car reaches it on the avenue.</summary>
+    private const float EntryKmh = 90f;
 
     private readonly ITestOutputHelper output;
 
     public LoopRideTests(ITestOutputHelper output) => this.output = output;
 
     [Theory]
-    [InlineData("Pebble", 90f)]
-    [InlineData("Parcelrun", 90f)]
-    [InlineData("Driftwood", 90f)]
-    [InlineData("Ridgeback", 90f)]
-    [InlineData("Brawler", 90f)]
-    [InlineData("Swiftlet", 90f)]
-    [InlineData("Haymaker", 90f)]
-    [InlineData("Starburn", 90f)]
-    public void CarGetsRoundTheLoopAndOutUpright(string name, float entryKmh)
+    [InlineData("Pebble")]
+    [InlineData("Parcelrun")]
+    [InlineData("Driftwood")]
+    [InlineData("Ridgeback")]
+    [InlineData("Brawler")]
+    [InlineData("Swiftlet")]
+    [InlineData("Haymaker")]
+    [InlineData("Starburn")]
+    public void CarGetsRoundTheLoopAndOutUpright(string name)
     {
         // Dents and backfires draw random numbers: the same draws whatever ran before.
         Rng.Seed(16);
@@ -51,7 +55,7 @@ public class LoopRideTests
         host.RunSeconds(1f);
 
         Rigidbody body = car.GetComponent<Rigidbody>()!;
-        body.Velocity = Vector3.UnitX * (entryKmh / 3.6f);
+        body.Velocity = Vector3.UnitX * (EntryKmh / 3.6f);
         control.Acceleration = 1f;
 
         float top = shape.FrameAt(shape.Length * 0.5f).Center.Y;
@@ -75,5 +79,30 @@ public class LoopRideTests
         Assert.True(cleared, $"{name} did not come out on the exit lane (at {car.Transform.Position - origin})");
         Assert.True(car.Transform.Up.Y > 0.9f, $"{name} left the loop tilted (up {car.Transform.Up})");
         Assert.True(car.VehicleIsGrounded);
+    }
+
+    [Fact]
+    public void SlowestCarReachesTheEntrySpeedOnTheAvenue()
+    {
+        // The car with the slowest standing start, from rest on the avenue west of the loop (just north of the lane,
+        // clear of the small kicker), throttle held.
+        const float avenue = 140f;
+        Rng.Seed(16);
+        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        host.Runtime.Physics.Deterministic = true;
+        ContentRegistry.RegisterAll(host.Runtime);
+        host.LoadScene(StuntsScene.Name);
+        host.Step();
+        Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
+        int slowest = Enumerable.Range(0, CarRoster.All.Length).MaxBy(i => CarFigures.Of(i).ZeroTo100);
+        CarSpec spec = CarRoster.All[slowest];
+        CarController car = CarTemplates.Create(spec).Instantiate(origin - new Vector3(avenue, -0.6f, -3f), MathUtil.Euler(0f, 90f, 0f));
+        var control = new ScriptedControl();
+        car.CarControl = control;
+        host.RunSeconds(1f);
+        control.Acceleration = 1f;
+        for (int i = 0; i < 1500 && car.Transform.Position.X < origin.X - RunUp; i++) host.Step();
+        output.WriteLine($"{spec.Name}: {car.SpeedInHour:0} km/h at {car.Transform.Position - origin}");
+        Assert.True(car.SpeedInHour >= EntryKmh, $"{spec.Name} reached only {car.SpeedInHour:0} km/h {RunUp} m before the loop");
     }
 }

@@ -40,6 +40,6 @@ public static class LoopRideScene
             Rigidbody? body = c.GetComponent<Rigidbody>();
             if (body is not null) body.Velocity = Vector3.UnitX * (EntryKmh / 3.6f);
             d.Acceleration = 1f;
-        }, eye: new Vector3(top.X + 7f, top.Y * 0.7f, origin.Z - 15f));
+        }, eye: new Vector3(top.X - 4f, top.Y - 10f, origin.Z - 1f));
     }
 }
