@@ -35,24 +35,10 @@ public class LoopRideTests
     [InlineData("Starburn")]
     public void CarGetsRoundTheLoopAndOutUpright(string name)
     {
-        // Dents and backfires draw random numbers: the same draws whatever ran before.
-        Rng.Seed(16);
-        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
-        // The same solve order whatever worlds earlier tests made: the ride is on the edge of chaos.
-        host.Runtime.Physics.Deterministic = true;
-        ContentRegistry.RegisterAll(host.Runtime);
-        host.LoadScene(StuntsScene.Name);
-        host.Step();
-
-        Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
-        LoopShape shape = ArenaMeshes.Shared.Loop;
-        // The loop runs along +x; the car settles a short run-up before the mouth, facing in.
-        Vector3 start = origin - new Vector3(RunUp, 0f, 0f);
         CarSpec spec = Array.Find(CarRoster.All, s => s.Name == name)!;
-        CarController car = CarTemplates.Create(spec).Instantiate(start + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, 90f, 0f));
-        var control = new ScriptedControl();
-        car.CarControl = control;
-        host.RunSeconds(1f);
+        // The car settles a short run-up before the mouth.
+        using var host = ArenaWithCar(spec, new Vector3(-RunUp, 0f, 0f), out Vector3 origin, out CarController car, out ScriptedControl control);
+        LoopShape shape = ArenaMeshes.Shared.Loop;
 
         Rigidbody body = car.GetComponent<Rigidbody>()!;
         body.Velocity = Vector3.UnitX * (EntryKmh / 3.6f);
@@ -86,23 +72,31 @@ public class LoopRideTests
     {
         // The car with the slowest standing start, from rest on the avenue west of the loop (just north of the lane,
         // clear of the small kicker), throttle held.
-        const float avenue = 140f;
-        Rng.Seed(16);
-        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
-        host.Runtime.Physics.Deterministic = true;
-        ContentRegistry.RegisterAll(host.Runtime);
-        host.LoadScene(StuntsScene.Name);
-        host.Step();
-        Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
         int slowest = Enumerable.Range(0, CarRoster.All.Length).MaxBy(i => CarFigures.Of(i).ZeroTo100);
         CarSpec spec = CarRoster.All[slowest];
-        CarController car = CarTemplates.Create(spec).Instantiate(origin - new Vector3(avenue, -0.6f, -3f), MathUtil.Euler(0f, 90f, 0f));
-        var control = new ScriptedControl();
-        car.CarControl = control;
-        host.RunSeconds(1f);
+        using var host = ArenaWithCar(spec, new Vector3(-140f, 0f, 3f), out Vector3 origin, out CarController car, out ScriptedControl control);
         control.Acceleration = 1f;
         for (int i = 0; i < 1500 && car.Transform.Position.X < origin.X - RunUp; i++) host.Step();
         output.WriteLine($"{spec.Name}: {car.SpeedInHour:0} km/h at {car.Transform.Position - origin}");
         Assert.True(car.SpeedInHour >= EntryKmh, $"{spec.Name} reached only {car.SpeedInHour:0} km/h {RunUp} m before the loop");
+    }
+
+    /// <summary>The arena with <paramref name="spec"/> standing <paramref name="offset"/> from the loop's mouth, facing +x, settled for a second.</summary>
+    private static HeadlessHost ArenaWithCar(CarSpec spec, Vector3 offset, out Vector3 origin, out CarController car, out ScriptedControl control)
+    {
+        // Dents and backfires draw random numbers: the same draws whatever ran before.
+        Rng.Seed(16);
+        var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        // The same solve order whatever worlds earlier tests made: the ride is on the edge of chaos.
+        host.Runtime.Physics.Deterministic = true;
+        ContentRegistry.RegisterAll(host.Runtime);
+        host.LoadScene(StuntsScene.Name);
+        host.Step();
+        origin = SceneObject.Find("Loop")!.Transform.Position;
+        car = CarTemplates.Create(spec).Instantiate(origin + offset + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, 90f, 0f));
+        control = new ScriptedControl();
+        car.CarControl = control;
+        host.RunSeconds(1f);
+        return host;
     }
 }

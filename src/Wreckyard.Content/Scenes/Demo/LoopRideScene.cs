@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 
 /// <summary>
 /// "LoopRide": one car (<c>--car</c>, else the first of the roster) sent into the arena's loop at
-/// <see cref="EntryKmh"/> with the throttle held, watched from beside the loop. Time stands still once the car
+/// <see cref="EntryKmh"/> with the throttle held, watched from inside the loop. Time stands still once the car
 /// is at the top (LOOP_RIDE_HOLD=0 lets it ride on), so a screenshot a few seconds in shows it there whatever
 /// the frame rate. For looking at each car in the loop.
 /// </summary>
