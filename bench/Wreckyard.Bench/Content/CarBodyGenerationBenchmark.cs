@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 
 namespace Wreckyard.Bench.Content;
@@ -10,7 +11,7 @@ namespace Wreckyard.Bench.Content;
 [MemoryDiagnoser]
 public class CarBodyGenerationBenchmark
 {
-    private readonly CarBodySpec[] roster = CarBodyCatalog.Roster.Select(e => e.Spec).ToArray();
+    private readonly CarBodySpec[] roster = CarRoster.All.Select(s => CarBodies.Spec(s.Kind)).ToArray();
 
     [Benchmark]
     public CarBodyModel Hatch() => CarBodyGenerator.Generate(CarBodyCatalog.Hatch);

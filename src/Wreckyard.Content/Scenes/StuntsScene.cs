@@ -13,6 +13,7 @@ public static class StuntsScene
     {
         StuntParkBuilder.Build();
         CarController playerCar = ArenaTraffic.Populate(StuntParkLayout.Layout);
+        ArenaTrailer.Add();
 
         // ---- Player set-up (until the game controller takes it over): the on-screen controls, the scene
         // menu, and the player's rig bound to the player's car before the first frame.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Wreckyard.Engine;
 
@@ -21,12 +22,14 @@ public abstract class Joint : Behaviour
     private float breakForce = float.PositiveInfinity;
     private float breakTorque = float.PositiveInfinity;
     private bool enableCollision;
+    private Quaternion? restRotation;
     private bool missingBodyReported;
     private bool broken;
 
     /// <summary>Raised once when the joint breaks, with the force (N) or torque (N·m) that broke it.</summary>
     public event Action<Joint, float>? Broken;
 
+    /// <summary>The body the joint holds this one to; null anchors it to the world. Rebuilds the joint.</summary>
     public Rigidbody? ConnectedBody
     {
         get => connectedBody;
@@ -61,12 +64,20 @@ public abstract class Joint : Behaviour
         set { axis = value.LengthSquared() > 1e-12f && JitterConvert.IsFinite(value) ? value : axis; Invalidate(); }
     }
 
+    /// <summary>
+    /// Force in newtons beyond which the joint breaks and destroys itself; infinity never breaks. NaN is ignored,
+    /// negatives read as 0.
+    /// </summary>
     public float BreakForce
     {
         get => breakForce;
         set => breakForce = float.IsNaN(value) ? breakForce : MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// Torque in newton-metres beyond which the joint breaks and destroys itself; infinity never breaks. NaN is
+    /// ignored, negatives read as 0.
+    /// </summary>
     public float BreakTorque
     {
         get => breakTorque;
@@ -80,12 +91,28 @@ public abstract class Joint : Behaviour
         set { enableCollision = value; Invalidate(); }
     }
 
+    /// <summary>
+    /// The world rotation of this body that counts as the joint's rest pose, given for where the connected
+    /// body (or the world) stands now; null = the pose at which the joint is made. Kept relative to the
+    /// connected body, so a rebuild later keeps the same rest pose.
+    /// </summary>
+    public Quaternion? RestRotation
+    {
+        get => restRotation is null ? null : connectedBody is null ? restRotation : connectedBody.Transform.Rotation * restRotation.Value;
+        set
+        {
+            restRotation = value is null || connectedBody is null ? value : Quaternion.Inverse(connectedBody.Transform.Rotation) * value.Value;
+            Invalidate();
+        }
+    }
+
     /// <summary>Force the joint carried in the last step, newtons.</summary>
     public float CurrentForce { get; private set; }
 
     /// <summary>Torque the joint carried in the last step, newton-metres.</summary>
     public float CurrentTorque { get; private set; }
 
+    /// <summary>Whether the joint has broken (or could not be made); a broken joint holds nothing.</summary>
     public bool IsBroken => broken;
 
     // --- engine side ---
@@ -178,6 +205,15 @@ public abstract class Joint : Behaviour
 
         Transform t = own.Transform;
         Vector3 worldAnchor = t.TransformPoint(anchor);
+        // A rest pose other than the present one: the constraints are made with the body turned to it about
+        // its centre of mass, then the body is turned back.
+        Quaternion pose = t.Rotation;
+        if (restRotation is not null)
+        {
+            pose = other is null ? restRotation.Value : other.Transform.Rotation * restRotation.Value;
+            Vector3 center = own.Jb.Position.ToN();
+            worldAnchor = center + Vector3.Transform(worldAnchor - center, pose * Quaternion.Inverse(t.Rotation));
+        }
         Vector3 worldConnected;
         if (autoConfigureConnectedAnchor)
         {
@@ -185,13 +221,15 @@ public abstract class Joint : Behaviour
             connectedAnchor = other is null ? worldAnchor : other.Transform.InverseTransformPoint(worldAnchor);
         }
         else worldConnected = other is null ? connectedAnchor : other.Transform.TransformPoint(connectedAnchor);
-        Vector3 worldAxis = Vector3.Normalize(t.TransformDirection(axis));
+        Vector3 worldAxis = Vector3.Normalize(Vector3.Transform(axis, pose));
 
         World jitter = World!.Jitter;
         RigidBody b1 = other?.Jb ?? jitter.NullBody;
+        JQuaternion standing = own.Jb.Orientation;
         try
         {
-            Build(jitter, b1, own.Jb, new JointFrame(worldAnchor, worldConnected, worldAxis, t.Rotation));
+            if (restRotation is not null) own.Jb.Orientation = pose.ToJ();
+            Build(jitter, b1, own.Jb, new JointFrame(worldAnchor, worldConnected, worldAxis, pose));
         }
         catch (ArgumentException e)
         {
@@ -199,6 +237,10 @@ public abstract class Joint : Behaviour
             RemoveConstraints();
             broken = true;
             return false;
+        }
+        finally
+        {
+            if (restRotation is not null) own.Jb.Orientation = standing;
         }
         OwnBody = own;
         JoinedBody = other;
@@ -244,12 +286,14 @@ public abstract class Joint : Behaviour
         JoinedBody?.AddTorque(-torque);
     }
 
+    /// <summary>Adds the joint to the physics world; it is made in the next step.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Physics.AddJoint(this);
     }
 
+    /// <summary>Removes the joint and its constraints from the physics world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

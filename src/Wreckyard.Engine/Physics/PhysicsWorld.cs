@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Speeds above this (m/s) are treated as bad input or a blow-up and clamped.</summary>
     public float MaxLinearSpeed { get; set; } = 1000f;
 
+    /// <summary>Rigidbodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
     // --- registration ---

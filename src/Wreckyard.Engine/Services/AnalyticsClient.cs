@@ -11,10 +11,14 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AnalyticsClient
 {
+    /// <summary>Name of the analytics file in the data directory, one JSON event per line.</summary>
     public const string FileName = "analytics.jsonl";
 
     /// <summary>Status of a check that found the data directory missing or read-only.</summary>
     public const int StatusDirectoryUnavailable = 1;
+
+    // JSON lines: a byte-order mark at the head of the file would make its first line unreadable to a JSON parser.
+    private static readonly UTF8Encoding noByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object gate = new();
     private readonly string? directory;
@@ -61,7 +65,7 @@ public sealed class AnalyticsClient
         {
             try
             {
-                File.AppendAllText(path, line, Encoding.UTF8);
+                File.AppendAllText(path, line, noByteOrderMark);
                 writeFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 
@@ -6,17 +7,14 @@ namespace Wreckyard.Game.Tests.Content;
 public class CarRosterTests
 {
     [Fact]
-    public void RosterHasTwentyNamedCarsOfEveryKindCheapestFirst()
+    public void RosterHasAtLeastTwentyDistinctCarsOfEveryKindAndOneFactoryPaintEach()
     {
-        IReadOnlyList<CarRosterEntry> roster = CarBodyCatalog.Roster;
-        Assert.Equal(20, roster.Count);
-        Assert.Equal(roster.Count, roster.Select(e => e.Name.ToLowerInvariant()).Distinct().Count());
-        Assert.Equal(Enum.GetValues<CarBodyKind>().Length, roster.Select(e => e.Kind).Distinct().Count());
-        for (int i = 1; i < roster.Count; i++)
-            Assert.True(roster[i - 1].Tier <= roster[i].Tier, $"{roster[i - 1].Name} is dearer than {roster[i].Name} after it");
-        // Variants must differ from each other, not just in name.
-        Assert.Equal(roster.Count, roster.Select(e => e.Spec).Distinct().Count());
-        Assert.Equal(roster.Count, roster.Select(e => e.DefaultPaint).Distinct().Count());
+        CarSpec[] roster = CarRoster.All;
+        // The daily reward's and the wheel's car grants walk cars 0 to 19.
+        Assert.True(roster.Length >= 20, $"{roster.Length} cars");
+        Assert.Equal(roster.Length, roster.Select(e => e.Name.ToLowerInvariant()).Distinct().Count());
+        Assert.Equal(Enum.GetValues<CarKind>().Length, roster.Select(e => e.Kind).Distinct().Count());
+        Assert.Equal(roster.Length, Enumerable.Range(0, roster.Length).Select(CarPaints.FactoryColor).Distinct().Count());
     }
 
     [Theory]

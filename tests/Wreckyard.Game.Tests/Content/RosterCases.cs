@@ -1,3 +1,4 @@
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 
 namespace Wreckyard.Game.Tests.Content;
@@ -10,10 +11,10 @@ internal static class RosterCases
         get
         {
             var data = new TheoryData<string>();
-            foreach (CarRosterEntry entry in CarBodyCatalog.Roster) data.Add(entry.Name);
+            foreach (CarSpec spec in CarRoster.All) data.Add(spec.Name);
             return data;
         }
     }
 
-    public static CarBodyModel Model(string name) => CarBodyCatalog.Find(name)!.Build();
+    public static CarBodyModel Model(string name) => CarBodyGenerator.Build(CarBodies.Spec(Array.Find(CarRoster.All, s => s.Name == name)!.Kind));
 }

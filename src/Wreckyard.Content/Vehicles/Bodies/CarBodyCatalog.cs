@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Vehicles.Bodies;
 
-/// <summary>The base body of each kind and the garage's roster of named cars built from them, cheapest first.</summary>
-public static partial class CarBodyCatalog
+/// <summary>The base body of each kind, which the roster's cars are built from.</summary>
+public static class CarBodyCatalog
 {
     public static readonly CarBodySpec Hatch = new()
     {
