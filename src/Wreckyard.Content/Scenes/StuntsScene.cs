@@ -18,6 +18,7 @@ public static class StuntsScene
         // ---- Player set-up (until the game controller takes it over): the on-screen controls, the scene
         // menu, and the player's rig bound to the player's car before the first frame.
         ScenePlayer.Build(playerCar);
+        SecondPlayer.AddIfTwoPlayers(playerCar);
         // ---- end of player set-up
     }
 }

@@ -6,7 +6,10 @@ using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
+using Wreckyard.Desktop.Platform;
 using Wreckyard.Engine;
+using Wreckyard.Game.Bindings;
+using Wreckyard.Game.Options;
 
 namespace Wreckyard.Desktop.Hosting;
 
@@ -19,14 +22,19 @@ internal static class GameLauncher
         DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
         string dataDirectory = data.Path;
         Log.ResetCounters();
+        Log.MinimumLevel = options.LogLevel ?? LogLevel.Info;
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
-        if (data.IsWritable) Log.OpenFile(dataDirectory);
+        bool logFile = data.IsWritable && Log.OpenFile(dataDirectory);
+        string configDirectory = ConfigDirectory.Resolve();
+        OpenOptions(options, configDirectory);
         // Under a home folder that does not exist nothing is written at all, analytics included.
         Engine.Application.DataPath = data.Problem is null ? dataDirectory : null;
+        string paths = $"config: {configDirectory}; data: {dataDirectory}; log: " +
+                       (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only");
         RunStatistics.Current.Reset();
         try
         {
-            return RunGame(options, data);
+            return RunGame(options, data, paths);
         }
         finally
         {
@@ -35,7 +43,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunGame(LaunchOptions options, DataDirectory data)
+    private static int RunGame(LaunchOptions options, DataDirectory data, string paths)
     {
         string dataDirectory = data.Path;
         RunLimit limit = RunLimit.For(options);
@@ -79,7 +87,10 @@ internal static class GameLauncher
                 Console.Error.Write(LaunchOptionsParser.Usage);
                 return ExitCodes.BadArguments;
             }
-            if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+            // Once the command line has proved good, so that a bad one gets only its error line.
+            Log.Info(paths);
+            OptionsApplier.Apply(GameOptions.Current);
+            ApplyLaunchOverrides(options);
             // Built at the end of the first frame, as any scene load is.
             // A mode skips the menu straight into the arena, as picking it there would.
             runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
@@ -112,6 +123,35 @@ internal static class GameLauncher
         return new KeyValueStore();
     }
 
+    private static void OpenOptions(LaunchOptions options, string configDirectory)
+    {
+        if (options.ResetConfig)
+        {
+            if (GameOptions.ResetFile(configDirectory) is string kept) Log.Info($"settings reset to defaults; the old file is kept as {kept}");
+            if (ControlBindings.ResetFile(configDirectory) is string keptBindings) Log.Info($"bindings reset to defaults; the old file is kept as {keptBindings}");
+        }
+        // Drawing in software is slow enough that the first run starts at the lowest quality; a saved level wins.
+        Application.QualityLevel = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
+        GameOptions.Open(configDirectory);
+        ControlBindings.Open(configDirectory);
+        if (options.ResetConfig)
+        {
+            GameOptions.SaveNow();
+            ControlBindings.SaveNow();
+        }
+        // The window opens at the size and mode the settings (or the command line) ask for.
+        OptionsApplier.Apply(GameOptions.Current);
+        ApplyLaunchOverrides(options);
+    }
+
+    // The command line's choices hold for this run only and are not saved.
+    private static void ApplyLaunchOverrides(LaunchOptions options)
+    {
+        if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+        if (options.Fullscreen is bool fullscreen) Application.Fullscreen = fullscreen;
+        if (options.Size is WindowSize size) Application.WindowSize = (size.Width, size.Height);
+    }
+
     private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null
         ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
         : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
@@ -120,7 +160,7 @@ internal static class GameLauncher
         DemoScript? demo, AudioRecorder? recorder, DemoRecorder? demoRecorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory, demo, recorder, demoRecorder);
+        DesktopModules.AddTo(host, ConfigDirectory.Resolve(), demo, recorder, demoRecorder);
         return host;
     }
 
@@ -134,7 +174,8 @@ internal static class GameLauncher
         if (options.Autodrive) same.Add("--autodrive");
         if (options.Touch) same.Add("--touch");
         if (options.Quality is QualityLevel quality) same.Add($"--quality {quality.ToString().ToLowerInvariant()}");
-        same.Add($"--size {options.Size}");
+        (int width, int height) = Application.WindowSize;
+        same.Add($"--size {width}x{height}");
         return $"recorded by {LaunchOptionsParser.VersionText}; replay with --demo-input and {string.Join(' ', same)}";
     }
 

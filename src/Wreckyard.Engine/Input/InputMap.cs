@@ -9,12 +9,15 @@ public sealed class InputMap
     private readonly Dictionary<string, InputAxisGroup> groups = new(StringComparer.Ordinal);
     private readonly List<InputAxisGroup> ordered = new();
 
+    /// <summary>Names with at least one entry.</summary>
     public IEnumerable<string> Names => groups.Keys;
 
     internal IReadOnlyList<InputAxisGroup> Groups => ordered;
 
+    /// <summary>Whether any entry has the name.</summary>
     public bool Contains(string name) => groups.ContainsKey(name);
 
+    /// <summary>Adds an entry, combining it with the others of its name; returns this map for chaining.</summary>
     public InputMap Add(InputAxis axis)
     {
         if (!groups.TryGetValue(axis.Name, out InputAxisGroup? group))
@@ -35,10 +38,28 @@ public sealed class InputMap
         return true;
     }
 
+    /// <summary>
+    /// The entries under <paramref name="name"/> in the order they were added; empty for unknown names.
+    /// </summary>
     public IReadOnlyList<InputAxis> EntriesOf(string name) =>
         groups.TryGetValue(name, out InputAxisGroup? group) ? group.Entries : Array.Empty<InputAxis>();
 
     internal InputAxisGroup? Find(string name) => groups.GetValueOrDefault(name);
+
+    /// <summary>This map's own reading of a name this frame, for maps in <see cref="InputSystem.PlayerMaps"/>; 0 / false for an unknown name.</summary>
+    public float GetAxis(string name) => Find(name)?.Value ?? 0f;
+
+    /// <summary>This map's unsmoothed reading of a name this frame.</summary>
+    public float GetAxisRaw(string name) => Find(name)?.RawValue ?? 0f;
+
+    /// <summary>Whether any button of the name is held in this map this frame.</summary>
+    public bool GetButton(string name) => Find(name)?.Held ?? false;
+
+    /// <summary>Whether the name's buttons went down this frame in this map.</summary>
+    public bool GetButtonDown(string name) => Find(name) is { Held: true, WasHeld: false };
+
+    /// <summary>Whether the name's buttons were let go this frame in this map.</summary>
+    public bool GetButtonUp(string name) => Find(name) is { Held: false, WasHeld: true };
 
     /// <summary>The game's bindings: keyboard, mouse and a gamepad in the standard layout.</summary>
     public static InputMap CreateDefault()

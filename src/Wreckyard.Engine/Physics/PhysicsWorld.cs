@@ -64,14 +64,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Steps the world on the worker pool. Off by default: with a few dozen bodies the single thread is as
-    /// fast, and single-threaded runs repeat exactly for the same inputs.
+    /// fast.
     /// </summary>
     public bool Multithreaded { get; set; }
 
     /// <summary>
     /// Solves each island's contacts and constraints in a fixed order (on by default). Otherwise Jitter solves
-    /// them in the order it found them, which follows hash codes seeded per process, so the same seed gave a
-    /// different run in every process. It costs little: see the solve-mode benchmark.
+    /// them in the order it found them, which follows hash codes seeded per process and body ids that count on
+    /// across every world of the process, so the same seed gave a different run in every process. It costs
+    /// little: see the solve-mode benchmark.
     /// </summary>
     public bool Deterministic
     {
@@ -88,6 +89,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Speeds above this (m/s) are treated as bad input or a blow-up and clamped.</summary>
     public float MaxLinearSpeed { get; set; } = 1000f;
 
+    /// <summary>Rigidbodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
     // --- registration ---

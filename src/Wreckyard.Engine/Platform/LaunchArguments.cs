@@ -15,6 +15,7 @@ public static class LaunchArguments
     /// <summary>A computer driver takes the player's car.</summary>
     public static bool Autodrive { get; set; }
 
+    /// <summary>Forgets every parsed argument (tests).</summary>
     public static void Reset()
     {
         Mode = null;

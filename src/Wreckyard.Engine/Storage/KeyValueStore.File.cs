@@ -12,6 +12,7 @@ namespace Wreckyard.Engine;
 // damage can overwrite, and one log line says what was found and what was loaded instead.
 public sealed partial class KeyValueStore
 {
+    /// <summary>Name of the progress file in the data directory.</summary>
     public const string FileName = "progress.json";
 
     /// <summary>Larger than any progress could make it: such a file is damaged, and is not read into memory.</summary>
@@ -35,6 +36,7 @@ public sealed partial class KeyValueStore
     /// <summary>Path of <c>progress.json</c>, or null for a store in memory.</summary>
     public string? FilePath => filePath;
 
+    /// <summary>Whether the store is backed by a file (false for a store in memory).</summary>
     public bool IsPersistent => filePath != null;
 
     private string TemporaryPath => filePath + ".tmp";

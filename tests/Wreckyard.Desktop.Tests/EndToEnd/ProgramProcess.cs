@@ -22,11 +22,15 @@ internal static class ProgramProcess
     // Only a guard against a hang: a loaded machine may take several times as long as an idle one.
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(300);
 
+    /// <summary>Settings of runs that name no folder of their own: never the user's.</summary>
+    private static readonly string sharedConfigHome = Directory.CreateTempSubdirectory("wreckyard-config-").FullName;
+
     /// <param name="display">The X display to open the window on, if any.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
     /// <param name="fileSizeLimitKilobytes">Caps every file the program writes, as a disk filling up would.</param>
+    /// <param name="configHome">What <c>XDG_CONFIG_HOME</c> is for the run; a scratch folder when null.</param>
     public static Result Run(IEnumerable<string> args, string? display = null,
-        IReadOnlyDictionary<string, string?>? environment = null, int? fileSizeLimitKilobytes = null)
+        IReadOnlyDictionary<string, string?>? environment = null, int? fileSizeLimitKilobytes = null, string? configHome = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo
@@ -36,6 +40,7 @@ internal static class ProgramProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["XDG_CONFIG_HOME"] = configHome ?? sharedConfigHome;
         if (fileSizeLimitKilobytes is int limit)
         {
             // The runtime's own code mapping writes files too: it is turned off so that only the game's files meet the cap.
