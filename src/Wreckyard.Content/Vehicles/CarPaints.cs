@@ -1,3 +1,4 @@
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Vehicles;
@@ -11,8 +12,11 @@ public static class CarPaints
 {
     private static readonly List<Material> materials = new();
 
-    /// <summary>The colour car <paramref name="index"/> leaves the factory in: hues spread round the wheel.</summary>
-    public static Color FactoryColor(int index) => Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
+    /// <summary>The colour car <paramref name="index"/> leaves the factory in: hues spread round the wheel; a motorbike its own livery.</summary>
+    public static Color FactoryColor(int index) =>
+        index < CarRoster.All.Length && BikeTemplates.IsBike(CarRoster.All[index].Kind)
+            ? BikeTemplates.Shape(CarRoster.All[index].Kind).Paint
+            : Color.FromHsv(index * 0.137f % 1f, 0.75f, 0.85f);
 
     /// <summary>The shared paint of roster car <paramref name="index"/>, made in its factory colour the first time it is asked for.</summary>
     public static Material For(int index)

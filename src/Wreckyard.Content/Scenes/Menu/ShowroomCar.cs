@@ -1,4 +1,5 @@
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 
@@ -17,7 +18,20 @@ internal sealed class ShowroomCar : Behaviour
     {
         base.OnCreated();
         CarSpec spec = CarRoster.All[RosterIndex];
+        if (BikeTemplates.IsBike(spec.Kind))
+        {
+            StandBike(spec);
+            return;
+        }
         Place(CarBodyGenerator.Build(CarBodies.Spec(spec.Kind)), CarMaterials.Slots(CarPaints.For(RosterIndex)), Transform);
+    }
+
+    /// <summary>A motorbike is its own template standing still: every behaviour but the drawing ones switched off.</summary>
+    private void StandBike(CarSpec spec)
+    {
+        var bike = BikeTemplates.Create(spec).Instantiate(Transform.Position, Transform.Rotation, Transform);
+        foreach (Behaviour b in bike.GetComponentsInChildren<Behaviour>(true))
+            if (b is not Renderer) b.Enabled = false;
     }
 
     /// <summary>Every visible part of <paramref name="model"/> under <paramref name="parent"/>, wheels on the ground, nothing moving.</summary>

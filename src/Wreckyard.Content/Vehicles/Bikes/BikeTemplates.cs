@@ -21,7 +21,8 @@ public static class BikeTemplates
     private static BikeController Build(SceneObject root, CarSpec spec)
     {
         BikeSpec s = Shape(spec.Kind);
-        Material[] materials = CarMaterials.Slots(CarMaterials.Paint(spec.Name, s.Paint));
+        // The roster's shared paint, so the colour picked in the garage is the colour ridden.
+        Material[] materials = CarMaterials.Slots(CarPaints.For(spec));
         root.AddComponent<Rigidbody>(rb => rb.Mass = spec.Mass);
         Vector3 head = s.SteeringHead;
         float bottom = s.SwingArmPivot.Y - 0.16f;
