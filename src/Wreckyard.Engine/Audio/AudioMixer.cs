@@ -43,6 +43,9 @@ public sealed class AudioMixer
         set => maxVoices = Math.Clamp(value, 1, VoiceCapacity);
     }
 
+    /// <summary>While set, only sources that ignore the listener's pause are heard; the others hold their place.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Set by the backend while a sound device pulls the mix; otherwise positions advance by frame time.</summary>
     public bool OutputAttached { get; internal set; }
 
@@ -125,6 +128,7 @@ public sealed class AudioMixer
                 voice.Clear();
                 continue;
             }
+            if (Paused && !source.IgnoreListenerPause) continue;
             Gains(voice, source, ears, right, out float left, out float rightGain);
             Render(voice, source, output, frames, left, rightGain);
         }
@@ -170,6 +174,7 @@ public sealed class AudioMixer
                 voice.Clear();
                 continue;
             }
+            if (Paused && !source.IgnoreListenerPause) continue;
             AudioClip clip = voice.Clip!;
             double frames = seconds * clip.Frequency * source.Pitch;
             voice.Position += frames;

@@ -42,6 +42,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set: for the interface's sounds.</summary>
+    public bool IgnoreListenerPause { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the source becomes enabled (and so when it is created).</summary>
