@@ -15,7 +15,8 @@ public static class ControlsHelp
         ("Look around", "Drag with the left mouse button", ""),
         ("Hitch / unhitch a trailer", "T", "Right stick click"),
         ("Lights, indicators, hazard", "L, Z / X, H", "D-pad up, left / right, down"),
-        ("Menu", "Escape", ""),
+        ("Pause", "Escape", "Start"),
+        ("Slow motion / back to speed", "[ / ]", ""),
         ("This help", "F1", ""),
     };
 }

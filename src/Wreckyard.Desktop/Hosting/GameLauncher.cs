@@ -7,6 +7,8 @@ using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Game.Frontend;
 
 namespace Wreckyard.Desktop.Hosting;
 
@@ -48,9 +50,6 @@ internal static class GameLauncher
         // The sounds synthesise on other cores while the first scene builds.
         GameSounds.WarmUp();
         Engine.Platform.IsTouchDevice = options.Touch;
-        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
-        LaunchArguments.Car = options.Car;
-        LaunchArguments.Autodrive = options.Autodrive;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = KeyValueStore.Open(dataDirectory);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
@@ -72,9 +71,7 @@ internal static class GameLauncher
                 return ExitCodes.BadArguments;
             }
             if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
-            // Built at the end of the first frame, as any scene load is.
-            // A mode skips the menu straight into the arena, as picking it there would.
-            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
+            if (!StartScene(runtime, options)) return ExitCodes.BadArguments;
 
             completed = RunFrames(host, limit, recorder) && recording;
         }
@@ -87,6 +84,32 @@ internal static class GameLauncher
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
+    }
+
+    /// <summary>
+    /// Asks for the first scene, built at the end of the first frame as any scene load is. A car and a mode
+    /// go the way the garage and the mode screen take: the car is stored as chosen, the mode is launched.
+    /// </summary>
+    private static bool StartScene(EngineRuntime runtime, LaunchOptions options)
+    {
+        if (options.Car is int car)
+        {
+            if (car >= CarRoster.All.Length)
+            {
+                Console.Error.WriteLine($"wreckyard: --car must be 0 to {CarRoster.All.Length - 1}, got {car}");
+                Console.Error.Write(LaunchOptionsParser.Usage);
+                return false;
+            }
+            Progress.SelectedCar = car;
+        }
+        if (options.Autodrive)
+            runtime.Scenes.SceneLoaded += name =>
+            {
+                if (name == StuntsScene.Name) ArenaAutodrive.Attach();
+            };
+        if (options.Scene is null && ModeLaunch.ModeNamed(options.Mode?.ToString()) is int mode) ModeLaunch.Launch(mode);
+        else runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+        return true;
     }
 
     private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null

@@ -152,6 +152,8 @@ public class TimerScript : Behaviour
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         pausemenu?.SetActive(false);
+        // Back at full speed: the slow-motion readout goes with it.
+        GameController.Instance?.ChangeTimeScale(0f);
     }
 
     public void loading()
