@@ -30,8 +30,9 @@ public static class PrizeWheelPanel
     /// <summary>Builds the panel and the wheel, both hidden; returns them in the order the HUD shows them.</summary>
     public static (SceneObject Panel, SceneObject Wheel) Build(Transform screen, Action close)
     {
-        Image backdrop = HudStyle.Backdrop("Prize wheel", screen, HudStyle.Dim);
+        Image backdrop = HudStyle.Backdrop("Prize wheel", screen, new Color(0.02f, 0.03f, 0.05f, 0.78f));
         var right = new Vector2(0.5f, 0.5f);
+        Widgets.Panel("Card", backdrop.Transform, right, new Vector2(330f, 30f), new Vector2(400f, 420f), HudStyle.Card);
         HudStyle.Shadowed(HudStyle.Text("Title", backdrop.Transform, "PRIZE WHEEL", 50f, HudStyle.Accent, TextAnchor.MiddleCenter, right, new Vector2(330f, 170f), new Vector2(420f, 64f), bold: true));
         HudStyle.Text("Spins caption", backdrop.Transform, "SPINS LEFT", 16f, HudStyle.Caption, TextAnchor.MiddleCenter, right, new Vector2(330f, 100f), new Vector2(300f, 22f), bold: true);
         Label spins = HudStyle.Text("Spins", backdrop.Transform, "0", 46f, Color.White, TextAnchor.MiddleCenter, right, new Vector2(330f, 60f), new Vector2(300f, 56f), bold: true);

@@ -13,8 +13,8 @@ internal sealed class DemoHeadlessHost : HeadlessHost
 
     protected override void PollInput()
     {
-        player.Apply(Runtime.Input.Device, Runtime.Time.Time);
-        while (player.TryTakeScreenshot(Runtime.Time.Time, out string path))
+        player.Apply(Runtime.Input.Device, Runtime.Time.RealTime);
+        while (player.TryTakeScreenshot(Runtime.Time.RealTime, out string path))
         {
             if (toldAboutScreenshots) continue;
             toldAboutScreenshots = true;

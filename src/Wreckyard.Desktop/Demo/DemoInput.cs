@@ -20,14 +20,14 @@ internal sealed class DemoInput : IDesktopModule
 
     public void PollInput()
     {
-        if (runtime is not null) player.Apply(runtime.Input.Device, runtime.Time.Time);
+        if (runtime is not null) player.Apply(runtime.Input.Device, runtime.Time.RealTime);
     }
 
     // Last of the modules: the picture is complete, interface included.
     public void Paint()
     {
         if (runtime is null) return;
-        while (player.TryTakeScreenshot(runtime.Time.Time, out string path)) ScreenCapture.Save(path);
+        while (player.TryTakeScreenshot(runtime.Time.RealTime, out string path)) ScreenCapture.Save(path);
     }
 
     public void Dispose() => runtime = null;
