@@ -45,6 +45,7 @@ public static class ArenaTraffic
         SceneObject stunts = AddSetUp(StuntsSetUpName, layout.PlayerStart, gameplay);
         AddRouteDrivers(race, drift, layout, stunts.Transform, drivers);
         SceneObject derby = AddSetUp(DerbySetUpName, new SpawnPose(layout.BowlCenter, 0f), gameplay);
+        BowlFence.Build(derby.Transform);
         SceneObject[] pursuers = AddPursuers(layout, derby.Transform, drivers);
 
         AIRunStatistics statistics = new SceneObject("AI statistics").AddComponent<AIRunStatistics>(s => s.Drivers = drivers);

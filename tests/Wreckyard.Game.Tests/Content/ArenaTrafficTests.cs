@@ -18,6 +18,8 @@ public class ArenaTrafficTests
     internal static HeadlessHost LoadArena(int mode, bool autodrive = false, int car = 0)
     {
         var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        // The same run whatever ran before in this process.
+        Rng.Seed(Rng.DefaultSeed);
         ContentRegistry.RegisterAll(host.Runtime);
         Progress.SelectedCar = car;
         if (autodrive)
