@@ -7,9 +7,9 @@ namespace Wreckyard.Bench;
 [MemoryDiagnoser]
 public class AnimationCurveBenchmarks
 {
-    private const int lookups = 1024;
+    private const int Lookups = 1024;
 
-    private readonly float[] positions = new float[lookups];
+    private readonly float[] positions = new float[Lookups];
     private AnimationCurve curve = null!;
 
     [Params(2, 8, 32)]
@@ -23,10 +23,10 @@ public class AnimationCurveBenchmarks
         curve = new AnimationCurve(keys);
         var random = new Random(1);
         // A little outside the key range on both sides, so the clamped ends are measured too.
-        for (int i = 0; i < lookups; i++) positions[i] = random.NextSingle() * (Keys + 1) - 0.5f;
+        for (int i = 0; i < Lookups; i++) positions[i] = random.NextSingle() * (Keys + 1) - 0.5f;
     }
 
-    [Benchmark(OperationsPerInvoke = lookups)]
+    [Benchmark(OperationsPerInvoke = Lookups)]
     public float Evaluate()
     {
         float sum = 0f;

@@ -7,23 +7,23 @@ namespace Wreckyard.Bench;
 [MemoryDiagnoser]
 public class PerlinBenchmarks
 {
-    private const int samples = 1024;
+    private const int Samples = 1024;
 
-    private readonly float[] xs = new float[samples];
-    private readonly float[] ys = new float[samples];
+    private readonly float[] xs = new float[Samples];
+    private readonly float[] ys = new float[Samples];
 
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(1);
-        for (int i = 0; i < samples; i++)
+        for (int i = 0; i < Samples; i++)
         {
             xs[i] = random.NextSingle() * 200f - 100f;
             ys[i] = random.NextSingle() * 200f - 100f;
         }
     }
 
-    [Benchmark(OperationsPerInvoke = samples)]
+    [Benchmark(OperationsPerInvoke = Samples)]
     public float Noise()
     {
         float sum = 0f;

@@ -1,7 +1,6 @@
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 
 namespace Wreckyard.Content;
 

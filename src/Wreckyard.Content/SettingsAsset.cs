@@ -1,6 +1,5 @@
 using Wreckyard.Content.Players;
 using Wreckyard.Content.Vehicles;
-using Wreckyard.Game;
 
 namespace Wreckyard.Content;
 

@@ -8,11 +8,11 @@ namespace Wreckyard.Bench.AI;
 [MemoryDiagnoser]
 public class PathSamplingBenchmark
 {
-    private const int samples = 1024;
+    private const int Samples = 1024;
 
     private HeadlessHost host = null!;
     private AIPath path = null!;
-    private readonly float[] distances = new float[samples];
+    private readonly float[] distances = new float[Samples];
 
     [GlobalSetup]
     public void Setup()
@@ -21,13 +21,13 @@ public class PathSamplingBenchmark
         path = BenchRoute.Build(new BaseAIConfigAsset());
         host.Step();
         var random = new Random(1);
-        for (int i = 0; i < samples; i++) distances[i] = random.NextSingle() * path.Length * 3f;
+        for (int i = 0; i < Samples; i++) distances[i] = random.NextSingle() * path.Length * 3f;
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(OperationsPerInvoke = samples)]
+    [Benchmark(OperationsPerInvoke = Samples)]
     public float GetRoutePoint()
     {
         float sum = 0f;

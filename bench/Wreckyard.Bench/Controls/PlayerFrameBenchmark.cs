@@ -5,7 +5,6 @@ using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
@@ -21,8 +20,8 @@ namespace Wreckyard.Bench.Controls;
 [MemoryDiagnoser]
 public class PlayerFrameBenchmark
 {
-    private const float speed = 25f;
-    private const float radius = 60f;
+    private const float Speed = 25f;
+    private const float Radius = 60f;
 
     private HeadlessHost host = null!;
     private CarController car = null!;
@@ -39,7 +38,7 @@ public class PlayerFrameBenchmark
         var ground = new SceneObject("Ground");
         ground.AddComponent<BoxCollider>(box => { box.Center = new Vector3(0f, -0.5f, 0f); box.Size = new Vector3(4000f, 1f, 4000f); });
         ground.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(4000f, 4000f));
-        car = CarTemplates.Create(CarRoster.All[6]).Instantiate(new Vector3(radius, 3f, 0f), Quaternion.Identity);
+        car = CarTemplates.Create(CarRoster.All[6]).Instantiate(new Vector3(Radius, 3f, 0f), Quaternion.Identity);
         car.SceneObject.SetLayerRecursively(ArenaTraffic.CarLayer);
         car.RB.UseGravity = false;
         InitializePlayer player = PlayerSetup.UpdateSelectedCar(null, car)!;
@@ -62,8 +61,8 @@ public class PlayerFrameBenchmark
         // Anticlockwise round the origin seen from above, nose along the way: the car stays near the middle.
         Vector3 p = car.RB.Position;
         Vector3 along = Vector3.Normalize(new Vector3(-p.Z, 0f, p.X));
-        car.RB.Velocity = along * speed;
-        car.RB.AngularVelocity = new Vector3(0f, -speed / radius, 0f);
+        car.RB.Velocity = along * Speed;
+        car.RB.AngularVelocity = new Vector3(0f, -Speed / Radius, 0f);
         host.Step();
     }
 

@@ -28,8 +28,9 @@ public class FrameLoopBenchmark
 
     private sealed class Spinner : Behaviour
     {
-        private float angle;
-        protected internal override void OnFrame() => angle += Time.DeltaTime;
-        protected internal override void OnPhysicsStep() => angle -= Time.DeltaTime * 0.5f;
+        // Read back so the handlers' work is not optimised away.
+        public float Angle { get; private set; }
+        protected internal override void OnFrame() => Angle += Time.DeltaTime;
+        protected internal override void OnPhysicsStep() => Angle -= Time.DeltaTime * 0.5f;
     }
 }

@@ -20,13 +20,13 @@ namespace Wreckyard.Bench.Feedback;
 [MemoryDiagnoser]
 public class FeedbackFrameBenchmark
 {
-    private const float frameSeconds = 1f / 60f;
+    private const float FrameSeconds = 1f / 60f;
 
     private HeadlessHost host = null!;
     private readonly List<Behaviour> frameHandlers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<TrailRenderer> trails = new();
-    private readonly float[] mix = new float[(int)(AudioMixer.SampleRate * frameSeconds) * AudioMixer.Channels];
+    private readonly float[] mix = new float[(int)(AudioMixer.SampleRate * FrameSeconds) * AudioMixer.Channels];
 
     [Params(16)]
     public int Cars;
@@ -34,7 +34,7 @@ public class FeedbackFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(frameTime: frameSeconds);
+        host = new HeadlessHost(frameTime: FrameSeconds);
         ContentRegistry.RegisterAll(host.Runtime);
         Surfaces.RegistryTemplate.Instantiate();
         var ground = new SceneObject("Ground");
@@ -96,8 +96,8 @@ public class FeedbackFrameBenchmark
     public void FeedbackFrame()
     {
         for (int i = 0; i < frameHandlers.Count; i++) frameHandlers[i].OnFrame();
-        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(frameSeconds);
-        for (int i = 0; i < trails.Count; i++) trails[i].Advance(frameSeconds);
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(FrameSeconds);
+        for (int i = 0; i < trails.Count; i++) trails[i].Advance(FrameSeconds);
     }
 
     [Benchmark]

@@ -17,7 +17,7 @@ namespace Wreckyard.Bench.Physics;
 [MedianColumn]
 public class PhysicsStepBenchmarks
 {
-    private const float dt = 0.02f;
+    private const float Dt = 0.02f;
 
     [Params(1, 8, 32)]
     public int Rigs;
@@ -76,8 +76,8 @@ public class PhysicsStepBenchmarks
     public void Engine()
     {
         engine!.BeginSteps();
-        engine.Step(dt);
-        engine.EndSteps(0.5f, 1);
+        engine.Step(Dt);
+        engine.EndSteps(0.5f);
     }
 
     [Benchmark(Baseline = true)]
@@ -99,7 +99,7 @@ public class PhysicsStepBenchmarks
             body.AddForce(forward * 2000f);
             body.AddForce(JVector.Transform(JVector.UnitX, body.Orientation) * 600f, body.Position + forward * 2f);
         }
-        world.Step(dt, Multithreaded);
+        world.Step(Dt, Multithreaded);
     }
 
     private static Vector3 Position(int i) => new((i % 8) * 30f - 105f, 1f, (i / 8) * 30f - 45f);

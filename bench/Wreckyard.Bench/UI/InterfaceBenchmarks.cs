@@ -78,7 +78,8 @@ public class InterfaceBenchmarks
     [Benchmark(Description = "draw list, 300 elements")]
     public int DrawList() => ui.BuildDrawList().Vertices.Length;
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
+    /// <summary>An element anchored bottom-left at <paramref name="position"/> of its parent, <paramref name="size"/> big.</summary>
+    internal static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
     {
         RectTransform r = RectTransform.Create(name, parent);
         r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;

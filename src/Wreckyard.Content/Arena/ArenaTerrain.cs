@@ -28,9 +28,9 @@ public static class ArenaTerrain
         var data = new TerrainData(HeightSamples, new Vector3(Size, ArenaHeights.MaxHeight, Size), WeightCells, SurfaceWeights.LayerCount);
         data.SetHeights((x, z) => ground.Height(x, z) / ArenaHeights.MaxHeight);
         for (int z = 0; z < WeightCells; z++)
-        for (int x = 0; x < WeightCells; x++)
-        for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++)
-            data.SetAlphamap(x, z, layer, ground.Weight(x, z, layer));
+            for (int x = 0; x < WeightCells; x++)
+                for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++)
+                    data.SetAlphamap(x, z, layer, ground.Weight(x, z, layer));
         return data;
     }
 
@@ -55,7 +55,7 @@ public static class ArenaTerrain
     }
 
     /// <summary>Metres of the unseen walls round the map: thick enough that nothing passes through at speed.</summary>
-    private const float edgeWallThickness = 10f, edgeWallHeight = 200f;
+    private const float EdgeWallThickness = 10f, EdgeWallHeight = 200f;
 
     /// <summary>
     /// The ground ends at the map's edge, on the crest of the hills: unseen walls there stop a car that drives or
@@ -63,11 +63,11 @@ public static class ArenaTerrain
     /// </summary>
     private static void AddEdgeWalls(SceneObject ground)
     {
-        float half = edgeWallThickness * 0.5f, length = Size + 2f * edgeWallThickness, y = edgeWallHeight * 0.5f - 20f;
-        AddEdgeWall(ground, "EdgeWest", new Vector3(-half, y, Size * 0.5f), new Vector3(edgeWallThickness, edgeWallHeight, length));
-        AddEdgeWall(ground, "EdgeEast", new Vector3(Size + half, y, Size * 0.5f), new Vector3(edgeWallThickness, edgeWallHeight, length));
-        AddEdgeWall(ground, "EdgeSouth", new Vector3(Size * 0.5f, y, -half), new Vector3(length, edgeWallHeight, edgeWallThickness));
-        AddEdgeWall(ground, "EdgeNorth", new Vector3(Size * 0.5f, y, Size + half), new Vector3(length, edgeWallHeight, edgeWallThickness));
+        float half = EdgeWallThickness * 0.5f, length = Size + 2f * EdgeWallThickness, y = EdgeWallHeight * 0.5f - 20f;
+        AddEdgeWall(ground, "EdgeWest", new Vector3(-half, y, Size * 0.5f), new Vector3(EdgeWallThickness, EdgeWallHeight, length));
+        AddEdgeWall(ground, "EdgeEast", new Vector3(Size + half, y, Size * 0.5f), new Vector3(EdgeWallThickness, EdgeWallHeight, length));
+        AddEdgeWall(ground, "EdgeSouth", new Vector3(Size * 0.5f, y, -half), new Vector3(length, EdgeWallHeight, EdgeWallThickness));
+        AddEdgeWall(ground, "EdgeNorth", new Vector3(Size * 0.5f, y, Size + half), new Vector3(length, EdgeWallHeight, EdgeWallThickness));
     }
 
     private static void AddEdgeWall(SceneObject ground, string name, Vector3 center, Vector3 size)

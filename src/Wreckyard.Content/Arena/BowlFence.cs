@@ -15,14 +15,14 @@ public static class BowlFence
     public const int Segments = 64;
     /// <summary>Radius of the walls' inner face, metres from the bowl's centre: behind the barriers, before the outer slope.</summary>
     public const float Radius = BowlBermTopOuter + 0.5f;
-    private const float thickness = 2f, height = 7f, belowGround = 1.5f;
+    private const float Thickness = 2f, Height = 7f, BelowGround = 1.5f;
 
     public static SceneObject Build(Transform parent)
     {
         var fence = new SceneObject(Name, parent);
-        float centreRadius = Radius + thickness * 0.5f;
+        float centreRadius = Radius + Thickness * 0.5f;
         // Long enough that neighbours overlap at the inner face: no seam for a wheel to catch in.
-        float length = MathF.Tau * (Radius + thickness) / Segments + 0.4f;
+        float length = MathF.Tau * (Radius + Thickness) / Segments + 0.4f;
         for (int k = 0; k < Segments; k++)
         {
             float a = MathF.Tau * k / Segments;
@@ -30,9 +30,9 @@ public static class BowlFence
             Vector2 at = BowlCenter + centreRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
             float ground = ArenaGround.Shared.SurfaceHeight(at.X, at.Y);
             var wall = new SceneObject($"Wall {k:00}", fence.Transform);
-            wall.Transform.SetPositionAndRotation(new Vector3(at.X, ground - belowGround + height * 0.5f, at.Y),
+            wall.Transform.SetPositionAndRotation(new Vector3(at.X, ground - BelowGround + Height * 0.5f, at.Y),
                 MathUtil.Euler(0f, StuntParkLayout.HeadingOf(along), 0f));
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(thickness, height, length));
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(Thickness, Height, length));
         }
         return fence;
     }

@@ -45,21 +45,21 @@ public static class GroundChunks
         int row = n + 1;
         var grid = new GridPoint[row * row];
         for (int j = 0; j <= n; j++)
-        for (int i = 0; i <= n; i++)
-        {
-            float x = origin.X + i * cell, z = origin.Y + j * cell;
-            float h = onSamples ? ground.Height(firstX + i * stride, firstZ + j * stride) : ArenaHeights.At(x, z);
-            var point = new GridPoint(new Vector3(x, h, z), ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), GroundColor(x, z, cell));
-            grid[j * row + i] = point;
-            b.AddVertex(point.Position, point.Normal, new Vector2(x, z), point.Color);
-        }
+            for (int i = 0; i <= n; i++)
+            {
+                float x = origin.X + i * cell, z = origin.Y + j * cell;
+                float h = onSamples ? ground.Height(firstX + i * stride, firstZ + j * stride) : ArenaHeights.At(x, z);
+                var point = new GridPoint(new Vector3(x, h, z), ArenaHeights.NormalAt(x, z, MathF.Max(HeightCell * 0.5f, cell * 0.5f)), GroundColor(x, z, cell));
+                grid[j * row + i] = point;
+                b.AddVertex(point.Position, point.Normal, new Vector2(x, z), point.Color);
+            }
         for (int j = 0; j < n; j++)
-        for (int i = 0; i < n; i++)
-        {
-            int a = j * row + i;
-            // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise from above, the height map's diagonal.
-            b.AddQuad(a, a + row, a + row + 1, a + 1);
-        }
+            for (int i = 0; i < n; i++)
+            {
+                int a = j * row + i;
+                // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise from above, the height map's diagonal.
+                b.AddQuad(a, a + row, a + row + 1, a + 1);
+            }
         AddSkirts(b, grid, n, detail.SkirtDepth);
         if (detail.Decals) decals.AppendTo(b, chunkX, chunkZ, detail.FineDecals);
         return b.ToMesh($"Ground {chunkX},{chunkZ} L{Array.IndexOf(Details, detail)}");

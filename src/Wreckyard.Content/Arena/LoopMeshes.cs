@@ -55,13 +55,13 @@ public static class LoopMeshes
             Color rail = (k / 6) % 2 == 0 ? railRed : railWhite;
             float h0 = RailHeightAt(shape, p.Distance), h1 = RailHeightAt(shape, q.Distance);
             if (MathF.Min(h0, h1) >= 0.02f)
-            foreach (float side in stackalloc[] { -1f, 1f })
-            {
-                float edge = side * hw, outer = side * (hw + RailThickness);
-                Wall(b, p, q, edge, 0f, h0, h1, -side, rail);
-                Cap(b, p, q, edge, outer, h0, h1, railWhite);
-                Wall(b, p, q, outer, -SlabThickness, h0, h1, side, steel);
-            }
+                foreach (float side in stackalloc[] { -1f, 1f })
+                {
+                    float edge = side * hw, outer = side * (hw + RailThickness);
+                    Wall(b, p, q, edge, 0f, h0, h1, -side, rail);
+                    Cap(b, p, q, edge, outer, h0, h1, railWhite);
+                    Wall(b, p, q, outer, -SlabThickness, h0, h1, side, steel);
+                }
             Band(b, p, q, -hw - RailThickness, hw + RailThickness, -SlabThickness, -SlabThickness, steel, up: false);
         }
         AddFrame(b, shape);

@@ -15,7 +15,7 @@ public readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 
 /// </summary>
 public sealed class LoopShape
 {
-    private const int integrationSteps = 4096;
+    private const int IntegrationSteps = 4096;
 
     private readonly Vector2[] profile;
 
@@ -50,8 +50,8 @@ public sealed class LoopShape
     public LoopFrame FrameAt(float s)
     {
         s = Math.Clamp(s, 0f, Length);
-        float f = s / Length * integrationSteps;
-        int i = Math.Min((int)f, integrationSteps - 1);
+        float f = s / Length * IntegrationSteps;
+        int i = Math.Min((int)f, IntegrationSteps - 1);
         Vector2 inPlane = Vector2.Lerp(profile[i], profile[i + 1], f - i);
         float u = MathF.PI * s / Length;
         float cos = MathF.Cos(u), sin = MathF.Sin(u);
@@ -72,11 +72,11 @@ public sealed class LoopShape
 
     private Vector2[] Integrate()
     {
-        var points = new Vector2[integrationSteps + 1];
-        float ds = Length / integrationSteps;
+        var points = new Vector2[IntegrationSteps + 1];
+        float ds = Length / IntegrationSteps;
         Vector2 p = Vector2.Zero;
         points[0] = p;
-        for (int i = 0; i < integrationSteps; i++)
+        for (int i = 0; i < IntegrationSteps; i++)
         {
             // Midpoint rule on the angle, which is known in closed form.
             float a = Angle((i + 0.5f) * ds);

@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Arena;
 /// <summary>One straight line or circular arc of a <see cref="GroundPath"/>, on the map (x east, y north).</summary>
 public readonly struct PathPiece
 {
-    private const float deg2Rad = MathF.PI / 180f;
+    private const float Deg2Rad = MathF.PI / 180f;
 
     private readonly Vector2 start;
     private readonly Vector2 end;
@@ -39,7 +39,7 @@ public readonly struct PathPiece
     /// <summary>An arc around <paramref name="center"/>; angles in degrees from east towards north, anticlockwise when <paramref name="toDegrees"/> is larger.</summary>
     public static PathPiece Arc(Vector2 center, float radius, float fromDegrees, float toDegrees)
     {
-        float a0 = fromDegrees * deg2Rad, sweep = (toDegrees - fromDegrees) * deg2Rad;
+        float a0 = fromDegrees * Deg2Rad, sweep = (toDegrees - fromDegrees) * Deg2Rad;
         Vector2 s = center + radius * new Vector2(MathF.Cos(a0), MathF.Sin(a0));
         Vector2 e = center + radius * new Vector2(MathF.Cos(a0 + sweep), MathF.Sin(a0 + sweep));
         return new PathPiece(s, e, center, radius, a0, sweep, radius * MathF.Abs(sweep));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Arena;

@@ -67,12 +67,12 @@ public static class RoadPainter
     {
         float[] xs = PlazaLines(PlazaHalfExtents.X), zs = PlazaLines(PlazaHalfExtents.Y);
         for (int j = 0; j + 1 < zs.Length; j++)
-        for (int i = 0; i + 1 < xs.Length; i++)
-        {
-            Vector2 a = OntoPlaza(new(xs[i], zs[j])), b = OntoPlaza(new(xs[i], zs[j + 1]));
-            Vector2 c = OntoPlaza(new(xs[i + 1], zs[j + 1])), d = OntoPlaza(new(xs[i + 1], zs[j]));
-            decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), default, DecalKind.Asphalt);
-        }
+            for (int i = 0; i + 1 < xs.Length; i++)
+            {
+                Vector2 a = OntoPlaza(new(xs[i], zs[j])), b = OntoPlaza(new(xs[i], zs[j + 1]));
+                Vector2 c = OntoPlaza(new(xs[i + 1], zs[j + 1])), d = OntoPlaza(new(xs[i + 1], zs[j]));
+                decals.Add(Ground(a, AsphaltLift), Ground(b, AsphaltLift), Ground(c, AsphaltLift), Ground(d, AsphaltLift), default, DecalKind.Asphalt);
+            }
     }
 
     private static float[] PlazaLines(float half)
@@ -171,12 +171,12 @@ public static class RoadPainter
         GroundPath ring = RingRoad;
         const int across = 14;
         for (int row = 0; row < 2; row++)
-        for (int k = 0; k < across; k++)
-        {
-            float offset = -RoadHalfWidth + (k + 0.5f) * (2f * RoadHalfWidth / across);
-            Color color = (row + k) % 2 == 0 ? white : new Color(0.08f, 0.08f, 0.09f);
-            Stripe(decals, ring, at + row, at + row + 1f, offset, 2f * RoadHalfWidth / across, color, DecalKind.Paint);
-        }
+            for (int k = 0; k < across; k++)
+            {
+                float offset = -RoadHalfWidth + (k + 0.5f) * (2f * RoadHalfWidth / across);
+                Color color = (row + k) % 2 == 0 ? white : new Color(0.08f, 0.08f, 0.09f);
+                Stripe(decals, ring, at + row, at + row + 1f, offset, 2f * RoadHalfWidth / across, color, DecalKind.Paint);
+            }
     }
 
     /// <summary>A border line inset from the plaza's edge, boxes of the start grid and a few doughnut skid marks.</summary>

@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class BackfireSynth
 {
-    private const int sampleRate = SynthFormat.SampleRate;
+    private const int SampleRate = SynthFormat.SampleRate;
 
     private readonly record struct Variant(string Suffix, int Pops, float Spacing, float BoomHz, float Crack, float Decay);
 
@@ -44,19 +44,19 @@ internal static class BackfireSynth
 
     private static void AddPop(float[] output, float start, float level, float boomHz, float crack, float decay, uint seed)
     {
-        int first = (int)(start * sampleRate);
+        int first = (int)(start * SampleRate);
         var crackFilter = Biquad.HighPass(900, 0.6);
         var ring = Biquad.BandPass(boomHz * 3.1f, 5);
         double phase = 0;
         for (int i = first; i < output.Length; i++)
         {
-            float dt = (i - first) / (float)sampleRate;
+            float dt = (i - first) / (float)SampleRate;
             if (dt > decay * 8f) break;
             float noise = Noise.White((uint)i, seed);
             // A pressure spike: up fast, down a little slower, then the wave's negative half.
             float spike = dt < 0.0004f ? dt / 0.0004f : MathF.Exp(-(dt - 0.0004f) / 0.0009f) * 1.4f - 0.4f * MathF.Exp(-dt / 0.004f);
             float crackNoise = crackFilter.Process(noise) * MathF.Exp(-dt / 0.006f);
-            phase += boomHz * (1f - 0.25f * MathF.Min(1f, dt / 0.06f)) / sampleRate;
+            phase += boomHz * (1f - 0.25f * MathF.Min(1f, dt / 0.06f)) / SampleRate;
             float boom = MathF.Min(1f, dt / 0.0015f) * MathF.Exp(-dt / decay) * LoopPhase.Sin(phase);
             float pipe = ring.Process(noise) * MathF.Exp(-dt / (decay * 0.7f));
             output[i] += level * (crack * (0.6f * spike + 0.9f * crackNoise) + 1.1f * boom + 1.5f * pipe);

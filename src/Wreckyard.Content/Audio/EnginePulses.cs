@@ -10,14 +10,14 @@ internal sealed class EnginePulses
 {
     public const int Bank0 = 0, Bank1 = 1, Intake = 2, Clatter = 3;
 
-    private const int capacity = 96;
-    private const float silent = 1e-4f;
+    private const int Capacity = 96;
+    private const float Silent = 1e-4f;
 
-    private readonly long[] startSample = new long[capacity];
-    private readonly float[] slow = new float[capacity], fast = new float[capacity];
-    private readonly float[] slowDecay = new float[capacity], fastDecay = new float[capacity];
-    private readonly float[] amp = new float[capacity], rasp = new float[capacity];
-    private readonly int[] target = new int[capacity];
+    private readonly long[] startSample = new long[Capacity];
+    private readonly float[] slow = new float[Capacity], fast = new float[Capacity];
+    private readonly float[] slowDecay = new float[Capacity], fastDecay = new float[Capacity];
+    private readonly float[] amp = new float[Capacity], rasp = new float[Capacity];
+    private readonly int[] target = new int[Capacity];
     private int count;
 
     public void Clear() => count = 0;
@@ -28,7 +28,7 @@ internal sealed class EnginePulses
     /// <param name="raspGain">How much combustion noise rides on this pulse.</param>
     public void Add(int destination, double start, float amplitude, float tau, float attackRatio, float raspGain)
     {
-        if (count == capacity) Remove(0);
+        if (count == Capacity) Remove(0);
         long first = (long)Math.Ceiling(start);
         float offset = (float)(first - start);
         tau = MathF.Max(tau, 0.5f);
@@ -76,7 +76,7 @@ internal sealed class EnginePulses
             }
             slow[k] *= slowDecay[k];
             fast[k] *= fastDecay[k];
-            if (slow[k] < silent) Remove(k--);
+            if (slow[k] < Silent) Remove(k--);
         }
     }
 

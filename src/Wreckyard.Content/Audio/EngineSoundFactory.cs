@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Audio;
 internal static class EngineSoundFactory
 {
     // Loudness of each layer: on-load louder than the overrun, idle in between.
-    private const float idleRms = 0.12f, onLoadRms = 0.2f, offLoadRms = 0.12f;
+    private const float IdleRms = 0.12f, OnLoadRms = 0.2f, OffLoadRms = 0.12f;
 
     public static EngineSounds Create(CarSoundKind kind, uint bankSeed)
     {
@@ -21,14 +21,14 @@ internal static class EngineSoundFactory
             return new EngineLoop(clip, exactRpm, profile.Cylinders);
         }
 
-        var idleLoop = Loop("idle", profile.IdleRpm, 0.35f, 2.4f, idle: true, idleRms);
-        var lowOn = Loop("low-on", profile.LowRpm, 1f, 1.6f, idle: false, onLoadRms);
-        var lowOff = Loop("low-off", profile.LowRpm, 0f, 1.6f, idle: false, offLoadRms);
-        var highOn = Loop("high-on", profile.HighRpm, 1f, 1.2f, idle: false, onLoadRms * 1.1f);
-        var highOff = Loop("high-off", profile.HighRpm, 0f, 1.2f, idle: false, offLoadRms * 1.1f);
+        var idleLoop = Loop("idle", profile.IdleRpm, 0.35f, 2.4f, idle: true, IdleRms);
+        var lowOn = Loop("low-on", profile.LowRpm, 1f, 1.6f, idle: false, OnLoadRms);
+        var lowOff = Loop("low-off", profile.LowRpm, 0f, 1.6f, idle: false, OffLoadRms);
+        var highOn = Loop("high-on", profile.HighRpm, 1f, 1.2f, idle: false, OnLoadRms * 1.1f);
+        var highOff = Loop("high-off", profile.HighRpm, 0f, 1.2f, idle: false, OffLoadRms * 1.1f);
 
         string limiterName = prefix + ".limiter";
-        var limiter = new EngineSynth(profile, ClipSeed.For(bankSeed, limiterName)).RenderLimiter(limiterName, onLoadRms * 0.8f);
+        var limiter = new EngineSynth(profile, ClipSeed.For(bankSeed, limiterName)).RenderLimiter(limiterName, OnLoadRms * 0.8f);
         return new EngineSounds(profile, idleLoop, lowOn, lowOff, highOn, highOff, limiter);
     }
 }

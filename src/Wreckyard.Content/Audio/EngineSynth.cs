@@ -13,11 +13,11 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal sealed class EngineSynth
 {
-    private const int sampleRate = SynthFormat.SampleRate;
+    private const int SampleRate = SynthFormat.SampleRate;
     // Exhaust pulses rise in this fraction of their decay time: a steep front, as the valve cracks open.
-    private const float attackRatio = 0.12f;
-    private const float clatterSeconds = 0.00025f;
-    private const int warmUpSamples = LoopRender.WarmUp;
+    private const float AttackRatio = 0.12f;
+    private const float ClatterSeconds = 0.00025f;
+    private const int WarmUpSamples = LoopRender.WarmUp;
 
     private readonly EngineProfile profile;
     private readonly float[] cylinderGain, idleCylinderGain;
@@ -56,9 +56,9 @@ internal sealed class EngineSynth
     public (AudioClip Clip, float Rpm) RenderLoop(string name, float rpm, float load, float seconds, bool idle, float targetRms)
     {
         int cycles = Math.Max(1, (int)MathF.Round(seconds * rpm / 120f));
-        int period = (int)Math.Round(cycles * 120.0 * sampleRate / rpm);
-        double exactRpm = cycles * 120.0 * sampleRate / period;
-        int length = warmUpSamples + period;
+        int period = (int)Math.Round(cycles * 120.0 * SampleRate / rpm);
+        double exactRpm = cycles * 120.0 * SampleRate / period;
+        int length = WarmUpSamples + period;
 
         // The idle wanders slowly; as a sine of whole periods it leaves the cycle count per loop unchanged.
         const int huntPeriods = 2;
@@ -68,7 +68,7 @@ internal sealed class EngineSynth
         var theta = new double[length];
         for (int i = 0; i < length; i++)
         {
-            double u = (i - warmUpSamples) / (double)period;
+            double u = (i - WarmUpSamples) / (double)period;
             theta[i] = startAngle + 720.0 * cycles * u + huntDegrees * Math.Sin(2 * Math.PI * huntPeriods * u);
         }
         var loads = new float[length];
@@ -76,9 +76,9 @@ internal sealed class EngineSynth
         Array.Fill(loads, load);
         Array.Fill(ignition, 1f);
 
-        float[] raw = Render(theta, loads, ignition, -warmUpSamples, period, cycles, idle);
-        Shape(raw, warmUpSamples, load);
-        return (ClipMastering.FinishLoop(name, raw, warmUpSamples, targetRms), (float)exactRpm);
+        float[] raw = Render(theta, loads, ignition, -WarmUpSamples, period, cycles, idle);
+        Shape(raw, WarmUpSamples, load);
+        return (ClipMastering.FinishLoop(name, raw, WarmUpSamples, targetRms), (float)exactRpm);
     }
 
     /// <summary>
@@ -89,9 +89,9 @@ internal sealed class EngineSynth
     {
         float red = profile.RedlineRpm, drop = red * 0.06f;
         float[] segments = [0.3f, 0.06f, 0.09f, 0.06f, 0.09f, 0.06f, 0.09f, 0.12f];
-        int settle = (int)(segments[0] * sampleRate);
+        int settle = (int)(segments[0] * SampleRate);
         int length = 0;
-        foreach (float s in segments) length += (int)(s * sampleRate);
+        foreach (float s in segments) length += (int)(s * SampleRate);
 
         var theta = new double[length];
         var loads = new float[length];
@@ -103,15 +103,15 @@ internal sealed class EngineSynth
         for (int segment = 0; segment < segments.Length; segment++)
         {
             bool cut = segment % 2 == 0 && segment > 0;
-            int samples = (int)(segments[segment] * sampleRate);
+            int samples = (int)(segments[segment] * SampleRate);
             float segmentStartRpm = rpm;
             for (int k = 0; k < samples; k++, i++)
             {
-                float time = k / (float)sampleRate;
+                float time = k / (float)SampleRate;
                 rpm = cut
                     ? segmentStartRpm - drop * (1f - MathF.Exp(-time / 0.035f))
                     : segmentStartRpm + (red - segmentStartRpm) * MathF.Min(1f, time / 0.05f);
-                angle += rpm * 6.0 / sampleRate;
+                angle += rpm * 6.0 / SampleRate;
                 theta[i] = angle;
                 loads[i] = cut ? 0f : 1f;
                 ignition[i] = cut ? 0.05f : 1f;
@@ -125,7 +125,7 @@ internal sealed class EngineSynth
         for (int k = 0; k < raw.Length; k++) raw[k] = dc.Process(raw[k]);
         var samplesOut = raw.AsSpan(settle).ToArray();
         // It starts mid-note, so it fades in over a few milliseconds.
-        int fadeIn = sampleRate / 200;
+        int fadeIn = SampleRate / 200;
         for (int k = 0; k < fadeIn; k++) samplesOut[k] *= k / (float)fadeIn;
         return ClipMastering.FinishOneShotAtRms(name, samplesOut, targetRms, 0.04f);
     }
@@ -144,7 +144,7 @@ internal sealed class EngineSynth
         if (next == firings) { next = 0; cycle++; }
 
         // Each bank has its own pipe, so the two uneven halves of a V8's firing keep their own colour.
-        float pipeDelay = p.PipeDelayMs * sampleRate / 1000f;
+        float pipeDelay = p.PipeDelayMs * SampleRate / 1000f;
         var pipe0 = new FeedbackComb(pipeDelay, -p.PipeFeedback, 2500);
         var pipe1 = new FeedbackComb(pipeDelay * p.SecondPipeLength, -p.PipeFeedback, 2500);
         var muffler = Biquad.LowPass(p.MufflerHz, 0.7);
@@ -154,7 +154,7 @@ internal sealed class EngineSynth
         var clatterBand = Biquad.BandPass(p.ClatterHz, 2.5);
         var intakeTone = Biquad.BandPass(p.IntakeHz, 2.0);
         var intakeRoar = Biquad.BandPass(p.IntakeHz * 1.8, 0.7);
-        float bankDelay = p.SecondBankDelayMs * sampleRate / 1000f;
+        float bankDelay = p.SecondBankDelayMs * SampleRate / 1000f;
 
         // Noise index: within the period for loops, so the noise repeats with the firings.
         int n = period > 0 ? Noise.Wrap(firstIndex, period) : 0;
@@ -229,12 +229,12 @@ internal sealed class EngineSynth
             at += bankDelay;
         }
         float tau = (float)(width / degreesPerSample);
-        pulses.Add(bank == 0 ? EnginePulses.Bank0 : EnginePulses.Bank1, at, amp, tau, attackRatio, rasp);
+        pulses.Add(bank == 0 ? EnginePulses.Bank0 : EnginePulses.Bank1, at, amp, tau, AttackRatio, rasp);
         // The induction pulse, softer-edged, a fifth of a firing interval behind: half an interval would put it
         // in antiphase with the exhaust at the firing frequency and hollow the note out.
         double intakeDelay = 0.2 * 720.0 / p.Cylinders / degreesPerSample;
         pulses.Add(EnginePulses.Intake, at + intakeDelay, amp, tau * 1.5f, 0.3f, 0f);
-        pulses.Add(EnginePulses.Clatter, at, clatter, clatterSeconds * sampleRate, 0f, 0f);
+        pulses.Add(EnginePulses.Clatter, at, clatter, ClatterSeconds * SampleRate, 0f, 0f);
     }
 
     /// <summary>Saturation for grit (harder on the throttle), then a gentle top roll-off.</summary>

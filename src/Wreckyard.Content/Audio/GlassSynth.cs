@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class GlassSynth
 {
-    private const int sampleRate = SynthFormat.SampleRate;
+    private const int SampleRate = SynthFormat.SampleRate;
 
     public const int VariantCount = 2;
 
@@ -25,7 +25,7 @@ internal static class GlassSynth
         uint noiseSeed = Noise.Mix(seed, (uint)variant + 100);
         for (int i = 0; i < length; i++)
         {
-            float time = i / (float)sampleRate;
+            float time = i / (float)SampleRate;
             float noise = Noise.White((uint)i, noiseSeed);
             float crack = MathF.Exp(-time / 0.0015f);
             float crash = MathF.Min(1f, time / 0.0005f) * MathF.Exp(-time / (0.045f + 0.015f * variant));
@@ -54,19 +54,19 @@ internal static class GlassSynth
 
     private static void AddShard(float[] output, float start, float level, float hz, float decay, ref SoundRandom random)
     {
-        int first = (int)(start * sampleRate);
-        int count = Math.Min(output.Length - first, (int)(decay * 6f * sampleRate));
+        int first = (int)(start * SampleRate);
+        int count = Math.Min(output.Length - first, (int)(decay * 6f * SampleRate));
         // A shard's partials are inharmonic, like a small plate's.
         ReadOnlySpan<float> ratios = [1f, 1.73f, 2.41f];
         for (int p = 0; p < ratios.Length; p++)
         {
             float f = hz * ratios[p] * random.Range(0.97f, 1.03f);
-            if (f > sampleRate * 0.45f) continue;
+            if (f > SampleRate * 0.45f) continue;
             float partialLevel = level / (p + 1);
             float partialDecay = decay / (1f + 0.5f * p);
-            double w = 2 * Math.PI * f / sampleRate;
+            double w = 2 * Math.PI * f / SampleRate;
             // Rotating phasor: cheaper than a sine per sample.
-            float c = (float)Math.Cos(w), sn = (float)Math.Sin(w), fall = MathF.Exp(-1f / (partialDecay * sampleRate));
+            float c = (float)Math.Cos(w), sn = (float)Math.Sin(w), fall = MathF.Exp(-1f / (partialDecay * SampleRate));
             float re = partialLevel, im = 0f;
             for (int i = 0; i < count; i++)
             {

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class ImpactSynth
 {
-    private const int sampleRate = SynthFormat.SampleRate;
+    private const int SampleRate = SynthFormat.SampleRate;
 
     public const int VariantCount = 3;
 
@@ -68,7 +68,7 @@ internal static class ImpactSynth
         }
 
         float thumpHz = r.ThumpHz * random.Range(0.9f, 1.1f);
-        float contact = r.ContactMs * 0.001f * sampleRate;
+        float contact = r.ContactMs * 0.001f * SampleRate;
         var crackFilter = Biquad.HighPass(2200, 0.7);
         var crumpleNoise = Biquad.BandPass(1800, 0.6);
         // Tearing metal sizzles well above the panel's modes.
@@ -77,7 +77,7 @@ internal static class ImpactSynth
         double thumpPhase = 0;
         for (int i = 0; i < length; i++)
         {
-            float time = i / (float)sampleRate;
+            float time = i / (float)SampleRate;
             float noise = Noise.White((uint)i, noiseSeed);
 
             // The contact: a noise burst as long as the surfaces touch (shorter = harder, brighter).
@@ -98,7 +98,7 @@ internal static class ImpactSynth
             float ring = 0f;
             for (int m = 0; m < modes.Length; m++) ring += modeGain[m] * modes[m].Process(excitation);
 
-            thumpPhase += thumpHz * (1f - 0.2f * MathF.Min(1f, time / (r.ThumpDecay * 2f))) / sampleRate;
+            thumpPhase += thumpHz * (1f - 0.2f * MathF.Min(1f, time / (r.ThumpDecay * 2f))) / SampleRate;
             float thump = MathF.Min(1f, time / 0.0015f) * MathF.Exp(-time / r.ThumpDecay) * LoopPhase.Sin(thumpPhase);
             float crack = crackFilter.Process(noise) * MathF.Exp(-time / 0.004f);
             float grit = (crumpleNoise.Process(noise) + 0.6f * sizzle.Process(noise)) * MathF.Abs(crumple) * 6f;

@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Audio;
 /// <summary>The turbocharger: its whistle loop, the blow-off valve and compressor flutter.</summary>
 internal static class TurboSynth
 {
-    private const int sampleRate = SynthFormat.SampleRate;
+    private const int SampleRate = SynthFormat.SampleRate;
 
     /// <summary>Whistle frequency at pitch 1.</summary>
     public const float WhistleHz = 2400f;
@@ -52,13 +52,13 @@ internal static class TurboSynth
         double chirp = 0;
         for (int i = 0; i < length; i++)
         {
-            float time = i / (float)sampleRate;
+            float time = i / (float)SampleRate;
             if (i % 32 == 0) band.Retune(Biquad.BandPass(1300 + 2500 * MathF.Exp(-time / 0.16f), 1.4));
             float envelope = MathF.Min(1f, time / 0.004f) * MathF.Exp(-time / 0.17f);
             float noise = Noise.White((uint)i, noiseSeed);
             // The valve's first instant: a short whistle sliding down.
             float chirpHz = 2800f * MathF.Exp(-time / 0.05f) + 900f;
-            chirp += chirpHz / sampleRate;
+            chirp += chirpHz / SampleRate;
             float chirpLevel = MathF.Exp(-time / 0.03f) * 0.25f;
             output[i] = envelope * (band.Process(noise) + 0.35f * envelope * hiss.Process(noise) + 0.3f * body.Process(noise))
                 + chirpLevel * MathF.Min(1f, time / 0.002f) * LoopPhase.Sin(chirp);
@@ -77,9 +77,9 @@ internal static class TurboSynth
         double flutterPhase = 0;
         for (int i = 0; i < length; i++)
         {
-            float time = i / (float)sampleRate;
+            float time = i / (float)SampleRate;
             float rate = 22f - 12f * MathF.Min(1f, time / 0.5f);
-            flutterPhase += rate / sampleRate;
+            flutterPhase += rate / SampleRate;
             float f = (float)(flutterPhase - Math.Floor(flutterPhase));
             // Each flutter beat: a quick swell and fall.
             float beat = MathF.Pow(MathF.Sin(MathF.PI * f), 3f);

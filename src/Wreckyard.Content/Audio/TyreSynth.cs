@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Audio;
 /// </summary>
 internal static class TyreSynth
 {
-    private const float seconds = 2f;
+    private const float Seconds = 2f;
 
     public static AudioClip Roll(TyreSurface surface, string name, uint seed) => surface switch
     {
@@ -104,7 +104,7 @@ internal static class TyreSynth
 
     private static AudioClip Render(string name, uint seed, float rms, float topHz, Layer[] layers)
     {
-        int period = LoopRender.Samples(seconds);
+        int period = LoopRender.Samples(Seconds);
         int warm = LoopRender.WarmUp;
         var output = new float[warm + period];
         var layer = new float[warm + period];
@@ -116,7 +116,7 @@ internal static class TyreSynth
             var clickBands = new Biquad[clickPitches.Length];
             for (int b = 0; b < clickBands.Length; b++) clickBands[b] = Biquad.BandPass(spec.BandHz * clickPitches[b], spec.Q);
             var wobble = spec.WobbleDepth > 0
-                ? new PeriodicNoise(period, Math.Max(2, (int)(spec.WobblePerSecond * seconds)), Noise.Mix(layerSeed, 9))
+                ? new PeriodicNoise(period, Math.Max(2, (int)(spec.WobblePerSecond * Seconds)), Noise.Mix(layerSeed, 9))
                 : null;
             for (int i = 0, t = LoopRender.FirstIndex(period); i < layer.Length; i++, t = LoopRender.Next(t, period))
             {
@@ -145,7 +145,7 @@ internal static class TyreSynth
     /// </summary>
     private static AudioClip AsphaltSqueal(string name, uint seed)
     {
-        int period = LoopRender.Samples(seconds);
+        int period = LoopRender.Samples(Seconds);
         int warm = LoopRender.WarmUp;
         (float Hz, float Level)[] voices = [(1020f, 1f), (1310f, 0.6f)];
         var tone = new float[period];

@@ -15,9 +15,9 @@ public static class DashboardBuilder
     public const string Name = "Dashboard";
 
     // The dial sweeps 270°, from bottom-left clockwise to bottom-right.
-    private const float dialStartAngle = 135f;
-    private const float dialSweepFraction = 0.75f;
-    private const float tachoSize = 230f;
+    private const float DialStartAngle = 135f;
+    private const float DialSweepFraction = 0.75f;
+    private const float TachoSize = 230f;
 
     private static readonly Color panel = new(0.04f, 0.05f, 0.07f, 0.6f);
     private static readonly Color track = new(1f, 1f, 1f, 0.14f);
@@ -43,11 +43,11 @@ public static class DashboardBuilder
         Sprite bar = SpriteFactory.RoundedRect("Bar", 64, 16, 7f);
         Sprite rounded = SpriteFactory.RoundedRect("Rounded", 64, 64, 14f);
 
-        RectTransform tacho = Element("Tachometer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tachoSize, tachoSize));
-        Picture("Face", tacho.Transform, disc, panel, Vector2.Zero, new Vector2(tachoSize, tachoSize));
-        Image arc = Picture("Track", tacho.Transform, ring, track, Vector2.Zero, new Vector2(tachoSize - 10f, tachoSize - 10f));
-        Arc(arc, dialSweepFraction);
-        Image rpmFill = Picture("Rpm fill", tacho.Transform, ring, fill, Vector2.Zero, new Vector2(tachoSize - 10f, tachoSize - 10f));
+        RectTransform tacho = Element("Tachometer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TachoSize, TachoSize));
+        Picture("Face", tacho.Transform, disc, panel, Vector2.Zero, new Vector2(TachoSize, TachoSize));
+        Image arc = Picture("Track", tacho.Transform, ring, track, Vector2.Zero, new Vector2(TachoSize - 10f, TachoSize - 10f));
+        Arc(arc, DialSweepFraction);
+        Image rpmFill = Picture("Rpm fill", tacho.Transform, ring, fill, Vector2.Zero, new Vector2(TachoSize - 10f, TachoSize - 10f));
         Arc(rpmFill, 0f);
 
         RectTransform needlePivot = Element("Needle", tacho.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f));
@@ -94,11 +94,11 @@ public static class DashboardBuilder
             ui.GearCircleImage = gearRing;
             ui.ArrowImage = needle;
             ui.ArrowRotateTransform = needlePivot.Transform;
-            ui.ZeroRpmArrowAngle = dialStartAngle;
-            ui.MaxRpmArrowAnle = dialStartAngle - 360f * dialSweepFraction;
+            ui.ZeroRpmArrowAngle = DialStartAngle;
+            ui.MaxRpmArrowAnle = DialStartAngle - 360f * DialSweepFraction;
             ui.FillTachometrImage = rpmFill;
             ui.ZeroRpmFill = 0f;
-            ui.MaxRpmFill = dialSweepFraction;
+            ui.MaxRpmFill = DialSweepFraction;
             ui.LowRpmColor = white;
             ui.MediumRpmColor = new Color(1f, 0.78f, 0.25f);
             ui.HighRpmColor = new Color(1f, 0.25f, 0.2f);
@@ -124,7 +124,7 @@ public static class DashboardBuilder
         image.FillOrigin = FillOrigin.Bottom;
         image.FillClockwise = true;
         image.FillAmount = amount;
-        image.Transform.LocalRotation = MathUtil.AngleAxis(dialStartAngle - 180f, Vector3.UnitZ);
+        image.Transform.LocalRotation = MathUtil.AngleAxis(DialStartAngle - 180f, Vector3.UnitZ);
     }
 
     // A positioned, scaled holder for a cluster of elements.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Controls;
 
 namespace Wreckyard.Content.Hud;

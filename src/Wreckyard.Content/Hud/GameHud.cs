@@ -3,7 +3,6 @@ using Wreckyard.Content.Players;
 using Wreckyard.Engine;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 
 namespace Wreckyard.Content.Hud;
 

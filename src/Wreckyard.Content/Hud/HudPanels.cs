@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 
 namespace Wreckyard.Content.Hud;
 

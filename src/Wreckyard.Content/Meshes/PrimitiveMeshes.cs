@@ -61,21 +61,21 @@ public static class PrimitiveMeshes
             float rr = radius / MathF.Max(hr, 1e-6f), ru = radius / MathF.Max(hu, 1e-6f);
             int first = b.VertexCount;
             for (int j = 0; j < lines; j++)
-            for (int i = 0; i < lines; i++)
-            {
-                float x = Line(band, i, rr), y = Line(band, j, ru);
-                Vector3 onFace = n * hn + right * (x * hr) + up * (y * hu);
-                Vector3 core = Vector3.Clamp(onFace, -inner, inner);
-                Vector3 normal = onFace - core;
-                normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : n;
-                b.AddVertex(core + normal * radius, normal, new Vector2(i / (lines - 1f), j / (lines - 1f)));
-            }
+                for (int i = 0; i < lines; i++)
+                {
+                    float x = Line(band, i, rr), y = Line(band, j, ru);
+                    Vector3 onFace = n * hn + right * (x * hr) + up * (y * hu);
+                    Vector3 core = Vector3.Clamp(onFace, -inner, inner);
+                    Vector3 normal = onFace - core;
+                    normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : n;
+                    b.AddVertex(core + normal * radius, normal, new Vector2(i / (lines - 1f), j / (lines - 1f)));
+                }
             for (int j = 0; j + 1 < lines; j++)
-            for (int i = 0; i + 1 < lines; i++)
-            {
-                int a = first + j * lines + i;
-                b.AddQuad(a, a + lines, a + lines + 1, a + 1);
-            }
+                for (int i = 0; i + 1 < lines; i++)
+                {
+                    int a = first + j * lines + i;
+                    b.AddQuad(a, a + lines, a + lines + 1, a + 1);
+                }
         }
         return b.ToMesh(name);
     }
@@ -172,13 +172,13 @@ public static class PrimitiveMeshes
         }
         int row = slices + 1;
         for (int j = 0; j < stacks; j++)
-        for (int i = 0; i < slices; i++)
-        {
-            int a = j * row + i;
-            // Row j is above row j + 1; the angle runs x → z.
-            if (j > 0) b.AddTriangle(a, a + 1, a + row);
-            if (j < stacks - 1) b.AddTriangle(a + 1, a + row + 1, a + row);
-        }
+            for (int i = 0; i < slices; i++)
+            {
+                int a = j * row + i;
+                // Row j is above row j + 1; the angle runs x → z.
+                if (j > 0) b.AddTriangle(a, a + 1, a + row);
+                if (j < stacks - 1) b.AddTriangle(a + 1, a + row + 1, a + row);
+            }
         return b.ToMesh(name);
     }
 

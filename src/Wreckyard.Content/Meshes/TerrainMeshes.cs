@@ -34,11 +34,11 @@ public static class TerrainMeshes
         Vector2 cell = new(size.X / cellsX, size.Y / cellsZ);
         var chunks = new List<Mesh>();
         for (int z = 0; z < cellsZ; z += chunkCells)
-        for (int x = 0; x < cellsX; x += chunkCells)
-        {
-            int nx = Math.Min(chunkCells, cellsX - x), nz = Math.Min(chunkCells, cellsZ - z);
-            chunks.Add(Build(height, origin, cell, x, z, nx, nz, $"{name} {x / chunkCells},{z / chunkCells}", color));
-        }
+            for (int x = 0; x < cellsX; x += chunkCells)
+            {
+                int nx = Math.Min(chunkCells, cellsX - x), nz = Math.Min(chunkCells, cellsZ - z);
+                chunks.Add(Build(height, origin, cell, x, z, nx, nz, $"{name} {x / chunkCells},{z / chunkCells}", color));
+            }
         return chunks.ToArray();
     }
 
@@ -48,25 +48,25 @@ public static class TerrainMeshes
         var b = new MeshBuilder();
         float dx = cell.X * 0.5f, dz = cell.Y * 0.5f;
         for (int j = 0; j <= nz; j++)
-        for (int i = 0; i <= nx; i++)
-        {
-            float x = origin.X + (startX + i) * cell.X, z = origin.Y + (startZ + j) * cell.Y;
-            var p = new Vector3(x, height(x, z), z);
-            // Central differences of the height function.
-            float hx = height(x + dx, z) - height(x - dx, z), hz = height(x, z + dz) - height(x, z - dz);
-            Vector3 n = Vector3.Normalize(new Vector3(-hx / (2 * dx), 1f, -hz / (2 * dz)));
-            var uv = new Vector2((startX + i) * cell.X, (startZ + j) * cell.Y);
-            if (color is null) b.AddVertex(p, n, uv);
-            else b.AddVertex(p, n, uv, color(p, n));
-        }
+            for (int i = 0; i <= nx; i++)
+            {
+                float x = origin.X + (startX + i) * cell.X, z = origin.Y + (startZ + j) * cell.Y;
+                var p = new Vector3(x, height(x, z), z);
+                // Central differences of the height function.
+                float hx = height(x + dx, z) - height(x - dx, z), hz = height(x, z + dz) - height(x, z - dz);
+                Vector3 n = Vector3.Normalize(new Vector3(-hx / (2 * dx), 1f, -hz / (2 * dz)));
+                var uv = new Vector2((startX + i) * cell.X, (startZ + j) * cell.Y);
+                if (color is null) b.AddVertex(p, n, uv);
+                else b.AddVertex(p, n, uv, color(p, n));
+            }
         int row = nx + 1;
         for (int j = 0; j < nz; j++)
-        for (int i = 0; i < nx; i++)
-        {
-            int a = j * row + i;
-            // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise seen from above.
-            b.AddQuad(a, a + row, a + row + 1, a + 1);
-        }
+            for (int i = 0; i < nx; i++)
+            {
+                int a = j * row + i;
+                // (x, z) → (x, z + 1) → (x + 1, z + 1) → (x + 1, z): clockwise seen from above.
+                b.AddQuad(a, a + row, a + row + 1, a + 1);
+            }
         return b.ToMesh(name);
     }
 }

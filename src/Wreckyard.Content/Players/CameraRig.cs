@@ -79,14 +79,14 @@ public static class CameraRig
 
     private static CameraController.CameraPreset Chase(string name, Transform markerParent,
         (Vector3 Position, float Pitch) small, (Vector3 Position, float Pitch) large, float velocityLead) => new()
-    {
-        PresetName = name,
-        MinCameraLocalPosition = Marker(name + " small", markerParent, small.Position, small.Pitch),
-        MaxCameraLocalPosition = Marker(name + " large", markerParent, large.Position, large.Pitch),
-        EnableRotation = true,
-        EnableGForceOffset = true,
-        VelocityMultiplier = velocityLead,
-    };
+        {
+            PresetName = name,
+            MinCameraLocalPosition = Marker(name + " small", markerParent, small.Position, small.Pitch),
+            MaxCameraLocalPosition = Marker(name + " large", markerParent, large.Position, large.Pitch),
+            EnableRotation = true,
+            EnableGForceOffset = true,
+            VelocityMultiplier = velocityLead,
+        };
 
     // A marker looks slightly down at the car: positive pitch tips the view's forward downwards.
     private static Transform Marker(string name, Transform parent, Vector3 position, float pitchDegrees)

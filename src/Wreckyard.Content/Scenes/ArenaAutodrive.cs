@@ -4,7 +4,6 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;

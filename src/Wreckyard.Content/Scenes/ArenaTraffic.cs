@@ -3,7 +3,6 @@ using Wreckyard.Content.AI;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Vehicle;
 

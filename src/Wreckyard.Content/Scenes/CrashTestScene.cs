@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
@@ -20,7 +19,7 @@ public static class CrashTestScene
     /// <summary>Seconds the cars stand to settle on their wheels before they are launched.</summary>
     public const float LaunchDelay = 1f;
 
-    private const float gap = 28f;
+    private const float Gap = 28f;
 
     /// <summary>The cars' layer: fallen-off panels do not collide with it.</summary>
     public const int CarLayer = 8;
@@ -28,8 +27,8 @@ public static class CrashTestScene
     public static void Build()
     {
         SetUpLot();
-        CarController a = Car("Pebble", new Vector3(0f, 0f, -gap * 0.5f), 0f);
-        CarController b = Car("Driftwood", new Vector3(0f, 0f, gap * 0.5f), 180f);
+        CarController a = Car("Pebble", new Vector3(0f, 0f, -Gap * 0.5f), 0f);
+        CarController b = Car("Driftwood", new Vector3(0f, 0f, Gap * 0.5f), 180f);
         Launch(a, 50f);
         Launch(b, 50f);
         AddCamera(a, b, new Vector3(6.5f, 2.6f, 1.5f));
@@ -39,7 +38,7 @@ public static class CrashTestScene
     {
         SetUpLot();
         CarController parked = Car("Roundabout", Vector3.Zero, 90f);
-        CarController rammer = Car("Haymaker", new Vector3(0.4f, 0f, -gap), 0f);
+        CarController rammer = Car("Haymaker", new Vector3(0.4f, 0f, -Gap), 0f);
         Launch(rammer, 60f);
         AddCamera(parked, rammer, new Vector3(7f, 6f, 1f));
     }

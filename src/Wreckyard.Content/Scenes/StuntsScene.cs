@@ -2,7 +2,6 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Content.Hud;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
-using Wreckyard.Game.Gameplay;
 
 namespace Wreckyard.Content.Scenes;
 

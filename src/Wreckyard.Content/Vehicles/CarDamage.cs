@@ -2,7 +2,6 @@ using System.Numerics;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
 
@@ -23,20 +22,20 @@ public static class CarDamage
     public const int DebrisLayer = 9;
 
     // Dents read at crash speeds: a head-on at 50 km/h each crushes the nose by a hand's width or so.
-    private const float deformMultiplier = 0.6f;
+    private const float DeformMultiplier = 0.6f;
 
     private static readonly Color paneTint = new(0.7f, 0.8f, 0.85f);
 
-    private const float windscreenHealth = 12f;
-    private const float sideWindowHealth = 8f;
-    private const float wheelHealth = 30f;
-    private const float wheelBendAngle = 12f;
+    private const float WindscreenHealth = 12f;
+    private const float SideWindowHealth = 8f;
+    private const float WheelHealth = 30f;
+    private const float WheelBendAngle = 12f;
 
     /// <summary>Metres: the least any side of a loose panel's collision box may measure.</summary>
-    private const float minPanelThickness = 0.12f;
+    private const float MinPanelThickness = 0.12f;
 
     /// <summary>A hanging panel tears off its hinge at this many times its own weight.</summary>
-    private const float hingeStrengthInWeights = 10f;
+    private const float HingeStrengthInWeights = 10f;
 
     /// <summary>
     /// Fits the damage parts to a car whose part objects <paramref name="parts"/> maps from the model's
@@ -58,13 +57,13 @@ public static class CarDamage
         // Lamps are fitted as breakable lights by the lamp rig.
         foreach (Wheel wheel in wheels)
         {
-            wheel.Health = wheelHealth;
-            wheel.MaxVisualDamageAngle = wheelBendAngle;
+            wheel.Health = WheelHealth;
+            wheel.MaxVisualDamageAngle = WheelBendAngle;
         }
 
         return root.AddComponent<VehicleDamageController>(c =>
         {
-            c.DeformMultiplier = deformMultiplier;
+            c.DeformMultiplier = DeformMultiplier;
             foreach (MeshRenderer renderer in noDents) c.IgnoreDeformMeshes.Add(renderer.GetComponent<MeshFilter>()!);
             // Tyres, rims and calipers keep their shape; a hit bends and shifts the wheel instead.
             foreach (Wheel wheel in wheels) c.IgnoreFindInChildsMeshesAndColliders.Add(wheel.Transform);
@@ -81,7 +80,7 @@ public static class CarDamage
         obj.AddComponent<BoxCollider>(c =>
         {
             c.Center = bounds.Center;
-            c.Size = Vector3.Max(bounds.Size, new Vector3(minPanelThickness));
+            c.Size = Vector3.Max(bounds.Size, new Vector3(MinPanelThickness));
             c.Enabled = false;
         });
         var joints = new PartJoint[panel.Hinges.Count];
@@ -95,7 +94,7 @@ public static class CarDamage
             d.Mass = panel.Mass;
             d.AngularDrag = 0.5f;
             d.LooseForce = LooseForce(panel.Kind);
-            d.BreakForce = panel.Mass * 9.81f * hingeStrengthInWeights;
+            d.BreakForce = panel.Mass * 9.81f * HingeStrengthInWeights;
             d.Joints = joints;
             d.DamageCheckPoints = Distinct(panel.CheckPoints);
             d.SetNewLayerAfterDetach = true;
@@ -119,7 +118,7 @@ public static class CarDamage
         ParticleSystem shards = EffectLooks.GlassShards(renderer.Transform, paneTint);
         renderer.SceneObject.AddComponent<GlassDO>(g =>
         {
-            g.Health = laminated ? windscreenHealth : sideWindowHealth;
+            g.Health = laminated ? WindscreenHealth : SideWindowHealth;
             g.GlassMaterialIndex = (int)CarMaterialSlot.Glass;
             g.BrokenGlassMaterial = laminated ? CarMaterials.BrokenGlass : null;
             g.ShardsParticles = shards;

@@ -4,7 +4,7 @@ using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
-using DriveType = Wreckyard.Game.DriveType;
+using DriveType = Wreckyard.Game.Gameplay.DriveType;
 
 namespace Wreckyard.Content.Vehicles;
 
@@ -17,11 +17,11 @@ namespace Wreckyard.Content.Vehicles;
 public static class CarTemplates
 {
     // Natural frequency of the suspension, Hz, and its damping ratio: firm, arcade-like.
-    private const float suspensionFrequency = 1.8f;
-    private const float dampingRatio = 0.45f;
-    private const float suspensionTarget = 0.5f;
-    private const float wheelMass = 20f;
-    private const float steeringWheelTurn = 300f;
+    private const float SuspensionFrequency = 1.8f;
+    private const float DampingRatio = 0.45f;
+    private const float SuspensionTarget = 0.5f;
+    private const float WheelMass = 20f;
+    private const float SteeringWheelTurn = 300f;
 
     /// <summary>The whole roster in garage order.</summary>
     public static List<ITemplate<VehicleController>> Roster()
@@ -76,7 +76,7 @@ public static class CarTemplates
             car.BaseViews = new Renderer[] { body, distantBody };
             car.FirstPersonCameraPos = eye.Transform;
             car.SteerWheel = steeringWheel;
-            car.SteerWheelMaxAngle = steeringWheelTurn;
+            car.SteerWheelMaxAngle = SteeringWheelTurn;
             car.EngineDamageableObject = engine;
             car.Engine = engineConfig;
             car.Gearbox = CarTuning.Gearbox(spec);
@@ -89,18 +89,18 @@ public static class CarTemplates
         float travel = CarBodies.SuspensionDistance(spec.Kind);
         var obj = new SceneObject(model.Position + "Wheel", root.Transform);
         // The object is the top of the travel; at rest the wheel sits at its target, where the body drew it.
-        obj.Transform.LocalPosition = model.Center + new Vector3(0f, suspensionTarget * travel, 0f);
+        obj.Transform.LocalPosition = model.Center + new Vector3(0f, SuspensionTarget * travel, 0f);
 
         float cornerMass = spec.Mass * 0.25f;
-        float omega = 2f * MathF.PI * suspensionFrequency;
+        float omega = 2f * MathF.PI * SuspensionFrequency;
         float spring = cornerMass * omega * omega;
         float grip = CarTuning.TyreGrip(spec.Kind);
         obj.AddComponent<PhysicsWheel>(w =>
         {
             w.Radius = model.Radius;
-            w.Mass = wheelMass;
+            w.Mass = WheelMass;
             w.SuspensionDistance = travel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * dampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = suspensionTarget };
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
             w.ForwardFriction = new WheelFrictionCurve(0.4f, grip, 0.8f, 0.5f * grip);
             w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
         });

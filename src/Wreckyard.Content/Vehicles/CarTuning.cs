@@ -1,7 +1,6 @@
 using Wreckyard.Engine;
-using Wreckyard.Game;
 using Wreckyard.Game.Vehicle;
-using DriveType = Wreckyard.Game.DriveType;
+using DriveType = Wreckyard.Game.Gameplay.DriveType;
 
 namespace Wreckyard.Content.Vehicles;
 

@@ -12,16 +12,16 @@ namespace Wreckyard.Desktop.CommandLine;
 /// </summary>
 public static class LaunchOptionsParser
 {
-    private const string program_name = "wreckyard";
+    private const string ProgramName = "wreckyard";
 
-    private const string synopsis =
+    private const string Synopsis =
         "Usage: wreckyard [--scene NAME] [--mode stunts|derby|multiplayer] [--car N] [--data-dir DIR]\n" +
         "                 [--windowed | --fullscreen] [--size WxH] [--touch] [--seed N]\n" +
         "                 [--headless] [--frames N | --seconds S] [--autodrive]\n" +
         "                 [--screenshot FILE.png] [--report FILE.json]\n" +
         "                 [--demo-input FILE] [--record-audio FILE.wav] [--quality low|medium|high]\n";
 
-    private const string footer =
+    private const string Footer =
         "\n" +
         "Data directory: --data-dir, else $XDG_DATA_HOME/wreckyard, else ~/.local/share/wreckyard.\n" +
         "Exit codes: 0 done, 1 the run failed (a crash, or the report or screenshot not written), 2 bad arguments.\n";
@@ -74,7 +74,7 @@ public static class LaunchOptionsParser
     public static string Usage { get; } = BuildUsage();
 
     /// <summary>The program's version as <c>--version</c> prints it.</summary>
-    public static string VersionText { get; } = $"{program_name} {Application.Version}";
+    public static string VersionText { get; } = $"{ProgramName} {Application.Version}";
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -84,7 +84,7 @@ public static class LaunchOptionsParser
         if (IsGiven(result.GetResult(help))) return ParseOutcome.Print(Usage);
         if (IsGiven(result.GetResult(version))) return ParseOutcome.Print(VersionText + Environment.NewLine);
 
-        if (result.Errors.Count > 0) return ParseOutcome.Fail($"{program_name}: {DescribeFirstError(result)}", Usage);
+        if (result.Errors.Count > 0) return ParseOutcome.Fail($"{ProgramName}: {DescribeFirstError(result)}", Usage);
 
         return ParseOutcome.Run(new LaunchOptions
         {
@@ -269,10 +269,10 @@ public static class LaunchOptionsParser
             width = Math.Max(width, labels[i].Length);
         }
 
-        var text = new StringBuilder(synopsis).Append('\n').Append("Options:\n");
+        var text = new StringBuilder(Synopsis).Append('\n').Append("Options:\n");
         for (int i = 0; i < allOptions.Length; i++)
             text.Append("  ").Append(labels[i].PadRight(width + 2)).Append(allOptions[i].Description).Append('\n');
-        text.Append(footer);
+        text.Append(Footer);
         return text.ToString().Replace("\n", Environment.NewLine);
     }
 }

@@ -16,12 +16,12 @@ namespace Wreckyard.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : GameHost
 {
-    private const string title = "Wreckyard";
-    private const int fallback_frame_rate = 60;
+    private const string Title = "Wreckyard";
+    private const int FallbackFrameRate = 60;
     /// <summary>Below this many pixels on a side the picture is no use to anyone; said once.</summary>
-    private const int tiny_window = 16;
+    private const int TinyWindow = 16;
     /// <summary>Frames before the allocation count starts: loading, first uploads and buffers growing.</summary>
-    private const int warm_up_frames = 120;
+    private const int WarmUpFrames = 120;
 
     private static readonly DrawColor sky = new(118, 170, 222, 255);
     private static readonly DrawColor horizon = new(214, 228, 238, 255);
@@ -78,7 +78,7 @@ internal sealed class DesktopHost : GameHost
             else Log.Info("no graphics processor found: drawing in software, without multisampling");
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, title);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
         {
@@ -119,7 +119,7 @@ internal sealed class DesktopHost : GameHost
         }
         width = Math.Max(1, Raylib.GetRenderWidth());
         height = Math.Max(1, Raylib.GetRenderHeight());
-        bool nowTiny = !minimised && (width < tiny_window || height < tiny_window);
+        bool nowTiny = !minimised && (width < TinyWindow || height < TinyWindow);
         if (nowTiny && !tiny) Log.Info($"window is only {width}×{height} pixels: the game runs on and draws at that size");
         tiny = nowTiny;
         if (!minimised) Screen.SetSize(width, height);
@@ -131,14 +131,14 @@ internal sealed class DesktopHost : GameHost
         float seconds;
         if (frameStart == 0)
         {
-            seconds = 1f / fallback_frame_rate;
+            seconds = 1f / FallbackFrameRate;
             firstFrame = now;
         }
         else
         {
             seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameIntervals.Add(seconds * 1000.0);
-            if (frameIntervals.Count == warm_up_frames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (frameIntervals.Count == WarmUpFrames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
         // A demo replays on the game's clock, not the machine's: the same drive however fast the picture is drawn.
@@ -172,7 +172,7 @@ internal sealed class DesktopHost : GameHost
         appliedFrameRate = wanted;
         // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : fallback_frame_rate);
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
     }
 
     // What the window shows while the scene has no camera.
@@ -181,8 +181,8 @@ internal sealed class DesktopHost : GameHost
         Raylib.ClearBackground(sky);
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, sky, horizon);
         int fontSize = Math.Max(24, height / 8);
-        int textWidth = Raylib.MeasureText(title, fontSize);
-        Raylib.DrawText(title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
+        int textWidth = Raylib.MeasureText(Title, fontSize);
+        Raylib.DrawText(Title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, titleColour);
     }
 
     private void LogFrameRate()
@@ -192,9 +192,9 @@ internal sealed class DesktopHost : GameHost
         double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
         if (seconds <= 0) return;
         string drawn = renderer is null ? "" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame";
-        long steadyFrames = frames - warm_up_frames;
+        long steadyFrames = frames - WarmUpFrames;
         string allocated = allocatedAfterWarmUp < 0 || steadyFrames <= 0 ? ""
-            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {warm_up_frames}";
+            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {WarmUpFrames}";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
                  $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn}{allocated})");
     }

@@ -22,6 +22,7 @@ internal static class GameLauncher
         Log.ResetCounters();
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
         if (data.IsWritable) Log.OpenFile(dataDirectory);
+        Engine.Application.DataPath = dataDirectory;
         RunStatistics.Current.Reset();
         try
         {
@@ -30,6 +31,7 @@ internal static class GameLauncher
         finally
         {
             Log.CloseFile();
+            Engine.Application.DataPath = null;
         }
     }
 

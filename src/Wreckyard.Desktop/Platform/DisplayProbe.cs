@@ -8,7 +8,7 @@ namespace Wreckyard.Desktop.Platform;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    private const string x11 = "libX11.so.6";
+    private const string X11 = "libX11.so.6";
 
     public static bool IsAvailable(out string reason)
     {
@@ -36,14 +36,14 @@ internal static partial class DisplayProbe
         }
         catch (DllNotFoundException)
         {
-            reason = $"{x11} is not installed";
+            reason = $"{X11} is not installed";
             return false;
         }
     }
 
-    [LibraryImport(x11)]
+    [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport(x11)]
+    [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
 }

@@ -10,8 +10,8 @@ namespace Wreckyard.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlState
 {
-    private const int cull_gl_front = 0;
-    private const int cull_gl_back = 1;
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
 
     /// <summary>(x, y, z, w) → (x, y, 2z − w, w): depth 0..1 to −1..1.</summary>
     private static readonly Matrix4x4 depthToGl = new(
@@ -52,7 +52,7 @@ internal static unsafe class GlState
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(cull_gl_back);
+        Rlgl.SetCullFace(CullGlBack);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -60,14 +60,14 @@ internal static unsafe class GlState
     public static void CullOurBackFaces()
     {
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(cull_gl_front);
+        Rlgl.SetCullFace(CullGlFront);
     }
 
     /// <summary>For shadow maps: draw only the faces turned away from the light.</summary>
     public static void CullOurFrontFaces()
     {
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(cull_gl_back);
+        Rlgl.SetCullFace(CullGlBack);
     }
 
     /// <summary>A row-vector model matrix as raylib's draw calls take it.</summary>

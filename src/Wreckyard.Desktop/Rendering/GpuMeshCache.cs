@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wreckyard.Engine;
 using EngineMesh = Wreckyard.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -12,7 +11,7 @@ namespace Wreckyard.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private const int unused_frames_before_unload = 600;
+    private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new();
@@ -37,7 +36,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         frame++;
         if (frame % 300 != 0) return;
         foreach (var (mesh, gpu) in meshes)
-            if (frame - gpu.LastUsedFrame > unused_frames_before_unload) stale.Add(mesh);
+            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeUnload) stale.Add(mesh);
         for (int i = 0; i < stale.Count; i++)
         {
             Unload(meshes[stale[i]]);

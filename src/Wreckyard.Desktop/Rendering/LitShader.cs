@@ -56,7 +56,7 @@ internal sealed class LitShader : IDisposable
     private Shader Shader => program.Shader;
 
     /// <summary>Per-view values: eye, sun, ambient, fog and the view's point and spot lights.</summary>
-    public void SetView(Vector3 eye, Light? sun, List<Light> lights, in FogUniforms fogValues)
+    public void SetView(Vector3 eye, Light? sun, IReadOnlyList<Light> lights, in FogUniforms fogValues)
     {
         Set(viewPosition, eye);
         Set(sunDirection, sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));

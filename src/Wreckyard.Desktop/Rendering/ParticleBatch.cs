@@ -20,7 +20,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
 
     // A puff right in front of the eye covers much of the screen, and a software rasteriser pays for every
     // pixel it blends while it shows little more than haze: puffs fade out between these sizes over distance.
-    private const float nearFadeStart = 0.3f, nearFadeEnd = 0.6f;
+    private const float NearFadeStart = 0.3f, NearFadeEnd = 0.6f;
 
     public ParticleBatch()
     {
@@ -121,7 +121,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
             float size = system.SizeOf(p);
             Vector3 position = (local ? Vector3.Transform(p.Position, toWorld) : p.Position) + system.Pivot * size;
             float near = size / MathF.Max(Vector3.Distance(position, eye), 1e-3f);
-            float fade = Math.Clamp((nearFadeEnd - near) / (nearFadeEnd - nearFadeStart), 0f, 1f);
+            float fade = Math.Clamp((NearFadeEnd - near) / (NearFadeEnd - NearFadeStart), 0f, 1f);
             if (fade <= 0f) continue;
             Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);

@@ -15,7 +15,7 @@ namespace Wreckyard.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const float decal_depth_bias = 0.0004f;
+    private const float DecalDepthBias = 0.0004f;
 
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
@@ -91,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !r.CastShadows) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            if (!frustum.Intersects(r.CulledBounds)) continue;
             Engine.Mesh? mesh = r.MeshForLevel(LevelFor(r, camera));
             if (mesh is null) continue;
             GpuMesh? gpu = meshes.Get(mesh);
@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         LodGroup? lods = r.Lods;
         if (lods is null) return 0;
-        float distance = Vector3.Distance(camera.CullPosition, r.WorldBounds.Center);
+        float distance = Vector3.Distance(camera.CullPosition, r.CulledBounds.Center);
         return Math.Max(0, lods.SelectLevel(distance * camera.CullLodScale));
     }
 
@@ -135,9 +135,9 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 eye = t.Position;
         Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
         GlState.Begin3D(view, projection);
-        lit.SetView(eye, sun, camera.VisibleLights, fog);
+        lit.SetView(eye, sun, camera.LightsInView, fog);
         lit.SetShadow(shadowMap, quality.SoftShadows);
-        matte.SetView(eye, sun, camera.VisibleLights, fog);
+        matte.SetView(eye, sun, camera.LightsInView, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
         particles.SetView(eye, t.Right, t.Up, fog, sun);
 
@@ -170,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        List<VisibleRenderer> visible = camera.Visible;
+        IReadOnlyList<VisibleRenderer> visible = camera.VisibleRenderers;
         for (int i = 0; i < visible.Count; i++)
         {
             VisibleRenderer v = visible[i];
@@ -223,7 +223,7 @@ internal sealed class SceneRenderer : IDisposable
         var r = (MeshRenderer)d.Renderer;
         EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
         shader.SetSurface(material, r.PropertyBlock);
-        shader.SelectLights(r.WorldBounds);
+        shader.SelectLights(r.CulledBounds);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
         if (material.DoubleSided) GlState.CullOurBackFaces();
@@ -274,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetUnlit();
         trails.BeginFrame();
         // Flat marks lie on the ground: pull them forward a little in depth.
-        lit.SetDepthBias(decal_depth_bias);
+        lit.SetDepthBias(DecalDepthBias);
         triangles += trails.Draw(trailRenderers, TrailAlignment.FaceUp, eye, lit);
         lit.SetDepthBias(0f);
         triangles += trails.Draw(trailRenderers, TrailAlignment.View, eye, lit);

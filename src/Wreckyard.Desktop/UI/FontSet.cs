@@ -6,27 +6,50 @@ namespace Wreckyard.Desktop.UI;
 
 /// <summary>
 /// The interface's fonts: DejaVu Sans regular and bold, rasterised large and mipmapped so that labels stay sharp
-/// from small print to headlines. Without the TrueType files the built-in bitmap font stands in (one log line).
+/// from small print to headlines; on screens taller than 1440 pixels (where canvases scale text up past twice its
+/// size) the glyphs are rasterised twice as big. Without the TrueType files the built-in bitmap font stands in
+/// (one log line).
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    /// <summary>Pixel size the glyphs are rasterised at; labels scale from it.</summary>
+    /// <summary>Pixel size the glyphs are rasterised at on ordinary screens; labels scale from it.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Pixel size on screens taller than <see cref="LargeScreenHeight"/>.</summary>
+    public const int LargeSize = 128;
+
+    public const int LargeScreenHeight = 1440;
+
     private Font regular;
+    private bool loaded;
     private Font bold;
     private bool ownsRegular;
     private bool ownsBold;
 
-    public void Load()
+    /// <summary>Pixel size of the glyphs now loaded.</summary>
+    public int RasterSize { get; private set; } = BaseSize;
+
+    /// <summary>Loads the fonts at the size this screen height wants, or again if it wants another; true if it (re)loaded.</summary>
+    public bool FitTo(int screenHeight)
     {
+        int wanted = screenHeight > LargeScreenHeight ? LargeSize : BaseSize;
+        if (loaded && wanted == RasterSize) return false;
+        if (loaded) Dispose();
+        RasterSize = wanted;
+        Load();
+        return true;
+    }
+
+    private void Load()
+    {
+        loaded = true;
         int[] codepoints = Codepoints();
         string? regularPath = FontFinder.Find(bold: false);
         ownsRegular = regularPath is not null && TryLoad(regularPath, codepoints, out regular);
         if (!ownsRegular)
         {
             regular = Raylib.GetFontDefault();
-            Log.Info("no TrueType font found (DejaVu Sans, package fonts-dejavu-core): labels use the built-in bitmap font");
+            if (RasterSize == BaseSize) Log.Info("no TrueType font found (DejaVu Sans, package fonts-dejavu-core): labels use the built-in bitmap font");
         }
         string? boldPath = ownsRegular ? FontFinder.Find(bold: true) : null;
         ownsBold = boldPath is not null && TryLoad(boldPath, codepoints, out bold);
@@ -38,9 +61,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>Extra space between letters at a given size (the bitmap font needs some, TrueType none).</summary>
     public float Spacing(float size) => ownsRegular ? 0f : size / 10f;
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    private bool TryLoad(string path, int[] codepoints, out Font font)
     {
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
         if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -62,5 +85,6 @@ internal sealed class FontSet : IDisposable
         if (ownsBold) Raylib.UnloadFont(bold);
         if (ownsRegular) Raylib.UnloadFont(regular);
         ownsBold = ownsRegular = false;
+        loaded = false;
     }
 }

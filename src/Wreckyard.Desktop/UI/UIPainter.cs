@@ -24,12 +24,14 @@ internal sealed unsafe class UIPainter : IDesktopModule
     public void Opened(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        fonts.Load();
+        fonts.FitTo(Screen.Height);
     }
 
     public void Paint()
     {
         if (runtime is null) return;
+        // A window moved to a much taller screen gets glyphs rasterised for it.
+        if (fonts.FitTo(Screen.Height)) layouts.Clear();
         UIDrawList list = runtime.UI.BuildDrawList();
         if (list.Commands.Length > 0) Draw(list);
         textures.EndFrame();
@@ -54,11 +56,18 @@ internal sealed unsafe class UIPainter : IDesktopModule
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         ReadOnlySpan<UIVertex> vertices = list.Vertices;
+        bool clipping = false;
         foreach (ref readonly UIDrawCommand command in list.Commands)
         {
-            if (command.Kind == UIDrawKind.Triangles) DrawTriangles(command, vertices, height);
-            else DrawLabel(command, height);
+            switch (command.Kind)
+            {
+                case UIDrawKind.Triangles: DrawTriangles(command, vertices, height); break;
+                case UIDrawKind.Text: DrawLabel(command, height); break;
+                case UIDrawKind.Clip: clipping = Clip(command, height); break;
+                case UIDrawKind.FocusFrame: DrawFocusFrame(command, height); break;
+            }
         }
+        if (clipping) Raylib.EndScissorMode();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -66,6 +75,33 @@ internal sealed unsafe class UIPainter : IDesktopModule
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PopMatrix();
+    }
+
+    // A scroll list's viewport: what follows paints only inside it (the engine's rect has y up, the window's y down).
+    private static bool Clip(in UIDrawCommand command, int height)
+    {
+        if (!command.HasClip)
+        {
+            Raylib.EndScissorMode();
+            return false;
+        }
+        Rect r = command.Rect;
+        int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
+        int top = (int)MathF.Floor(height - r.YMax), bottom = (int)MathF.Ceiling(height - r.Y);
+        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        return true;
+    }
+
+    // The keyboard and pad focus: a rounded frame a few pixels outside the element, thicker on big screens.
+    private static void DrawFocusFrame(in UIDrawCommand command, int height)
+    {
+        Rect r = command.Rect;
+        float thickness = MathF.Max(2f, height / 240f);
+        var rect = new Rectangle(r.X, height - r.YMax, r.Width, r.Height);
+        float roundness = MathF.Min(1f, 24f * (height / 720f) / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+        DrawColor color = ToDrawColor(command.Color);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thickness, color);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawTriangles(in UIDrawCommand command, ReadOnlySpan<UIVertex> vertices, int height)

@@ -46,8 +46,11 @@ public sealed class AudioMixer
     /// <summary>While set, only sources that ignore the listener's pause are heard; the others hold their place.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>Set by the backend while a sound device pulls the mix; otherwise positions advance by frame time.</summary>
-    public bool OutputAttached { get; internal set; }
+    /// <summary>
+    /// Set by an audio backend while it pulls the mix with <see cref="Mix"/> (a sound device or a recorder); while
+    /// it is clear the mixer advances its voices by frame time itself.
+    /// </summary>
+    public bool OutputAttached { get; set; }
 
     public int ActiveVoiceCount
     {

@@ -30,6 +30,9 @@ public static class Application
 
     public static bool QuitRequested { get; internal set; }
 
+    /// <summary>The data directory of this run (progress, log, analytics), set by the host; null when the run keeps nothing on disk.</summary>
+    public static string? DataPath { get; set; }
+
     public static void Quit() => QuitRequested = true;
 
     internal static void ResetForNewRun()

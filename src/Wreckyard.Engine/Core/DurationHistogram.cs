@@ -6,9 +6,9 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class DurationHistogram
 {
-    private const double minimum = 0.001;
+    private const double Minimum = 0.001;
     private static readonly double logStep = Math.Log(1.01);
-    private readonly long[] buckets = new long[(int)(Math.Log(100_000 / minimum) / logStep) + 2];
+    private readonly long[] buckets = new long[(int)(Math.Log(100_000 / Minimum) / logStep) + 2];
 
     public long Count { get; private set; }
     public double Max { get; private set; }
@@ -16,7 +16,7 @@ public sealed class DurationHistogram
     public void Add(double milliseconds)
     {
         if (!(milliseconds >= 0)) return;
-        int index = milliseconds <= minimum ? 0 : Math.Min(buckets.Length - 1, 1 + (int)(Math.Log(milliseconds / minimum) / logStep));
+        int index = milliseconds <= Minimum ? 0 : Math.Min(buckets.Length - 1, 1 + (int)(Math.Log(milliseconds / Minimum) / logStep));
         buckets[index]++;
         Count++;
         if (milliseconds > Max) Max = milliseconds;
@@ -32,7 +32,7 @@ public sealed class DurationHistogram
         for (int i = 0; i < buckets.Length; i++)
         {
             seen += buckets[i];
-            if (seen >= rank) return Math.Min(Max, i == 0 ? minimum : minimum * Math.Exp((i - 0.5) * logStep));
+            if (seen >= rank) return Math.Min(Max, i == 0 ? Minimum : Minimum * Math.Exp((i - 0.5) * logStep));
         }
         return Max;
     }

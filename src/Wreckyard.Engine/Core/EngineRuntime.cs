@@ -44,6 +44,7 @@ public sealed class EngineRuntime : IDisposable
     public UISystem UI { get; }
     public RenderWorld Rendering { get; }
     public AudioMixer Audio { get; }
+    public AdvertisingClient Adverts { get; } = new();
 
     internal ObjectRegistry Objects { get; }
     internal Lifecycle Lifecycle { get; }
@@ -69,6 +70,7 @@ public sealed class EngineRuntime : IDisposable
         // 1. Input, then pointer events of the interface.
         Input.BeginFrame(Time.UnscaledDeltaTime);
         UI.ProcessPointers();
+        UI.ProcessNavigation();
 
         // 2. Starts.
         Lifecycle.RunStarts();
@@ -80,6 +82,8 @@ public sealed class EngineRuntime : IDisposable
         Walk(Lifecycle.FrameHandlers, HandlerKinds.Frame);
         Routines.RunFrameWaits();
         TimedCalls.RunDue();
+        UI.UpdateAnimations(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Adverts.Update(Time.UnscaledDeltaTime);
 
         // 5. After-frame handlers.
         Walk(Lifecycle.AfterFrameHandlers, HandlerKinds.AfterFrame);
@@ -139,7 +143,7 @@ public sealed class EngineRuntime : IDisposable
             Timings.AddStep(start);
         }
         t.PhysicsAlpha = step > 0f ? (float)Math.Clamp(t.Accumulator / step, 0.0, 1.0) : 0f;
-        Physics.EndSteps(t.PhysicsAlpha, steps);
+        Physics.EndSteps(t.PhysicsAlpha);
     }
 
     private static void Walk(BehaviourList list, HandlerKinds kind)

@@ -98,18 +98,15 @@ internal sealed class Lifecycle
         if (!behaviour.Created || behaviour.IsDestroyed) return;
         bool shouldLive = behaviour.Enabled && behaviour.SceneObject.ActiveInHierarchy;
         if (shouldLive == behaviour.Live) return;
-        behaviour.Live = shouldLive;
         if (shouldLive)
         {
-            if (!behaviour.Started && !behaviour.StartQueued)
-            {
-                behaviour.StartQueued = true;
-                startQueue.Add(behaviour);
-            }
+            behaviour.State = behaviour.State.Enabled(out bool queueStart);
+            if (queueStart) startQueue.Add(behaviour);
             Guard(behaviour, static b => b.OnEnabled(), "OnEnabled");
         }
         else
         {
+            behaviour.State = behaviour.State.Disabled();
             Guard(behaviour, static b => b.OnDisabled(), "OnDisabled");
             // Routines belong to an active object: deactivating it stops them.
             if (!behaviour.SceneObject.ActiveInHierarchy) runtime.Routines.StopAll(behaviour);
@@ -123,11 +120,11 @@ internal sealed class Lifecycle
         for (int i = 0; i < startQueue.Count; i++)
         {
             Behaviour b = startQueue[i];
-            if (b.Started || b.IsDestroyed || !b.Live) continue;
-            b.Started = true;
+            if (b.IsDestroyed || !b.State.CanStart()) continue;
+            b.State = BehaviourState.Running;
             Guard(b, static x => x.OnStarted(), "OnStarted");
         }
-        startQueue.RemoveAll(static b => b.Started || b.IsDestroyed);
+        startQueue.RemoveAll(static b => b.IsDestroyed || b.State.LeavesStartQueue());
     }
 
     public void RequestDestroy(EngineObject target)
@@ -183,14 +180,11 @@ internal sealed class Lifecycle
     private void TearDown(Component component, bool detach)
     {
         component.IsDestroyed = true;
-        if (component is Behaviour b && b.Created && !b.Torn)
+        if (component is Behaviour b && b.Created && b.State != BehaviourState.TornDown)
         {
-            b.Torn = true;
-            if (b.Live)
-            {
-                b.Live = false;
-                Guard(b, static x => x.OnDisabled(), "OnDisabled");
-            }
+            bool wasLive = b.Live;
+            b.State = BehaviourState.TornDown;
+            if (wasLive) Guard(b, static x => x.OnDisabled(), "OnDisabled");
             Guard(b, static x => x.OnDestroyed(), "OnDestroyed");
             Unregister(b);
             runtime.Routines.StopAll(b);

@@ -46,15 +46,19 @@ public sealed class InputMap
         var map = new InputMap();
         map.Add(new InputAxis("Horizontal")
         {
-            PositiveButton = KeyCode.D, NegativeButton = KeyCode.A,
-            AltPositiveButton = KeyCode.RightArrow, AltNegativeButton = KeyCode.LeftArrow,
+            PositiveButton = KeyCode.D,
+            NegativeButton = KeyCode.A,
+            AltPositiveButton = KeyCode.RightArrow,
+            AltNegativeButton = KeyCode.LeftArrow,
             Snap = true,
         });
         map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f });
         map.Add(new InputAxis("Vertical")
         {
-            PositiveButton = KeyCode.W, NegativeButton = KeyCode.S,
-            AltPositiveButton = KeyCode.UpArrow, AltNegativeButton = KeyCode.DownArrow,
+            PositiveButton = KeyCode.W,
+            NegativeButton = KeyCode.S,
+            AltPositiveButton = KeyCode.UpArrow,
+            AltNegativeButton = KeyCode.DownArrow,
             Snap = true,
         });
         map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftY, Sensitivity = 1f });
@@ -63,8 +67,10 @@ public sealed class InputMap
         map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftTrigger, Sensitivity = 1f, Dead = 0.05f, Invert = true });
         map.Add(new InputAxis("Pitch")
         {
-            PositiveButton = KeyCode.I, NegativeButton = KeyCode.K,
-            AltPositiveButton = KeyCode.Keypad8, AltNegativeButton = KeyCode.Keypad2,
+            PositiveButton = KeyCode.I,
+            NegativeButton = KeyCode.K,
+            AltPositiveButton = KeyCode.Keypad8,
+            AltNegativeButton = KeyCode.Keypad2,
         });
         map.Add(new InputAxis("Pitch", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.RightY, Sensitivity = 1f });
 
@@ -91,8 +97,10 @@ public sealed class InputMap
     private static void AddButton(InputMap map, string name, KeyCode key, KeyCode gamepadButton) =>
         map.Add(new InputAxis(name)
         {
-            PositiveButton = key, AltPositiveButton = gamepadButton,
-            Gravity = 1000f, Sensitivity = 1000f,
+            PositiveButton = key,
+            AltPositiveButton = gamepadButton,
+            Gravity = 1000f,
+            Sensitivity = 1000f,
         });
 }
 

@@ -12,6 +12,7 @@ internal sealed class TouchTracker
 
     public IReadOnlyList<Touch> Current => current;
 
+    /// <param name="device">This frame's device snapshot.</param>
     /// <param name="mouseAsTouch">When set, the primary mouse button held is one more finger (id 0) unless a real one has that id.</param>
     public void Update(InputSnapshot device, bool mouseAsTouch)
     {

@@ -54,6 +54,11 @@ public static partial class MathUtil
         SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, deltaTime);
 
     /// <inheritdoc cref="SmoothDamp(float, float, ref float, float, float)"/>
+    /// <param name="current">Where the follower is now.</param>
+    /// <param name="target">Where it is heading.</param>
+    /// <param name="velocity">The follower's speed, kept by the caller between calls.</param>
+    /// <param name="smoothTime">About the time it takes to reach the target, in seconds.</param>
+    /// <param name="deltaTime">Seconds since the last call.</param>
     /// <param name="maxSpeed">The largest speed of the follower, units per second.</param>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {

@@ -12,10 +12,10 @@ public static class Rng
 {
     public const int DefaultSeed = 1;
 
-    private const ulong multiplier = 6364136223846793005UL;
+    private const ulong Multiplier = 6364136223846793005UL;
     // Stream 54 of the reference generator, so its published output checks this one.
-    private const ulong increment = (54UL << 1) | 1UL;
-    private const float twoPi = MathF.PI * 2f;
+    private const ulong Increment = (54UL << 1) | 1UL;
+    private const float TwoPi = MathF.PI * 2f;
 
     private static ulong state;
 
@@ -38,7 +38,7 @@ public static class Rng
     public static uint NextUInt()
     {
         ulong old = state;
-        state = unchecked(old * multiplier + increment);
+        state = unchecked(old * Multiplier + Increment);
         uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
         int rotation = (int)(old >> 59);
         return BitOperations.RotateRight(xorShifted, rotation);
@@ -105,7 +105,7 @@ public static class Rng
         get
         {
             float z = Range(-1f, 1f);
-            float angle = Value * twoPi;
+            float angle = Value * TwoPi;
             float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
         }
@@ -117,7 +117,7 @@ public static class Rng
         get
         {
             // Shoemake's method: uniform over the unit 3-sphere of quaternions.
-            float u1 = Value, a = Value * twoPi, b = Value * twoPi;
+            float u1 = Value, a = Value * TwoPi, b = Value * TwoPi;
             float s1 = MathF.Sqrt(1f - u1), s2 = MathF.Sqrt(u1);
             return Quaternion.Normalize(new Quaternion(s1 * MathF.Sin(a), s1 * MathF.Cos(a), s2 * MathF.Sin(b), s2 * MathF.Cos(b)));
         }

@@ -12,7 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set { center = JitterConvert.IsFinite(value) ? value : center; MarkShapeDirty(); }
+        set => SetCenter(ref center, value);
     }
 
     /// <summary>Full edge lengths in local units.</summary>

@@ -14,19 +14,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set { center = JitterConvert.IsFinite(value) ? value : center; MarkShapeDirty(); }
+        set => SetCenter(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set { radius = float.IsFinite(value) ? MathF.Abs(value) : radius; MarkShapeDirty(); }
+        set => SetExtent(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { height = float.IsFinite(value) ? MathF.Abs(value) : height; MarkShapeDirty(); }
+        set => SetExtent(ref height, value);
     }
 
     /// <summary>The capsule's axis: 0 = local x, 1 = local y, 2 = local z.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -139,6 +138,20 @@ public abstract class Collider : Behaviour
 
     /// <summary>Adds this collider's shapes, placed by <see cref="ShapeBuilder.ToBody"/>, to the builder.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
+
+    /// <summary>Sets a shape's local centre and rebuilds the shape; a non-finite value is ignored.</summary>
+    private protected void SetCenter(ref Vector3 field, Vector3 value)
+    {
+        if (JitterConvert.IsFinite(value)) field = value;
+        MarkShapeDirty();
+    }
+
+    /// <summary>Sets a radius or length (its magnitude) and rebuilds the shape; a non-finite value is ignored.</summary>
+    private protected void SetExtent(ref float field, float value)
+    {
+        if (float.IsFinite(value)) field = MathF.Abs(value);
+        MarkShapeDirty();
+    }
 
     /// <summary>A size, mesh or flag changed: the shapes are rebuilt before the next step or query.</summary>
     protected void MarkShapeDirty()

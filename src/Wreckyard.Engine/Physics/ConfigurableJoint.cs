@@ -16,12 +16,11 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class ConfigurableJoint : Joint
 {
-    private const float deg = MathF.PI / 180f;
-    private const float min_swing = 0.5f;
-    private const float max_swing = 179f;
+    private const float MinSwing = 0.5f;
+    private const float MaxSwing = 179f;
     // Jitter's default angular limits yield under a heavy trailer; these hold a few thousand N·m.
-    private const float limit_softness = 0.0001f;
-    private const float limit_bias = 0.3f;
+    private const float LimitSoftness = 0.0001f;
+    private const float LimitBias = 0.3f;
 
     private Vector3 secondaryAxis = Vector3.UnitY;
     private ConfigurableJointMotion xMotion = ConfigurableJointMotion.Free, yMotion = ConfigurableJointMotion.Free, zMotion = ConfigurableJointMotion.Free;
@@ -149,8 +148,8 @@ public sealed class ConfigurableJoint : Joint
         {
             var hinge = world.CreateConstraint<HingeAngle>(b1, b2);
             hinge.Initialize(x.ToJ(), angularXMotion == ConfigurableJointMotion.Limited ? TwistLimit() : AngularLimit.Full);
-            hinge.LimitSoftness = limit_softness;
-            hinge.LimitBias = limit_bias;
+            hinge.LimitSoftness = LimitSoftness;
+            hinge.LimitBias = LimitBias;
             angular.Add(Add(hinge));
             return;
         }
@@ -158,8 +157,8 @@ public sealed class ConfigurableJoint : Joint
         {
             var twist = world.CreateConstraint<TwistAngle>(b1, b2);
             twist.Initialize(x.ToJ(), x.ToJ(), lockX ? AngularLimit.Fixed : TwistLimit());
-            twist.Softness = limit_softness;
-            twist.Bias = limit_bias;
+            twist.Softness = LimitSoftness;
+            twist.Bias = LimitBias;
             angular.Add(Add(twist));
         }
         if (angularYMotion != ConfigurableJointMotion.Free || angularZMotion != ConfigurableJointMotion.Free)
@@ -169,8 +168,8 @@ public sealed class ConfigurableJoint : Joint
             cone.Initialize(x.ToJ(), x.ToJ(), z.ToJ(),
                 new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Swing(angularYMotion, angularYLimit))),
                 new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(Swing(angularZMotion, angularZLimit))));
-            cone.Softness = limit_softness;
-            cone.Bias = limit_bias;
+            cone.Softness = LimitSoftness;
+            cone.Bias = LimitBias;
             angular.Add(Add(cone));
         }
     }
@@ -185,9 +184,9 @@ public sealed class ConfigurableJoint : Joint
 
     private static float Swing(ConfigurableJointMotion motion, SoftJointLimit limit) => motion switch
     {
-        ConfigurableJointMotion.Locked => min_swing,
-        ConfigurableJointMotion.Limited => Math.Clamp(MathF.Abs(SafeAngle(limit.Limit)), min_swing, max_swing),
-        _ => max_swing,
+        ConfigurableJointMotion.Locked => MinSwing,
+        ConfigurableJointMotion.Limited => Math.Clamp(MathF.Abs(SafeAngle(limit.Limit)), MinSwing, MaxSwing),
+        _ => MaxSwing,
     };
 
     private static Vector3 AxisOf(int i, Vector3 x, Vector3 y, Vector3 z) => i == 0 ? x : i == 1 ? y : z;

@@ -14,7 +14,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class HingeJoint : Joint
 {
-    private const float deg = MathF.PI / 180f;
+    private const float Deg = MathF.PI / 180f;
 
     private bool useLimits;
     private JointLimits limits = new() { Min = -45f, Max = 45f };
@@ -62,7 +62,7 @@ public sealed class HingeJoint : Joint
             if (hinge is null || OwnBody is null) return 0f;
             Vector3 axis = CurrentAxis();
             Vector3 relative = OwnBody.AngularVelocity - (JoinedBody?.AngularVelocity ?? Vector3.Zero);
-            return Vector3.Dot(relative, axis) / deg;
+            return Vector3.Dot(relative, axis) / Deg;
         }
     }
 
@@ -92,8 +92,8 @@ public sealed class HingeJoint : Joint
         if (hinge is null || !UseSpring) return;
         JointSpring s = Spring;
         if (s.Spring == 0f && s.Damper == 0f) return;
-        float error = (s.TargetPosition - Angle) * deg;
-        float torque = s.Spring * error - s.Damper * Velocity * deg;
+        float error = (s.TargetPosition - Angle) * Deg;
+        float torque = s.Spring * error - s.Damper * Velocity * Deg;
         if (float.IsFinite(torque)) ApplyTorque(CurrentAxis() * torque);
     }
 
@@ -112,7 +112,7 @@ public sealed class HingeJoint : Joint
         if (hinge is null) return;
         AngularMotor? m = hinge.Motor;
         if (m is null) return;
-        m.TargetVelocity = useMotor ? motor.TargetVelocity * deg : 0f;
+        m.TargetVelocity = useMotor ? motor.TargetVelocity * Deg : 0f;
         m.MaximumTorque = useMotor && float.IsFinite(motor.Force) ? MathF.Max(0f, motor.Force) : 0f;
         // A sleeping body ignores motor changes until woken.
         OwnBody?.WakeUp();

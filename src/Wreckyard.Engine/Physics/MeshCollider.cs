@@ -13,7 +13,7 @@ namespace Wreckyard.Engine;
 public sealed class MeshCollider : Collider
 {
     /// <summary>Hulls with more points are sampled down; the hull support map walks every point.</summary>
-    private const int max_hull_points = 256;
+    private const int MaxHullPoints = 256;
 
     private Mesh? mesh;
     private bool convex;
@@ -103,7 +103,7 @@ public sealed class MeshCollider : Collider
             try
             {
                 ReadOnlySpan<JVector> jpoints = System.Runtime.InteropServices.MemoryMarshal.Cast<Vector3, JVector>(points);
-                hull = points.Length > max_hull_points
+                hull = points.Length > MaxHullPoints
                     ? new HullShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ShapeHelper.SampleHull(jpoints, 2)), known)
                     : new HullShape(jpoints, known);
                 (hullSource, hullPointCount, hullScale, hullMass) = (source, points.Length, scale, hull.Mass);

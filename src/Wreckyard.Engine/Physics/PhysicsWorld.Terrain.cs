@@ -8,7 +8,7 @@ namespace Wreckyard.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Metres a body is set down above the surface when it is lifted back.</summary>
-    private const float terrainLiftClearance = 0.05f;
+    private const float TerrainLiftClearance = 0.05f;
 
     private readonly List<TerrainCollider> terrains = new();
 
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
             if (!(u >= 0f && u <= 1f && v >= 0f && v <= 1f)) continue;
             float surface = corner.Y + data.GetInterpolatedHeight(u, v);
             if (maxY >= surface) continue;
-            jb.Position += new JVector(0f, surface - minY + terrainLiftClearance, 0f);
+            jb.Position += new JVector(0f, surface - minY + TerrainLiftClearance, 0f);
             JVector velocity = jb.Velocity;
             if (velocity.Y < 0f) jb.Velocity = new JVector(velocity.X, 0f, velocity.Z);
             return;

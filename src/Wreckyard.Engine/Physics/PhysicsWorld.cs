@@ -245,7 +245,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>After the frame's steps: visible transforms interpolated by <paramref name="alpha"/>.</summary>
-    internal void EndSteps(float alpha, int steps)
+    internal void EndSteps(float alpha)
     {
         if (disposed) return;
         for (int i = 0; i < bodies.Count; i++)

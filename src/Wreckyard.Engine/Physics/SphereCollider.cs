@@ -12,13 +12,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set { center = JitterConvert.IsFinite(value) ? value : center; MarkShapeDirty(); }
+        set => SetCenter(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set { radius = float.IsFinite(value) ? MathF.Abs(value) : radius; MarkShapeDirty(); }
+        set => SetExtent(ref radius, value);
     }
 
     internal override void BuildShapes(ShapeBuilder builder)

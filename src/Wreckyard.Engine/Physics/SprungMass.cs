@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 internal static class SprungMass
 {
     /// <param name="positions">Wheel positions relative to the centre of mass in the body's ground plane (x right, y forward).</param>
+    /// <param name="shares">Filled with each wheel's share of the mass, in the order of <paramref name="positions"/>.</param>
     public static void Split(ReadOnlySpan<Vector2> positions, Span<float> shares)
     {
         int n = positions.Length;

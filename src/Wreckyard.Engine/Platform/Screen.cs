@@ -17,8 +17,8 @@ public static class Screen
     /// <summary>Width over height; 1 for a degenerate surface.</summary>
     public static float Aspect => Width > 0 && Height > 0 ? (float)Width / Height : 1f;
 
-    /// <summary>Called by the host when the surface changes; sizes below one pixel count as one.</summary>
-    internal static void SetSize(int width, int height)
+    /// <summary>For backends: the drawing surface's size, set before each frame; sizes below one pixel count as one.</summary>
+    public static void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);

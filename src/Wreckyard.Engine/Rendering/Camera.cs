@@ -20,8 +20,21 @@ public sealed class Camera : Behaviour
     internal readonly List<VisibleRenderer> Visible = new(256);
     internal readonly List<Light> VisibleLights = new(16);
     internal Frustum CullFrustum;
-    internal Vector3 CullPosition;
-    internal float CullLodScale = 1f;
+
+    /// <summary>For backends: the eye position the last visibility pass culled and picked levels of detail from.</summary>
+    public Vector3 CullPosition { get; internal set; }
+
+    /// <summary>For backends: the factor the last visibility pass multiplied distances by to pick levels of detail.</summary>
+    public float CullLodScale { get; internal set; } = 1f;
+
+    /// <summary>
+    /// For backends: what this camera draws this frame, as the last visibility pass found it, each renderer with the
+    /// mesh its level of detail picked and its distance. Valid from the visibility pass to the end of the frame.
+    /// </summary>
+    public IReadOnlyList<VisibleRenderer> VisibleRenderers => Visible;
+
+    /// <summary>For backends: the lights that reach what this camera sees, brightest first, at most the lamp budget.</summary>
+    public IReadOnlyList<Light> LightsInView => VisibleLights;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => EngineRuntime.Current?.Rendering.MainCamera;
@@ -173,4 +186,7 @@ public sealed class Camera : Behaviour
 }
 
 /// <summary>A renderer a camera sees, with the mesh its level of detail picked and its distance.</summary>
-internal readonly record struct VisibleRenderer(Renderer Renderer, Mesh? Mesh, float Distance);
+/// <param name="Renderer">The renderer to draw.</param>
+/// <param name="Mesh">The mesh of the level of detail picked for this camera; null when the renderer draws no mesh.</param>
+/// <param name="Distance">Metres from the camera's cull position to the renderer's bounds.</param>
+public readonly record struct VisibleRenderer(Renderer Renderer, Mesh? Mesh, float Distance);

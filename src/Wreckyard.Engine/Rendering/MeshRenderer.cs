@@ -26,7 +26,8 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    internal LodGroup? Lods
+    /// <summary>The levels of detail on this object, or null when it has one mesh.</summary>
+    public LodGroup? Lods
     {
         get
         {
@@ -49,7 +50,7 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <summary>The mesh for level of detail <paramref name="level"/>.</summary>
-    internal Mesh? MeshForLevel(int level) => Lods?.MeshOf(level) ?? Mesh;
+    public Mesh? MeshForLevel(int level) => Lods?.MeshOf(level) ?? Mesh;
 
     internal override void RefreshBounds()
     {

@@ -8,7 +8,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private const float standard_gravity = 9.81f;
+    private const float StandardGravity = 9.81f;
 
     // Main settings.
     public float Duration = 5f;
@@ -231,7 +231,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Age(float dt)
     {
-        var gravity = new Vector3(0f, -standard_gravity * GravityModifier * dt, 0f);
+        var gravity = new Vector3(0f, -StandardGravity * GravityModifier * dt, 0f);
         if (SimulationSpace == ParticleSpace.Local && count > 0)
             gravity = Vector3.TransformNormal(gravity, Transform.WorldToLocal);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;

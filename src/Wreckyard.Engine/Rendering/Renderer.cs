@@ -21,6 +21,9 @@ public abstract class Renderer : Behaviour
     /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
     public bool IsVisible => Live && world is not null && visiblePass == world.VisibilityPass;
 
+    /// <summary>For backends: the world-space box the last visibility pass culled with (no refresh).</summary>
+    public Bounds CulledBounds => WorldBounds;
+
     /// <summary>World-space box around what is drawn, as it stands now.</summary>
     public Bounds Bounds
     {
@@ -105,7 +108,7 @@ public abstract class Renderer : Behaviour
     public int MaterialCount => materials.Length;
 
     /// <summary>The material of submesh <paramref name="index"/> (the last one for extra submeshes), or null.</summary>
-    internal Material? MaterialAt(int index) =>
+    public Material? MaterialAt(int index) =>
         materials.Length == 0 ? null : materials[Math.Min(index, materials.Length - 1)];
 
     public bool HasPropertyBlock => propertyBlock is { IsEmpty: false };
@@ -125,7 +128,8 @@ public abstract class Renderer : Behaviour
         else block.CopyFrom(propertyBlock);
     }
 
-    internal MaterialPropertyBlock? PropertyBlock => propertyBlock;
+    /// <summary>For backends: this renderer's colour overrides as they stand, or null; read, never kept.</summary>
+    public MaterialPropertyBlock? PropertyBlock => propertyBlock;
 
     internal void MarkVisible(int pass) => visiblePass = pass;
 

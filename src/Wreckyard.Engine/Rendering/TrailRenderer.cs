@@ -119,7 +119,7 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Points of the drawn ribbon: the laid points plus the live head.</summary>
-    internal int RibbonPointCount =>
+    public int RibbonPointCount =>
         count + (hasHead && count > 0 && head != positions[(start + count - 1) % positions.Length] ? 1 : 0);
 
     /// <summary>

@@ -10,7 +10,20 @@ public class Button : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !Interactable) return;
+        if (eventData.Button != PointerButton.Left) return;
+        Press();
+    }
+
+    /// <summary>Enter / pad A clicks it.</summary>
+    public override void OnSubmit()
+    {
+        base.OnSubmit();
+        Press();
+    }
+
+    private void Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractableInHierarchy) return;
         OnClick.Owner = Name;
         OnClick.Invoke();
     }

@@ -33,6 +33,13 @@ public sealed class Canvas : Behaviour
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether arrow keys, d-pad and stick move the focus between this canvas's selectables, Enter / pad A press
+    /// and Escape / pad B go back. Off by default, so driving keys never press buttons of a gameplay overlay;
+    /// menus switch it on. An open <see cref="ModalLayer"/> is always navigable.
+    /// </summary>
+    public bool Navigable { get; set; }
+
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The screen size the layout is designed for (scale-with-screen mode).</summary>

@@ -28,19 +28,19 @@ internal static class ImageGeometry
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                float w = rect.Width * amount;
-                float x0 = origin == FillOrigin.Right ? rect.XMax - w : rect.X;
-                Quad(list, rect, new Vector2(x0, rect.Y), new Vector2(x0 + w, rect.YMax));
-                break;
-            }
+                {
+                    float w = rect.Width * amount;
+                    float x0 = origin == FillOrigin.Right ? rect.XMax - w : rect.X;
+                    Quad(list, rect, new Vector2(x0, rect.Y), new Vector2(x0 + w, rect.YMax));
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                float h = rect.Height * amount;
-                float y0 = origin == FillOrigin.Top ? rect.YMax - h : rect.Y;
-                Quad(list, rect, new Vector2(rect.X, y0), new Vector2(rect.XMax, y0 + h));
-                break;
-            }
+                {
+                    float h = rect.Height * amount;
+                    float y0 = origin == FillOrigin.Top ? rect.YMax - h : rect.Y;
+                    Quad(list, rect, new Vector2(rect.X, y0), new Vector2(rect.XMax, y0 + h));
+                    break;
+                }
             default:
                 Radial(list, rect, origin, amount, clockwise);
                 break;

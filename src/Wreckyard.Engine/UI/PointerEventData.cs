@@ -28,6 +28,9 @@ public sealed class PointerEventData
     public Vector2 PressPosition { get; internal set; }
     public PointerButton Button { get; internal set; } = PointerButton.Left;
 
+    /// <summary>The wheel's turn this frame (y up is away from the user); zero for fingers.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>Clicks in a row on the same element, each within half a second of the last.</summary>
     public int ClickCount { get; internal set; }
     public float ClickTime { get; internal set; }

@@ -1,6 +1,6 @@
 namespace Wreckyard.Engine;
 
-internal enum PointerEventKind { Enter, Exit, Down, Up, Click, BeginDrag, Drag, EndDrag }
+internal enum PointerEventKind { Enter, Exit, Down, Up, Click, BeginDrag, Drag, EndDrag, Scroll }
 
 /// <summary>Which handler interface each pointer event goes to; a switch instead of delegates so sending allocates nothing.</summary>
 internal static class PointerEvents
@@ -14,6 +14,7 @@ internal static class PointerEvents
         PointerEventKind.Click => c is IPointerClickHandler,
         PointerEventKind.BeginDrag => c is IBeginDragHandler,
         PointerEventKind.Drag => c is IDragHandler,
+        PointerEventKind.Scroll => c is IScrollHandler,
         _ => c is IEndDragHandler,
     };
 
@@ -28,6 +29,7 @@ internal static class PointerEvents
             case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(data); break;
             case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(data); break;
             case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(data); break;
+            case PointerEventKind.Scroll: ((IScrollHandler)c).OnScroll(data); break;
             default: ((IEndDragHandler)c).OnEndDrag(data); break;
         }
     }
@@ -41,6 +43,7 @@ internal static class PointerEvents
         PointerEventKind.Click => "OnPointerClick",
         PointerEventKind.BeginDrag => "OnBeginDrag",
         PointerEventKind.Drag => "OnDrag",
+        PointerEventKind.Scroll => "OnScroll",
         _ => "OnEndDrag",
     };
 }

@@ -24,3 +24,6 @@ public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 
 /// <summary>A dragging pointer was released.</summary>
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>The mouse wheel turned while the pointer is over the element (<see cref="PointerEventData.ScrollDelta"/>).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }

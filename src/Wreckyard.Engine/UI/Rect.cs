@@ -17,6 +17,14 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Inclusive of the edges.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
+    /// <summary>The overlap of two rectangles; empty (zero size) where they do not meet.</summary>
+    public Rect Intersect(Rect other)
+    {
+        Vector2 min = Vector2.Max(Min, other.Min);
+        Vector2 max = Vector2.Max(min, Vector2.Min(Max, other.Max));
+        return FromMinMax(min, max);
+    }
+
     /// <summary>The point at normalised coordinates (0,0 = min, 1,1 = max).</summary>
     public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
 }

@@ -3,7 +3,9 @@ namespace Wreckyard.Engine;
 /// <summary>
 /// An element that reacts to pointers with a state (normal, highlighted while a pointer is over it, pressed
 /// while a pointer that went down on it is held, disabled when not interactable) shown as a colour tint of its
-/// target graphic. Subclasses extend the pointer handlers and call the base first.
+/// target graphic. Subclasses extend the pointer handlers and call the base first. On a navigable canvas it
+/// also takes the keyboard and pad focus: it shows highlighted while focused, Enter / pad A reaches
+/// <see cref="OnSubmit"/>, and the arrows reach <see cref="OnMove"/> before they move the focus away.
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -14,6 +16,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private float fadeElapsed;
     private float fadeDuration;
     private Graphic? tinted;
+    private RectTransform? rect;
+    private float submitFlash;
 
     /// <summary>Whether it responds: a non-interactable selectable shows its disabled tint and raises nothing.</summary>
     public bool Interactable
@@ -21,6 +25,38 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         get => interactable;
         set => interactable = value;
     }
+
+    /// <summary>Whether it is interactable and no canvas group above it switches interaction off.</summary>
+    public bool IsInteractableInHierarchy => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
+
+    /// <summary>Whether the arrows can move the focus to it. On by default.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where each arrow goes from here when the layout alone would pick wrongly; null lets the nearest element in that direction have it.</summary>
+    public Selectable? NavigateUp { get; set; }
+    public Selectable? NavigateDown { get; set; }
+    public Selectable? NavigateLeft { get; set; }
+    public Selectable? NavigateRight { get; set; }
+
+    /// <summary>The neighbour set for <paramref name="direction"/>, if any.</summary>
+    public Selectable? ExplicitNeighbour(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Up => NavigateUp,
+        MoveDirection.Down => NavigateDown,
+        MoveDirection.Left => NavigateLeft,
+        _ => NavigateRight,
+    };
+
+    /// <summary>The element that gets the focus when its screen or modal layer shows and nothing else has it.</summary>
+    public bool FocusByDefault { get; set; }
+
+    /// <summary>It has the keyboard and pad focus.</summary>
+    public bool IsFocused => SceneObject.Runtime.UI.Focused == this;
+
+    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>Takes the keyboard and pad focus.</summary>
+    public void Focus() => SceneObject.Runtime.UI.SetFocus(this);
 
     /// <summary>The graphic that shows the state tint; the graphic on the same object if none is set.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -37,10 +73,26 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public bool IsPressed => IsActiveAndEnabled && Interactable && IsPointerDown;
 
     public SelectionState CurrentState =>
-        !Interactable ? SelectionState.Disabled
-        : IsPointerDown ? SelectionState.Pressed
-        : IsPointerInside ? SelectionState.Highlighted
+        !IsInteractableInHierarchy ? SelectionState.Disabled
+        : IsPointerDown || submitFlash > 0f ? SelectionState.Pressed
+        : IsPointerInside || (IsFocused && SceneObject.Runtime.UI.FocusVisible) ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    /// <summary>Enter / pad A while focused. The base flashes the pressed tint; subclasses act and call it.</summary>
+    public virtual void OnSubmit() => submitFlash = 0.12f;
+
+    /// <summary>An arrow while focused: true if the element used it (a slider moving), so the focus stays.</summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
+
+    /// <summary>It has just taken the focus.</summary>
+    protected virtual void OnFocus() { }
+
+    /// <summary>It has just lost the focus.</summary>
+    protected virtual void OnBlur() { }
+
+    internal void Focused() => OnFocus();
+
+    internal void Blurred() => OnBlur();
 
     protected internal override void OnCreated()
     {
@@ -65,6 +117,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     protected internal override void OnFrame()
     {
         base.OnFrame();
+        if (submitFlash > 0f) submitFlash -= Time.UnscaledDeltaTime;
         if (CurrentState != shown || TargetGraphic != tinted) ShowState(instant: false);
         if (fadeElapsed < fadeDuration)
         {

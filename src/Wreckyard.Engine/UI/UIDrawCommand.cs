@@ -8,6 +8,10 @@ public enum UIDrawKind
     Triangles,
     /// <summary>A label; the painter lays out its text in <see cref="UIDrawCommand.Rect"/>.</summary>
     Text,
+    /// <summary>From here on paint only inside <see cref="UIDrawCommand.Rect"/> (screen pixels), or everywhere again without <see cref="UIDrawCommand.HasClip"/>.</summary>
+    Clip,
+    /// <summary>The keyboard and pad focus: a highlight frame around <see cref="UIDrawCommand.Rect"/> (screen pixels) in <see cref="UIDrawCommand.Color"/>.</summary>
+    FocusFrame,
 }
 
 /// <summary>One step of painting a canvas, in drawing order.</summary>
@@ -23,6 +27,7 @@ public readonly struct UIDrawCommand
         ToScreen = default;
         Rect = default;
         Color = default;
+        HasClip = false;
     }
 
     public UIDrawCommand(Label label, Matrix4x4 toScreen, Rect rect, Color color)
@@ -35,9 +40,31 @@ public readonly struct UIDrawCommand
         ToScreen = toScreen;
         Rect = rect;
         Color = color;
+        HasClip = false;
     }
 
+    private UIDrawCommand(UIDrawKind kind, Rect rect, Color color, bool hasClip)
+    {
+        Kind = kind;
+        Sprite = null;
+        FirstVertex = 0;
+        VertexCount = 0;
+        Label = null;
+        ToScreen = Matrix4x4.Identity;
+        Rect = rect;
+        Color = color;
+        HasClip = hasClip;
+    }
+
+    internal static UIDrawCommand Clip(Rect? screenRect) =>
+        new(UIDrawKind.Clip, screenRect ?? default, default, screenRect is not null);
+
+    internal static UIDrawCommand Focus(Rect screenRect, Color color) => new(UIDrawKind.FocusFrame, screenRect, color, false);
+
     public UIDrawKind Kind { get; }
+
+    /// <summary>For <see cref="UIDrawKind.Clip"/>: whether painting is clipped to <see cref="Rect"/> (else it is not clipped at all).</summary>
+    public bool HasClip { get; }
     public Sprite? Sprite { get; }
     public int FirstVertex { get; }
     /// <summary>A multiple of three: a triangle list.</summary>
@@ -46,7 +73,7 @@ public readonly struct UIDrawCommand
     public Label? Label { get; }
     /// <summary>From the label's own space (pivot at the origin, canvas units, y up) to screen pixels.</summary>
     public Matrix4x4 ToScreen { get; }
-    /// <summary>The label's rectangle in its own space.</summary>
+    /// <summary>The label's rectangle in its own space; for clips and focus frames, screen pixels (bottom-left origin).</summary>
     public Rect Rect { get; }
     /// <summary>Text colour with every tint applied.</summary>
     public Color Color { get; }

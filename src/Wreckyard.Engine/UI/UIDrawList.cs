@@ -20,8 +20,12 @@ public sealed class UIDrawList
     public ReadOnlySpan<UIVertex> Vertices => vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<UIDrawCommand> Commands => commands.AsSpan(0, commandCount);
 
+    /// <summary>The alpha of the canvas groups above what is being drawn, multiplied into its colours.</summary>
+    internal float Alpha = 1f;
+
     internal void Clear()
     {
+        Alpha = 1f;
         vertexCount = 0;
         commandCount = 0;
         meshStart = -1;
@@ -33,7 +37,7 @@ public sealed class UIDrawList
         meshStart = vertexCount;
         meshSprite = sprite;
         meshTransform = toScreen;
-        meshColor = color;
+        meshColor = color.WithAlpha(color.A * Alpha);
     }
 
     internal void Triangle(Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC)
@@ -70,7 +74,11 @@ public sealed class UIDrawList
     }
 
     internal void Text(Label label, in Matrix4x4 toScreen, Rect rect, Color color) =>
-        AddCommand(new UIDrawCommand(label, toScreen, rect, color));
+        AddCommand(new UIDrawCommand(label, toScreen, rect, color.WithAlpha(color.A * Alpha)));
+
+    internal void Clip(Rect? screenRect) => AddCommand(UIDrawCommand.Clip(screenRect));
+
+    internal void Focus(Rect screenRect, Color color) => AddCommand(UIDrawCommand.Focus(screenRect, color));
 
     private UIVertex Vertex(Vector2 local, Vector2 uv)
     {

@@ -7,9 +7,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = Array.Empty<Action>();
-    private bool stale;
+    private readonly ListenerList<Action> listeners = new();
 
     public UIEvent(string owner = "")
     {
@@ -21,36 +19,16 @@ public sealed class UIEvent
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        stale = true;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the last added copy of <paramref name="listener"/>; nothing if it is not there.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int index = listeners.LastIndexOf(listener);
-        if (index < 0) return;
-        listeners.RemoveAt(index);
-        stale = true;
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        stale = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        if (stale)
-        {
-            snapshot = listeners.ToArray();
-            stale = false;
-        }
-        Action[] current = snapshot;
+        Action[] current = listeners.Snapshot();
         for (int i = 0; i < current.Length; i++)
         {
             try { current[i](); }

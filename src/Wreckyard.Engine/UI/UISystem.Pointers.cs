@@ -23,6 +23,7 @@ public sealed partial class UISystem
             bool pressed = input.GetKeyDown(KeyCode.Mouse0);
             bool released = input.GetKeyUp(KeyCode.Mouse0);
             Process(mouse, input.MousePosition, pressed, released, isTouch: false);
+            if (input.MouseScrollDelta != Vector2.Zero) Scroll(mouse, input.MouseScrollDelta);
         }
 
         var touches = input.Touches;
@@ -65,8 +66,16 @@ public sealed partial class UISystem
         if (data.IsHeld && !pressed) Drag(data);
     }
 
+    private void Scroll(PointerEventData data, Vector2 delta)
+    {
+        data.ScrollDelta = delta;
+        Execute(data.PointerEnter, PointerEventKind.Scroll, data);
+        data.ScrollDelta = Vector2.Zero;
+    }
+
     private void Press(PointerEventData data, SceneObject? over, Vector2 position)
     {
+        PointerUsed(over);
         data.IsHeld = true;
         data.EligibleForClick = true;
         data.IsDragging = false;
@@ -161,13 +170,16 @@ public sealed partial class UISystem
     private SceneObject? TopmostAt(Vector2 position, out RaycastResult? hit)
     {
         CollectHits(position, hits);
-        if (hits.Count == 0)
+        // An open modal layer hides everything outside it from pointers.
+        SceneObject? modal = TopModal?.SceneObject;
+        for (int i = 0; i < hits.Count; i++)
         {
-            hit = null;
-            return null;
+            if (modal is not null && !hits[i].Element.Transform.IsChildOf(modal.Transform)) continue;
+            hit = hits[i];
+            return hits[i].Element;
         }
-        hit = hits[0];
-        return hits[0].Element;
+        hit = null;
+        return null;
     }
 
     private PointerEventData Pointer(int id)

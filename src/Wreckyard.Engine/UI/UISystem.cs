@@ -17,6 +17,14 @@ public sealed partial class UISystem
 
     internal UISystem(EngineRuntime runtime) => this.runtime = runtime;
 
+    internal TweenRunner Tweens { get; } = new();
+
+    /// <summary>Tweens running now (all clocks).</summary>
+    public int RunningTweenCount => Tweens.Count;
+
+    // Once a frame after the timed calls: tweens on their clocks.
+    internal void UpdateAnimations(float scaledDelta, float realDelta) => Tweens.Update(scaledDelta, realDelta);
+
     /// <summary>Pixels a held pointer must move before it starts a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -40,12 +48,27 @@ public sealed partial class UISystem
         {
             Canvas canvas = ordered[i];
             canvas.PlaceOnScreen();
+            FitGroups(canvas.Transform);
             LayoutChildren(canvas.Transform);
         }
     }
 
+    // Groups that fit their content, innermost first, so an outer group sees the inner ones' sizes.
+    private static void FitGroups(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            SceneObject obj = child.SceneObject;
+            if (obj.IsDestroyed || !obj.ActiveSelf) continue;
+            FitGroups(child);
+        }
+        if (parent.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Fit();
+    }
+
     private static void LayoutChildren(Transform parent)
     {
+        if (parent.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group) group.Arrange();
         for (int i = 0; i < parent.ChildCount; i++)
         {
             Transform child = parent.GetChild(i);
@@ -61,26 +84,48 @@ public sealed partial class UISystem
     {
         UpdateLayout();
         drawList.Clear();
-        for (int i = 0; i < ordered.Count; i++) Draw(ordered[i].SceneObject);
+        ValidateFocus();
+        for (int i = 0; i < ordered.Count; i++) Draw(ordered[i].SceneObject, null);
         return drawList;
     }
 
-    private void Draw(SceneObject obj)
+    private void Draw(SceneObject obj, Rect? clip)
     {
+        float alphaBefore = drawList.Alpha;
         var components = obj.Components;
+        RectTransform? clipRect = null;
         for (int c = 0; c < components.Count; c++)
         {
-            if (components[c] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
-            Matrix4x4 toScreen = obj.Transform.LocalToWorld;
-            graphic.Populate(drawList, toScreen);
+            Component component = components[c];
+            if (component is CanvasGroup { IsActiveAndEnabled: true } group) drawList.Alpha *= group.Alpha;
+            else if (component is RectClip { IsActiveAndEnabled: true }) clipRect = obj.GetComponent<RectTransform>();
         }
-        Transform t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
+        if (drawList.Alpha > 0f)
         {
-            SceneObject child = t.GetChild(i).SceneObject;
-            if (child.IsDestroyed || !child.ActiveSelf) continue;
-            Draw(child);
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
+                Matrix4x4 toScreen = obj.Transform.LocalToWorld;
+                graphic.Populate(drawList, toScreen);
+            }
+            Rect? inner = clip;
+            if (clipRect is not null)
+            {
+                Rect own = clipRect.ScreenRect;
+                inner = clip is Rect outer ? outer.Intersect(own) : own;
+                drawList.Clip(inner);
+            }
+            Transform t = obj.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                SceneObject child = t.GetChild(i).SceneObject;
+                if (child.IsDestroyed || !child.ActiveSelf) continue;
+                Draw(child, inner);
+            }
+            if (clipRect is not null) drawList.Clip(clip);
+            if (focused is not null && focused.SceneObject == obj && FocusVisible) DrawFocus(focused);
         }
+        drawList.Alpha = alphaBefore;
     }
 
     /// <summary>Every element under <paramref name="screenPoint"/> that takes pointers, topmost first.</summary>
@@ -108,12 +153,21 @@ public sealed partial class UISystem
     private static void Hit(Canvas canvas, SceneObject obj, Vector2 point, List<RaycastResult> results, ref int depth)
     {
         var components = obj.Components;
+        bool clipped = false;
+        for (int c = 0; c < components.Count; c++)
+        {
+            Component component = components[c];
+            // A group that lets pointers through hides its whole branch from them.
+            if (component is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
+            if (component is RectClip { IsActiveAndEnabled: true }) clipped = true;
+        }
         for (int c = 0; c < components.Count; c++)
         {
             if (components[c] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
             depth++;
             if (graphic.RaycastTarget && graphic.Raycast(point)) results.Add(new RaycastResult(obj, graphic, canvas, point, depth));
         }
+        if (clipped && obj.GetComponent<RectTransform>() is { } clipRect && !clipRect.ContainsScreenPoint(point)) return;
         Transform t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

@@ -53,21 +53,9 @@ public class DriftAIControl : PositioningAIControl
         StartHits();
     }
 
-    protected override void OnPhysicsStep()
+    /// <inheritdoc/>
+    protected override void DriveOn()
     {
-        if (Finished)
-        {
-            HandBrake = true;
-            Horizontal = 0f;
-            Vertical = 0f;
-            return;
-        }
-        base.OnPhysicsStep();
-        if (Reverse)
-        {
-            ReverseMove();
-            return;
-        }
         ForwardMove();
         UpdateMainHit();
     }

@@ -67,10 +67,35 @@ public class PositioningAIControl : BaseAIControl
         ProgressPoint = AIPath.GetRoutePoint(bestDist);
     }
 
-    /// <summary>Moves the progress point on until it lies ahead of the car along the route.</summary>
+    /// <summary>
+    /// The route drivers' step: parked on the hand brake once finished; otherwise the progress point moves on, and
+    /// the car backs out while stuck or drives on.
+    /// </summary>
     protected override void OnPhysicsStep()
     {
+        if (Finished)
+        {
+            HandBrake = true;
+            Horizontal = 0f;
+            Vertical = 0f;
+            return;
+        }
         base.OnPhysicsStep();
+        AdvanceProgress();
+        if (Reverse)
+        {
+            ReverseMove();
+            return;
+        }
+        DriveOn();
+    }
+
+    /// <summary>One step of driving on along the route: speed, steering and the look-out ahead.</summary>
+    protected virtual void DriveOn() { }
+
+    /// <summary>Moves the progress point on until it lies ahead of the car along the route.</summary>
+    private void AdvanceProgress()
+    {
         AIPath path = AIPath!;
         Vector3 position = Transform.Position;
         float advance = MathF.Max(StartSearchStep, CarSpeed * Time.DeltaTime);

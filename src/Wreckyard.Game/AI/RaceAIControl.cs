@@ -37,21 +37,16 @@ public partial class RaceAIControl : PositioningAIControl
         StartHits();
     }
 
+    /// <summary>A racer never keeps the hand brake from one step to the next.</summary>
     protected override void OnPhysicsStep()
     {
-        HandBrake = Finished;
-        if (HandBrake)
-        {
-            Horizontal = 0f;
-            Vertical = 0f;
-            return;
-        }
+        HandBrake = false;
         base.OnPhysicsStep();
-        if (Reverse)
-        {
-            ReverseMove();
-            return;
-        }
+    }
+
+    /// <inheritdoc/>
+    protected override void DriveOn()
+    {
         ForwardMove();
         UpdateMainHits();
         UpdateAdditionalHits();

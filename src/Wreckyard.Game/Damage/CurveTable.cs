@@ -9,17 +9,17 @@ namespace Wreckyard.Game.Damage;
 /// </summary>
 internal sealed class CurveTable
 {
-    private const int segments = 256;
+    private const int Segments = 256;
 
-    private readonly float[] values = new float[segments + 2];
+    private readonly float[] values = new float[Segments + 2];
     private AnimationCurve? source;
     private int version;
 
     public void Follow(AnimationCurve curve)
     {
         if (curve == source && curve.Version == version) return;
-        for (int i = 0; i <= segments; i++) values[i] = curve.Evaluate(i / (float)segments);
-        values[segments + 1] = values[segments];
+        for (int i = 0; i <= Segments; i++) values[i] = curve.Evaluate(i / (float)Segments);
+        values[Segments + 1] = values[Segments];
         source = curve;
         version = curve.Version;
     }
@@ -27,7 +27,7 @@ internal sealed class CurveTable
     /// <summary>The curve at <paramref name="x"/>, held at its ends outside 0..1.</summary>
     public float Evaluate(float x)
     {
-        float f = Math.Clamp(x, 0f, 1f) * segments;
+        float f = Math.Clamp(x, 0f, 1f) * Segments;
         int i = (int)f;
         float a = values[i];
         return a + (values[i + 1] - a) * (f - i);

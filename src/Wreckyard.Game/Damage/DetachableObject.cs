@@ -12,7 +12,7 @@ namespace Wreckyard.Game.Damage;
 public class DetachableObject : Behaviour
 {
     /// <summary>A hinge pulled further than this (metres, squared) from where it was has torn out.</summary>
-    private const float tornOutDistanceSquared = 0.25f;
+    private const float TornOutDistanceSquared = 0.25f;
 
     /// <summary>Kilograms once loose; taken off the vehicle body's mass at that moment.</summary>
     public float Mass = 0.1f;
@@ -157,7 +157,7 @@ public class DetachableObject : Behaviour
         if (parent is null) return;
         Vector3 start = parent.TransformPoint(OnStartJointPos);
         Vector3 now = TR.TransformPoint(Hinge.Anchor);
-        if (Vector3.DistanceSquared(start, now) > tornOutDistanceSquared) Detach();
+        if (Vector3.DistanceSquared(start, now) > TornOutDistanceSquared) Detach();
     }
 
     protected override void OnContactBegin(Contact contact)

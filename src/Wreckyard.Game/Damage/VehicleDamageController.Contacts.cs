@@ -7,10 +7,10 @@ namespace Wreckyard.Game.Damage;
 public partial class VehicleDamageController
 {
     /// <summary>Contact impulses (N·s) are scaled by this before they compare with speeds (m/s).</summary>
-    private const float impulseScale = 0.001f;
+    private const float ImpulseScale = 0.001f;
 
     /// <summary>Bodies this light or lighter, relative to the vehicle, do proportionally less damage.</summary>
-    private const float lightBodyRatio = 0.1f;
+    private const float LightBodyRatio = 0.1f;
 
     /// <summary>
     /// One contact event: run with false when a contact begins and with true every physics step while it
@@ -20,12 +20,12 @@ public partial class VehicleDamageController
     public void ProcessContact(Contact col, bool fromStayCollistion)
     {
         float now = Time.TimeSinceStart;
-        if (now - LastHitTime < MinTimeBetweenCollisions - timeTolerance) return;
+        if (now - LastHitTime < MinTimeBetweenCollisions - TimeTolerance) return;
 
         ReadOnlySpan<ContactPoint> points = col.Contacts;
         int n = Math.Min(points.Length, MaxContactPoints);
         Vector3 totalImpulse = col.Impulse;
-        float impulse = Math.Clamp(totalImpulse.Length() * impulseScale, 0f, MaxImpulseMagnitude);
+        float impulse = Math.Clamp(totalImpulse.Length() * ImpulseScale, 0f, MaxImpulseMagnitude);
         Vector3 relativeVelocity = col.RelativeVelocity;
         float relSpeed = relativeVelocity.Length();
 
@@ -34,7 +34,7 @@ public partial class VehicleDamageController
         if (other is not null && !other.IsKinematic && RB is not null)
         {
             float ratio = Math.Clamp(other.Mass / RB.Mass, 0f, 1f);
-            if (ratio <= lightBodyRatio) massFactor = MathF.Sqrt(ratio);
+            if (ratio <= LightBodyRatio) massFactor = MathF.Sqrt(ratio);
         }
 
         float strength = MathF.Max(relSpeed, fromStayCollistion ? impulse : 0f);
@@ -44,7 +44,7 @@ public partial class VehicleDamageController
         if (fromStayCollistion && impulse > relSpeed)
         {
             // Pressed hard without moving (a wall, a car on top): the push itself is the force.
-            force = ClampLength(totalImpulse * impulseScale, MaxImpulseMagnitude);
+            force = ClampLength(totalImpulse * ImpulseScale, MaxImpulseMagnitude);
             normal = Vector3.Normalize(totalImpulse);
         }
         Vector3 center = CenterPoint;

@@ -8,14 +8,14 @@ namespace Wreckyard.Game.Damage;
 public partial class VehicleDamageController
 {
     /// <summary>Hits whose direction and aim give less than this are glancing: no dent, no damage.</summary>
-    private const float minEffect = 0.02f;
+    private const float MinEffect = 0.02f;
 
     /// <summary>
     /// A collision mesh is rebuilt once its vertices may have moved this far (metres). Each rebuild drops
     /// the body's contacts for a step, so a car pinned to a wall and grazed every tenth of a second would
     /// creep through it if millimetre dents rebuilt its hull each time.
     /// </summary>
-    private const float minCollisionChange = 0.01f;
+    private const float MinCollisionChange = 0.01f;
 
     private readonly CurveTable weights = new();
     private int[] movedIndices = Array.Empty<int>();
@@ -41,7 +41,7 @@ public partial class VehicleDamageController
         float toCenterLength = toCenter.Length();
         float toward = toCenterLength > 0f ? Vector3.Dot(direction, toCenter / toCenterLength) : 0f;
         float k = (toward + 1f) * facing * 0.3f;
-        if (!(k > minEffect)) return;
+        if (!(k > MinEffect)) return;
 
         float damage = magnitude * DamageFactor * data.MassFactor;
         float radius = MaxDeformRadiusInMaxMag * damage / MaxCollisionMagnitude;
@@ -63,7 +63,7 @@ public partial class VehicleDamageController
         for (int i = 0; i < DamageableMeshes.Length; i++)
         {
             ref DamageMeshData entry = ref DamageableMeshes[i];
-            if (!entry.Damaged || entry.CollisionOnly && entry.Unsynced < minCollisionChange) continue;
+            if (!entry.Damaged || entry.CollisionOnly && entry.Unsynced < MinCollisionChange) continue;
             // Verts is the mesh's own array: the vertices are in place; the normals follow, then one mark to upload.
             Mesh mesh = entry.Mesh;
             if (!CalculateNormals) mesh.MarkModified();

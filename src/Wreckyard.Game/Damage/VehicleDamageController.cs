@@ -24,7 +24,7 @@ public partial class VehicleDamageController : Behaviour
     public const int GizmoCount = 20;
 
     // Fixed times are doubles cast to float: a gap of exactly MinTimeBetweenCollisions may come out a hair short.
-    private const float timeTolerance = 5e-4f;
+    private const float TimeTolerance = 5e-4f;
 
     /// <summary>Overall damage scale.</summary>
     public float DamageFactor = 1f;

@@ -11,10 +11,10 @@ namespace Wreckyard.Game.Damage;
 internal sealed class VertexGrid
 {
     /// <summary>Cells along the mesh's longest side; a car body gets cells of about 0.3 m.</summary>
-    private const int cellsAcross = 16;
+    private const int CellsAcross = 16;
 
     /// <summary>Metres: small meshes (lamps, bumpers) get few cells, so a dent seldom makes them bucket again.</summary>
-    private const float minCellSize = 0.2f;
+    private const float MinCellSize = 0.2f;
 
     private Vector3 origin;
     private float inverseCell;
@@ -47,7 +47,7 @@ internal sealed class VertexGrid
             max = Vector3.Max(max, vertices[i]);
         }
         Vector3 size = max - min;
-        CellSize = MathF.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / cellsAcross, minCellSize);
+        CellSize = MathF.Max(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / CellsAcross, MinCellSize);
         inverseCell = 1f / CellSize;
         origin = min;
         nx = CellsFor(size.X);
@@ -121,7 +121,7 @@ internal sealed class VertexGrid
         return value > end ? value - end : 0f;
     }
 
-    private int CellsFor(float extent) => Math.Min((int)(extent * inverseCell) + 1, cellsAcross + 1);
+    private int CellsFor(float extent) => Math.Min((int)(extent * inverseCell) + 1, CellsAcross + 1);
 
     private int CellOf(Vector3 v)
     {

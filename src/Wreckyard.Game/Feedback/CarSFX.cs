@@ -12,7 +12,7 @@ public class CarSFX : VehicleSFX
     public const string NoCarError = "[{0}] CarSFX without CarController in parent";
 
     // Turbo pressure above which closing the throttle vents the turbo.
-    private const float blowOffTurbo = 0.2f;
+    private const float BlowOffTurbo = 0.2f;
 
     /// <summary>The engine loop (playing and looping as set up).</summary>
     public AudioSource? EngineSource;
@@ -102,7 +102,7 @@ public class CarSFX : VehicleSFX
         SoundListener.Gate(TurboSource, InEarshot && TurboSource.Volume >= SoundListener.SilentVolume);
 
         float now = Time.RealtimeSinceStartup;
-        if (turbo > blowOffTurbo && (Car.CurrentAcceleration < 0.2f || Car.ChangeGearTimer > 0f)
+        if (turbo > BlowOffTurbo && (Car.CurrentAcceleration < 0.2f || Car.ChangeGearTimer > 0f)
             && now - LastBlowOffTime > MinTimeBetweenBlowOffSounds)
         {
             OtherEffectsSource?.PlayOneShot(TurboBlowOffClip, MaxBlowOffVolume * turbo);

@@ -21,8 +21,8 @@ public class CarStateUI : InitializePlayer
     public const string Miles = "mph";
 
     // Rpm below the cut-off at which the readout turns to the high and the medium colour.
-    private const float highRpmMargin = 300f;
-    private const float mediumRpmMargin = 1500f;
+    private const float HighRpmMargin = 300f;
+    private const float MediumRpmMargin = 1500f;
 
     /// <summary>Seconds between speed readout refreshes.</summary>
     public float UpdateSpeedTime;
@@ -172,8 +172,8 @@ public class CarStateUI : InitializePlayer
             ArrowRotateTransform.LocalRotation = MathUtil.AngleAxis(MathUtil.Lerp(ZeroRpmArrowAngle, MaxRpmArrowAnle, a), Vector3.UnitZ);
         if (FillTachometrImage is not null) FillTachometrImage.FillAmount = MathUtil.Lerp(ZeroRpmFill, MaxRpmFill, a);
 
-        RpmState state = car.EngineRPM > engine.CutOffRPM - highRpmMargin ? RpmState.High
-            : car.EngineRPM > engine.CutOffRPM - mediumRpmMargin ? RpmState.Medium
+        RpmState state = car.EngineRPM > engine.CutOffRPM - HighRpmMargin ? RpmState.High
+            : car.EngineRPM > engine.CutOffRPM - MediumRpmMargin ? RpmState.Medium
             : RpmState.Low;
         if (state != CurrentRpmState)
         {

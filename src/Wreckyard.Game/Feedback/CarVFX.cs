@@ -10,7 +10,7 @@ namespace Wreckyard.Game.Feedback;
 public class CarVFX : VehicleVFX
 {
     // Engine load from which the exhaust puffs.
-    private const float exhaustLoad = 0.1f;
+    private const float ExhaustLoad = 0.1f;
 
     public List<ParticleSystem> ExhaustParticles = new();
     public List<ParticleSystem> BackFireParticles = new();
@@ -57,7 +57,7 @@ public class CarVFX : VehicleVFX
     {
         base.FrameStep();
         if (Car is null) return;
-        if (ExhaustParticles.Count > 0 && Car.EngineLoad >= exhaustLoad)
+        if (ExhaustParticles.Count > 0 && Car.EngineLoad >= ExhaustLoad)
             for (int i = 0; i < ExhaustParticles.Count; i++) ExhaustParticles[i].Emit(1);
         if (Car.InBoost && Car.CurrentAcceleration > 0f)
             for (int i = 0; i < BoostParticles.Count; i++) BoostParticles[i].Emit(1);

@@ -26,5 +26,5 @@ public struct ColissionEvent
     }
 
     public readonly bool Matches(int layer, float magnitude) =>
-        CollisionMask.LayerInMask(layer) && MinMagnitudeCollision <= magnitude && magnitude < MaxMagnitudeCollision;
+        ImpactBand.Contains(CollisionMask, MinMagnitudeCollision, MaxMagnitudeCollision, layer, magnitude);
 }

@@ -26,5 +26,5 @@ public struct CollissionParticles
     }
 
     public readonly bool Matches(int layer, float magnitude) =>
-        CollisionLayer.LayerInMask(layer) && MinMagnitudeCollision <= magnitude && magnitude < MaxMagnitudeCollision;
+        ImpactBand.Contains(CollisionLayer, MinMagnitudeCollision, MaxMagnitudeCollision, layer, magnitude);
 }

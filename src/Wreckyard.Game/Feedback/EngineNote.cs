@@ -14,9 +14,9 @@ public sealed class EngineNote : Behaviour
     public const string NoCarError = "[{0}] EngineNote without CarController in parent";
 
     // A second cut within this many seconds of the last means the engine bounces on the limiter.
-    private const float limiterBounceWindow = 0.4f;
+    private const float LimiterBounceWindow = 0.4f;
     // Hysteresis of the near/far switch, as a fraction of the detail distance.
-    private const float farHysteresis = 1.2f;
+    private const float FarHysteresis = 1.2f;
 
     public AudioSource? IdleSource;
     public AudioSource? LowOnLoadSource;
@@ -106,7 +106,7 @@ public sealed class EngineNote : Behaviour
         float throttle = car.InCutOff ? 0f : MathUtil.Clamp01(car.CurrentAcceleration);
         Load = MathUtil.Lerp(Load, throttle, Time.DeltaTime * ThrottleResponse);
         float distance = SoundListener.DistanceTo(Transform.Position);
-        far = far ? distance > FullDetailDistance : distance > FullDetailDistance * farHysteresis;
+        far = far ? distance > FullDetailDistance : distance > FullDetailDistance * FarHysteresis;
         bool inEarshot = distance <= MaxAudibleDistance;
         UpdateLimiter(car.InCutOff, now, !far && inEarshot);
 
@@ -169,7 +169,7 @@ public sealed class EngineNote : Behaviour
         if (cutting && !wasCutting)
         {
             // Bouncing on the limiter: the stutter, once per playing of its clip.
-            if (near && now - lastCutTime < limiterBounceWindow && now >= limiterEndTime && LimiterClip is not null && LimiterSource is not null)
+            if (near && now - lastCutTime < LimiterBounceWindow && now >= limiterEndTime && LimiterClip is not null && LimiterSource is not null)
             {
                 LimiterSource.PlayOneShot(LimiterClip, Volume);
                 limiterEndTime = now + LimiterClip.Length;

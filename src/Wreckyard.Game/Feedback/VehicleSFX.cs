@@ -14,9 +14,9 @@ public class VehicleSFX : Behaviour
     public const string NoVehicleError = "[{0}] VehicleSFX without VehicleController in parent";
 
     // Slip from which a surface's voice switches to its skid clip.
-    private const float slipClipThreshold = 0.4f;
+    private const float SlipClipThreshold = 0.4f;
     // Speed, m/s, at which rolling noise is at full volume.
-    private const float fullRollSpeed = 30f;
+    private const float FullRollSpeed = 30f;
 
     /// <summary>Template for the tyre voices; kept silent.</summary>
     public AudioSource? WheelsEffectSourceRef;
@@ -43,11 +43,14 @@ public class VehicleSFX : Behaviour
     /// <summary>Scrape rules, in priority order.</summary>
     public List<ColissionEvent> FrictionEvents = new();
 
+    private readonly Dictionary<GroundConfig, WheelSoundData> wheelSounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, FrictionSoundData> frictionSounds = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>One tyre voice per surface met so far.</summary>
-    public Dictionary<GroundConfig, WheelSoundData> WheelSounds = new(ReferenceEqualityComparer.Instance);
+    public IReadOnlyDictionary<GroundConfig, WheelSoundData> WheelSounds => wheelSounds;
 
     /// <summary>One scrape voice per clip used so far.</summary>
-    public Dictionary<AudioClip, FrictionSoundData> FrictionSounds = new(ReferenceEqualityComparer.Instance);
+    public IReadOnlyDictionary<AudioClip, FrictionSoundData> FrictionSounds => frictionSounds;
 
     public VehicleController? Vehicle;
 
@@ -108,7 +111,7 @@ public class VehicleSFX : Behaviour
             FrictionEffectSourceRef.Volume = 0f;
             // A reference without a clip cannot be looked up by its clip: it simply never scrapes.
             if (FrictionEffectSourceRef.Clip is { } clip)
-                FrictionSounds[clip] = new FrictionSoundData(FrictionEffectSourceRef, Time.TimeSinceStart);
+                frictionSounds[clip] = new FrictionSoundData(FrictionEffectSourceRef, Time.TimeSinceStart);
             FrictionEffectSourceRef.Stop();
         }
     }
@@ -117,7 +120,7 @@ public class VehicleSFX : Behaviour
     protected virtual void FrameStep()
     {
         if (Vehicle is null) return;
-        float s = MathUtil.Clamp01(Vehicle.CurrentSpeed / fullRollSpeed);
+        float s = MathUtil.Clamp01(Vehicle.CurrentSpeed / FullRollSpeed);
         InEarshot = MaxAudibleDistance == float.PositiveInfinity
                     || SoundListener.DistanceTo(Transform.Position) <= MaxAudibleDistance;
         UpdateWheelSounds(s, InEarshot);
@@ -133,7 +136,7 @@ public class VehicleSFX : Behaviour
             if (!wheel.Exists() || wheel.IsDead) continue;
             GroundConfig? ground = wheel.CurrentGroundConfig;
             if (ground is null) continue;
-            if (!WheelSounds.TryGetValue(ground, out WheelSoundData? data))
+            if (!wheelSounds.TryGetValue(ground, out WheelSoundData? data))
             {
                 data = AddWheelVoice(ground);
                 if (data is null) continue;
@@ -143,14 +146,14 @@ public class VehicleSFX : Behaviour
         }
 
         float weight = MathUtil.Clamp01(Time.DeltaTime * 10f);
-        foreach (KeyValuePair<GroundConfig, WheelSoundData> pair in WheelSounds)
+        foreach (KeyValuePair<GroundConfig, WheelSoundData> pair in wheelSounds)
         {
             GroundConfig ground = pair.Key;
             WheelSoundData data = pair.Value;
             AudioSource source = data.Source;
             AudioClip? clip;
             float target;
-            if (data.Slip >= slipClipThreshold)
+            if (data.Slip >= SlipClipThreshold)
             {
                 clip = ground.SlipAudioClip;
                 target = MathUtil.Clamp01(data.Slip);
@@ -184,14 +187,14 @@ public class VehicleSFX : Behaviour
         source.Stop();
         source.Volume = 0f;
         var data = new WheelSoundData(source);
-        WheelSounds.Add(ground, data);
+        wheelSounds.Add(ground, data);
         return data;
     }
 
     private void UpdateFrictionSounds(float s)
     {
         float now = Time.TimeSinceStart;
-        foreach (KeyValuePair<AudioClip, FrictionSoundData> pair in FrictionSounds)
+        foreach (KeyValuePair<AudioClip, FrictionSoundData> pair in frictionSounds)
         {
             FrictionSoundData data = pair.Value;
             AudioSource source = data.Source;
@@ -218,7 +221,7 @@ public class VehicleSFX : Behaviour
         AudioClip? clip = GetClipForFriction(collision.SceneObject.Layer, magnitude);
         CurrentFrictionClip = clip;
         if (clip is null) return;
-        if (!FrictionSounds.TryGetValue(clip, out FrictionSoundData? data))
+        if (!frictionSounds.TryGetValue(clip, out FrictionSoundData? data))
         {
             AudioSource? reference = FrictionEffectSourceRef;
             if (reference is null) return;
@@ -227,7 +230,7 @@ public class VehicleSFX : Behaviour
             CopySettings(reference, source);
             source.Clip = clip;
             data = new FrictionSoundData(source, Time.TimeSinceStart);
-            FrictionSounds.Add(clip, data);
+            frictionSounds.Add(clip, data);
         }
         if (!data.Source.IsPlaying) data.Source.Play();
         data.LastFrictionTime = Time.TimeSinceStart;
@@ -291,9 +294,9 @@ public class VehicleSFX : Behaviour
             Vehicle!.CollisionAction -= collisionHandler;
             Vehicle.CollisionStayAction -= collisionStayHandler;
         }
-        foreach (WheelSoundData data in WheelSounds.Values)
+        foreach (WheelSoundData data in wheelSounds.Values)
             if (data.Source.Exists()) data.Source.Stop();
-        foreach (FrictionSoundData data in FrictionSounds.Values)
+        foreach (FrictionSoundData data in frictionSounds.Values)
             if (data.Source.Exists()) data.Source.Stop();
     }
 

@@ -19,7 +19,7 @@ public class VehicleVFX : Behaviour
     public const float OffsetHitHeightForTrail = 0.05f;
 
     // Speed, m/s, at which speed-dependent rolling particles are at full strength.
-    private const float fullParticleSpeed = 30f;
+    private const float FullParticleSpeed = 30f;
 
     /// <summary>Minimum seconds between two impact effects.</summary>
     public float MinTimeBetweenCollisions = 0.1f;
@@ -109,7 +109,7 @@ public class VehicleVFX : Behaviour
         ParticleSystem? ps = slipping ? ground.SlipParticles : ground.IdleParticles;
         if (!ps.Exists()) return;
         float temperature = ground.TemperatureDependent ? wheel.WheelTemperature : 1f;
-        float speed = !slipping && ground.SpeedDependent ? MathUtil.Clamp01(Vehicle!.CurrentSpeed / fullParticleSpeed) : 1f;
+        float speed = !slipping && ground.SpeedDependent ? MathUtil.Clamp01(Vehicle!.CurrentSpeed / FullParticleSpeed) : 1f;
         float k = r * temperature * speed;
         WheelHit hit = wheel.GetHit;
         Vector3 position = wheel.Transform.Position;

@@ -1,6 +1,6 @@
 using Wreckyard.Engine;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>The settings asset "Settings" and its parts, loaded once per runtime and cached.</summary>
 public static class B

@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>Unit conversion factors for displayed speeds.</summary>
 public static class C

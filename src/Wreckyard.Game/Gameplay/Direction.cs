@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>A world axis picked in the editor.</summary>
 public enum Direction

@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>Which axle is driven. Informational: each wheel says whether it is driven.</summary>
 public enum DriveType

@@ -1,7 +1,7 @@
 using Wreckyard.Game.Vehicle;
 using Wreckyard.Engine;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 public sealed class GameSettings
 {

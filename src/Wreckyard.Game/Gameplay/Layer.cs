@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>A single collision layer (0..31), so a field can hold one layer rather than a mask.</summary>
 public struct Layer

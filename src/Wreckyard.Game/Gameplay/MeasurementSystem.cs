@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>Unit system for displayed speeds.</summary>
 public enum MeasurementSystem

@@ -2,7 +2,7 @@ using Wreckyard.Engine;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>Templates the code instantiates itself.</summary>
 public sealed class ResourcesSettings

@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>A scene reference held by name, as the scene loader knows it.</summary>
 public struct SceneField

@@ -1,6 +1,6 @@
 using Wreckyard.Engine;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay;
 
 /// <summary>
 /// Base of scene components of which one instance is wanted. The first live instance registers itself

@@ -6,10 +6,10 @@ namespace Wreckyard.Game.Vehicle;
 public partial class CarController
 {
     // Both pedals at walking speed spin the car on the spot this hard.
-    private const float spinAssistScale = 5f;
+    private const float SpinAssistScale = 5f;
 
     // Speed (m/s) at which the hand-brake yaw assist reaches full strength.
-    private const float handBrakeAssistFullSpeed = 30f;
+    private const float HandBrakeAssistFullSpeed = 30f;
 
     /// <summary>Visible steering wheel in the cabin; optional.</summary>
     public Transform? SteerWheel;
@@ -98,7 +98,7 @@ public partial class CarController
         float intensity = intensityCurve.Evaluate(MathF.Abs(w.Y));
         float yaw = w.Y + strength * h * intensity;
         if (InHandBrake)
-            yaw += s.HandBrakeAngularHelpCurve.Evaluate(-MathF.Abs(yaw)) * h * MathUtil.Clamp01(CurrentSpeed / handBrakeAssistFullSpeed);
+            yaw += s.HandBrakeAngularHelpCurve.Evaluate(-MathF.Abs(yaw)) * h * MathUtil.Clamp01(CurrentSpeed / HandBrakeAssistFullSpeed);
         RB.AngularVelocity = new Vector3(w.X, yaw, w.Z);
     }
 
@@ -106,7 +106,7 @@ public partial class CarController
     private void SpinOnTheSpot()
     {
         Vector3 w = RB.AngularVelocity;
-        w.Y = Steer.HandBrakeAngularHelpCurve.Evaluate(MathF.Abs(w.Y)) * HorizontalControl * spinAssistScale;
+        w.Y = Steer.HandBrakeAngularHelpCurve.Evaluate(MathF.Abs(w.Y)) * HorizontalControl * SpinAssistScale;
         RB.AngularVelocity = w;
     }
 

@@ -5,7 +5,7 @@ namespace Wreckyard.Game.Vehicle;
 public partial class CarController
 {
     // Over-speed margin, in engine rpm, before a driven wheel is held back.
-    private const float overSpeedMarginRpm = 400f;
+    private const float OverSpeedMarginRpm = 400f;
 
     private int _CurrentGear;
 
@@ -82,7 +82,7 @@ public partial class CarController
     {
         if (ratio == 0f) return torque;
         float limit = engineRpm / ratio;
-        float margin = MathF.Abs(overSpeedMarginRpm / ratio);
+        float margin = MathF.Abs(OverSpeedMarginRpm / ratio);
         if (limit != 0f && limit * wheelRpm >= 0f)
         {
             float k = MathF.Abs(wheelRpm) / (margin + MathF.Abs(limit));

@@ -15,9 +15,9 @@ public class Wheel : MoveableDO
     public const float TemperatureChangeSpeed = 0.1f;
 
     // Sub-stepping of the physics wheel: below/above this speed (m/s) it takes 13/8 sub-steps.
-    private const float substepSpeedThreshold = 40f;
-    private const int substepsBelowThreshold = 13;
-    private const int substepsAboveThreshold = 8;
+    private const float SubstepSpeedThreshold = 40f;
+    private const int SubstepsBelowThreshold = 13;
+    private const int SubstepsAboveThreshold = 8;
 
     /// <summary>Factor on the car's steer angle; 0 = not steered, negative = rear-steer.</summary>
     public float SteerPercent;
@@ -118,7 +118,7 @@ public class Wheel : MoveableDO
             Destroy();
             return;
         }
-        PhysicsWheel.ConfigureVehicleSubsteps(substepSpeedThreshold, substepsBelowThreshold, substepsAboveThreshold);
+        PhysicsWheel.ConfigureVehicleSubsteps(SubstepSpeedThreshold, SubstepsBelowThreshold, SubstepsAboveThreshold);
         LocalPositionOnAwake = Transform.LocalPosition;
         InitDamageObject();
         ViewChilds = ChildrenOf(WheelView);

@@ -7,7 +7,7 @@ namespace Wreckyard.Desktop.Tests.Demo;
 /// <summary>The <c>--demo-input</c> script: what it reads, what it refuses, and how it plays into the devices.</summary>
 public sealed class DemoScriptTests
 {
-    private const string drive = """
+    private const string Drive = """
         # warm up, then go
         0.5   key W down
         1     tap C            # next view
@@ -24,7 +24,7 @@ public sealed class DemoScriptTests
     [Fact]
     public void TestEveryCommandPlaysIntoTheDevicesAtItsTime()
     {
-        DemoScript script = DemoScript.Parse(drive, out string? error)!;
+        DemoScript script = DemoScript.Parse(Drive, out string? error)!;
         Assert.Null(error);
         Assert.Equal(10, script.Commands.Count);
         var player = new DemoPlayer(script);

@@ -70,13 +70,13 @@ internal sealed class PngImage
     {
         int left = 0, right = 0;
         for (int y = firstRow; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            var (r, g, b) = PixelAt(x, y);
-            if (!test(r, g, b)) continue;
-            if (x < Width / 2) left++;
-            else right++;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                var (r, g, b) = PixelAt(x, y);
+                if (!test(r, g, b)) continue;
+                if (x < Width / 2) left++;
+                else right++;
+            }
         return (left, right);
     }
 

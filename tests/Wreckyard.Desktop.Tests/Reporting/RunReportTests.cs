@@ -28,8 +28,16 @@ public sealed class RunReportTests : IDisposable
     {
         var statistics = new RunStatistics
         {
-            DistanceMeters = 123.5f, MaxSpeedKmh = 87.25f, GearChanges = 4, Contacts = 6, DamageEvents = 3,
-            WheelsLost = 1, MaxDamage = 40, AiCount = 5, AiNoticed = 2, AiContacts = 7,
+            DistanceMeters = 123.5f,
+            MaxSpeedKmh = 87.25f,
+            GearChanges = 4,
+            Contacts = 6,
+            DamageEvents = 3,
+            WheelsLost = 1,
+            MaxDamage = 40,
+            AiCount = 5,
+            AiNoticed = 2,
+            AiContacts = 7,
         };
 
         JsonElement report = Serialize(RunFrames(1, statistics, logErrors: 1, logWarnings: 2));
@@ -49,8 +57,16 @@ public sealed class RunReportTests : IDisposable
     {
         var statistics = new RunStatistics
         {
-            DistanceMeters = 1, MaxSpeedKmh = 1, GearChanges = 1, Contacts = 1, DamageEvents = 1,
-            WheelsLost = 1, MaxDamage = 1, AiCount = 1, AiNoticed = 1, AiContacts = 1,
+            DistanceMeters = 1,
+            MaxSpeedKmh = 1,
+            GearChanges = 1,
+            Contacts = 1,
+            DamageEvents = 1,
+            WheelsLost = 1,
+            MaxDamage = 1,
+            AiCount = 1,
+            AiNoticed = 1,
+            AiContacts = 1,
         };
 
         statistics.Reset();

@@ -1,10 +1,8 @@
-using Wreckyard.Engine;
-
 namespace Wreckyard.Engine.Tests.Mathematics;
 
 public class AnimationCurveTests
 {
-    private const float tolerance = 1e-5f;
+    private const float Tolerance = 1e-5f;
 
     [Fact]
     public void TestEmptyAndSingleKeyCurves()
@@ -39,21 +37,21 @@ public class AnimationCurveTests
         // which fails if tangents are not scaled by the segment's length.
         var curve = new AnimationCurve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(2f, 8f, 12f, 12f));
         for (float t = 0f; t <= 2f; t += 0.125f)
-            Assert.Equal(t * t * t, curve.Evaluate(t), tolerance * 10);
+            Assert.Equal(t * t * t, curve.Evaluate(t), Tolerance * 10);
     }
 
     [Fact]
     public void TestLinearEaseInOutAndConstantHelpers()
     {
         var linear = AnimationCurve.Linear(1f, 10f, 3f, 20f);
-        Assert.Equal(12.5f, linear.Evaluate(1.5f), tolerance);
-        Assert.Equal(15f, linear.Evaluate(2f), tolerance);
+        Assert.Equal(12.5f, linear.Evaluate(1.5f), Tolerance);
+        Assert.Equal(15f, linear.Evaluate(2f), Tolerance);
         Assert.Equal(10f, linear.Evaluate(0f));
 
         var ease = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        Assert.Equal(0.5f, ease.Evaluate(0.5f), tolerance);
-        Assert.Equal(3 * 0.01f - 2 * 0.001f, ease.Evaluate(0.1f), tolerance); // smoothstep: flat at both ends
-        Assert.Equal(1f - ease.Evaluate(0.1f), ease.Evaluate(0.9f), tolerance);
+        Assert.Equal(0.5f, ease.Evaluate(0.5f), Tolerance);
+        Assert.Equal(3 * 0.01f - 2 * 0.001f, ease.Evaluate(0.1f), Tolerance); // smoothstep: flat at both ends
+        Assert.Equal(1f - ease.Evaluate(0.1f), ease.Evaluate(0.9f), Tolerance);
 
         var constant = AnimationCurve.Constant(0f, 1f, 4f);
         Assert.Equal(4f, constant.Evaluate(0.3f));
@@ -92,8 +90,8 @@ public class AnimationCurveTests
         var curve = AnimationCurve.Linear(0f, 0f, 2f, 2f);
         Assert.Equal(1, curve.AddKey(1f, 1f));
         // The new key takes the chord slope of its neighbours, so a straight line stays straight.
-        Assert.Equal(0.5f, curve.Evaluate(0.5f), tolerance);
-        Assert.Equal(1.5f, curve.Evaluate(1.5f), tolerance);
+        Assert.Equal(0.5f, curve.Evaluate(0.5f), Tolerance);
+        Assert.Equal(1.5f, curve.Evaluate(1.5f), Tolerance);
 
         Assert.Equal(-1, curve.AddKey(1f, 7f));
         Assert.Equal(3, curve.AddKey(new CurveKey(3f, 5f)));
@@ -119,7 +117,7 @@ public class AnimationCurveTests
         for (int i = 0; i < 20; i++)
         {
             float x = i + 0.5f;
-            Assert.Equal(0.5f, curve.Evaluate(x), tolerance);
+            Assert.Equal(0.5f, curve.Evaluate(x), Tolerance);
             Assert.Equal(i % 2 == 0 ? 0.25f : 0.75f, curve.Evaluate(i + 0.25f), 0.01f);
         }
     }

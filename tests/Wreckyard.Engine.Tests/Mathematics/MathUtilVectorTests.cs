@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wreckyard.Engine;
 
 namespace Wreckyard.Engine.Tests.Mathematics;
 

@@ -1,5 +1,3 @@
-using Wreckyard.Engine;
-
 namespace Wreckyard.Engine.Tests.Mathematics;
 
 public class PerlinTests

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Wreckyard.Engine;
 
 namespace Wreckyard.Engine.Tests.Platform;
 

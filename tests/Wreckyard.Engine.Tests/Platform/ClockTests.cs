@@ -1,5 +1,3 @@
-using Wreckyard.Engine;
-
 namespace Wreckyard.Engine.Tests.Platform;
 
 [Collection("Engine")]

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Wreckyard.Engine;
 
 namespace Wreckyard.Engine.Tests.Storage;
 

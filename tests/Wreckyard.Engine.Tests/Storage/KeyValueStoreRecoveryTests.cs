@@ -1,12 +1,10 @@
-using Wreckyard.Engine;
-
 namespace Wreckyard.Engine.Tests.Storage;
 
 /// <summary>Unreadable files, unwritable directories, and saves cut short at every step.</summary>
 public class KeyValueStoreRecoveryTests
 {
-    private const string good = """{ "ints": { "v": 1 } }""";
-    private const string goodOlder = """{ "ints": { "v": 0 } }""";
+    private const string Good = """{ "ints": { "v": 1 } }""";
+    private const string GoodOlder = """{ "ints": { "v": 0 } }""";
 
     public static TheoryData<string> UnreadableContents() => new()
     {
@@ -29,7 +27,7 @@ public class KeyValueStoreRecoveryTests
         using var dir = new TempDirectory();
         using var log = Log.Capture();
         File.WriteAllText(dir.File("progress.json"), content);
-        File.WriteAllText(dir.File("progress.json.bak"), goodOlder);
+        File.WriteAllText(dir.File("progress.json.bak"), GoodOlder);
 
         var store = KeyValueStore.Open(dir.Path);
 
@@ -38,7 +36,7 @@ public class KeyValueStoreRecoveryTests
         Assert.Single(ErrorsAbout(log, dir));
         Assert.Contains(dir.File("progress.json"), ErrorsAbout(log, dir).Single());
 
-        // The next save writes a good main file and leaves the kept copy alone.
+        // The next save writes a Good main file and leaves the kept copy alone.
         store.SetInt("v", 5);
         Assert.True(store.Save());
         Assert.Equal(5, KeyValueStore.Open(dir.Path).GetInt("v"));
@@ -187,7 +185,7 @@ public class KeyValueStoreRecoveryTests
         string main = dir.File("progress.json"), tmp = dir.File("progress.json.tmp"), bak = dir.File("progress.json.bak");
 
         // Main missing, backup present: the backup, and the next save restores the main file.
-        File.WriteAllText(bak, goodOlder);
+        File.WriteAllText(bak, GoodOlder);
         var fromBackup = KeyValueStore.Open(dir.Path);
         Assert.Equal(0, fromBackup.GetInt("v", -1));
         fromBackup.Tick(5.0);
@@ -195,9 +193,9 @@ public class KeyValueStoreRecoveryTests
         File.Delete(main);
 
         // Main missing, complete temporary file: the newer data, moved into place.
-        File.WriteAllText(tmp, good);
+        File.WriteAllText(tmp, Good);
         Assert.Equal(1, KeyValueStore.Open(dir.Path).GetInt("v"));
-        Assert.Equal(good, File.ReadAllText(main));
+        Assert.Equal(Good, File.ReadAllText(main));
         Assert.False(File.Exists(tmp));
 
         // Main present with a stale half-written temporary file: main wins and the leftover goes.

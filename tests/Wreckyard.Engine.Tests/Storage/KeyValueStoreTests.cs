@@ -1,5 +1,3 @@
-using Wreckyard.Engine;
-
 namespace Wreckyard.Engine.Tests.Storage;
 
 public class KeyValueStoreTests

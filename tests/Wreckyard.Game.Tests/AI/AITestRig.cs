@@ -80,7 +80,7 @@ internal static class AITestRig
         return car;
     }
 
-    /// <summary>A rectangle with rounded-off corners: four straights of <paramref name="size"/>, corners cut by <paramref name="cut"/>.</summary>
+    /// <summary>A rectangle with rounded-off corners: straights of <paramref name="sizeX"/> by <paramref name="sizeZ"/>, corners cut by <paramref name="cut"/>.</summary>
     public static Vector3[] Circuit(float sizeX, float sizeZ, float cut)
     {
         float x = sizeX * 0.5f, z = sizeZ * 0.5f;

@@ -16,7 +16,7 @@ public class DriftAIControlTests
         var rays = new ScriptedRays();
         (TestCar car, DriftAIControl driver) = Car<DriftAIControl>(new TestWorld(), Vector3.Zero, yaw, configureCar: c =>
         {
-                        c.Velocity = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw, 0f)) * speed;
+            c.Velocity = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, yaw, 0f)) * speed;
         });
         driver.ObstacleRays = rays;
         rays.Car = car.Transform;
@@ -74,7 +74,7 @@ public class DriftAIControlTests
         // Sliding: nose straight on, travelling 90° to the right. The ray looks 45° right.
         (TestCar car, DriftAIControl driver) = Car<DriftAIControl>(world, Vector3.Zero, configureCar: c =>
         {
-                        c.Velocity = new Vector3(10f, 0f, 0f);
+            c.Velocity = new Vector3(10f, 0f, 0f);
         });
         TestCar onTheDiagonal = PlainCar(world, new Vector3(8f, 0f, 8f));
         PlainCar(world, new Vector3(0f, 0f, 10f));

@@ -112,7 +112,7 @@ public class PursuitAIControlTests
         using HeadlessHost host = Host();
         (PursuitAIControl driver, _, _, _) = Rig(new Vector3(3f, 0f, -20f), pursuer: c =>
         {
-                        c.Velocity = new Vector3(0f, 0f, 12f);
+            c.Velocity = new Vector3(0f, 0f, 12f);
         });
         host.Step(2);
 

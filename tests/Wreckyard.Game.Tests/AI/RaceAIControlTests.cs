@@ -18,7 +18,7 @@ public class RaceAIControlTests
         var rays = new ScriptedRays();
         (TestCar car, RaceAIControl driver) = Car<RaceAIControl>(new TestWorld(), Vector3.Zero, yaw, configureCar: c =>
         {
-                        c.Velocity = MathUtil.Euler(0f, yaw, 0f) is var q ? Vector3.Transform(Vector3.UnitZ, q) * speed : default;
+            c.Velocity = MathUtil.Euler(0f, yaw, 0f) is var q ? Vector3.Transform(Vector3.UnitZ, q) * speed : default;
         });
         driver.ObstacleRays = rays;
         rays.Car = car.Transform;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wreckyard.Engine;
-using Wreckyard.Game.Cameras;
 using Preset = Wreckyard.Game.Cameras.CameraController.CameraPreset;
 
 namespace Wreckyard.Game.Tests.Cameras;

@@ -5,7 +5,6 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Tests.Content;

@@ -14,20 +14,20 @@ namespace Wreckyard.Game.Tests.Content;
 [Collection("Engine")]
 public class LoopRideTests
 {
-    private const float entrySpeed = 80f / 3.6f;
-    private const float runUp = 12f;
+    private const float EntrySpeed = 80f / 3.6f;
+    private const float RunUp = 12f;
 
     private readonly ITestOutputHelper output;
 
     public LoopRideTests(ITestOutputHelper output) => this.output = output;
 
-    private const string stallsInTheLoop = "Still stalls 10-13 m up: the speed bleeds away outside the wheel forces; open";
+    private const string StallsInTheLoop = "Still stalls 10-13 m up: the speed bleeds away outside the wheel forces; open";
 
     [Theory]
     [InlineData("Pebble")]
-    [InlineData("Driftwood", Skip = stallsInTheLoop)]
-    [InlineData("Swiftlet", Skip = stallsInTheLoop)]
-    [InlineData("Haymaker", Skip = stallsInTheLoop)]
+    [InlineData("Driftwood", Skip = StallsInTheLoop)]
+    [InlineData("Swiftlet", Skip = StallsInTheLoop)]
+    [InlineData("Haymaker", Skip = StallsInTheLoop)]
     public void CarAtEightyGetsRoundTheLoopAndOutUpright(string name)
     {
         using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
@@ -38,7 +38,7 @@ public class LoopRideTests
         Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
         LoopShape shape = ArenaMeshes.Shared.Loop;
         // The loop runs along +x; the car settles a short run-up before the mouth, facing in.
-        Vector3 start = origin - new Vector3(runUp, 0f, 0f);
+        Vector3 start = origin - new Vector3(RunUp, 0f, 0f);
         CarSpec spec = Array.Find(CarRoster.All, s => s.Name == name)!;
         CarController car = CarTemplates.Create(spec).Instantiate(start + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, 90f, 0f));
         var control = new ScriptedControl();
@@ -46,7 +46,7 @@ public class LoopRideTests
         host.RunSeconds(1f);
 
         Rigidbody body = car.GetComponent<Rigidbody>()!;
-        body.Velocity = Vector3.UnitX * entrySpeed;
+        body.Velocity = Vector3.UnitX * EntrySpeed;
         control.Acceleration = 1f;
 
         float top = shape.FrameAt(shape.Length * 0.5f).Center.Y;

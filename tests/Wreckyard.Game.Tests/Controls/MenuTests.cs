@@ -1,4 +1,3 @@
-using Wreckyard.Content.Players;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Controls;

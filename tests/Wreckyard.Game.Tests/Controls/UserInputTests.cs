@@ -1,10 +1,8 @@
 using System.Numerics;
-using Wreckyard.Content.Players;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Feedback;
-using Wreckyard.Game.Tests.Vehicle;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Tests.Controls;

@@ -13,8 +13,8 @@ namespace Wreckyard.Game.Tests.Damage;
 [Collection("Engine")]
 public class CrashScenarioTests
 {
-    private const float step = TimeState.DefaultFixedDeltaTime;
-    private const float fiftyKmh = 50f / 3.6f;
+    private const float Step = TimeState.DefaultFixedDeltaTime;
+    private const float FiftyKmh = 50f / 3.6f;
 
     private readonly ITestOutputHelper output;
 
@@ -33,7 +33,7 @@ public class CrashScenarioTests
     {
         // Loose panels pick their hinge at random: the same draw every run.
         Rng.Seed(seed);
-        var host = new HeadlessHost(frameTime: step);
+        var host = new HeadlessHost(frameTime: Step);
         ContentRegistry.RegisterAll(host.Runtime);
         TestCarRig.Ground(Vector3.Zero);
         RunStatistics.Current.Reset();
@@ -65,8 +65,8 @@ public class CrashScenarioTests
         Mesh playerBody = Part(player, "Body").SharedMesh!.Clone(), otherBody = Part(other, "Body").SharedMesh!.Clone();
         Mesh playerHull = player.GetComponent<MeshCollider>()!.Mesh!.Clone();
 
-        player.RB.Velocity = player.Transform.Forward * fiftyKmh;
-        other.RB.Velocity = other.Transform.Forward * fiftyKmh;
+        player.RB.Velocity = player.Transform.Forward * FiftyKmh;
+        other.RB.Velocity = other.Transform.Forward * FiftyKmh;
         // The crash itself: from the first hit until the cars have rebounded (what follows may scrape them elsewhere).
         VehicleDamageController playerDamage = player.GetComponent<VehicleDamageController>()!;
         Assert.True(host.StepUntil(() => playerDamage.LastHitTime > 0f, 120));
@@ -114,7 +114,7 @@ public class CrashScenarioTests
         DetachableObject door = parked.Transform.Find("DoorRight")!.SceneObject.GetComponent<DetachableObject>()!;
         GlassDO window = door.GetComponentInChildren<GlassDO>()!;
 
-        rammer.RB.Velocity = rammer.Transform.Forward * fiftyKmh;
+        rammer.RB.Velocity = rammer.Transform.Forward * FiftyKmh;
         host.RunSeconds(2f);
         output.WriteLine($"first hit: loose {door.IsLoose}, detached {door.IsDetached}, strength left {door.LooseHealth:0.0}");
         Assert.True(door.IsLoose, $"door strength left {door.LooseHealth}");
@@ -127,7 +127,7 @@ public class CrashScenarioTests
         for (int hit = 0; hit < 3 && !door.IsDetached; hit++)
         {
             parked.RB.Velocity = parked.RB.AngularVelocity = Vector3.Zero;
-            RamAgain(host, rammer, door.Transform.Position, parked.Transform.Right, fiftyKmh);
+            RamAgain(host, rammer, door.Transform.Position, parked.Transform.Right, FiftyKmh);
             host.RunSeconds(1.5f);
         }
         Assert.True(door.IsDetached);

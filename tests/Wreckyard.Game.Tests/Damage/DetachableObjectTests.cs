@@ -9,7 +9,7 @@ namespace Wreckyard.Game.Tests.Damage;
 [Collection("Engine")]
 public class DetachableObjectTests
 {
-    private const float doorMass = 8f;
+    private const float DoorMass = 8f;
 
     private static readonly PartJoint frontHinge = new()
     {
@@ -50,7 +50,7 @@ public class DetachableObjectTests
                 rig.DoorCollider = door.AddComponent<MeshCollider>(c => { c.Mesh = slab; c.Convex = true; c.Enabled = false; });
                 rig.Door = door.AddComponent<DetachableObject>(d =>
                 {
-                    d.Mass = doorMass;
+                    d.Mass = DoorMass;
                     d.BreakForce = float.PositiveInfinity;
                     d.Joints = [frontHinge];
                     configure?.Invoke(d);
@@ -93,9 +93,9 @@ public class DetachableObjectTests
 
         rig.Door.SetAsLoose();
 
-        Assert.Equal(1000f - doorMass, rig.Body.Mass, 3);
+        Assert.Equal(1000f - DoorMass, rig.Body.Mass, 3);
         Rigidbody own = rig.Door.RB!;
-        Assert.Equal(doorMass, own.Mass);
+        Assert.Equal(DoorMass, own.Mass);
         Assert.Equal(pointVelocity, own.Velocity);
         Assert.True(rig.DoorCollider.Enabled);
         HingeJoint hinge = rig.Door.Hinge!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.Feedback;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 
 namespace Wreckyard.Game.Tests.Frontend;
 

@@ -5,7 +5,6 @@ using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 using Wreckyard.Game.Tests.Content;
 using Wreckyard.Game.Vehicle;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 using Wreckyard.Game.Tests.Controls;
 
 namespace Wreckyard.Game.Tests.Gameplay;

@@ -1,7 +1,6 @@
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
-using Wreckyard.Game.Gameplay;
 using Wreckyard.Game.Services;
 
 namespace Wreckyard.Game.Tests.Gameplay;

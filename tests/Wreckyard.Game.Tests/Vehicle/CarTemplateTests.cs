@@ -29,7 +29,7 @@ public class CarTemplateTests
             Assert.Equal(CarRoster.All[i].Name, available[i].Name);
             var car = (CarController)available[i].Instantiate(new Vector3(i * 10f, 0.6f, 0f), Quaternion.Identity);
             CarSpec spec = CarRoster.All[i];
-            int driven = CarTuning.Drive(spec.Kind) == Game.DriveType.AWD ? 4 : 2;
+            int driven = CarTuning.Drive(spec.Kind) == Game.Gameplay.DriveType.AWD ? 4 : 2;
 
             Assert.Equal(spec.Name, car.VehicleName);
             Assert.Equal(4, car.Wheels.Length);

@@ -11,13 +11,13 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class DrivingScenarioTests
 {
-    private const float step = TimeState.DefaultFixedDeltaTime;
+    private const float Step = TimeState.DefaultFixedDeltaTime;
 
     private readonly ITestOutputHelper output;
 
     public DrivingScenarioTests(ITestOutputHelper output) => this.output = output;
 
-    private static HeadlessHost Host() => new(frameTime: step);
+    private static HeadlessHost Host() => new(frameTime: Step);
 
     // A rear-driven coupe of the roster; its wheels are front left, front right, rear left, rear right.
     private static readonly CarSpec coupe = Array.Find(CarRoster.All, s => s.Name == "Driftwood")!;
@@ -47,11 +47,11 @@ public class DrivingScenarioTests
     /// <summary>Steps until <paramref name="done"/> holds; returns the simulated seconds taken, or infinity.</summary>
     private static float RunUntil(HeadlessHost host, Func<bool> done, float maxSeconds)
     {
-        int steps = (int)(maxSeconds / step);
+        int steps = (int)(maxSeconds / Step);
         for (int i = 1; i <= steps; i++)
         {
             host.Step();
-            if (done()) return i * step;
+            if (done()) return i * Step;
         }
         return float.PositiveInfinity;
     }

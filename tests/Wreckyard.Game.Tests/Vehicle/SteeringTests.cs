@@ -7,9 +7,9 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class SteeringTests
 {
-    private const float step = TimeState.DefaultFixedDeltaTime;
+    private const float Step = TimeState.DefaultFixedDeltaTime;
 
-    private static HeadlessHost Host() => new(frameTime: step);
+    private static HeadlessHost Host() => new(frameTime: Step);
 
     private static CarController ManualCar(ScriptedControl control, int gear, HeadlessHost host)
     {
@@ -40,7 +40,7 @@ public class SteeringTests
         Slide(host, car, 0f, 0f, 1);
 
         // SteerLimitCurve(0) = 1, rate 120°/s.
-        Assert.Equal(120f * step, car.CurrentSteerAngle, 3);
+        Assert.Equal(120f * Step, car.CurrentSteerAngle, 3);
         Slide(host, car, 0f, 0f, 20);
         Assert.Equal(25f, car.CurrentSteerAngle, 3);
         Assert.Equal(25f, car.Wheels[0].PhysicsWheel.SteerAngle, 3);
@@ -102,7 +102,7 @@ public class SteeringTests
         host.RunSeconds(1f);
         Assert.True(car.Wheels[0].IsGrounded);
         car.CurrentGear = 2;
-        // Read inside the step, after the car's handler and before the world moves the body.
+        // Read inside the Step, after the car's handler and before the world moves the body.
         YawProbe probe = new SceneObject("Probe").AddComponent<YawProbe>(p => p.Body = car.RB);
         float a = 30f * MathUtil.Deg2Rad;
         car.RB.Velocity = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 10f;

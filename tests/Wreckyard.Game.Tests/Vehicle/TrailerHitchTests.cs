@@ -6,7 +6,7 @@ namespace Wreckyard.Game.Tests.Vehicle;
 [Collection("Engine")]
 public class TrailerHitchTests
 {
-    private const int connectorLayer = 9;
+    private const int ConnectorLayer = 9;
 
     private sealed class HitchCar : CarController
     {
@@ -27,7 +27,7 @@ public class TrailerHitchTests
 
     private static (HitchCar car, RecordingTrailer trailer, Collider connector) Scene()
     {
-        HitchCar car = TestCarRig.Build<HitchCar>(new(0f, 50f, 0f), c => c.TrailerConnectorMask = 1 << connectorLayer);
+        HitchCar car = TestCarRig.Build<HitchCar>(new(0f, 50f, 0f), c => c.TrailerConnectorMask = 1 << ConnectorLayer);
         RecordingTrailer trailer;
         Collider connector;
         using (EngineRuntime.Current!.BeginBuild())
@@ -37,7 +37,7 @@ public class TrailerHitchTests
             var body = new SceneObject("Body", root.Transform);
             body.AddComponent<MeshFilter>(f => f.SharedMesh = TestCarRig.Box(new(2f, 1f, 3f)));
             body.AddComponent<MeshRenderer>();
-            var hook = new SceneObject("Connector", root.Transform) { Layer = connectorLayer };
+            var hook = new SceneObject("Connector", root.Transform) { Layer = ConnectorLayer };
             connector = hook.AddComponent<MeshCollider>();
             trailer = root.AddComponent<RecordingTrailer>();
         }
@@ -93,11 +93,11 @@ public class TrailerHitchTests
         using var host = new HeadlessHost();
         var (car, _, connector) = Scene();
         host.Step();
-        connector.SceneObject.Layer = connectorLayer + 1;
+        connector.SceneObject.Layer = ConnectorLayer + 1;
         car.Enter(connector);
         Assert.False(car.CanConnectTrailer);
 
-        connector.SceneObject.Layer = connectorLayer;
+        connector.SceneObject.Layer = ConnectorLayer;
         car.Enter(connector);
         car.Exit(connector);
         Assert.False(car.CanConnectTrailer);

@@ -8,14 +8,12 @@ namespace Wreckyard.Content.Audio.Dsp;
 internal sealed class PeriodicNoise
 {
     private readonly float[] points;
-    private readonly int period;
     private readonly double pointsPerSample;
 
     /// <param name="period">Samples after which the modulation repeats.</param>
     /// <param name="points">Control points per period; more points, faster wandering.</param>
     public PeriodicNoise(int period, int points, uint seed)
     {
-        this.period = period;
         this.points = new float[Math.Max(2, points)];
         pointsPerSample = this.points.Length / (double)period;
         float mean = 0f;

@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Audio.Dsp;
 /// </summary>
 internal struct SoundRandom
 {
-    private const ulong multiplier = 6364136223846793005UL;
+    private const ulong Multiplier = 6364136223846793005UL;
     private ulong state;
     private readonly ulong increment;
 
@@ -23,7 +23,7 @@ internal struct SoundRandom
     public uint NextUInt()
     {
         ulong old = state;
-        state = unchecked(old * multiplier + increment);
+        state = unchecked(old * Multiplier + increment);
         uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
         int rotation = (int)(old >> 59);
         return (xorShifted >> rotation) | (xorShifted << ((-rotation) & 31));

@@ -12,8 +12,8 @@ internal static class MeshShapes
     /// </summary>
     public static void Box(BodySurfaceBuilder b, Vector3 center, Vector3 half, Vector3 right, Vector3 up, Vector3 forward, CarMaterialSlot slot)
     {
-        Vector3 X = right * half.X, Y = up * half.Y, Z = forward * half.Z;
-        Vector3 P(int sx, int sy, int sz) => center + X * sx + Y * sy + Z * sz;
+        Vector3 ax = right * half.X, ay = up * half.Y, az = forward * half.Z;
+        Vector3 P(int sx, int sy, int sz) => center + ax * sx + ay * sy + az * sz;
         // Each face listed clockwise seen from outside (for right-up-forward axes in a left-handed frame).
         Face(b, P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), center, slot);
         Face(b, P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), center, slot);
@@ -57,8 +57,8 @@ internal static class MeshShapes
         Vector3 side = Vector3.Normalize(Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f));
         Vector3 up = Vector3.Cross(f, side);
         Vector3 centre = (from + to) * 0.5f;
-        Vector3 X = side * halfThickness, Y = up * halfThickness;
-        Vector3[] corners = [X + Y, -X + Y, -X - Y, X - Y];
+        Vector3 ax = side * halfThickness, ay = up * halfThickness;
+        Vector3[] corners = [ax + ay, -ax + ay, -ax - ay, ax - ay];
         for (int k = 0; k < 4; k++)
         {
             Vector3 c0 = corners[k], c1 = corners[(k + 1) % 4];

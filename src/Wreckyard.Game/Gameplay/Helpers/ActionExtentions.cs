@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay.Helpers;
 
 /// <summary>Raising an event with no handlers does nothing.</summary>
 public static class ActionExtentions

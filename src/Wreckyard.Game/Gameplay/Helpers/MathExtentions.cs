@@ -1,4 +1,4 @@
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay.Helpers;
 
 public static class MathExtentions
 {

@@ -1,6 +1,6 @@
 using Wreckyard.Engine;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay.Helpers;
 
 public static class OtherExtentions
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wreckyard.Engine;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay.Helpers;
 
 public static class TransformExtensions
 {

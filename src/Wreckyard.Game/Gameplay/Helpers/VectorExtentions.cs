@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wreckyard.Game;
+namespace Wreckyard.Game.Gameplay.Helpers;
 
 public static class VectorExtentions
 {

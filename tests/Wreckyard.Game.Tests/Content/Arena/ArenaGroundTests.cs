@@ -7,7 +7,7 @@ namespace Wreckyard.Game.Tests.Content.Arena;
 public class ArenaGroundTests
 {
     // The steepest ground is the rim at the map's edge, a little over 2 m per metre; a step would be far more.
-    private const float maxSlope = 3f;
+    private const float MaxSlope = 3f;
 
     [Fact]
     public void HeightHasNoStepsAnywhere()
@@ -16,24 +16,24 @@ public class ArenaGroundTests
         float worst = 0f;
         Vector2 worstAt = default;
         for (float z = -HalfSize; z < HalfSize; z += 1.3f)
-        for (float x = -HalfSize; x < HalfSize; x += 1.3f)
-        {
-            float h = ArenaHeights.At(x, z);
-            float jump = MathF.Max(MathF.Abs(ArenaHeights.At(x + step, z) - h), MathF.Abs(ArenaHeights.At(x, z + step) - h));
-            if (jump > worst) (worst, worstAt) = (jump, new Vector2(x, z));
-        }
-        Assert.True(worst <= maxSlope * step, $"the height jumps by {worst:0.###} m over {step} m at {worstAt}");
+            for (float x = -HalfSize; x < HalfSize; x += 1.3f)
+            {
+                float h = ArenaHeights.At(x, z);
+                float jump = MathF.Max(MathF.Abs(ArenaHeights.At(x + step, z) - h), MathF.Abs(ArenaHeights.At(x, z + step) - h));
+                if (jump > worst) (worst, worstAt) = (jump, new Vector2(x, z));
+            }
+        Assert.True(worst <= MaxSlope * step, $"the height jumps by {worst:0.###} m over {step} m at {worstAt}");
     }
 
     [Fact]
     public void HeightStaysWithinTheTerrainsRange()
     {
         for (float z = -HalfSize; z <= HalfSize; z += 5f)
-        for (float x = -HalfSize; x <= HalfSize; x += 5f)
-        {
-            float h = ArenaHeights.At(x, z);
-            Assert.InRange(h, 0f, ArenaHeights.MaxHeight);
-        }
+            for (float x = -HalfSize; x <= HalfSize; x += 5f)
+            {
+                float h = ArenaHeights.At(x, z);
+                Assert.InRange(h, 0f, ArenaHeights.MaxHeight);
+            }
     }
 
     [Theory]
@@ -89,12 +89,12 @@ public class ArenaGroundTests
     public void WeightsAreFractionsThatAddUpToOne()
     {
         for (float z = -HalfSize; z < HalfSize; z += 1.7f)
-        for (float x = -HalfSize; x < HalfSize; x += 1.7f)
-        {
-            SurfaceWeights w = ArenaPaint.WeightsAt(x, z);
-            Assert.Equal(1f, w.Sum, 4);
-            for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++) Assert.InRange(w[layer], 0f, 1f);
-        }
+            for (float x = -HalfSize; x < HalfSize; x += 1.7f)
+            {
+                SurfaceWeights w = ArenaPaint.WeightsAt(x, z);
+                Assert.Equal(1f, w.Sum, 4);
+                for (int layer = 0; layer < SurfaceWeights.LayerCount; layer++) Assert.InRange(w[layer], 0f, 1f);
+            }
     }
 
     [Theory]

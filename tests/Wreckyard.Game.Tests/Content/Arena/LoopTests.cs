@@ -88,18 +88,18 @@ public class LoopTests
         float hw = LoopMeshes.Width * 0.5f, outer = hw + LoopMeshes.RailThickness;
         float closest = float.MaxValue;
         for (int i = 0; i <= frames.Length * 4 / 10; i++)
-        for (int j = frames.Length * 6 / 10; j < frames.Length; j++)
-        {
-            LoopFrame a = frames[i], b = frames[j];
-            foreach (float across in new[] { -hw, 0f, hw })
-            foreach (float up in new[] { 0f, 0.8f, 1.6f })
+            for (int j = frames.Length * 6 / 10; j < frames.Length; j++)
             {
-                Vector3 car = a.Center + a.Right * across + a.Up * up;
-                foreach (float side in new[] { -outer, -hw, 0f, hw, outer })
-                foreach (float rail in new[] { 0f, LoopMeshes.RailHeight })
-                    closest = MathF.Min(closest, Vector3.Distance(car, b.Center + b.Right * side + b.Up * rail));
+                LoopFrame a = frames[i], b = frames[j];
+                foreach (float across in new[] { -hw, 0f, hw })
+                    foreach (float up in new[] { 0f, 0.8f, 1.6f })
+                    {
+                        Vector3 car = a.Center + a.Right * across + a.Up * up;
+                        foreach (float side in new[] { -outer, -hw, 0f, hw, outer })
+                            foreach (float rail in new[] { 0f, LoopMeshes.RailHeight })
+                                closest = MathF.Min(closest, Vector3.Distance(car, b.Center + b.Right * side + b.Up * rail));
+                    }
             }
-        }
         Assert.True(closest > 1f, $"only {closest:0.00} m between a car going in and the way out");
     }
 

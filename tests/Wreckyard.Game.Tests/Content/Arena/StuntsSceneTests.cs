@@ -116,14 +116,14 @@ public class StuntsSceneTests
         LoopFrame[] frames = LoopMeshes.Frames(ArenaMeshes.Shared.Loop);
         float reach = LoopMeshes.Width * 0.5f - 0.4f;
         for (int k = 0; k < frames.Length; k++)
-        foreach (float across in new[] { -reach, 0f, reach })
-        {
-            LoopFrame f = frames[k];
-            Vector3 deck = origin + f.Center + f.Right * across;
-            Assert.True(Physics.Raycast(deck + f.Up * 0.6f, -f.Up, out RaycastHit hit, 1.2f), $"no deck under cross-section {k} at {across:0.0}");
-            Assert.True(hit.Distance < 0.62f, $"cross-section {k} at {across:0.0}: deck {hit.Distance:0.00} m down");
-            Assert.True(Vector3.Dot(hit.Normal, f.Up) > 0.98f, $"cross-section {k}: deck faces {hit.Normal}");
-        }
+            foreach (float across in new[] { -reach, 0f, reach })
+            {
+                LoopFrame f = frames[k];
+                Vector3 deck = origin + f.Center + f.Right * across;
+                Assert.True(Physics.Raycast(deck + f.Up * 0.6f, -f.Up, out RaycastHit hit, 1.2f), $"no deck under cross-section {k} at {across:0.0}");
+                Assert.True(hit.Distance < 0.62f, $"cross-section {k} at {across:0.0}: deck {hit.Distance:0.00} m down");
+                Assert.True(Vector3.Dot(hit.Normal, f.Up) > 0.98f, $"cross-section {k}: deck faces {hit.Normal}");
+            }
     }
 
     [Fact]

@@ -8,24 +8,24 @@ namespace Wreckyard.Game.Tests.Content.Audio;
 /// </summary>
 internal sealed class Spectrum
 {
-    private const int size = 1 << 18;
+    private const int Size = 1 << 18;
     private readonly double[] magnitude;
 
     public Spectrum(ReadOnlySpan<float> s, bool loop)
     {
-        var re = new double[size];
-        var im = new double[size];
-        for (int i = 0; i < size; i++)
+        var re = new double[Size];
+        var im = new double[Size];
+        for (int i = 0; i < Size; i++)
         {
-            re[i] = loop ? s[i % s.Length] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size))
+            re[i] = loop ? s[i % s.Length] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / Size))
                 : i < s.Length ? s[i] : 0f;
         }
         Fft(re, im);
-        magnitude = new double[size / 2];
+        magnitude = new double[Size / 2];
         for (int k = 0; k < magnitude.Length; k++) magnitude[k] = Math.Sqrt(re[k] * re[k] + im[k] * im[k]);
     }
 
-    public static double BinHz => SoundBank.SampleRate / (double)size;
+    public static double BinHz => SoundBank.SampleRate / (double)Size;
 
     /// <summary>Frequency of the strongest peak between the bounds, refined between bins.</summary>
     public double DominantHz(double minHz, double maxHz)
@@ -66,7 +66,7 @@ internal sealed class Spectrum
         return part / total;
     }
 
-    private static int Bin(double hz) => Math.Clamp((int)Math.Round(hz / BinHz), 1, size / 2 - 2);
+    private static int Bin(double hz) => Math.Clamp((int)Math.Round(hz / BinHz), 1, Size / 2 - 2);
 
     private static double Db(double magnitude) => 20 * Math.Log10(magnitude + 1e-12);
 

@@ -10,9 +10,9 @@ namespace Wreckyard.Game.Cameras;
 /// </summary>
 public sealed class CameraRotate : Behaviour
 {
-    private const float step = 0.02f;
+    private const float Step = 0.02f;
     // A finger's movement in pixels reads like the mouse axes, which scale pixels by this.
-    private const float touchAxisScale = 0.1f;
+    private const float TouchAxisScale = 0.1f;
 
     public Transform? targetObject;
     public Vector3 targetOffset;
@@ -78,35 +78,35 @@ public sealed class CameraRotate : Behaviour
         if (targetObject is null || targetObject.SceneObject.IsDestroyed) return;
         if (Input.GetMouseButton(2) && Input.GetKey(KeyCode.LeftControl) && Input.GetKey(KeyCode.LeftAlt))
         {
-            desiredDistance += Input.GetAxis("Mouse Y") * -step * zoomSpeed * 0.125f * MathF.Abs(desiredDistance);
+            desiredDistance += Input.GetAxis("Mouse Y") * -Step * zoomSpeed * 0.125f * MathF.Abs(desiredDistance);
         }
         else if (IsPointerHeld())
         {
-            xDeg += PointerAxis(0) * xSpeed * step;
-            yDeg -= PointerAxis(1) * ySpeed * step;
+            xDeg += PointerAxis(0) * xSpeed * Step;
+            yDeg -= PointerAxis(1) * ySpeed * Step;
             ClampAngles();
             desiredRotation = MathUtil.Euler(yDeg, xDeg, 0f);
-            rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, desiredRotation, step * zoomDampening));
+            rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, desiredRotation, Step * zoomDampening));
             Transform.Rotation = rotation;
             idleTimer = idleSmooth = 0f;
         }
         else
         {
-            idleTimer += step;
+            idleTimer += Step;
             if (idleTimer > rotateOnOff && rotateOnOff > 0f)
             {
-                idleSmooth = Math.Clamp(idleSmooth + (idleSmooth + step) * 0.005f, 0f, 1f);
+                idleSmooth = Math.Clamp(idleSmooth + (idleSmooth + Step) * 0.005f, 0f, 1f);
                 xDeg += idleSmooth * xSpeed * 0.001f;
             }
             ClampAngles();
             desiredRotation = MathUtil.Euler(yDeg, xDeg, 0f);
-            rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, desiredRotation, 2f * step * zoomDampening));
+            rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, desiredRotation, 2f * Step * zoomDampening));
             Transform.Rotation = rotation;
         }
 
-        desiredDistance -= Input.GetAxis("Mouse ScrollWheel") * step * zoomSpeed * MathF.Abs(desiredDistance);
+        desiredDistance -= Input.GetAxis("Mouse ScrollWheel") * Step * zoomSpeed * MathF.Abs(desiredDistance);
         desiredDistance = Math.Clamp(desiredDistance, minDistance, maxDistance);
-        currentDistance += (desiredDistance - currentDistance) * step * zoomDampening;
+        currentDistance += (desiredDistance - currentDistance) * Step * zoomDampening;
         position = targetObject.Position - (Vector3.Transform(Vector3.UnitZ, rotation) * currentDistance + targetOffset);
         Transform.Position = position;
     }
@@ -132,7 +132,7 @@ public sealed class CameraRotate : Behaviour
     {
         if (Input.TouchCount > 0)
         {
-            Vector2 delta = Input.GetTouch(0).DeltaPosition * touchAxisScale;
+            Vector2 delta = Input.GetTouch(0).DeltaPosition * TouchAxisScale;
             return axis == 0 ? delta.X : delta.Y;
         }
         return Input.GetAxis(axis == 0 ? "Mouse X" : "Mouse Y");

@@ -1,5 +1,3 @@
-using Wreckyard.Game.Gameplay;
-
 namespace Wreckyard.Game.Frontend;
 
 /// <summary>The game's prize wheel: a spin costs one of the player's spins, and a finished spin pays cash or a car and shows the gift on the HUD.</summary>

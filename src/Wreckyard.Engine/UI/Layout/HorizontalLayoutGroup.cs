@@ -1,0 +1,7 @@
+namespace Wreckyard.Engine;
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+{
+    protected override int Axis => 0;
+}

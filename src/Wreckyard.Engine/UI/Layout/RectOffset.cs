@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Wreckyard.Engine;
+
+/// <summary>Space kept free inside an element's edges, in canvas units.</summary>
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    public static RectOffset All(float value) => new(value, value, value, value);
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+    public Vector2 Total => new(Horizontal, Vertical);
+}
