@@ -1,5 +1,6 @@
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Scenes.Demo;
+using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Content;
@@ -21,14 +22,14 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
-        scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
-        scenes.Register(CarShowroomScene.Name, CarShowroomScene.Build);
-        scenes.Register(FeedbackRunScene.Name, FeedbackRunScene.Build);
-        scenes.Register(FeedbackDuskScene.Name, FeedbackDuskScene.Build);
+        scenes.Register(ShowroomScene.Name, SceneExit.With(ShowroomScene.Build));
+        scenes.Register(CarShowroomScene.Name, SceneExit.With(CarShowroomScene.Build));
+        scenes.Register(FeedbackRunScene.Name, SceneExit.With(FeedbackRunScene.Build));
+        scenes.Register(FeedbackDuskScene.Name, SceneExit.With(FeedbackDuskScene.Build));
         scenes.Register(StuntsScene.Name, StuntsScene.Build);
-        scenes.Register(ArenaViewsScene.Name, ArenaViewsScene.Build);
-        scenes.Register(CrashTestScene.Name, CrashTestScene.Build);
-        scenes.Register(CrashTestScene.SideName, CrashTestScene.BuildSide);
-        // The menu scene joins here as it is built.
+        scenes.Register(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build));
+        scenes.Register(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build));
+        scenes.Register(CrashTestScene.SideName, SceneExit.With(CrashTestScene.BuildSide));
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
     }
 }

@@ -33,11 +33,15 @@ public sealed class camerascript : Behaviour
             Transform.Rotation = MathUtil.Slerp(Transform.Rotation, target.Transform.Rotation, t);
         }
 
-        if (Input.GetMouseButtonUp(0)) startpos = ToVector3(Input.MousePosition);
-        if (!Input.GetMouseButtonDown(0)) return;
-        endpos = ToVector3(Input.MousePosition);
+        // The primary pointer: the mouse's left button, or the first finger on a touch screen.
+        bool touched = Input.TouchCount > 0;
+        Touch finger = touched ? Input.GetTouch(0) : default;
+        Vector2 point = touched ? finger.Position : Input.MousePosition;
+        if (Input.GetMouseButtonUp(0) || (touched && finger.Phase == TouchPhase.Ended)) startpos = ToVector3(point);
+        if (!Input.GetMouseButtonDown(0) && !(touched && finger.Phase == TouchPhase.Began)) return;
+        endpos = ToVector3(point);
         float d = Vector3.Distance(endpos, startpos);
-        if (!MouseOverUILayerObject.IsPointerOverUIObject() && d > PhotoModeDistance)
+        if (!MouseOverUILayerObject.IsPointerOverUIObject(point) && d > PhotoModeDistance)
         {
             Enabled = false;
             Log.Info(d.ToString(CultureInfo.InvariantCulture));

@@ -56,6 +56,9 @@ public sealed partial class MainMenuScript : Behaviour
     /// <summary>The game's store page, opened by the rate button.</summary>
     public string StoreAddress = "";
 
+    /// <summary>Raised after a screen has been put on show, with its number (as <see cref="currentUI"/>).</summary>
+    public event Action<int>? ScreenShown;
+
     private readonly Action disablemainAction, disablecarselectAction, disablecarmodifyAction, disablemodeAction,
         disablemodeselectAction, disabledailyrewardsAction, LoadingEnableAction, LoadingtogameplayAction;
 
@@ -88,9 +91,10 @@ public sealed partial class MainMenuScript : Behaviour
         base.OnStarted();
         ProgressCheck.Repair();
         MainMenu();
+        // The free starter car is unlocked before it is first shown, so a new player never meets it locked.
+        Progress.UnlockCar(0);
         MenucarDisplay(StartingCar());
         MenuGroups.SetActive(colorticks, false);
-        Progress.UnlockCar(0);
         refreshcarlocks();
     }
 
@@ -111,6 +115,7 @@ public sealed partial class MainMenuScript : Behaviour
         MenuGroups.SetActive(MenudisableElements, false);
         MenuGroups.SetFaders(MainMenuElements, false);
         MenuGroups.SetOpaqueWhite(MainMenuElements);
+        ScreenShown?.Invoke(0);
     }
 
     public void Carselection()
@@ -121,6 +126,7 @@ public sealed partial class MainMenuScript : Behaviour
         DisableCars();
         MenuGroups.SetFaders(CarSelectionElements, false);
         CarSelectionObject?.SetActive(true);
+        ScreenShown?.Invoke(1);
     }
 
     public void Carmodification()
@@ -131,6 +137,7 @@ public sealed partial class MainMenuScript : Behaviour
         DisableColors();
         MenuGroups.SetFaders(CarmodifyElements, false);
         CarmodificationObject?.SetActive(true);
+        ScreenShown?.Invoke(2);
     }
 
     public void modeselection()
@@ -140,6 +147,7 @@ public sealed partial class MainMenuScript : Behaviour
         MenuGroups.SetAnimators(modeselectdisableElements, true);
         MenuGroups.SetOpaqueWhite(modeselectElements);
         modeselectionObject?.SetActive(true);
+        ScreenShown?.Invoke(3);
     }
 
     // ---- Moves between screens
@@ -151,8 +159,10 @@ public sealed partial class MainMenuScript : Behaviour
         Invoke(disablemainAction, 0.4f);
     }
 
+    // A delayed hide leaves alone a screen the player has come back to in the meantime.
     public void disablemain()
     {
+        if (currentUI == 0) return;
         MainMenuObject?.SetActive(false);
         MenuGroups.SetFaders(MainMenuElements, false);
     }
@@ -181,7 +191,10 @@ public sealed partial class MainMenuScript : Behaviour
         Invoke(disablecarselectAction, 0.8f);
     }
 
-    public void disablecarselect() => CarSelectionObject?.SetActive(false);
+    public void disablecarselect()
+    {
+        if (currentUI != 1) CarSelectionObject?.SetActive(false);
+    }
 
     public void backtoCarselection()
     {
@@ -196,7 +209,10 @@ public sealed partial class MainMenuScript : Behaviour
         Invoke(disablecarmodifyAction, 0.4f);
     }
 
-    public void disablecarmodify() => CarmodificationObject?.SetActive(false);
+    public void disablecarmodify()
+    {
+        if (currentUI != 2) CarmodificationObject?.SetActive(false);
+    }
 
     public void modeselect()
     {
@@ -207,6 +223,7 @@ public sealed partial class MainMenuScript : Behaviour
 
     public void disablemode()
     {
+        if (currentUI == 3) return;
         modeselectionObject?.SetActive(false);
         MenuGroups.SetFaders(MainMenuElements, false);
     }
@@ -223,6 +240,7 @@ public sealed partial class MainMenuScript : Behaviour
 
     public void disablemodeselect()
     {
+        if (currentUI == 3 && !(LoadingScreen.Exists() && LoadingScreen.ActiveSelf)) return;
         modeselectionObject?.SetActive(false);
         MenuGroups.SetFaders(modeselectElements, false);
     }

@@ -17,13 +17,11 @@ public sealed class AdManager : Behaviour
     public const string CashRewardTag = "cashreward";
     public const int CashRewardAmount = 150;
 
-    private static IAdClient? client;
-
     /// <summary>The reward tag of the next rewarded advert; never cleared after use.</summary>
     public static string from = "";
 
-    private readonly Action onRewardedCompleted, onRewardedSkipped, onInterstitialCompleted;
-    private IAdClient? subscribed;
+    private readonly Action<string, string> onRewardedCompleted, onRewardedSkipped, onInterstitialCompleted;
+    private AdvertisingClient? subscribed;
 
     public AdManager()
     {
@@ -32,18 +30,13 @@ public sealed class AdManager : Behaviour
         onInterstitialCompleted = HandleInterstitialCompleted;
     }
 
-    /// <summary>The advertising client of the run; the host sets it before the first scene.</summary>
-    public static IAdClient? Client
-    {
-        get => client;
-        set => client = value;
-    }
+    private static AdvertisingClient? Client => EngineRuntime.Current?.Adverts;
 
     protected override void OnStarted()
     {
         base.OnStarted();
         SceneObject.KeepAcrossSceneLoads = true;
-        if (client is null) return;
+        if (Client is not { } client) return;
         if (!client.IsRuntimeInitialized) client.InitializeRuntime();
         if (!client.IsNetworkInitialized) client.InitializeNetwork();
     }
@@ -51,7 +44,7 @@ public sealed class AdManager : Behaviour
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        Subscribe(client);
+        Subscribe(Client);
     }
 
     protected override void OnDisabled()
@@ -60,9 +53,9 @@ public sealed class AdManager : Behaviour
         Subscribe(null);
     }
 
-    public void ShowInterstitialAd() => client?.ShowInterstitial();
+    public void ShowInterstitialAd() => Client?.ShowInterstitial();
 
-    public static void ShowRewardedAd() => client?.ShowRewarded();
+    public static void ShowRewardedAd() => Client?.ShowRewarded();
 
     /// <summary>Pays out a completed rewarded advert by <see cref="from"/>.</summary>
     public static void PayOut()
@@ -84,7 +77,7 @@ public sealed class AdManager : Behaviour
         }
     }
 
-    private void Subscribe(IAdClient? next)
+    private void Subscribe(AdvertisingClient? next)
     {
         if (subscribed == next) return;
         if (subscribed is not null)
@@ -100,12 +93,13 @@ public sealed class AdManager : Behaviour
         next.InterstitialCompleted += onInterstitialCompleted;
     }
 
-    private void HandleRewardedCompleted() => PayOut();
+    // The events carry the network and the placement, which the game has no use for.
+    private static void HandleRewardedCompleted(string network, string placement) => PayOut();
 
-    private static void HandleRewardedSkipped() => Log.Info("Rewarded ad skipped");
+    private static void HandleRewardedSkipped(string network, string placement) => Log.Info("Rewarded ad skipped");
 
-    private void HandleInterstitialCompleted()
+    private static void HandleInterstitialCompleted(string network, string placement)
     {
-        if (client is { IsInterstitialReady: false }) client.LoadInterstitial();
+        if (Client is { IsInterstitialReady: false } client) client.LoadInterstitial();
     }
 }

@@ -20,8 +20,8 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ErrorOutput);
         using JsonDocument document = JsonDocument.Parse(File.ReadAllText(report));
         ReportFields.AssertComplete(document.RootElement);
-        // Without --scene a launch starts in the start-up scene.
-        Assert.Equal("Startup", document.RootElement.GetProperty("scene").GetString());
+        // Without --scene a launch starts in the start-up scene, which hands over to the menu after a second.
+        Assert.Equal("MainMenu", document.RootElement.GetProperty("scene").GetString());
         Assert.Equal(120, ReportFields.Find(document.RootElement, "frames").GetInt32());
         Assert.Equal(2.0, ReportFields.Find(document.RootElement, "sim_seconds").GetDouble(), 3);
         Assert.Equal(0, ReportFields.Find(document.RootElement, "log.errors").GetInt32());
