@@ -14,12 +14,15 @@ public class TimerScriptTests
         public readonly HeadlessHost Host = new();
         public readonly TimerScript Timer;
         public readonly SceneObject Stunts = new("Stunts set-up"), Derby = new("Derby set-up");
-        public readonly CountingAdClient Ads = new();
+        public int Interstitials;
 
         public Hud(int gameType = 0, bool advertCycle = false)
         {
             Progress.GameType = gameType;
-            AdManager.Client = Ads;
+            Host.Runtime.Adverts.AdvertOpened += advert =>
+            {
+                if (advert.Kind == AdvertKind.Interstitial) Interstitials++;
+            };
             new SceneObject(AdManager.ObjectName).AddComponent<AdManager>();
             Host.Runtime.Scenes.Register(TimerScript.MenuScene, () => { });
             Timer = new SceneObject(TimerScript.ObjectName).AddComponent<TimerScript>(t =>
@@ -47,11 +50,7 @@ public class TimerScriptTests
             Host.Step();
         }
 
-        public void Dispose()
-        {
-            AdManager.Client = null;
-            Host.Dispose();
-        }
+        public void Dispose() => Host.Dispose();
 
         private static Label Label(string name) => new SceneObject(name).AddComponent<Label>();
 
@@ -61,24 +60,6 @@ public class TimerScriptTests
             o.SetActive(false);
             return o;
         }
-    }
-
-    internal sealed class CountingAdClient : IAdClient
-    {
-        public int Interstitials;
-        public bool IsRuntimeInitialized => true;
-        public void InitializeRuntime() { }
-        public bool IsNetworkInitialized => true;
-        public void InitializeNetwork() { }
-        public bool IsInterstitialReady => true;
-        public void LoadInterstitial() { }
-        public void ShowInterstitial() => Interstitials++;
-        public void ShowRewarded() { }
-#pragma warning disable CS0067 // The HUD never makes the client raise these.
-        public event Action? RewardedCompleted;
-        public event Action? RewardedSkipped;
-        public event Action? InterstitialCompleted;
-#pragma warning restore CS0067
     }
 
     [Theory]
@@ -137,7 +118,7 @@ public class TimerScriptTests
             Assert.True(seen.Count < 10);
         }
         Assert.Equal(["in...5", "in...4", "in...3", "in...2", "in...1"], seen);
-        Assert.Equal(1, hud.Ads.Interstitials);
+        Assert.Equal(1, hud.Interstitials);
         Assert.True(timer.timerstart);
         Assert.InRange(timer.secs, 59.9f, 60f);
     }
@@ -157,14 +138,14 @@ public class TimerScriptTests
         Assert.True(timer.pausemenu!.ActiveSelf);
         hud.Host.RunSeconds(10f);
         Assert.Equal("in...4", timer.video_text.Text);
-        Assert.Equal(0, hud.Ads.Interstitials);
+        Assert.Equal(0, hud.Interstitials);
 
         timer.resume();
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
         Assert.False(timer.pausemenu.ActiveSelf);
         hud.Host.RunSeconds(4f);
-        Assert.Equal(1, hud.Ads.Interstitials);
+        Assert.Equal(1, hud.Interstitials);
     }
 
     [Fact]
