@@ -40,8 +40,8 @@ public static class GameHud
         HudPanels.AddAdvertCountdown(screen, hud);
         HudPanels.AddWreckedPanel(screen, hud);
         (hud.spinningwheel, hud.Spinningobject) = PrizeWheelPanel.Build(screen, hud.SpinningDisable);
-        HudPanels.AddPauseMenu(screen, hud);
         HudPanels.AddWinPopup(screen, hud);
+        HudPanels.AddPauseMenu(screen, hud);
         hud.LoadingUI = HudPanels.AddLoading(screen, "Loading");
         hud.LoadingpauseUI = HudPanels.AddLoading(screen, "Loading pause");
         canvas.SceneObject.AddComponent<HudKeys>(k => k.Hud = hud);
