@@ -52,7 +52,8 @@ public class GameController : Singleton<GameController>
         if (TimeScaleText is not null) TimeScaleText.SceneObject.SetActive(false);
         foreach (SceneObject car in AllCars_Gameplay) car.SetActive(false);
 
-        SceneObject selected = AllCars_Gameplay[Progress.SelectedCar];
+        // Saved values are checked where they are read: a hand-edited or older file must not stop the arena.
+        SceneObject selected = AllCars_Gameplay[Math.Clamp(Progress.SelectedCar, 0, AllCars_Gameplay.Length - 1)];
         selected.SetActive(true);
         TimerScript? hud = SceneObject.Find(TimerObjectName)?.GetComponent<TimerScript>();
         if (hud is not null) hud.PlayerDamage = selected.GetComponent<VehicleDamageController>();
