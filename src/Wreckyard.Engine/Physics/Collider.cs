@@ -99,7 +99,9 @@ public abstract class Collider : Behaviour
         hit = default;
         World?.Resolve();
         float length = direction.Length();
-        if (!(length > 1e-9f) || Shapes.Count == 0) return false;
+        if (!(length > 1e-9f)) return false;
+        CoverRay(origin, direction / length, maxDistance);
+        if (Shapes.Count == 0) return false;
         JVector o = origin.ToJ(), d = (direction / length).ToJ();
         float best = maxDistance;
         bool found = false;
@@ -135,6 +137,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>True for colliders made of triangles (non-convex meshes, terrain), which need a static or kinematic body.</summary>
     internal virtual bool IsTriangleBased => false;
+
+    /// <summary>A collider whose shapes join the simulation later, where needed (a terrain): it gets a body even with none yet.</summary>
+    internal virtual bool AddsShapesLater => false;
+
+    /// <summary>Before a query: a collider whose shapes come and go puts in those along the ray.</summary>
+    internal virtual void CoverRay(Vector3 origin, Vector3 unitDirection, float maxDistance) { }
 
     /// <summary>Adds this collider's shapes, placed by <see cref="ShapeBuilder.ToBody"/>, to the builder.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);

@@ -59,6 +59,8 @@ internal sealed class ColliderShape : TransformedShape
 internal sealed class ColliderTriangle : TriangleShape
 {
     public readonly Collider Owner;
+    /// <summary>Where a terrain triangle sits in its owner's shape list while it is in the simulation, else −1.</summary>
+    public int Slot = -1;
 
     public ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : base(mesh, index) => Owner = owner;
 

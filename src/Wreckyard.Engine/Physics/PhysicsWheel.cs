@@ -152,6 +152,9 @@ public sealed class PhysicsWheel : Behaviour
     internal Vector3 FramePosition;
 
     private float simulatedBrake, simulatedSteer;
+    /// <summary>The wheel's forward in the body frame, turned by <see cref="steeredFor"/> degrees (worked out again only when the steering moves).</summary>
+    private Vector3 steeredForward = Vector3.UnitZ;
+    private float steeredFor;
 
     /// <summary>Something a sleeping car must wake for: drive torque, or brakes or steering changed since it fell asleep.</summary>
     internal bool WantsToAct => motorTorque != 0f || brakeTorque != simulatedBrake || steerAngle != simulatedSteer;
@@ -167,11 +170,16 @@ public sealed class PhysicsWheel : Behaviour
         Quaternion bodyRotation = rb.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, bodyRotation);
         Vector3 top = rb.Position + Vector3.Transform(FramePosition, bodyRotation);
-        Vector3 forward = Vector3.Transform(
-            Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f))), bodyRotation);
+        if (steerAngle != steeredFor)
+        {
+            steeredFor = steerAngle;
+            steeredForward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f)));
+        }
+        Vector3 forward = Vector3.Transform(steeredForward, bodyRotation);
 
         float reach = suspensionDistance + radius;
-        float closing = MathF.Max(0f, -Vector3.Dot(rb.GetPointVelocity(top), up));
+        Vector3 topVelocity = rb.GetPointVelocity(top);
+        float closing = MathF.Max(0f, -Vector3.Dot(topVelocity, up));
         bool touching = world.WheelRay(top, -up, reach + closing * dt + 0.05f, SceneObject.Layer, rb, out RaycastHit ray);
         grounded = touching && ray.Distance <= reach;
         int substeps = rb.Velocity.LengthSquared() < substepSpeedThreshold * substepSpeedThreshold ? substepsBelow : substepsAbove;
@@ -185,7 +193,7 @@ public sealed class PhysicsWheel : Behaviour
         Vector3 normal = ray.Normal.LengthSquared() > 0.5f ? ray.Normal : up;
         Rigidbody? ground = ray.Collider?.Body;
         Vector3 groundVelocity = ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero;
-        Vector3 relative = rb.GetPointVelocity(top) - groundVelocity;
+        Vector3 relative = topVelocity - groundVelocity;
         float alongNormal = MathF.Max(Vector3.Dot(up, normal), 0.3f);
         float compressionSpeed = -Vector3.Dot(relative, normal) / alongNormal;
         float carried = MathF.Max(sprungMass, 1f);

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, null, out Vector3 dir)) return false;
+        CoverRayWithTerrain(origin, dir, maxDistance);
         if (!jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
             return false;
         hit.Point = origin + dir * lambda;
@@ -98,6 +99,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !BeginRay(origin, direction, maxDistance, layerMask, triggers, null, out Vector3 dir)) return 0;
+        CoverRayWithTerrain(origin, dir, maxDistance);
         collectInto = results;
         collectCount = 0;
         collectOrigin = origin;
@@ -137,6 +139,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !float.IsFinite(radius)) return false;
         if (!BeginRay(origin, direction, maxDistance, layerMask, triggers, null, out Vector3 dir)) return false;
+        CoverRayWithTerrain(origin, dir, maxDistance, radius);
         JVector from = origin.ToJ(), along = dir.ToJ();
         if (!jitter.DynamicTree.SweepCastSphere(radius, from, along, maxDistance, sweepPre, null,
                 out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda))
@@ -156,6 +159,7 @@ public sealed partial class PhysicsWorld
         if (results.Length == 0 || !(radius >= 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(position)) return 0;
         if (!BeginQuery(layerMask, triggers, null)) return 0;
         var box = new JBoundingBox((position - new Vector3(radius)).ToJ(), (position + new Vector3(radius)).ToJ());
+        CoverBoxWithTerrain(box);
         queryProxies.Clear();
         jitter.DynamicTree.Query(queryProxies, box);
         int stampNow = ++queryStamp;
@@ -194,6 +198,7 @@ public sealed partial class PhysicsWorld
         queryMask = (int)filter.LayerMask(layer);
         queryTriggers = false;
         queryIgnoredBody = ownBody;
+        CoverRayWithTerrain(origin, direction, length);
         if (!jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), length, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
             return false;
         hit.Collider = ShapeOwners.Of(proxy);

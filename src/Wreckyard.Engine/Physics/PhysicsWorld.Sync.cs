@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
         builder.Begin(c, c.BuiltFrame, Vector3.Zero, c.Shapes);
         c.BuildShapes(builder);
         c.StaticVersion = c.Transform.Version;
-        if (c.Shapes.Count == 0) return;
+        if (c.Shapes.Count == 0 && !c.AddsShapesLater) return;
         RigidBody sb = jitter.CreateRigidBody();
         sb.Tag = c;
         sb.Orientation = c.Transform.Rotation.ToJ();
@@ -176,6 +176,7 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < c.Shapes.Count; i++) shapeOwners.Remove(c.Shapes[i].ShapeId);
         c.Shapes.Clear();
+        if (c is TerrainCollider terrain) terrain.Triangles = null;
         c.InWorld = false;
         ForgetPairs(c);
     }

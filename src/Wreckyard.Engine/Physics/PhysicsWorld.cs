@@ -230,6 +230,7 @@ public sealed partial class PhysicsWorld
         Resolve();
         SyncFromScene(dt);
         Resolve();
+        CoverBodiesWithTerrain(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].BeforeStep(dt);
         StepWheels(dt);
         ApplyForces(dt);
@@ -239,6 +240,7 @@ public sealed partial class PhysicsWorld
         finally { jitterStepping = false; }
 
         WritePoses();
+        EndTerrainStep();
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].AfterStep(dt);
         DispatchContacts();
         DispatchTriggers();

@@ -292,6 +292,8 @@ public sealed class Rigidbody : Behaviour
     internal JSymmetricMatrix Inertia;
     /// <summary>Centre of mass in the body frame (object origin, object axes, scale applied).</summary>
     internal Vector3 FrameCenterOfMass;
+    /// <summary>Where the body was when it last had the terrain triangles around it put in.</summary>
+    internal Vector3 TerrainCoveredAt = new(float.NaN);
     internal Vector3 ForceSum, TorqueSum;
     internal Vector3? MoveTargetPosition;
     internal Quaternion? MoveTargetRotation;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 
 namespace Wreckyard.Engine;
 
 /// <summary>
-/// Collision for a height-map terrain: two triangles per height-map cell, static only. Uses
+/// Collision for a height-map terrain: two triangles per height-map cell, static only, in the simulation
+/// where something comes near them (see <see cref="TerrainTriangles"/>). Uses
 /// <see cref="Data"/>, or the data of the <see cref="Terrain"/> on the same object when that is null.
 /// Rebuilt when the data's <see cref="TerrainData.Version"/> changes.
 /// </summary>
@@ -13,8 +13,6 @@ public sealed class TerrainCollider : Collider
     private TerrainData? data;
     private TerrainData? built;
     private int builtVersion = -1;
-    private Vector3[] vertexScratch = Array.Empty<Vector3>();
-    private int[] indexScratch = Array.Empty<int>();
 
     public TerrainData? Data
     {
@@ -50,30 +48,15 @@ public sealed class TerrainCollider : Collider
             Log.Warning($"[{Name}] TerrainCollider on a moving body is not supported; it does not collide");
             return;
         }
-        int n = d.HeightmapResolution;
-        Vector2 step = d.HeightmapScale;
-        if (vertexScratch.Length < n * n) vertexScratch = new Vector3[n * n];
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
-                vertexScratch[z * n + x] = new Vector3(x * step.X, d.GetHeight(x, z), z * step.Y);
-
-        int cells = (n - 1) * (n - 1);
-        if (indexScratch.Length < cells * 6) indexScratch = new int[cells * 6];
-        int k = 0;
-        for (int z = 0; z < n - 1; z++)
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n + 1, e = a + n;
-                // Wound so that the normals point up.
-                indexScratch[k++] = a; indexScratch[k++] = e; indexScratch[k++] = c;
-                indexScratch[k++] = a; indexScratch[k++] = c; indexScratch[k++] = b;
-            }
-
-        // Terrains ignore the object's scale.
-        Matrix4x4 keep = builder.ToBody;
-        builder.ToBody = Matrix4x4.CreateTranslation(keep.Translation);
-        ReadOnlySpan<JVector> vertices = builder.MapPoints(new ReadOnlySpan<Vector3>(vertexScratch, 0, n * n), aroundCenterOfMass: true);
-        builder.AddTriangles(vertices, new ReadOnlySpan<int>(indexScratch, 0, k));
-        builder.ToBody = keep;
+        // Terrains ignore the object's scale. The triangles join the simulation where something comes near them.
+        Triangles = new TerrainTriangles(this, d, Matrix4x4.CreateTranslation(builder.ToBody.Translation), builder.CenterOfMass);
     }
+
+    /// <summary>The triangles in the simulation around bodies and queries; null while not built.</summary>
+    internal TerrainTriangles? Triangles;
+
+    internal override bool AddsShapesLater => true;
+
+    internal override void CoverRay(Vector3 origin, Vector3 unitDirection, float maxDistance) =>
+        Triangles?.CoverRay(origin, unitDirection, maxDistance);
 }

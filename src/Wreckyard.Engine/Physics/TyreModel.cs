@@ -78,12 +78,16 @@ internal static class TyreModel
         float denom = MathF.Max(MathF.Abs(s.ForwardSpeed), SpeedFloor);
         float alpha = MathF.Atan2(s.SideSpeed, denom);
         float forwardGrip = s.Load * s.Forward.StiffnessSafe, sideGrip = s.Load * s.Sideways.StiffnessSafe;
+        // What the sub-steps share: the curves made safe, and the sideways slip in units of its extremum.
+        var forwardCurve = new FrictionShape(s.Forward);
+        var sideCurve = new FrictionShape(s.Sideways);
+        float esx = forwardCurve.ExtremumSlip, sy = alpha / sideCurve.ExtremumSlip;
         float fxSum = 0f, fySum = 0f;
         for (int k = 0; k < substeps; k++)
         {
             float slip = (omega * s.Radius - s.ForwardSpeed) / denom;
-            Combined(s, slip, alpha, forwardGrip, sideGrip, out float fx, out float fy);
-            float stiffness = MathF.Max(0f, forwardGrip * s.Forward.Slope(slip)) * s.Radius / denom;
+            Combined(forwardCurve, sideCurve, slip / esx, sy, forwardGrip, sideGrip, out float fx, out float fy);
+            float stiffness = MathF.Max(0f, forwardGrip * forwardCurve.Slope(slip)) * s.Radius / denom;
             float resist = s.Inertia + h * (s.Radius * stiffness + s.Damping);
             float free = omega + h * (s.MotorTorque - fx * s.Radius - s.Damping * omega) / resist;
             float brake = h * MathF.Max(0f, s.BrakeTorque) / resist;
@@ -102,18 +106,16 @@ internal static class TyreModel
     /// Combined slip: both slips are measured in units of their extremum slip, the curves are read at the
     /// combined amount and the force is shared by direction, which keeps the total inside the friction ellipse.
     /// </summary>
-    private static void Combined(in TyreState s, float slip, float alpha, float forwardGrip, float sideGrip, out float fx, out float fy)
+    private static void Combined(in FrictionShape forward, in FrictionShape sideways, float sx, float sy, float forwardGrip, float sideGrip, out float fx, out float fy)
     {
-        float esx = s.Forward.ExtremumSlipSafe, esy = s.Sideways.ExtremumSlipSafe;
-        float sx = slip / esx, sy = alpha / esy;
         float rho = MathF.Sqrt(sx * sx + sy * sy);
         if (rho < 1e-6f)
         {
             fx = fy = 0f;
             return;
         }
-        fx = forwardGrip * s.Forward.Evaluate(rho * esx) * (sx / rho);
-        fy = -sideGrip * s.Sideways.Evaluate(rho * esy) * (sy / rho);
+        fx = forwardGrip * forward.Evaluate(rho * forward.ExtremumSlip) * (sx / rho);
+        fy = -sideGrip * sideways.Evaluate(rho * sideways.ExtremumSlip) * (sy / rho);
     }
 
     /// <summary>

@@ -31,40 +31,17 @@ public struct WheelFrictionCurve
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f);
 
     /// <summary>The curve at |<paramref name="slip"/>| (without <see cref="Stiffness"/>).</summary>
-    public readonly float Evaluate(float slip)
-    {
-        slip = MathF.Abs(slip);
-        float es = ExtremumSlipSafe, ev = Finite(ExtremumValue);
-        if (slip <= es)
-        {
-            // A parabola with zero slope at the peak: t(2 − t).
-            float t = slip / es;
-            return ev * t * (2f - t);
-        }
-        float span = AsymptoteSlipSafe - es;
-        if (slip >= es + span) return Finite(AsymptoteValue);
-        float u = (slip - es) / span;
-        return ev + (Finite(AsymptoteValue) - ev) * u * u * (3f - 2f * u);
-    }
+    public readonly float Evaluate(float slip) => new FrictionShape(this).Evaluate(slip);
 
     /// <summary>d(value)/d(slip) at |<paramref name="slip"/>|.</summary>
-    internal readonly float Slope(float slip)
-    {
-        slip = MathF.Abs(slip);
-        float es = ExtremumSlipSafe, ev = Finite(ExtremumValue);
-        if (slip <= es) return ev * (2f - 2f * slip / es) / es;
-        float span = AsymptoteSlipSafe - es;
-        if (slip >= es + span) return 0f;
-        float u = (slip - es) / span;
-        return (Finite(AsymptoteValue) - ev) * 6f * u * (1f - u) / span;
-    }
+    internal readonly float Slope(float slip) => new FrictionShape(this).Slope(slip);
 
     /// <summary>The grip available while the tyre sticks: the peak below the extremum slip, the curve beyond it.</summary>
     internal readonly float StickLimit(float slip) => MathF.Abs(slip) <= ExtremumSlipSafe ? Finite(ExtremumValue) : Evaluate(slip);
 
     internal readonly float ExtremumSlipSafe => float.IsFinite(ExtremumSlip) && ExtremumSlip > 1e-4f ? ExtremumSlip : 1e-4f;
 
-    private readonly float AsymptoteSlipSafe
+    internal readonly float AsymptoteSlipSafe
     {
         get
         {
@@ -75,5 +52,5 @@ public struct WheelFrictionCurve
 
     internal readonly float StiffnessSafe => float.IsFinite(Stiffness) ? MathF.Max(0f, Stiffness) : 0f;
 
-    private static float Finite(float v) => float.IsFinite(v) ? MathF.Max(0f, v) : 0f;
+    internal static float Finite(float v) => float.IsFinite(v) ? MathF.Max(0f, v) : 0f;
 }

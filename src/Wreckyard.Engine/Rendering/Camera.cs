@@ -4,8 +4,9 @@ namespace Wreckyard.Engine;
 
 /// <summary>
 /// A view of the scene: perspective from its transform (looking along +z), drawn into a rectangle of the
-/// screen. Cameras draw in increasing <see cref="Depth"/>. Every enabled camera culls the renderers after
-/// each frame; what it saw makes those renderers <see cref="Renderer.IsVisible"/>.
+/// screen. Cameras draw in increasing <see cref="Depth"/>. After each frame every enabled camera takes its
+/// view; the renderers in it are <see cref="Renderer.IsVisible"/>. A camera culls its whole list only when
+/// something draws it.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -17,8 +18,12 @@ public sealed class Camera : Behaviour
     private RenderWorld? world;
 
     internal int WorldIndex = -1;
-    internal readonly List<VisibleRenderer> Visible = new(256);
-    internal readonly List<Light> VisibleLights = new(16);
+    private readonly List<VisibleRenderer> visible = new(256);
+    private readonly List<Light> visibleLights = new(16);
+    /// <summary>The visibility pass <see cref="Visible"/> and <see cref="VisibleLights"/> were culled in.</summary>
+    internal int CulledPass = -1;
+    /// <summary>The visibility pass the view (<see cref="CullFrustum"/> and the rest) was taken in.</summary>
+    internal int ViewPass = -1;
     internal Frustum CullFrustum;
 
     /// <summary>For backends: the eye position the last visibility pass culled and picked levels of detail from.</summary>
@@ -166,6 +171,31 @@ public sealed class Camera : Behaviour
         return new Vector3((screen.X - x) / w, (screen.Y - y) / h, screen.Z);
     }
 
+    /// <summary>What this camera sees as of the last visibility pass, nearest level of detail picked (culled on first use).</summary>
+    internal List<VisibleRenderer> Visible
+    {
+        get
+        {
+            world?.EnsureCulled(this);
+            return visible;
+        }
+    }
+
+    /// <summary>The point and spot lights this camera uses as of the last visibility pass (culled on first use).</summary>
+    internal List<Light> VisibleLights
+    {
+        get
+        {
+            world?.EnsureCulled(this);
+            return visibleLights;
+        }
+    }
+
+    /// <summary>The lists themselves, for the culling pass.</summary>
+    internal List<VisibleRenderer> VisibleList => visible;
+
+    internal List<Light> VisibleLightList => visibleLights;
+
     /// <summary>How many of this camera's visible renderers the last visibility pass found.</summary>
     public int VisibleRendererCount => Visible.Count;
 
@@ -180,8 +210,9 @@ public sealed class Camera : Behaviour
     {
         base.OnDisabled();
         world?.Remove(this);
-        Visible.Clear();
-        VisibleLights.Clear();
+        visible.Clear();
+        visibleLights.Clear();
+        CulledPass = ViewPass = -1;
     }
 }
 

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Wreckyard.Engine;
 
 /// <summary>
-/// The cameras, renderers and lights of a runtime. After every frame it steps the particle systems and trails,
-/// then lets every enabled camera cull the renderers against its view, pick levels of detail and the lights
-/// it needs. Headless runs do the same, so visibility means the same with and without a window.
+/// The cameras, renderers and lights of a runtime. After every frame it steps the particle systems and trails
+/// and every enabled camera takes its view. A camera culls all renderers (picking levels of detail and the
+/// lights it needs) only when something draws it; a renderer asked whether it is visible is checked against
+/// the views on its own. So a headless run pays for the few renderers the game asks about, and visibility
+/// means the same with and without a window.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -22,6 +24,9 @@ public sealed class RenderWorld
         RenderSettings.Reset();
         Screen.Reset();
     }
+
+    private int boundsPass = -1;
+    private QualityProfile passQuality;
 
     /// <summary>Counts visibility passes; a renderer seen in the latest one is visible.</summary>
     public int VisibilityPass { get; private set; }
@@ -117,7 +122,7 @@ public sealed class RenderWorld
         list.RemoveAt(last);
     }
 
-    /// <summary>Steps effects, then culls for every enabled camera. Runs after every frame's handlers.</summary>
+    /// <summary>Steps effects, then takes every enabled camera's view. Runs after every frame's handlers.</summary>
     internal void ComputeVisibility()
     {
         float dt = runtime.Time.DeltaTime;
@@ -126,12 +131,50 @@ public sealed class RenderWorld
 
         SortCameras();
         VisibilityPass++;
-        // Without a camera nothing is seen; bounds read later are refreshed on the read.
-        if (cameras.Count == 0) return;
-        for (int i = 0; i < renderers.Count; i++) renderers[i].RefreshBounds();
+        passQuality = GraphicsQuality.Current;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            TakeView(cameras[c], passQuality);
+            cameras[c].ViewPass = VisibilityPass;
+        }
+    }
 
-        QualityProfile quality = GraphicsQuality.Current;
-        for (int c = 0; c < cameras.Count; c++) Cull(cameras[c], quality);
+    /// <summary>Culls <paramref name="camera"/>'s lists for the latest pass unless it has already (or took no part in it).</summary>
+    internal void EnsureCulled(Camera camera)
+    {
+        if (camera.CulledPass == VisibilityPass || camera.ViewPass != VisibilityPass) return;
+        camera.CulledPass = VisibilityPass;
+        if (boundsPass != VisibilityPass)
+        {
+            boundsPass = VisibilityPass;
+            for (int i = 0; i < renderers.Count; i++) renderers[i].RefreshBounds();
+        }
+        Cull(camera, passQuality);
+    }
+
+    /// <summary>Whether a camera saw <paramref name="r"/> in the latest pass; checks it against the views that have not culled yet.</summary>
+    internal bool Sees(Renderer r)
+    {
+        int pass = VisibilityPass;
+        if (r.VisibleIn(pass)) return true;
+        if (!r.StartCheck(pass) || r.WorldIndex < 0) return false;
+        bool boundsFresh = boundsPass == pass;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            Camera camera = cameras[c];
+            if (camera.CulledPass == pass || camera.ViewPass != pass) continue;
+            if (!boundsFresh)
+            {
+                r.RefreshBounds();
+                boundsFresh = true;
+            }
+            if (InView(camera, r, out _, out _))
+            {
+                r.MarkVisible(pass);
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SortCameras()
@@ -151,56 +194,65 @@ public sealed class RenderWorld
         for (int i = 0; i < cameras.Count; i++) cameras[i].WorldIndex = i;
     }
 
+    private static void TakeView(Camera camera, QualityProfile quality)
+    {
+        camera.CullFrustum = Frustum.FromViewProjection(camera.ViewProjectionMatrix);
+        camera.CullPosition = camera.Transform.Position;
+        // Narrow views magnify: switch detail later. The reference is a 60° view.
+        camera.CullLodScale = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / MathF.Tan(MathF.PI / 6f) / MathF.Max(quality.LodBias, 1e-3f);
+    }
+
     private void Cull(Camera camera, QualityProfile quality)
     {
-        camera.Visible.Clear();
-        camera.VisibleLights.Clear();
-        Frustum frustum = Frustum.FromViewProjection(camera.ViewProjectionMatrix);
-        Vector3 eye = camera.Transform.Position;
-        // Narrow views magnify: switch detail later. The reference is a 60° view.
-        float lodScale = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) / MathF.Tan(MathF.PI / 6f) / MathF.Max(quality.LodBias, 1e-3f);
-        camera.CullFrustum = frustum;
-        camera.CullPosition = eye;
-        camera.CullLodScale = lodScale;
-        int mask = camera.CullingMask;
+        List<VisibleRenderer> visible = camera.VisibleList;
+        visible.Clear();
+        camera.VisibleLightList.Clear();
         int pass = VisibilityPass;
-
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            ref readonly Bounds bounds = ref r.WorldBounds;
-            if (!frustum.Intersects(bounds)) continue;
-            float distance = Vector3.Distance(eye, bounds.Center);
-            if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
-            {
-                // A part that came away from its assembly is drawn at any distance.
-                Transform? anchor = r.DistanceAnchor;
-                if (anchor is null || r.Transform.IsChildOf(anchor))
-                {
-                    float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
-                    if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) continue;
-                }
-            }
-            Mesh? mesh = null;
-            if (r is MeshRenderer meshRenderer)
-            {
-                LodGroup? lods = meshRenderer.Lods;
-                int level = lods is null ? 0 : lods.SelectLevel(distance * lodScale);
-                if (level < 0) continue;
-                mesh = meshRenderer.MeshForLevel(level);
-                if (mesh is null) continue;
-            }
+            if (!InView(camera, r, out Mesh? mesh, out float distance)) continue;
             r.MarkVisible(pass);
-            camera.Visible.Add(new VisibleRenderer(r, mesh, distance));
+            visible.Add(new VisibleRenderer(r, mesh, distance));
         }
+        CollectLights(camera, camera.CullFrustum, camera.CullPosition, Math.Min(quality.MaxLights, GraphicsQuality.MaxLightsLimit));
+    }
 
-        CollectLights(camera, frustum, eye, Math.Min(quality.MaxLights, GraphicsQuality.MaxLightsLimit));
+    /// <summary>Whether <paramref name="r"/> is drawn in <paramref name="camera"/>'s view: layer, frustum, draw distances and level of detail.</summary>
+    private static bool InView(Camera camera, Renderer r, out Mesh? mesh, out float distance)
+    {
+        mesh = null;
+        distance = 0f;
+        if ((camera.CullingMask & (1 << r.SceneObject.Layer)) == 0) return false;
+        ref readonly Bounds bounds = ref r.WorldBounds;
+        if (!camera.CullFrustum.Intersects(bounds)) return false;
+        Vector3 eye = camera.CullPosition;
+        float lodScale = camera.CullLodScale;
+        distance = Vector3.Distance(eye, bounds.Center);
+        if (r.MinDrawDistance > 0f || r.MaxDrawDistance < float.PositiveInfinity)
+        {
+            // A part that came away from its assembly is drawn at any distance.
+            Transform? anchor = r.DistanceAnchor;
+            if (anchor is null || r.Transform.IsChildOf(anchor))
+            {
+                float scaled = (anchor is null ? distance : Vector3.Distance(eye, anchor.Position)) * lodScale;
+                if (scaled < r.MinDrawDistance || scaled > r.MaxDrawDistance) return false;
+            }
+        }
+        if (r is MeshRenderer meshRenderer)
+        {
+            LodGroup? lods = meshRenderer.Lods;
+            int level = lods is null ? 0 : lods.SelectLevel(distance * lodScale);
+            if (level < 0) return false;
+            mesh = meshRenderer.MeshForLevel(level);
+            if (mesh is null) return false;
+        }
+        return true;
     }
 
     private void CollectLights(Camera camera, in Frustum frustum, Vector3 eye, int limit)
     {
-        List<Light> chosen = camera.VisibleLights;
+        List<Light> chosen = camera.VisibleLightList;
         for (int i = 0; i < lights.Count; i++)
         {
             Light l = lights[i];

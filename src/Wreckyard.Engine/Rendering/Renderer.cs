@@ -1,8 +1,9 @@
 namespace Wreckyard.Engine;
 
 /// <summary>
-/// Something the window draws: it has world bounds, materials and a visibility flag that the engine sets
-/// after every frame (<see cref="IsVisible"/>). Registers with the render world while enabled and active.
+/// Something the window draws: it has world bounds, materials and a visibility flag that the engine works
+/// out for the views taken after every frame (<see cref="IsVisible"/>). Registers with the render world
+/// while enabled and active.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -11,6 +12,7 @@ public abstract class Renderer : Behaviour
     private Material[] materials = noMaterials;
     private MaterialPropertyBlock? propertyBlock;
     private int visiblePass = -1;
+    private int checkedPass = -1;
     private RenderWorld? world;
 
     internal int WorldIndex = -1;
@@ -19,7 +21,7 @@ public abstract class Renderer : Behaviour
     internal abstract RendererKind Kind { get; }
 
     /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
-    public bool IsVisible => Live && world is not null && visiblePass == world.VisibilityPass;
+    public bool IsVisible => Live && world is not null && world.Sees(this);
 
     /// <summary>For backends: the world-space box the last visibility pass culled with (no refresh).</summary>
     public Bounds CulledBounds => WorldBounds;
@@ -132,6 +134,16 @@ public abstract class Renderer : Behaviour
     public MaterialPropertyBlock? PropertyBlock => propertyBlock;
 
     internal void MarkVisible(int pass) => visiblePass = pass;
+
+    internal bool VisibleIn(int pass) => visiblePass == pass;
+
+    /// <summary>True the first time it is asked for <paramref name="pass"/>: this renderer has not been checked against the views that have not culled yet.</summary>
+    internal bool StartCheck(int pass)
+    {
+        if (checkedPass == pass) return false;
+        checkedPass = pass;
+        return true;
+    }
 
     /// <summary>Brings <see cref="WorldBounds"/> up to date; called once per visibility pass.</summary>
     internal abstract void RefreshBounds();

@@ -54,6 +54,47 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void TestARendererIsJudgedAgainstTheViewsOfThePassAndOnlyADrawnCameraCullsItsList()
+    {
+        using var host = new HeadlessHost();
+        Camera forward = AddCamera(Vector3.Zero, Vector3.UnitZ);
+        Camera backward = AddCamera(Vector3.Zero, -Vector3.UnitZ, tag: SceneObject.Untagged);
+        MeshRenderer ahead = AddCube(new Vector3(0, 0, 10));
+        MeshRenderer behind = AddCube(new Vector3(0, 0, -10));
+        MeshRenderer aside = AddCube(new Vector3(0, 40, 0));
+        host.Step();
+        int pass = host.Runtime.Rendering.VisibilityPass;
+
+        // Nobody draws: asking about renderers culls no camera's list.
+        Assert.True(ahead.IsVisible);
+        Assert.False(aside.IsVisible);
+        Assert.NotEqual(pass, forward.CulledPass);
+        Assert.NotEqual(pass, backward.CulledPass);
+
+        // Drawing one camera culls its list; a renderer only the other one sees is still visible.
+        Assert.Equal(1, forward.VisibleRendererCount);
+        Assert.Equal(pass, forward.CulledPass);
+        Assert.True(behind.IsVisible);
+        Assert.NotEqual(pass, backward.CulledPass);
+
+        // The views are the ones taken after the frame, wherever the cameras have gone since.
+        forward.Transform.Position = new Vector3(0, 40, -10);
+        backward.Transform.Position = new Vector3(0, 40, 10);
+        Assert.False(aside.IsVisible);
+        host.Step();
+        Assert.True(aside.IsVisible);
+        Assert.False(ahead.IsVisible);
+
+        // A camera that comes on after the pass took no view in it: it sees nothing until the next one.
+        MeshRenderer far = AddCube(new Vector3(100, 0, 0));
+        Camera late = AddCamera(new Vector3(100, 0, -10), new Vector3(100, 0, 0), tag: SceneObject.Untagged);
+        Assert.False(far.IsVisible);
+        Assert.Equal(0, late.VisibleRendererCount);
+        host.Step();
+        Assert.True(far.IsVisible);
+    }
+
+    [Fact]
     public void TestCullingMaskHidesLayersAndDisabledRenderersAreNotVisible()
     {
         using var host = new HeadlessHost();
