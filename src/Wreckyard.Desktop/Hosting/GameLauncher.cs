@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Wreckyard.Content;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
@@ -104,6 +105,12 @@ internal static class GameLauncher
             }
             Progress.SelectedCar = car;
         }
+        // Opened straight from the command line, the arena still needs the run's services the start-up scene
+        // makes (the advert its countdown ends in, the analytics).
+        runtime.Scenes.SceneLoaded += name =>
+        {
+            if (name == StuntsScene.Name) GameServices.Ensure();
+        };
         if (options.Autodrive)
             runtime.Scenes.SceneLoaded += name =>
             {

@@ -3,6 +3,7 @@ using Wreckyard.Content;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
+using Wreckyard.Game.Services;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
@@ -19,6 +20,7 @@ public class ArenaTrafficTests
         var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
         // The same run whatever ran before in this process.
         Rng.Seed(Rng.DefaultSeed);
+        AnalyticsScript.Client = new AnalyticsClient(AnalyticsDirectory);
         ContentRegistry.RegisterAll(host.Runtime);
         Progress.SelectedCar = car;
         if (autodrive)
@@ -31,6 +33,8 @@ public class ArenaTrafficTests
         host.Step(2);
         return host;
     }
+
+    private static readonly string AnalyticsDirectory = Directory.CreateTempSubdirectory("wreckyard-arena-").FullName;
 
     private static CarController PlayerCar() => GameController.Instance!.PlayerCar1!;
 

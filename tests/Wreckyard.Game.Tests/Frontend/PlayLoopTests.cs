@@ -17,6 +17,13 @@ public class PlayLoopTests
 {
     private static SceneObject Hud(TimerScript hud, Func<TimerScript, SceneObject?> panel) => panel(hud) ?? throw new InvalidOperationException("no panel");
 
+    // The minute's interstitial may be on when a click is due: as a player would, wait for it to end first.
+    private static void Click(MenuRig rig, string name, SceneObject? under = null)
+    {
+        Assert.True(rig.Host.StepUntil(() => !rig.Host.Runtime.Adverts.IsShowing, 60 * 30), "the advert never ended");
+        rig.Click(name, under);
+    }
+
     [Fact]
     public void FromStartUpThroughAWreckedDerbyCarAndBackToTheMenuWithTheProgressKept()
     {
@@ -50,7 +57,7 @@ public class PlayLoopTests
         float updateTime = game.Player1!.GetComponentInChildren<CarStateUI>()!.UpdateSpeedTime;
 
         // Into the pack, throttle held, until the car is done for; a car already battered keeps the test short.
-        game.PlayerCar1.GetComponent<VehicleDamageController>()!.MaxDamage = 12f;
+        game.PlayerCar1.GetComponent<VehicleDamageController>()!.MaxDamage = 8f;
         rig.Host.Device.SetKey(KeyCode.W, true);
         int driven = 0;
         while (!Hud(hud, h => h.wreckedcarUI).ActiveSelf)
@@ -62,13 +69,14 @@ public class PlayLoopTests
         Assert.Equal(0f, hud.DamageDisplay!.FillAmount);
         var wreck = game.PlayerCar1;
 
-        rig.Click("Repair", hud.wreckedcarUI);
+        Click(rig, "Repair", hud.wreckedcarUI);
         Assert.False(hud.wreckedcarUI!.ActiveSelf);
         Assert.NotSame(wreck, game.PlayerCar1);
-        Assert.Equal(1f, hud.DamageDisplay.FillAmount);
+        // Fresh, though the pack may already have landed a blow in the frames since.
+        Assert.InRange(hud.DamageDisplay.FillAmount, 0.9f, 1f);
 
         // The pause holds the world still.
-        rig.Click("Pause");
+        Click(rig, "Pause");
         Assert.True(hud.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         var held = game.PlayerCar1!.Transform.Position;
@@ -76,11 +84,11 @@ public class PlayLoopTests
         Assert.Equal(held, game.PlayerCar1.Transform.Position);
 
         // A spin of the prize wheel from the pause menu, paid as its slice says.
-        rig.Click("Prize wheel", hud.pausemenu);
+        Click(rig, "Prize wheel", hud.pausemenu);
         Assert.True(hud.spinningwheel!.ActiveSelf);
         int cashAtSpin = Progress.TotalCash;
         int carsAtSpin = Enumerable.Range(0, 20).Count(Progress.IsCarUnlocked);
-        rig.Click("Spin", hud.spinningwheel);
+        Click(rig, "Spin", hud.spinningwheel);
         var wheel = hud.Spinningobject!.GetComponent<SampleProjectSpinManager>()!;
         Assert.True(rig.Host.StepUntil(() => !wheel.IsWheelSpinning(), 60 * 20));
         int[] cashBySlice = { 500, 0, 0, 2000, 0, 0, 5000, 200, 0 };
@@ -92,13 +100,13 @@ public class PlayLoopTests
         // The gift pops up, then flies into the wallet and takes the popup with it.
         Assert.True(rig.Host.StepUntil(() => !hud.youwinpopup.ActiveSelf, 120));
         Assert.False(hud.Gifts!.SceneObject.ActiveSelf);
-        rig.Click("Close", hud.spinningwheel);
+        Click(rig, "Close", hud.spinningwheel);
         Assert.False(hud.spinningwheel.ActiveSelf);
         int arenaFrames = driven;
 
         // Back to the menu from the pause menu.
-        rig.Click("Pause");
-        rig.Click("Main menu", hud.pausemenu);
+        Click(rig, "Pause");
+        Click(rig, "Main menu", hud.pausemenu);
         Assert.True(hud.LoadingpauseUI!.ActiveSelf);
         Assert.True(rig.Host.StepUntil(() => rig.Host.Runtime.Scenes.ActiveSceneName == MainMenuScene.Name, 120));
 
