@@ -14,6 +14,7 @@ internal static class ReportFields
         "player.damage_events", "player.wheels_lost", "player.max_damage",
         "ai.count", "ai.noticed", "ai.contacts",
         "log.errors", "log.warnings",
+        "window.draws", "window.triangles", "window.particle_fill", "window.frame_ms.median", "window.frame_ms.p95", "window.bytes_allocated", "window.drawing_bytes_allocated",
     ];
 
     public static void AssertComplete(JsonElement report)

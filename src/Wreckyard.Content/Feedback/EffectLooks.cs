@@ -9,14 +9,14 @@ namespace Wreckyard.Content.Feedback;
 /// </summary>
 public static class EffectLooks
 {
-    /// <summary>Tyre smoke on hard ground: big, slow, pale billows.</summary>
+    /// <summary>Tyre smoke on hard ground: big, slow billows, pale grey when fresh, greyer as they thin out.</summary>
     public static ParticleSystem TyreSmoke(Transform parent) => Fed(parent, "Tyre smoke", p =>
     {
         p.StartSize = 3.2f;
         p.SizeAtEnd = 2.6f;
         p.StartLifetime = 2.6f;
-        p.StartColor = new Color(0.86f, 0.86f, 0.88f, 0.32f);
-        p.TintAtEnd = new Color(1f, 1f, 1f, 0f);
+        p.StartColor = new Color(0.78f, 0.78f, 0.8f, 0.26f);
+        p.TintAtEnd = new Color(0.7f, 0.7f, 0.72f, 0f);
         p.FadeIn = 0.15f;
         p.GravityModifier = -0.03f;
         p.Drag = 0.8f;

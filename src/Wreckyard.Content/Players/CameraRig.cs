@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.Cameras;
 
@@ -16,8 +16,11 @@ public static class CameraRig
     public const string ChaseFar = "Chase far";
     public const string DriversEye = "Driver's eye";
 
-    /// <summary>What blocks the view: the level, not cars (the followed one included), the interface or ray-ignoring objects.</summary>
-    public const int ObstacleMask = ~((1 << ArenaTraffic.CarLayer) | (1 << Canvas.UILayer) | (1 << Physics.IgnoreRaycastLayer));
+    /// <summary>
+    /// What blocks the view: the level and the other cars (the followed one is passed over), not loose debris,
+    /// the interface or ray-ignoring objects.
+    /// </summary>
+    public const int ObstacleMask = ~((1 << CarDamage.DebrisLayer) | (1 << Canvas.UILayer) | (1 << Physics.IgnoreRaycastLayer));
 
     // Made once: every player object plays the same wind.
     private static AudioClip? windClip;

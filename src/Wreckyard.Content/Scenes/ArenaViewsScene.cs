@@ -15,8 +15,9 @@ public static class ArenaViewsScene
     /// <summary>Camera position and the point it looks at.</summary>
     public static readonly (string Name, Vector3 Eye, Vector3 Target)[] Views =
     {
-        ("Plaza from the start", new(0f, 2.2f, -46f), new(0f, 1.5f, 0f)),
-        ("Over the bowl", new(60f, 22f, 20f), new(112f, 0f, 88f)),
+        // Just inside the start gantry, and over the bowl between two floodlight masts, so neither fills the view.
+        ("Plaza from the start", new(0f, 2.2f, -35f), new(0f, 1.5f, 0f)),
+        ("Over the bowl", new(112f, 22f, 2f), new(112f, 0f, 88f)),
         ("Loop", new(118f, 4f, -22f), new(148f, 6f, 2f)),
         ("Big jump", new(-16f, 6f, -70f), new(0f, 2f, -110f)),
         ("Banked turn", new(112f, 2.5f, -178f), new(196f, 4f, -150f)),

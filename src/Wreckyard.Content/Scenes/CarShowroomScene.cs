@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 
@@ -38,7 +39,8 @@ public static class CarShowroomScene
         CarBodyKind[] kinds = Enum.GetValues<CarBodyKind>();
         float width = Spacing * (kinds.Length - 1);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 6.5f, -20.5f);
+        // Far enough back that the end plinths stand whole inside a 16:9 picture.
+        camera.Transform.Position = new Vector3(0f, 7.4f, -24.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.2f, 1.2f));
         camera.AddComponent<Camera>(c =>
         {
@@ -80,6 +82,8 @@ public static class CarShowroomScene
     private static void PlaceCar(CarBodyModel model, CarMaterials kit, Material paint, Transform parent)
     {
         var root = new SceneObject(model.Spec.Kind.ToString(), parent);
+        // Seen from above on a plain plinth, the shade needs to reach further out to be seen round the body.
+        CarContactShadow.Fit(root, model, followGround: false).Size *= 1.3f;
         Material[] slots = kit.Slots(paint);
         foreach (CarPart part in model.Parts()) AddMesh(part.Name, part.Mesh, slots, part.LocalPosition, root.Transform);
         MeshRenderer wheel = AddMesh(model.SteeringWheel.Name, model.SteeringWheel.Mesh, slots, model.SteeringWheelPose.Position, root.Transform);

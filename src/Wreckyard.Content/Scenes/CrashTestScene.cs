@@ -94,17 +94,42 @@ public static class CrashTestScene
         ground.AddComponent<MeshRenderer>(r => { r.SharedMaterial = asphalt; r.CastShadows = false; });
     }
 
-    /// <summary>Keeps a fixed offset from the midpoint of two cars, looking at the middle of their bodies.</summary>
+    /// <summary>
+    /// Looks at the middle of two cars' bodies from along <see cref="Offset"/>: as far out as needed to hold both
+    /// in the picture while they are apart, closing in to the offset itself as they meet.
+    /// </summary>
     private sealed class Watch : Behaviour
     {
+        /// <summary>Half a car's length and some room round it, beyond each car's centre.</summary>
+        private const float Margin = 3.5f;
+
         public Transform A = null!, B = null!;
         public Vector3 Offset;
+
+        protected override void OnStarted()
+        {
+            base.OnStarted();
+            Aim();
+        }
 
         protected override void OnAfterFrame()
         {
             base.OnAfterFrame();
+            Aim();
+        }
+
+        private void Aim()
+        {
             Vector3 middle = (A.Position + B.Position) * 0.5f + new Vector3(0f, 0.5f, 0f);
-            Transform.Position = middle + Offset;
+            Camera? camera = GetComponent<Camera>();
+            float distance = Offset.Length();
+            if (camera is not null && distance > 1e-3f)
+            {
+                float halfSpan = Vector3.Distance(A.Position, B.Position) * 0.5f + Margin;
+                float tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) * MathF.Min(camera.Aspect, 1.6f);
+                distance = MathF.Max(distance, halfSpan / tanHalf);
+            }
+            Transform.Position = middle + Vector3.Normalize(Offset) * distance;
             Transform.LookAt(middle);
         }
     }

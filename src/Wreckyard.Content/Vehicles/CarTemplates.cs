@@ -16,10 +16,10 @@ namespace Wreckyard.Content.Vehicles;
 /// </summary>
 public static class CarTemplates
 {
-    // Natural frequency of the suspension, Hz, and its damping ratio: firm, arcade-like.
-    private const float SuspensionFrequency = 1.8f;
-    private const float DampingRatio = 0.45f;
     private const float SuspensionTarget = 0.5f;
+    // Brake torque at full pedal against what the tyres can take: the anti-lock trims the rest.
+    private const float FrontBrakeReserve = 1.3f;
+    private const float RearBrakeReserve = 2f;
     private const float WheelMass = 20f;
     private const float SteeringWheelTurn = 300f;
 
@@ -52,7 +52,8 @@ public static class CarTemplates
 
         float wheelRadius = model.Wheel(WheelPosition.FrontLeft).Radius;
         var com = new SceneObject("COM", root.Transform);
-        com.Transform.LocalPosition = new Vector3(0f, wheelRadius + 0.15f, 0.05f);
+        CarKindHandling handling = CarKindHandling.Of(spec.Kind);
+        com.Transform.LocalPosition = new Vector3(0f, wheelRadius + handling.CenterOfMassHeight, handling.CenterOfMassForward * model.Spec.Wheelbase);
         var eye = new SceneObject("FirstPersonCamera", root.Transform);
         eye.Transform.LocalPosition = model.DriverEye;
         var enginePart = new SceneObject("Engine", root.Transform);
@@ -63,11 +64,13 @@ public static class CarTemplates
 
         DriveType drive = CarTuning.Drive(spec.Kind);
         var wheels = new Wheel[model.Wheels.Count];
-        for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, model.Wheels[i], materials, drive);
+        for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, handling, model.Wheels[i], materials, drive, model.Spec.Wheelbase);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
         // On screen is either the near body or, further off, the distant one: both count as the car being seen.
         MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
+        CarContactShadow.Fit(root, model);
 
+        root.AddComponent<AerodynamicDrag>(d => d.DragArea = handling.DragArea);
         return root.AddComponent<CarController>(car =>
         {
             car.VehicleName = spec.Name;
@@ -79,12 +82,12 @@ public static class CarTemplates
             car.SteerWheelMaxAngle = SteeringWheelTurn;
             car.EngineDamageableObject = engine;
             car.Engine = engineConfig;
-            car.Gearbox = CarTuning.Gearbox(spec);
+            car.Gearbox = CarTuning.Gearbox(spec, wheelRadius);
             car.Steer = CarTuning.Steer(spec);
         });
     }
 
-    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarWheel model, Material[] materials, DriveType drive)
+    private static Wheel AddWheel(SceneObject root, CarSpec spec, CarKindHandling handling, CarWheel model, Material[] materials, DriveType drive, float wheelbase)
     {
         float travel = CarBodies.SuspensionDistance(spec.Kind);
         var obj = new SceneObject(model.Position + "Wheel", root.Transform);
@@ -92,17 +95,21 @@ public static class CarTemplates
         obj.Transform.LocalPosition = model.Center + new Vector3(0f, SuspensionTarget * travel, 0f);
 
         float cornerMass = spec.Mass * 0.25f;
-        float omega = 2f * MathF.PI * SuspensionFrequency;
+        float omega = 2f * MathF.PI * handling.RideFrequency;
         float spring = cornerMass * omega * omega;
-        float grip = CarTuning.TyreGrip(spec.Kind);
+        float sidePeak = model.IsFront ? handling.FrontPeakSlip : handling.RearPeakSlip;
+        float sideGrip = handling.SideGrip * (model.IsFront ? 1f : handling.RearGripShare);
         obj.AddComponent<PhysicsWheel>(w =>
         {
             w.Radius = model.Radius;
             w.Mass = WheelMass;
+            // Bearing friction only: rolling resistance and the air hold a rolling car back.
+            w.WheelDampingRate = 0.05f;
             w.SuspensionDistance = travel;
-            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
-            w.ForwardFriction = new WheelFrictionCurve(0.4f, grip, 0.8f, 0.5f * grip);
-            w.SidewaysFriction = new WheelFrictionCurve(0.2f, grip, 0.5f, 0.75f * grip);
+            w.SuspensionSpring = new JointSpring { Spring = spring, Damper = 2f * handling.DampingRatio * MathF.Sqrt(spring * cornerMass), TargetPosition = SuspensionTarget };
+            w.ForwardFriction = new WheelFrictionCurve(CarKindHandling.ForwardPeakSlip, handling.ForwardGrip, 0.8f, CarKindHandling.ForwardSlideShare * handling.ForwardGrip);
+            w.TractionControl = handling.TractionSlip;
+            w.SidewaysFriction = new WheelFrictionCurve(sidePeak, sideGrip, CarKindHandling.SideSlideSlip, CarKindHandling.SideSlideShare * sideGrip);
         });
 
         var view = new SceneObject("View", obj.Transform);
@@ -113,13 +120,19 @@ public static class CarTemplates
         // The caliper follows the wheel and its steering but not its spin.
         Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
-        float brakeScale = spec.Mass / 1200f;
+        // Front brakes for the load a full stop throws onto them, with a reserve the anti-lock trims; rear ones
+        // strong enough to lock the rear wheels by the hand brake from any speed.
+        float staticFront = 0.5f + handling.CenterOfMassForward;
+        float stopFront = staticFront + (model.Radius + handling.CenterOfMassHeight) * handling.ForwardGrip / wheelbase;
+        float axleShare = model.IsFront ? stopFront * FrontBrakeReserve : (1f - staticFront) * RearBrakeReserve;
+        float brakeTorque = handling.ForwardGrip * spec.Mass * 9.81f * axleShare * 0.5f * model.Radius;
+
         return obj.AddComponent<Wheel>(w =>
         {
             w.SteerPercent = model.IsFront ? 1f : 0f;
             w.DriveWheel = drive == DriveType.AWD || (drive == DriveType.FWD) == model.IsFront;
             w.HandBrakeWheel = !model.IsFront;
-            w.MaxBrakeTorque = (model.IsFront ? 1800f : 1200f) * brakeScale;
+            w.MaxBrakeTorque = brakeTorque;
             w.WheelView = view.Transform;
             w.BrakeSupport = caliper;
         });

@@ -7,22 +7,7 @@ namespace Wreckyard.Content.Vehicles;
 /// <summary>Engine, gearbox and steering settings of each car family, scaled by the car's own numbers.</summary>
 public static class CarTuning
 {
-    public static DriveType Drive(CarKind kind) => kind switch
-    {
-        CarKind.Hatchback or CarKind.Sedan => DriveType.FWD,
-        CarKind.Pickup or CarKind.Suv or CarKind.Supercar => DriveType.AWD,
-        _ => DriveType.RWD,
-    };
-
-    /// <summary>Peak tyre grip of the family: sporty cars wear stickier tyres.</summary>
-    public static float TyreGrip(CarKind kind) => kind switch
-    {
-        CarKind.Coupe => 1.1f,
-        CarKind.Muscle => 1.15f,
-        CarKind.Sports => 1.25f,
-        CarKind.Supercar => 1.35f,
-        _ => 1f,
-    };
+    public static DriveType Drive(CarKind kind) => CarKindHandling.Of(kind).Drive;
 
     public static EngineConfig Engine(CarSpec spec)
     {
@@ -44,30 +29,61 @@ public static class CarTuning
         return engine;
     }
 
-    public static GearboxConfig Gearbox(CarSpec spec) => spec.Kind switch
+    /// <summary>
+    /// The family's gears, with the final drive that puts the rev limiter in top gear at the family's limiter
+    /// speed on wheels of <paramref name="wheelRadius"/>, and a reverse ratio that tops out at a believable backing-up
+    /// speed (35-45 km/h) rather than at first gear's.
+    /// </summary>
+    public static GearboxConfig Gearbox(CarSpec spec, float wheelRadius)
     {
-        CarKind.Hatchback or CarKind.Sedan => new GearboxConfig { GearsRatio = new[] { 3.4f, 2.0f, 1.4f, 1.05f, 0.85f }, MainRatio = 4.1f, ReversGearRatio = 3.2f },
-        CarKind.Pickup or CarKind.Suv => new GearboxConfig { GearsRatio = new[] { 3.8f, 2.2f, 1.5f, 1.1f, 0.85f }, MainRatio = 4.0f, ReversGearRatio = 3.6f, ChangeUpGearTime = 0.4f },
-        CarKind.Muscle => new GearboxConfig { GearsRatio = new[] { 2.7f, 1.8f, 1.3f, 1.0f }, MainRatio = 3.5f, ReversGearRatio = 2.9f },
-        CarKind.Coupe => new GearboxConfig { GearsRatio = new[] { 3.3f, 2.1f, 1.5f, 1.15f, 0.9f }, MainRatio = 3.9f, ReversGearRatio = 3.3f },
-        _ => new GearboxConfig { GearsRatio = new[] { 3.2f, 2.1f, 1.6f, 1.25f, 1.0f, 0.85f }, MainRatio = 3.7f, ReversGearRatio = 3.2f, ChangeUpGearTime = 0.2f },
-    };
+        CarKindHandling handling = CarKindHandling.Of(spec.Kind);
+        float cutOff = Engine(spec).CutOffRPM;
+        float top = handling.Gears[^1];
+        float mainRatio = cutOff / WheelRpmAt(handling.TopGearLimiterSpeed, wheelRadius) / top;
+        return new GearboxConfig
+        {
+            GearsRatio = handling.Gears,
+            MainRatio = mainRatio,
+            ReversGearRatio = cutOff / WheelRpmAt(handling.ReverseLimiterSpeed, wheelRadius) / mainRatio,
+            ChangeUpGearTime = spec.Kind switch
+            {
+                CarKind.Pickup or CarKind.Suv => 0.4f,
+                CarKind.Sports or CarKind.Supercar => 0.2f,
+                _ => 0.3f,
+            },
+        };
+    }
 
+    /// <summary>Wheel speed, rpm, of a wheel of <paramref name="radius"/> rolling at <paramref name="kmh"/>.</summary>
+    private static float WheelRpmAt(float kmh, float radius) => kmh / 3.6f / (2f * MathF.PI * radius) * 60f;
+
+    /// <summary>
+    /// Steering and its assists. The yaw nudge mostly helps a counter-steering driver catch a slide; steering into
+    /// a turn it adds only a little, and less on the front- and four-wheel-drive road cars, so that they plough on
+    /// when pushed instead of spinning. The rear-drive cars and the supercars get more of it: they are the drifters.
+    /// </summary>
     public static SteerConfig Steer(CarSpec spec)
     {
         bool nimble = spec.Kind is CarKind.Sports or CarKind.Supercar or CarKind.Coupe;
         bool heavy = spec.Kind is CarKind.Pickup or CarKind.Suv;
+        bool drifter = CarKindHandling.Of(spec.Kind).Drive == DriveType.RWD || spec.Kind == CarKind.Supercar;
+        float nudge = drifter ? 0.6f : 0.25f;
         return new SteerConfig
         {
             MaxSteerAngle = heavy ? 30f : 28f,
             SteerLimitCurve = new AnimationCurve(new CurveKey(0f, 1f), new CurveKey(10f, 0.7f, -0.03f, -0.03f), new CurveKey(40f, nimble ? 0.3f : 0.25f)),
             SteerChangeSpeedToVelocity = new AnimationCurve(new CurveKey(0f, 80f), new CurveKey(30f, 160f), new CurveKey(90f, 240f)),
             SteerChangeSpeedFromVelocity = new AnimationCurve(new CurveKey(0f, 40f), new CurveKey(90f, 90f)),
-            HelpDriftIntensity = nimble ? 0.85f : 0.75f,
-            HandBrakeAngularHelpCurve = new AnimationCurve(new CurveKey(-4f, 0.05f), new CurveKey(-1f, 0.6f), new CurveKey(0f, 0.35f), new CurveKey(2f, 0.35f), new CurveKey(4f, 0f)),
-            AngularHelperCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(20f, 1f), new CurveKey(60f, nimble ? 1.5f : 1.2f), new CurveKey(120f, 0f)),
-            PositiveChangeIntensity = new AnimationCurve(new CurveKey(0f, 0.04f), new CurveKey(2f, 0.01f)),
-            OppositeChangeIntensity = new AnimationCurve(new CurveKey(0f, 0.06f), new CurveKey(2f, 0.08f)),
+            HelpDriftIntensity = drifter ? 0.8f : 0.6f,
+            // Left of 0 the hand-brake nudge per step, fading out as the yaw rate grows, so the tail swings out and
+            // settles into a slide rather than spinning round; right of 0 the spin on the spot.
+            HandBrakeAngularHelpCurve = new AnimationCurve(new CurveKey(-2.5f, 0f), new CurveKey(-1f, 0.03f), new CurveKey(-0.2f, 0.05f), new CurveKey(0f, 0.35f), new CurveKey(2f, 0.35f), new CurveKey(4f, 0f)),
+            AngularHelperCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(10f, nudge * 0.3f), new CurveKey(30f, nudge), new CurveKey(90f, nudge), new CurveKey(120f, 0f)),
+            // Steering with a rotation that has grown into a spin, the nudge turns against it.
+            PositiveChangeIntensity = drifter
+                ? new AnimationCurve(new CurveKey(0f, 0.015f), new CurveKey(1.5f, 0f), new CurveKey(3f, -0.06f))
+                : new AnimationCurve(new CurveKey(0f, 0.01f), new CurveKey(1f, 0f), new CurveKey(2.5f, -0.08f)),
+            OppositeChangeIntensity = new AnimationCurve(new CurveKey(0f, 0.05f), new CurveKey(2f, 0.1f)),
         };
     }
 

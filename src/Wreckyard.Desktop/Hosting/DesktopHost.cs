@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Platform;
 using Wreckyard.Desktop.Rendering;
+using Wreckyard.Desktop.Reporting;
 using Wreckyard.Engine;
 using DrawColor = Raylib_cs.Color;
 
@@ -41,9 +42,12 @@ internal sealed class DesktopHost : GameHost
     private bool tiny;
     private long frameStart;
     private long firstFrame;
+    private long busyStart;
+    private long allocatedAtStart;
+    private long allocatedDrawing;
     private int appliedFrameRate = int.MinValue;
+    private double frameSeconds = 1.0 / FallbackFrameRate;
     private int width = 1, height = 1;
-    private long allocatedAfterWarmUp = -1;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
@@ -51,6 +55,9 @@ internal sealed class DesktopHost : GameHost
         this.limit = limit;
         this.dataDirectory = dataDirectory;
     }
+
+    /// <summary>The cost of the frames drawn so far, after the warm-up.</summary>
+    public WindowFrameFigures Figures { get; } = new();
 
     /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
     public void AddModule(IDesktopModule module) => modules.Add(module);
@@ -96,6 +103,8 @@ internal sealed class DesktopHost : GameHost
 
     protected override void PollInput()
     {
+        busyStart = Stopwatch.GetTimestamp();
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
         closing = Raylib.WindowShouldClose();
         ApplyFrameRate();
@@ -138,7 +147,6 @@ internal sealed class DesktopHost : GameHost
         {
             seconds = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             frameIntervals.Add(seconds * 1000.0);
-            if (frameIntervals.Count == WarmUpFrames) allocatedAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         frameStart = now;
         // A demo replays on the game's clock, not the machine's: the same drive however fast the picture is drawn.
@@ -151,6 +159,7 @@ internal sealed class DesktopHost : GameHost
         // The frame counter moves on after this frame; the clocks already include it.
         bool last = closing || Application.QuitRequested || limit.IsReached(time.FrameCount + 1, time.RealTime);
 
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         if (!minimised)
         {
@@ -158,11 +167,28 @@ internal sealed class DesktopHost : GameHost
             else DrawTitleCard(width, height);
             for (int i = 0; i < modules.Count; i++) modules[i].Paint();
         }
+        allocatedDrawing = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
         Raylib.EndDrawing();
 
         finished = last;
+        EndFrame();
+    }
+
+    // The swap waits for the rasteriser, so the time up to here is the whole frame; the pace is kept here rather
+    // than inside raylib so that this time can be told apart from the wait.
+    private void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        double busy = Stopwatch.GetElapsedTime(busyStart, now).TotalSeconds;
+        if (frameIntervals.Count >= WarmUpFrames && renderer is not null)
+        {
+            Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
+        }
+        double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+        if (wait > 0 && !finished) Raylib.WaitTime(wait);
     }
 
     private void ApplyFrameRate()
@@ -172,7 +198,8 @@ internal sealed class DesktopHost : GameHost
         appliedFrameRate = wanted;
         // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
+        frameSeconds = 1.0 / (wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
+        Raylib.SetTargetFPS(0);
     }
 
     // What the window shows while the scene has no camera.
@@ -191,12 +218,13 @@ internal sealed class DesktopHost : GameHost
         if (frames < 2) return;
         double seconds = Stopwatch.GetElapsedTime(firstFrame, frameStart).TotalSeconds;
         if (seconds <= 0) return;
-        string drawn = renderer is null ? "" : $", {renderer.TrianglesLastFrame} triangles in {renderer.DrawCallsLastFrame} draws last frame";
-        long steadyFrames = frames - WarmUpFrames;
-        string allocated = allocatedAfterWarmUp < 0 || steadyFrames <= 0 ? ""
-            : $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmUp) / steadyFrames} bytes allocated per frame after the first {WarmUpFrames}";
+        WindowFrameFigures f = Figures;
+        string drawn = f.Frames == 0 ? ""
+            : $"; after the first {WarmUpFrames}: whole frame median {f.MedianMs:0.0} ms, 95th percentile {f.P95Ms:0.0} ms, " +
+              $"{f.TrianglesPerFrame} triangles in {f.DrawsPerFrame} draws, particles covering {f.ParticleFillPerFrame:0.00} screens, " +
+              $"{f.BytesPerFrame} bytes allocated per frame ({f.DrawingBytesPerFrame} of them drawing)";
         Log.Info($"drew {frames + 1} frames in {seconds:0.0} s: {frames / seconds:0.0} frames per second " +
-                 $"(median frame {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn}{allocated})");
+                 $"(median interval {frameIntervals.Median:0.0} ms, 95th percentile {frameIntervals.P95:0.0} ms{drawn})");
     }
 
     public override void Dispose()

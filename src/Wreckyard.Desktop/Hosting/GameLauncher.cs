@@ -47,6 +47,7 @@ internal static class GameLauncher
             return ExitCodes.BadArguments;
         }
         EngineRuntime runtime;
+        WindowFrameFigures? window;
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
@@ -63,6 +64,7 @@ internal static class GameLauncher
                    : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder))
         {
             runtime = host.Runtime;
+            window = (host as DesktopHost)?.Figures;
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
@@ -83,7 +85,7 @@ internal static class GameLauncher
         if (options.Report != null)
         {
             // After the teardown, so that errors raised while destroying the scene are counted too.
-            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount);
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window);
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;

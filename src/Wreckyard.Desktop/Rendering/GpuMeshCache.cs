@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wreckyard.Engine;
 using EngineMesh = Wreckyard.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -15,7 +16,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new();
+    private const int SweepFrames = 300;
     private int frame;
+    private int preparedFor;
 
     public GpuMesh? Get(EngineMesh mesh)
     {
@@ -30,11 +33,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads every level of every mesh renderer's mesh ahead of its first sight, and marks them all in use, when
+    /// the world holds more renderers than it ever did or every few seconds: a mesh first seen mid-drive (a far
+    /// patch of ground at a nearer level) then costs neither an upload nor an allocation in that frame, and one whose
+    /// renderer still lives is not unloaded for being out of sight a while.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Renderer> renderers)
+    {
+        if (renderers.Count <= preparedFor && frame % SweepFrames != 0) return;
+        preparedFor = Math.Max(preparedFor, renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r) continue;
+            LodGroup? lods = r.Lods;
+            int levels = lods?.LevelCount ?? 1;
+            for (int level = 0; level < levels; level++)
+                if (r.MeshForLevel(level) is EngineMesh mesh) Get(mesh);
+        }
+    }
+
     /// <summary>Called once per drawn frame: unloads meshes unused for a while (destroyed cars, old scenes).</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 300 != 0) return;
+        if (frame % SweepFrames != 0) return;
         foreach (var (mesh, gpu) in meshes)
             if (frame - gpu.LastUsedFrame > UnusedFramesBeforeUnload) stale.Add(mesh);
         for (int i = 0; i < stale.Count; i++)
@@ -54,10 +77,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         if (!sameShape)
         {
-            Unload(gpu);
-            gpu.Parts = new RlMesh[subMeshes];
-            gpu.HasPart = new bool[subMeshes];
-            gpu.TriangleCounts = new int[subMeshes];
+            // A mesh that changes shape (glass falling out of its frame) keeps its arrays: no garbage mid-drive.
+            bool sameParts = gpu.Parts.Length == subMeshes;
+            ReleaseParts(gpu);
+            if (!sameParts)
+            {
+                gpu.Parts = new RlMesh[subMeshes];
+                gpu.HasPart = new bool[subMeshes];
+                gpu.TriangleCounts = new int[subMeshes];
+            }
             gpu.VertexCount = mesh.VertexCount;
             for (int s = 0; s < subMeshes; s++)
             {
@@ -124,10 +152,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private static void Unload(GpuMesh gpu)
+    /// <summary>Frees the uploaded parts, keeping the arrays.</summary>
+    private static void ReleaseParts(GpuMesh gpu)
     {
         for (int i = 0; i < gpu.Parts.Length; i++)
+        {
             if (gpu.HasPart[i]) Raylib.UnloadMesh(gpu.Parts[i]);
+            gpu.HasPart[i] = false;
+        }
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        ReleaseParts(gpu);
         gpu.Parts = Array.Empty<RlMesh>();
         gpu.HasPart = Array.Empty<bool>();
         gpu.VertexCount = 0;

@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
     private readonly ShaderProgram program;
     private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
     private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
-    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias;
+    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias, shadowNormalOffset, detail, groundDetail;
     private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
@@ -46,6 +46,9 @@ internal sealed class LitShader : IDisposable
         shadowMap = program.Location("shadowMap");
         lightViewProjection = program.Location("lightViewProjection");
         depthBias = program.Location("depthBias");
+        shadowNormalOffset = program.Location("shadowNormalOffset");
+        detail = program.Location("detail");
+        groundDetail = program.Location("groundDetail");
         Draw = new MeshDraw(program.Shader);
     }
 
@@ -116,16 +119,36 @@ internal sealed class LitShader : IDisposable
     {
         if (map is null || !map.HasContent)
         {
-            Set(shadow, Vector3.Zero);
+            Raylib.SetShaderValue(Shader, shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
             return;
         }
-        Set(shadow, new Vector3(1f, 1f / map.Size, filtered ? 1f : 0f));
+        Raylib.SetShaderValue(Shader, shadow, new Vector4(1f, map.Size, filtered ? 1f : 0f, map.Reach), ShaderUniformDataType.Vec4);
+        // Receivers look the map up from a texel and a half off their surface: no self-shadowing acne, and only a
+        // small depth bias left to push shadows away from their casters.
+        Raylib.SetShaderValue(Shader, shadowNormalOffset, map.TexelSize * 1.5f, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.GlViewProjection));
         // Slot 1: raylib's own draws use slot 0.
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(map.TextureId);
         Rlgl.ActiveTextureSlot(0);
         Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// The fine detail rough ground is mottled with close up (matte program only): how strong, the metres it is
+    /// gone by, the metres one tile covers. Strength 0 turns it off.
+    /// </summary>
+    public void SetGroundDetail(GroundDetailTexture? texture, float strength, float distance, float tile)
+    {
+        if (detail < 0) return;
+        bool on = texture is { IsValid: true } && strength > 0f;
+        Set(detail, on ? new Vector3(strength, distance, tile) : Vector3.Zero);
+        if (!on) return;
+        // Slot 2: raylib's own draws use slot 0, the shadow map slot 1.
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(texture!.Texture.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(Shader, groundDetail, 2, ShaderUniformDataType.Int);
     }
 
     /// <summary>Per-draw values: the material with the renderer's overrides.</summary>

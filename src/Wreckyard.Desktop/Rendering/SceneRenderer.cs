@@ -8,14 +8,16 @@ namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws every enabled camera's view in depth order from what the engine's visibility pass found: opaque meshes
-/// near to far, the sky behind them, then the trails (all of a kind in one draw), transparent meshes far to near,
-/// and the particles (all of a blend in one draw). The sun's shadow map is drawn once per frame around the first
-/// camera. On a software rasteriser every draw call has a fixed cost of about a tenth of a millisecond, so scenes
+/// near to far, the sky behind them, then the trails (all of a kind in one draw), the contact shades under the
+/// cars (one draw), transparent meshes far to near, and the particles (all of a blend in one draw). The sun's
+/// shadow map is drawn once per frame, fitted round the first camera's view. On a software rasteriser every draw call has a fixed cost of about a tenth of a millisecond, so scenes
 /// should merge what does not move.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const float DecalDepthBias = 0.0004f;
+    /// <summary>How far the ground's close-up detail darkens and lightens it, and the metres one tile of it covers.</summary>
+    private const float GroundDetailStrength = 0.18f, GroundDetailTile = 3f;
 
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
@@ -25,8 +27,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
+    private readonly GroundDetailTexture groundDetail = new();
     private readonly ParticleBatch particles = new();
     private readonly TrailBatch trails = new();
+    private readonly ContactShadowBatch contactShadows = new();
+    private readonly List<ContactShadow> contactShadowList = new(32);
     private readonly List<SortedDraw> opaque = new(256);
     private readonly List<SortedDraw> transparent = new(64);
     private readonly List<ParticleSystem> particleSystems = new(64);
@@ -36,8 +41,10 @@ internal sealed class SceneRenderer : IDisposable
         static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
+    private readonly Vector3[] shadowCorners = new Vector3[8];
     private int triangles;
     private int drawCalls;
+    private float particleFill;
 
     public SceneRenderer() => depthDraw = new MeshDraw(depth.Shader);
 
@@ -46,14 +53,19 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>Screens' worth of pixels the blended particles covered last frame, every layer counted.</summary>
+    public float ParticleFillLastFrame { get; private set; }
+
     public void Render(RenderWorld world, int screenWidth, int screenHeight)
     {
         triangles = 0;
         drawCalls = 0;
+        particleFill = 0f;
         IReadOnlyList<Camera> cameras = world.Cameras;
         if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
+        meshes.Prepare(world.Renderers);
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         FogUniforms fog = FogUniforms.FromSettings();
@@ -67,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
+        ParticleFillLastFrame = particleFill;
     }
 
     private void DrawShadows(RenderWorld world, Camera camera, Light? sun, QualityProfile quality, int screenWidth, int screenHeight)
@@ -80,9 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!shadowMap.IsValid) return;
 
-        Transform eye = camera.Transform;
-        float radius = quality.ShadowDistance * 0.5f;
-        shadowMap.Aim(sun.Direction, eye.Position + eye.Forward * radius, radius);
+        float reach = ShadowSlice(camera, quality.ShadowDistance, shadowCorners);
+        shadowMap.Aim(sun.Direction, shadowCorners, reach);
         var frustum = Frustum.FromViewProjection(shadowMap.ViewProjection);
 
         shadowMap.Begin();
@@ -106,6 +118,25 @@ internal sealed class SceneRenderer : IDisposable
         }
         depthDraw.End();
         shadowMap.End(screenWidth, screenHeight);
+    }
+
+    /// <summary>The eight corners of the camera's view from its near plane out to <paramref name="distance"/> metres; returns how far that is.</summary>
+    private static float ShadowSlice(Camera camera, float distance, Vector3[] corners)
+    {
+        Transform t = camera.Transform;
+        Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
+        float tanY = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)), tanX = tanY * camera.Aspect;
+        float near = camera.NearClipPlane, far = MathF.Max(near + 1f, MathF.Min(distance, camera.EffectiveFarClipPlane));
+        int k = 0;
+        foreach (float z in (ReadOnlySpan<float>)[near, far])
+        {
+            Vector3 centre = eye + forward * z, across = right * (tanX * z), over = up * (tanY * z);
+            corners[k++] = centre - across - over;
+            corners[k++] = centre + across - over;
+            corners[k++] = centre - across + over;
+            corners[k++] = centre + across + over;
+        }
+        return far;
     }
 
     // The shadow pass uses the level the first camera drew, so shadows match what is seen.
@@ -139,7 +170,8 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.LightsInView, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
-        particles.SetView(eye, t.Right, t.Up, fog, sun);
+        matte.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
+        particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
@@ -224,9 +256,10 @@ internal sealed class SceneRenderer : IDisposable
         EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
         shader.SetSurface(material, r.PropertyBlock);
         shader.SelectLights(r.CulledBounds);
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        bool doubleSided = material.DoubleSided || r.DoubleSided;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
         shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
-        if (material.DoubleSided) GlState.CullOurBackFaces();
+        if (doubleSided) GlState.CullOurBackFaces();
         Count(d.Gpu.TriangleCounts[d.SubMesh]);
     }
 
@@ -237,13 +270,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         particleSystems.Clear();
         trailRenderers.Clear();
+        contactShadowList.Clear();
         for (int i = 0; i < transparent.Count; i++)
         {
             if (transparent[i].Renderer is ParticleSystem p) particleSystems.Add(p);
             else if (transparent[i].Renderer is TrailRenderer t) trailRenderers.Add(t);
+            else if (transparent[i].Renderer is ContactShadow c) contactShadowList.Add(c);
         }
-        // Marks lie on the ground under everything else that blends; all of a kind go in one draw.
+        // Marks lie on the ground under everything else that blends; all of a kind go in one draw. The shade
+        // under the bodies falls on the marks too.
         if (trailRenderers.Count > 0) DrawTrails(viewProjection, eye);
+        if (contactShadowList.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            int shadowTriangles = contactShadows.Draw(contactShadowList);
+            GlState.CullOurBackFaces();
+            if (shadowTriangles > 0) Count(shadowTriangles);
+        }
         for (int i = 0; i < transparent.Count; i++)
         {
             SortedDraw d = transparent[i];
@@ -260,7 +303,8 @@ internal sealed class SceneRenderer : IDisposable
             int calls = particles.Draw(particleSystems);
             GlState.CullOurBackFaces();
             drawCalls += calls;
-            for (int i = 0; i < particleSystems.Count; i++) triangles += particleSystems[i].ParticleCount * 2;
+            triangles += particles.TrianglesLastDraw;
+            particleFill += particles.FillLastFrame;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -293,8 +337,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadowMap?.Dispose();
         trails.Dispose();
+        contactShadows.Dispose();
         particles.Dispose();
         sky.Dispose();
+        groundDetail.Dispose();
         depth.Dispose();
         matte.Dispose();
         lit.Dispose();

@@ -8,6 +8,18 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>Fog by distance for the fog uniform: mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density.</summary>
+    private const string FogFunction = """
+
+        float fogAt(float d)
+        {
+            if (fog.x < 0.5) return 0.0;
+            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
+            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
+        }
+        """;
+
     // Lamps are lit per vertex: on a software rasteriser each per-pixel light costs as much as the rest of
     // the shader. The sun, its shadow, the highlight and fog stay per pixel.
     public const string LitVertex = """
@@ -20,6 +32,7 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float depthBias;
+        uniform float shadowNormalOffset;
         uniform int lightCount;
         uniform vec4 lightPositionRange[8];
         uniform vec4 lightColorSpot[8];     // colour × intensity; w: 1 for a spot light
@@ -32,14 +45,7 @@ internal static class ShaderSources
         out vec4 shadowPosition;
         out vec3 lampLight;
         out float fogAmount;
-
-        float fogAt(float d)
-        {
-            if (fog.x < 0.5) return 0.0;
-            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
-            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
-        }
+        """ + FogFunction + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -65,7 +71,7 @@ internal static class ShaderSources
             fogAmount = fogAt(length(toEye));
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vertexTint = vertexColor;
-            shadowPosition = lightViewProjection * world;
+            shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
             lampLight = vec3(0.0);
             for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -91,23 +97,40 @@ internal static class ShaderSources
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec3 shadow;           // on, texel size, filtered
+        uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
         uniform sampler2D shadowMap;
+        #ifdef MATTE
+        uniform sampler2D groundDetail;
+        uniform vec3 viewPosition;
+        uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
+        #endif
         out vec4 finalColor;
 
         float sunShadow(vec3 n)
         {
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // The normal offset does most of the work; a little more on steep slopes, where a texel spans more depth.
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
-            float bias = 0.0015 + 0.004 * slope;
-            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r + bias < p.z ? 0.0 : 1.0;
-            vec2 o = vec2(shadow.y * 0.75);
-            float lit = texture(shadowMap, p.xy + vec2(-o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(o.x, -o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(-o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
-            lit += texture(shadowMap, p.xy + vec2(o.x, o.y)).r + bias < p.z ? 0.0 : 1.0;
-            return lit * 0.25;
+            float depth = p.z - (0.0004 + 0.0012 * slope);
+            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            // The three by three texels round the point, compared and weighted by a tent two texels wide centred
+            // on it: edges come out as soft ramps instead of stair-steps.
+            vec2 t = p.xy * shadow.y - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) / shadow.y;
+            float texel = 1.0 / shadow.y;
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
+            float lit = 0.0;
+            for (int j = 0; j < 3; j++)
+            {
+                float row = 0.0;
+                for (int i = 0; i < 3; i++)
+                    row += wx[i] * (texture(shadowMap, c + vec2(float(i - 1), float(j - 1)) * texel).r < depth ? 0.0 : 1.0);
+                lit += wy[j] * row;
+            }
+            return lit;
         }
 
         void main()
@@ -122,6 +145,17 @@ internal static class ShaderSources
             vec3 n = normalize(worldNormal);
             // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
             if (gl_FrontFacing) n = -n;
+            #ifdef MATTE
+            // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
+            // fades to the plain colour, where it would only shimmer and cost fill.
+            float near = detail.x * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye))) * clamp(n.y * 2.0 - 1.0, 0.0, 1.0);
+            if (near > 0.002)
+            {
+                vec2 ground = (viewPosition.xz - toEye.xz) / detail.z;
+                float g = texture(groundDetail, ground).r;
+                albedo.rgb *= 1.0 + near * (g - 0.5) * 2.0;
+            }
+            #endif
             float smoothness = surface.x, metallic = surface.y;
             vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
             vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
@@ -133,7 +167,9 @@ internal static class ShaderSources
             float nl = dot(n, l);
             if (nl > 0.0)
             {
-                float lit = shadow.x > 0.5 ? sunShadow(n) : 1.0;
+                float lit = 1.0;
+                // Fades out towards the end of the map's reach rather than stopping at a line.
+                if (shadow.x > 0.5) lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
                 vec3 h = normalize(l + normalize(toEye));
                 #ifdef MATTE
                 float highlight = 0.0;
@@ -202,57 +238,85 @@ internal static class ShaderSources
         }
         """;
 
+    // Particles are mostly fill: everything but the round falloff is worked out per vertex (fog, light, colour),
+    // and nothing is discarded, which would cost the rasteriser its early depth and blending paths.
     public const string ParticleVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in mat4 instanceTransform;  // columns: position and size, colour, rotation (cos, sin)
         uniform mat4 mvp;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
-        out vec2 uv;
+        uniform vec3 viewPosition;
+        uniform vec4 fog;
+        uniform vec3 fogColor;
+        uniform float additive;
+        uniform vec3 light;            // the scene's light on blended particles
+        out vec2 offset;               // from the centre along the view's right and up, 1 at the rim
         out vec4 tint;
-        out vec3 worldPosition;
+        """ + FogFunction + """
         void main()
         {
             vec4 placement = instanceTransform[0];
             vec4 turn = instanceTransform[2];
             vec2 corner = vertexPosition.xy * placement.w;
             corner = vec2(corner.x * turn.x - corner.y * turn.y, corner.x * turn.y + corner.y * turn.x);
-            worldPosition = placement.xyz + cameraRight * corner.x + cameraUp * corner.y;
-            uv = vertexTexCoord;
-            tint = instanceTransform[1];
-            gl_Position = mvp * vec4(worldPosition, 1.0);
+            vec3 world = placement.xyz + cameraRight * corner.x + cameraUp * corner.y;
+            offset = corner * (2.0 / max(placement.w, 1e-4));
+            float f = fogAt(length(placement.xyz - viewPosition));
+            vec4 c = instanceTransform[1];
+            // Additive light fades away in fog; blended colour turns into it.
+            if (additive > 0.5) tint = vec4(c.rgb * c.a * (1.0 - f), 1.0);
+            else tint = vec4(mix(c.rgb * light, fogColor, f), c.a);
+            gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
     public const string ParticleFragment = """
         #version 330
-        in vec2 uv;
+        in vec2 offset;
         in vec4 tint;
-        in vec3 worldPosition;
-        uniform vec3 viewPosition;
-        uniform vec4 fog;
-        uniform vec3 fogColor;
         uniform float additive;
-        uniform vec3 light;            // the scene's light on blended particles
         out vec4 finalColor;
         void main()
         {
-            float r = length(uv - 0.5) * 2.0;
-            float a = tint.a * (1.0 - smoothstep(0.55, 1.0, r));
-            if (a <= 0.003) discard;
-            float f = 0.0;
-            if (fog.x > 0.5)
-            {
-                float d = length(worldPosition - viewPosition);
-                if (fog.x < 1.5) f = clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-                else if (fog.x < 2.5) f = 1.0 - exp(-fog.w * d);
-                else f = 1.0 - exp(-(fog.w * d) * (fog.w * d));
-            }
-            // Additive light fades away in fog; blended colour turns into it.
-            if (additive > 0.5) finalColor = vec4(tint.rgb * a * (1.0 - f), 1.0);
-            else finalColor = vec4(mix(tint.rgb * light, fogColor, f), a);
+            // A soft round puff, (1 - r²)², with its lower side a little in its own shade.
+            float edge = clamp(1.0 - dot(offset, offset), 0.0, 1.0);
+            edge *= edge;
+            if (additive > 0.5) finalColor = vec4(tint.rgb * edge, 1.0);
+            else finalColor = vec4(tint.rgb * (0.86 + 0.14 * offset.y), tint.a * edge);
+        }
+        """;
+
+    public const string ContactShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;  // columns: centre and darkness, half-axis across, half-axis along
+        uniform mat4 mvp;
+        uniform float depthBias;
+        out vec2 offset;
+        out float darkness;
+        void main()
+        {
+            vec3 world = instanceTransform[0].xyz + instanceTransform[1].xyz * vertexPosition.x + instanceTransform[2].xyz * vertexPosition.y;
+            offset = vertexPosition.xy;
+            darkness = instanceTransform[0].w;
+            gl_Position = mvp * vec4(world, 1.0);
+            gl_Position.z -= depthBias * gl_Position.w;
+        }
+        """;
+
+    // Evenly dark under the body, fading out over the outer part of the footprint to every edge.
+    public const string ContactShadowFragment = """
+        #version 330
+        in vec2 offset;
+        in float darkness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 o2 = offset * offset;
+            vec2 q = clamp(1.0 - o2 * o2, 0.0, 1.0);
+            finalColor = vec4(0.0, 0.0, 0.0, darkness * q.x * q.y);
         }
         """;
 }

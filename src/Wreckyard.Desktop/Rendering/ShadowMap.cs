@@ -5,8 +5,8 @@ using Wreckyard.Engine;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map: an orthographic view along the sun covering a sphere in front of the camera,
-/// rendered into a depth texture (raylib's render textures keep depth in an unsampleable renderbuffer).
+/// The sun's depth map: an orthographic view along the sun fitted round the part of the camera's view that gets
+/// shadows, rendered into a depth texture (raylib's render textures keep depth in an unsampleable renderbuffer).
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -40,20 +40,45 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 GlProjection { get; private set; }
 
-    /// <summary>Aims the map at a sphere of <paramref name="radius"/> around <paramref name="center"/>.</summary>
-    public void Aim(Vector3 sunDirection, Vector3 center, float radius)
+    /// <summary>Metres from the eye that the map covers.</summary>
+    public float Reach { get; private set; }
+
+    /// <summary>World size of one texel (the larger side), for the receivers' offset along their normals.</summary>
+    public float TexelSize { get; private set; }
+
+    /// <summary>Extents are rounded up to this many metres, so that turning changes the map's scale in steps, not every frame.</summary>
+    private const float ExtentStep = 4f;
+    /// <summary>Casters up to this far towards the sun beyond the fitted part still throw their shadow into it.</summary>
+    private const float CasterReach = 60f;
+
+    /// <summary>
+    /// Fits the map round <paramref name="corners"/> (the shadowed slice of the view) as seen from the sun: the
+    /// texels go where the camera looks rather than round a sphere, most of which it does not see.
+    /// </summary>
+    /// <param name="reach">Metres from the eye the corners reach, over the last quarter of which the shadows fade out.</param>
+    public void Aim(Vector3 sunDirection, ReadOnlySpan<Vector3> corners, float reach)
     {
+        Reach = reach;
         Vector3 d = Vector3.Normalize(sunDirection);
         Vector3 up = MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 view = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, d, up);
-        // Snap the centre to whole texels in light space, so the shadows do not crawl as the camera moves.
-        float texel = 2f * radius / Size;
-        Vector3 c = Vector3.Transform(center, view);
-        c = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, c.Z);
-        float depth = radius * 4f;
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector3 c = Vector3.Transform(corners[i], view);
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        float width = MathF.Ceiling((max.X - min.X) / ExtentStep) * ExtentStep;
+        float height = MathF.Ceiling((max.Y - min.Y) / ExtentStep) * ExtentStep;
+        // Snap the corner to whole texels in light space, so the shadows do not crawl as the camera moves.
+        float texelX = width / Size, texelY = height / Size;
+        float left = MathF.Floor((0.5f * (min.X + max.X - width)) / texelX) * texelX;
+        float bottom = MathF.Floor((0.5f * (min.Y + max.Y - height)) / texelY) * texelY;
         Matrix4x4 projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(
-            c.X - radius, c.X + radius, c.Y - radius, c.Y + radius, c.Z - depth * 0.5f, c.Z + depth * 0.5f);
+            left, left + width, bottom, bottom + height, min.Z - CasterReach, max.Z + 1f);
         View = view;
+        TexelSize = MathF.Max(texelX, texelY);
         ViewProjection = view * projection;
         GlProjection = GlState.ToGlProjection(projection);
         GlViewProjection = view * GlProjection;

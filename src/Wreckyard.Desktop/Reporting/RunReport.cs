@@ -12,10 +12,14 @@ public sealed record RunReport(
     PhysicsStepTimes PhysicsStepMs,
     PlayerFigures Player,
     AiFigures Ai,
-    LogCounts Log)
+    IReadOnlyDictionary<string, double> Proving,
+    LogCounts Log,
+    WindowFigures Window)
 {
     /// <summary>The report of a run of <paramref name="runtime"/> (which may already be disposed).</summary>
-    public static RunReport From(EngineRuntime runtime, double wallSeconds, RunStatistics statistics, int logErrors, int logWarnings)
+    /// <param name="window">What drawing the window cost; null for a headless run.</param>
+    public static RunReport From(EngineRuntime runtime, double wallSeconds, RunStatistics statistics, int logErrors, int logWarnings,
+        WindowFrameFigures? window = null)
     {
         DurationHistogram frame = runtime.Timings.Frames;
         DurationHistogram physics = runtime.Timings.PhysicsSteps;
@@ -35,7 +39,12 @@ public sealed record RunReport(
                 statistics.WheelsLost,
                 statistics.MaxDamage),
             new AiFigures(statistics.AiCount, statistics.AiNoticed, statistics.AiContacts),
-            new LogCounts(logErrors, logWarnings));
+            new SortedDictionary<string, double>(statistics.Proving, StringComparer.Ordinal),
+            new LogCounts(logErrors, logWarnings),
+            window is null
+                ? new WindowFigures(0, 0, 0, new WholeFrameTimes(0, 0), 0, 0)
+                : new WindowFigures(window.DrawsPerFrame, window.TrianglesPerFrame, Round(window.ParticleFillPerFrame),
+                    new WholeFrameTimes(Round(window.MedianMs), Round(window.P95Ms)), window.BytesPerFrame, window.DrawingBytesPerFrame));
     }
 
     // Microseconds are as fine as timings on a busy machine mean anything.
@@ -58,3 +67,12 @@ public sealed record PlayerFigures(
 public sealed record AiFigures(int Count, int Noticed, int Contacts);
 
 public sealed record LogCounts(int Errors, int Warnings);
+
+/// <summary>
+/// Per frame in a window: draws and triangles sent, the screens' worth of pixels blended particles covered, the
+/// whole frame including drawing, managed bytes allocated by the whole frame and by drawing and painting alone.
+/// </summary>
+public sealed record WindowFigures(long Draws, long Triangles, double ParticleFill, WholeFrameTimes FrameMs, long BytesAllocated,
+    long DrawingBytesAllocated);
+
+public sealed record WholeFrameTimes(double Median, double P95);

@@ -37,6 +37,9 @@ public sealed class RunStatistics
     /// <summary>Contacts between computer-driven cars and the player's car.</summary>
     public int AiContacts { get; set; }
 
+    /// <summary>Figures of a proving-ground run by name, in name order; empty in every other scene.</summary>
+    public SortedDictionary<string, double> Proving { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Sets every figure back to 0, for a new run.</summary>
     public void Reset()
     {
@@ -50,5 +53,6 @@ public sealed class RunStatistics
         AiCount = 0;
         AiNoticed = 0;
         AiContacts = 0;
+        Proving.Clear();
     }
 }

@@ -78,6 +78,7 @@ public sealed class InputMap
         AddButton(map, "Boost", KeyCode.LeftShift, KeyCode.GamepadWest);
         AddButton(map, "NextGear", KeyCode.E, KeyCode.GamepadRightShoulder);
         AddButton(map, "PrevGear", KeyCode.Q, KeyCode.GamepadLeftShoulder);
+        AddButton(map, "SwitchGearbox", KeyCode.G, KeyCode.GamepadLeftStick);
         AddButton(map, "ConnectTrailer", KeyCode.T, KeyCode.GamepadRightStick);
         AddButton(map, "ResetCar", KeyCode.R, KeyCode.GamepadBack);
         AddButton(map, "ChangeView", KeyCode.C, KeyCode.GamepadNorth);

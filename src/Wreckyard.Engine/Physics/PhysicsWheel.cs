@@ -3,6 +3,10 @@
 // integrated implicitly in sub-steps from motor, brake and road torque. Below walking speed the tyre
 // switches to sticking friction (the impulse that brings the contact to rest this step, gravity included,
 // capped by the curves) so a parked or braked car stands still instead of creeping or jittering.
+// The service brake may be anti-lock: within each sub-step it slows the wheel no further than the spin of peak
+// grip for the present sideways slip, so a braked car stops short and still steers. Traction control is its
+// twin for the drive: the wheel spins up to a set multiple of that slip and no further. Rolling resistance is a
+// torque against the spin, coefficient × load × radius, so a rolling car slows as it does on a real road.
 // Why: it is the model the game's curve values are written for, it is cheap enough for dozens of cars with
 // 13 sub-steps, and the sticking regime fixes the well-known weakness of slip curves near rest.
 //
@@ -36,6 +40,9 @@ public sealed class PhysicsWheel : Behaviour
     private WheelFrictionCurve sidewaysFriction = WheelFrictionCurve.DefaultSideways;
     private float motorTorque, brakeTorque, steerAngle;
     private float dampingRate = 0.25f;
+    private float rollingResistance;
+    private bool antiLock;
+    private float tractionControl;
     private float substepSpeedThreshold = 40f;
     private int substepsBelow = 13, substepsAbove = 8;
 
@@ -86,6 +93,21 @@ public sealed class PhysicsWheel : Behaviour
 
     /// <summary>Brake torque, N·m, 0 or more; it slows the spin and never reverses it.</summary>
     public float BrakeTorque { get => brakeTorque; set => brakeTorque = float.IsFinite(value) ? MathF.Max(0f, value) : 0f; }
+
+    /// <summary>
+    /// The brake holds the tyre at its peak grip instead of locking it (above walking speed); the share of
+    /// that grip left for braking shrinks as the tyre corners harder.
+    /// </summary>
+    public bool AntiLock { get => antiLock; set => antiLock = value; }
+
+    /// <summary>
+    /// Traction control: the largest driving slip, in multiples of the peak slip for the present sideways slip;
+    /// the drive torque is cut back beyond it (above walking speed). 0 leaves the wheel free to spin up.
+    /// </summary>
+    public float TractionControl { get => tractionControl; set => tractionControl = float.IsFinite(value) ? MathF.Max(0f, value) : tractionControl; }
+
+    /// <summary>Rolling resistance coefficient: the rolling tyre is held back by this share of its load.</summary>
+    public float RollingResistance { get => rollingResistance; set => rollingResistance = float.IsFinite(value) ? MathF.Max(0f, value) : rollingResistance; }
 
     /// <summary>Steer angle in degrees about the body's up, positive to the right.</summary>
     public float SteerAngle { get => steerAngle; set => steerAngle = float.IsFinite(value) ? value : steerAngle; }
@@ -246,6 +268,9 @@ public sealed class PhysicsWheel : Behaviour
             SprungMass = carried,
             MotorTorque = motorTorque,
             BrakeTorque = brakeTorque,
+            AntiLock = antiLock,
+            TractionControl = tractionControl,
+            RollingResistance = rollingResistance,
             Damping = dampingRate,
             ForwardSpeed = Vector3.Dot(contactVelocity, forwardOnGround),
             SideSpeed = Vector3.Dot(contactVelocity, side),

@@ -12,6 +12,12 @@ internal struct TyreState
     public float SprungMass;
     public float MotorTorque;
     public float BrakeTorque;
+    /// <summary>The brake lets off before the tyre passes its peak grip instead of locking it.</summary>
+    public bool AntiLock;
+    /// <summary>Largest driving slip in multiples of the peak slip, the drive cut back beyond it; 0 for none.</summary>
+    public float TractionControl;
+    /// <summary>Rolling resistance coefficient: a torque of this times load times radius against the spin.</summary>
+    public float RollingResistance;
     /// <summary>Spin damping, N·m per rad/s.</summary>
     public float Damping;
     /// <summary>Contact velocity along the tyre's forward and sideways directions, m/s.</summary>
@@ -38,6 +44,8 @@ internal static class TyreModel
     /// <summary>Below this contact speed the tyre sticks; above <see cref="SlipSpeed"/> it runs on its curves.</summary>
     public const float StickSpeed = 0.5f;
     public const float SlipSpeed = 1.5f;
+    /// <summary>Braking slip the anti-lock keeps even with the tyre cornering at its limit, in shares of the peak slip.</summary>
+    public const float AntiLockMinimumShare = 0.3f;
 
     public static float LongitudinalSlip(float omega, float radius, float forwardSpeed) =>
         (omega * radius - forwardSpeed) / MathF.Max(MathF.Abs(forwardSpeed), SpeedFloor);
@@ -83,6 +91,15 @@ internal static class TyreModel
         var sideCurve = new FrictionShape(s.Sideways);
         float esx = forwardCurve.ExtremumSlip, sy = alpha / sideCurve.ExtremumSlip;
         float fxSum = 0f, fySum = 0f;
+        float rolling = MathF.Max(0f, s.RollingResistance) * s.Load * s.Radius;
+        // Peak slip of the combined slip: with the tyre cornering hard less of it is left along the tyre.
+        float sideUse = alpha / s.Sideways.ExtremumSlipSafe;
+        float peak = s.Forward.ExtremumSlipSafe * MathF.Max(AntiLockMinimumShare, MathF.Sqrt(MathF.Max(0f, 1f - sideUse * sideUse))) * denom;
+        float direction = s.ForwardSpeed >= 0f ? 1f : -1f;
+        bool abs = s.AntiLock && s.BrakeTorque > 0f;
+        float absOmega = (s.ForwardSpeed - direction * peak) / s.Radius;
+        bool tc = s.TractionControl > 0f && s.MotorTorque * direction > 0f;
+        float tcOmega = (s.ForwardSpeed + direction * peak * s.TractionControl) / s.Radius;
         for (int k = 0; k < substeps; k++)
         {
             float slip = (omega * s.Radius - s.ForwardSpeed) / denom;
@@ -90,8 +107,18 @@ internal static class TyreModel
             float stiffness = MathF.Max(0f, forwardGrip * forwardCurve.Slope(slip)) * s.Radius / denom;
             float resist = s.Inertia + h * (s.Radius * stiffness + s.Damping);
             float free = omega + h * (s.MotorTorque - fx * s.Radius - s.Damping * omega) / resist;
-            float brake = h * MathF.Max(0f, s.BrakeTorque) / resist;
-            omega = MathF.Abs(free) <= brake ? 0f : free - MathF.Sign(free) * brake;
+            float brake = h * (MathF.Max(0f, s.BrakeTorque) + rolling) / resist;
+            float braked = MathF.Abs(free) <= brake ? 0f : free - MathF.Sign(free) * brake;
+            // Anti-lock: the brake may slow the wheel to the spin of peak grip, no further.
+            if (abs) braked = direction > 0f ? MathF.Max(braked, MathF.Min(free, absOmega)) : MathF.Min(braked, MathF.Max(free, absOmega));
+            // Traction control: the drive is cut back so the wheel spins no faster than its slip limit; it never
+            // slows the wheel more than a fully cut drive would.
+            if (tc && (braked - tcOmega) * direction > 0f)
+            {
+                float unpowered = omega + h * (-fx * s.Radius - s.Damping * omega) / resist;
+                braked = direction > 0f ? MathF.Min(braked, MathF.Max(tcOmega, unpowered)) : MathF.Max(braked, MathF.Min(tcOmega, unpowered));
+            }
+            omega = braked;
             fxSum += fx;
             fySum += fy;
         }

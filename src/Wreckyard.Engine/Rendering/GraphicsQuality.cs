@@ -10,6 +10,9 @@ namespace Wreckyard.Engine;
 /// <param name="DrawDistance">Scale on every camera's far plane.</param>
 /// <param name="LodBias">Scale on level-of-detail switch distances (above 1 keeps detail longer).</param>
 /// <param name="MaxLights">Point and spot lights lighting one view.</param>
+/// <param name="ParticleShare">Share of the blended particles (smoke, dust) drawn; the rest are skipped for their fill.</param>
+/// <param name="ParticleSize">Scale on the drawn size of blended particles.</param>
+/// <param name="GroundDetailDistance">Metres from the eye by which rough ground's close-up detail has faded out; 0 for none.</param>
 public readonly record struct QualityProfile(
     string Name,
     bool Shadows,
@@ -19,7 +22,10 @@ public readonly record struct QualityProfile(
     bool Msaa,
     float DrawDistance,
     float LodBias,
-    int MaxLights);
+    int MaxLights,
+    float ParticleShare = 1f,
+    float ParticleSize = 1f,
+    float GroundDetailDistance = 30f);
 
 /// <summary>The graphics quality levels, indexed by <see cref="Application.QualityLevel"/>.</summary>
 public static class GraphicsQuality
@@ -29,9 +35,11 @@ public static class GraphicsQuality
 
     private static readonly QualityProfile[] levels =
     {
-        new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2),
-        new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4),
-        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 60f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
+        new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2,
+            ParticleShare: 0.35f, ParticleSize: 0.7f, GroundDetailDistance: 18f),
+        new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4,
+            ParticleShare: 0.5f, ParticleSize: 0.8f, GroundDetailDistance: 24f),
+        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
     public static IReadOnlyList<QualityProfile> Levels => levels;

@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Renderer
 
     internal override RendererKind Kind => RendererKind.Mesh;
 
+    /// <summary>
+    /// Both sides of every face are drawn whatever the materials say: for an open shell seen from inside, such as
+    /// a body panel that has come away from its car.
+    /// </summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>The mesh drawn at full detail (the filter's shared mesh), or null.</summary>
     public Mesh? Mesh => Filter?.SharedMesh;
 

@@ -167,4 +167,5 @@ internal enum RendererKind
     Mesh,
     Particles,
     Trail,
+    ContactShadow,
 }

@@ -6,9 +6,22 @@ namespace Wreckyard.Game.Cameras;
 // What the view does on top of its pose: keeping out of walls, the acceleration push, shake and wind.
 public partial class CameraController
 {
-    private readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+    /// <summary>Radius the view keeps clear around itself, a little under the distance it keeps from an obstacle ahead: the near plane must not reach into a wall or a car.</summary>
+    private float ViewClearance => MathF.Max(0.02f, DistanceToObstacle * 0.9f);
 
-    /// <summary>Pulls the view in front of whatever lies between the rig and the view; false when nothing does.</summary>
+    // Steps by which a blocked view is drawn in towards the car, metres.
+    private const float PullInStep = 0.25f;
+    // Height over the car's roof of the view that has no room behind the car, metres.
+    private const float OverRoofHeight = 0.6f;
+
+    private readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+    private readonly Collider[] overlapHits = new Collider[16];
+
+    /// <summary>
+    /// Keeps the view out of walls, other cars and the followed car itself; false when the view is where its
+    /// preset puts it. The view is drawn in towards the car in front of what blocks the line from the car, then
+    /// further until nothing touches it; where that would put it inside the car, it looks over the roof instead.
+    /// </summary>
     private bool CheckObstacles()
     {
         Transform? view = CameraViewTransform;
@@ -22,30 +35,79 @@ public partial class CameraController
         Vector3 origin = Transform.Position;
         Vector3 wanted = view.Parent is { } parent ? parent.TransformPoint(LocalCameraPos) : LocalCameraPos;
         Vector3 direction = wanted - origin;
-        if (RayDistance > 0f && direction.LengthSquared() > 1e-12f && FindObstacle(origin, direction))
+        float length = direction.Length();
+        if (!(RayDistance > 0f) || length < 1e-6f)
         {
-            float distance = MathF.Max(0f, RayHit.Distance - DistanceToObstacle);
-            view.Position = origin + Vector3.Normalize(direction) * distance;
-            return true;
+            view.LocalPosition = LocalCameraPos;
+            return false;
         }
-        view.LocalPosition = LocalCameraPos;
+        direction /= length;
+        float free = MathF.Min(length, RayDistance);
+        bool blocked = FindObstacle(origin, direction, RayDistance);
+        if (blocked) free = MathF.Min(free, MathF.Max(0f, RayHit.Distance - DistanceToObstacle));
+        while (free > 0f && Crowded(origin + direction * free))
+        {
+            free = MathF.Max(0f, free - PullInStep);
+            blocked = true;
+        }
+        if (!blocked)
+        {
+            view.LocalPosition = LocalCameraPos;
+            return false;
+        }
+        Vector3 position = origin + direction * free;
+        view.Position = InsideFollowedCar(position) ? OverTheRoof(origin) : position;
+        return true;
+    }
+
+    // The nearest hit along the line that is not the followed car or its trailer: the line starts inside the car.
+    private bool FindObstacle(Vector3 origin, Vector3 direction, float distance)
+    {
+        int n = Physics.RaycastNonAlloc(origin, direction, obstacleHits, distance, ObstacleMask, QueryTriggerInteraction.Ignore);
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (IsFollowed(obstacleHits[i].Rigidbody)) continue;
+            if (found && obstacleHits[i].Distance >= RayHit.Distance) continue;
+            RayHit = obstacleHits[i];
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>Whether anything but the followed car comes within <see cref="ViewClearance"/> of <paramref name="position"/>.</summary>
+    private bool Crowded(Vector3 position)
+    {
+        int n = Physics.OverlapSphereNonAlloc(position, ViewClearance, overlapHits, ObstacleMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+            if (!IsFollowed(overlapHits[i].AttachedRigidbody)) return true;
         return false;
     }
 
-    // The nearest hit that is not the followed car or its trailer: the ray starts inside the car.
-    private bool FindObstacle(Vector3 origin, Vector3 direction)
+    private bool IsFollowed(Rigidbody? body)
     {
-        int n = Physics.RaycastNonAlloc(origin, direction, obstacleHits, RayDistance, ObstacleMask, QueryTriggerInteraction.Ignore);
-        Rigidbody? own = Vehicle.Exists() ? Vehicle.RB : null;
-        Rigidbody? trailer = Car is not null && Car.ConnectedTrailer.Exists() ? Car.ConnectedTrailer.RB : null;
-        for (int i = 0; i < n; i++)
-        {
-            Rigidbody? body = obstacleHits[i].Rigidbody;
-            if (body is not null && (body == own || body == trailer)) continue;
-            RayHit = obstacleHits[i];
-            return true;
-        }
-        return false;
+        if (body is null) return false;
+        if (Vehicle.Exists() && body == Vehicle.RB) return true;
+        return Car is not null && Car.ConnectedTrailer.Exists() && body == Car.ConnectedTrailer.RB;
+    }
+
+    /// <summary>Within the followed car's box, grown by the view's clearance.</summary>
+    private bool InsideFollowedCar(Vector3 position)
+    {
+        if (!Vehicle.Exists()) return false;
+        Bounds box = Vehicle.Bounds;
+        Vector3 local = Vehicle.Transform.InverseTransformPoint(position) - box.Center;
+        Vector3 half = box.Size * 0.5f + new Vector3(ViewClearance);
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+    }
+
+    /// <summary>Just over the followed car's roof, or as high as the room above it allows.</summary>
+    private Vector3 OverTheRoof(Vector3 origin)
+    {
+        Vector3 up = Vehicle.Exists() ? Vehicle.Transform.Up : Vector3.UnitY;
+        float height = (Vehicle.Exists() ? Vehicle.Bounds.Size.Y * 0.5f : 1f) + ViewClearance + OverRoofHeight;
+        if (FindObstacle(origin, up, height + ViewClearance)) height = MathF.Max(0f, RayHit.Distance - ViewClearance);
+        return origin + up * height;
     }
 
     /// <summary>Speeding up moves the view back, braking moves it forward, relative to the preset's pose.</summary>

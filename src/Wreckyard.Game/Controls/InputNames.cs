@@ -8,6 +8,7 @@ public static class InputNames
     public const string Pitch = "Pitch";
     public const string NextGear = "NextGear";
     public const string PrevGear = "PrevGear";
+    public const string SwitchGearbox = "SwitchGearbox";
     public const string ConnectTrailer = "ConnectTrailer";
     public const string ResetCar = "ResetCar";
     public const string ChangeView = "ChangeView";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Feedback;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Controls;
@@ -48,6 +49,8 @@ public partial class UserInput : InitializePlayer, ICarControl
         base.Initialize(car);
         if (Car is null) return IsInitialized;
         CarLighting = Car.GetComponent<CarLighting>();
+        // A player who chose to shift by hand does so in every car; otherwise the car's own gearbox stays.
+        if (Progress.ManualGearbox) Car.Gearbox.AutomaticGearBox = false;
         // A computer driver that follows a path (a racer, a drift driver) keeps the wheel and the player's
         // commands still reach the car; a pursuer gives the car up.
         if (Car.GetComponent<PositioningAIControl>() is null) Car.CarControl = this;
@@ -93,6 +96,11 @@ public partial class UserInput : InitializePlayer, ICarControl
     {
         if (Input.GetButtonDown(InputNames.NextGear)) car.NextGear();
         if (Input.GetButtonDown(InputNames.PrevGear)) car.PrevGear();
+        if (Input.GetButtonDown(InputNames.SwitchGearbox))
+        {
+            Progress.ManualGearbox = !Progress.ManualGearbox;
+            car.Gearbox.AutomaticGearBox = !Progress.ManualGearbox;
+        }
         if (Input.GetButtonDown(InputNames.ConnectTrailer)) car.TryConnectDisconnectTrailer();
         if (Input.GetButtonDown(InputNames.ResetCar)) Vehicle!.ResetVehicle();
         if (Input.GetButtonDown(InputNames.ChangeView)) OnChangeViewAction.SafeInvoke();

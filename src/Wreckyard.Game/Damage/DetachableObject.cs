@@ -92,6 +92,8 @@ public class DetachableObject : Behaviour
     {
         if (IsLoose) return;
         IsLoose = true;
+        // Swinging or lying about, the panel shows its inside, which a shell on the car never did.
+        foreach (MeshRenderer view in GetComponentsInChildren<MeshRenderer>()) view.DoubleSided = true;
         RB = SceneObject.AddComponent<Rigidbody>(rb =>
         {
             rb.Mass = Mass;

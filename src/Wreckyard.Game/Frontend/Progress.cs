@@ -144,4 +144,11 @@ public static class Progress
     public static int Quality(int currentLevel) => Store.GetInt(ProgressKeys.Quality, currentLevel);
 
     public static void SetQuality(int level) => Store.SetInt(ProgressKeys.Quality, level);
+
+    /// <summary>The player shifts by hand (E / Q hold) instead of leaving it to the automatic gearbox.</summary>
+    public static bool ManualGearbox
+    {
+        get => Store.GetInt(ProgressKeys.ManualGearbox, 0) == 1;
+        set => Store.SetInt(ProgressKeys.ManualGearbox, value ? 1 : 0);
+    }
 }

@@ -26,6 +26,8 @@ public static class ProgressKeys
     public const string GamePadP1 = "GamePadP1";
     public const string GamePadP2 = "GamePadP2";
     public const string Quality = "Quality";
+    /// <summary>1 when the player shifts gears by hand, 0 (or absent) for the automatic gearbox.</summary>
+    public const string ManualGearbox = "ManualGearbox";
 
     /// <summary>Cars whose keys are built once, so reading them allocates nothing.</summary>
     public const int CachedCarKeys = 64;

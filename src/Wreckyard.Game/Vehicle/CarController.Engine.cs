@@ -57,9 +57,13 @@ public partial class CarController
         BoostAmount = Engine.BoostAmount;
     }
 
+    /// <summary>Throttle pedal in effect this step before the engine's health scales it: the gearbox's decisions follow the driver's foot.</summary>
+    private float throttlePedal;
+
     private void EngineStep(float dt)
     {
         ReadPedals();
+        throttlePedal = CurrentAcceleration;
         CurrentAcceleration *= EngineHealth;
 
         if (InCutOff)

@@ -152,18 +152,20 @@ public partial class CarController
             if (Engine.RPMToNextGear > lowerGearRpm + Engine.RPMToPrevGearDiff) PrevGear();
         }
 
+        // The pedal, not the torque it makes: a dead engine (throttle scaled to 0) with the reverse pedal held
+        // would otherwise flip between neutral and reverse every step.
         int gear = CurrentGear;
         if (gear == 0 && CurrentBrake > 0f)
         {
             CurrentGear = -1;
             return;
         }
-        if (gear == 0 && CurrentAcceleration > 0f)
+        if (gear == 0 && throttlePedal > 0f)
         {
             CurrentGear = 1;
             return;
         }
-        if (((gear < 0 && wheelDirection > 0) || VehicleDirection == 0) && MathUtil.Approximately(CurrentAcceleration, 0f))
+        if (((gear < 0 && wheelDirection > 0) || VehicleDirection == 0) && MathUtil.Approximately(throttlePedal, 0f))
             CurrentGear = 0;
     }
 

@@ -22,4 +22,7 @@ public sealed class GroundConfig
 
     /// <summary>Stiffness given to both friction curves of a wheel on this surface; 0 means no grip.</summary>
     public float WheelStiffness;
+
+    /// <summary>Rolling resistance coefficient of a tyre on this surface: soft ground holds a rolling car back.</summary>
+    public float RollingResistance;
 }

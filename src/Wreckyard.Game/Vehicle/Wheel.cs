@@ -25,6 +25,10 @@ public class Wheel : MoveableDO
 
     /// <summary>Brake torque at full brake, N·m.</summary>
     public float MaxBrakeTorque;
+
+    /// <summary>The brake pedal lets off before the tyre locks; the hand brake always locks.</summary>
+    public bool AntiLockBrakes = true;
+
     public bool HandBrakeWheel;
 
     /// <summary>The visible wheel; follows the physics wheel.</summary>
@@ -96,6 +100,7 @@ public class Wheel : MoveableDO
             WheelFrictionCurve sideways = PhysicsWheel.SidewaysFriction;
             sideways.Stiffness = value.WheelStiffness;
             PhysicsWheel.SidewaysFriction = sideways;
+            PhysicsWheel.RollingResistance = value.RollingResistance;
         }
     }
 
@@ -178,10 +183,18 @@ public class Wheel : MoveableDO
     }
 
     /// <param name="brakeTorque">Brake input, 0..1.</param>
-    public void SetBrakeTorque(float brakeTorque) => PhysicsWheel.BrakeTorque = MaxBrakeTorque * brakeTorque;
+    public void SetBrakeTorque(float brakeTorque)
+    {
+        PhysicsWheel.BrakeTorque = MaxBrakeTorque * brakeTorque;
+        PhysicsWheel.AntiLock = AntiLockBrakes;
+    }
 
     /// <summary>Full brake on hand-brake wheels while held; every other case releases the brake.</summary>
-    public void SetHandBrake(bool handBrake) => PhysicsWheel.BrakeTorque = HandBrakeWheel && handBrake ? MaxBrakeTorque : 0f;
+    public void SetHandBrake(bool handBrake)
+    {
+        PhysicsWheel.BrakeTorque = HandBrakeWheel && handBrake ? MaxBrakeTorque : 0f;
+        PhysicsWheel.AntiLock = false;
+    }
 
     /// <param name="steerAngle">The car's steer angle, degrees; this wheel applies its own share.</param>
     public void SetSteerAngle(float steerAngle)

@@ -53,6 +53,22 @@ public sealed class RunReportTests : IDisposable
     }
 
     [Fact]
+    public void TestProvingFiguresLandUnderProvingAndAreEmptyElsewhere()
+    {
+        var statistics = new RunStatistics();
+        Assert.Empty(Serialize(RunFrames(1, statistics)).GetProperty("proving").EnumerateObject());
+
+        statistics.Proving["braking_100_m"] = 37.4;
+        statistics.Proving["top_speed_kmh"] = 181.2;
+        JsonElement report = Serialize(RunFrames(1, statistics));
+
+        Assert.Equal(37.4, ReportFields.Find(report, "proving.braking_100_m").GetDouble());
+        Assert.Equal(181.2, ReportFields.Find(report, "proving.top_speed_kmh").GetDouble());
+        statistics.Reset();
+        Assert.Empty(statistics.Proving);
+    }
+
+    [Fact]
     public void TestResetClearsEveryFigure()
     {
         var statistics = new RunStatistics
@@ -75,6 +91,28 @@ public sealed class RunReportTests : IDisposable
         foreach (string path in ReportFields.Numbers)
             if (path.StartsWith("player.", StringComparison.Ordinal) || path.StartsWith("ai.", StringComparison.Ordinal))
                 Assert.Equal(0, ReportFields.Find(report, path).GetDouble());
+    }
+
+    [Fact]
+    public void TestWindowFiguresArePerFrameAveragesAndQuantiles()
+    {
+        var window = new WindowFrameFigures();
+        window.Add(10.0, draws: 200, triangleCount: 30000, particleScreens: 0.5f, allocated: 100, allocatedWhileDrawing: 0);
+        window.Add(12.0, draws: 220, triangleCount: 34000, particleScreens: 1.5f, allocated: 300, allocatedWhileDrawing: 40);
+        window.Add(30.0, draws: 240, triangleCount: 38000, particleScreens: 1.0f, allocated: 200, allocatedWhileDrawing: 20);
+
+        JsonElement report = Serialize(RunFrames(1, new RunStatistics(), window: window));
+
+        (string Path, double Value)[] expected =
+        [
+            ("window.draws", 220), ("window.triangles", 34000), ("window.particle_fill", 1.0),
+            ("window.bytes_allocated", 200), ("window.drawing_bytes_allocated", 20),
+        ];
+        foreach ((string path, double value) in expected)
+            Assert.Equal(value, ReportFields.Find(report, path).GetDouble(), 2);
+        // Quantiles of a log histogram: within 1 %.
+        Assert.Equal(12.0, ReportFields.Find(report, "window.frame_ms.median").GetDouble(), 0.15);
+        Assert.Equal(30.0, ReportFields.Find(report, "window.frame_ms.p95").GetDouble(), 0.35);
     }
 
     [Fact]
@@ -105,11 +143,12 @@ public sealed class RunReportTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(folder, "missing")));
     }
 
-    private static RunReport RunFrames(int frames, RunStatistics statistics, int logErrors = 0, int logWarnings = 0)
+    private static RunReport RunFrames(int frames, RunStatistics statistics, int logErrors = 0, int logWarnings = 0,
+        WindowFrameFigures? window = null)
     {
         using var host = new HeadlessHost();
         host.Step(frames);
-        return RunReport.From(host.Runtime, 0.5, statistics, logErrors, logWarnings);
+        return RunReport.From(host.Runtime, 0.5, statistics, logErrors, logWarnings, window);
     }
 
     private static JsonElement Serialize(RunReport report) => JsonDocument.Parse(RunReportWriter.ToJson(report)).RootElement;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Feedback;
@@ -163,6 +164,31 @@ public class UserInputTests
                 break;
             case "view": Assert.Equal(1, views); break;
         }
+    }
+
+    [Fact]
+    public void GSwitchesToTheManualGearboxWhereAShiftHoldsAndTheChoiceIsKeptForTheNextCar()
+    {
+        using var host = PlayerRig.Host();
+        CarController car = PlayerRig.CarOnGround(host);
+        PlayerController player = PlayerRig.Bind(host, car);
+        Assert.True(car.Gearbox.AutomaticGearBox);
+
+        host.HoldKey(KeyCode.G);
+        Assert.True(Progress.ManualGearbox);
+        Assert.False(car.Gearbox.AutomaticGearBox);
+        host.HoldKey(KeyCode.E);
+        host.RunSeconds(2f);
+        Assert.Equal(1, car.CurrentGear);
+
+        // The next car the player is given shifts by hand too; G again gives the automatic back.
+        CarController next = PlayerRig.CarOnGround(host, at: new Vector3(20f, 0f, 0f));
+        PlayerSetup.UpdateSelectedCar(player, next);
+        host.Step();
+        Assert.False(next.Gearbox.AutomaticGearBox);
+        host.HoldKey(KeyCode.G);
+        Assert.False(Progress.ManualGearbox);
+        Assert.True(next.Gearbox.AutomaticGearBox);
     }
 
     [Fact]

@@ -90,8 +90,13 @@ public class DetachableObjectTests
         rig.Body.Velocity = new Vector3(0f, 0f, 5f);
         rig.Body.AngularVelocity = new Vector3(0f, 1f, 0f);
         Vector3 pointVelocity = rig.Body.GetPointVelocity(rig.Door.Transform.Position);
+        MeshRenderer doorView = rig.Door.GetComponent<MeshRenderer>()!;
+        Assert.False(doorView.DoubleSided);
 
         rig.Door.SetAsLoose();
+
+        // A hanging panel shows its inside.
+        Assert.True(doorView.DoubleSided);
 
         Assert.Equal(1000f - DoorMass, rig.Body.Mass, 3);
         Rigidbody own = rig.Door.RB!;

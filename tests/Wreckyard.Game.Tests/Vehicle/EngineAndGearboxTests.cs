@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
@@ -135,6 +136,32 @@ public class EngineAndGearboxTests
         Assert.Equal(0.5f, car.EngineHealth);
         Assert.Equal(0.5f, car.CurrentAcceleration);
         Assert.Equal(0.6f, car.CurrentBrake);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void ADeadEngineKeepsTheGearWhileThePedalIsHeld(float throttle, float brake)
+    {
+        using HeadlessHost host = Host();
+        var control = new ScriptedControl();
+        CarController car = TestCarRig.Build(new(0f, 0.6f, 0f), c => c.CarControl = control);
+        TestCarRig.Ground(Vector3.Zero);
+        var enginePart = new SceneObject("Engine", car.Transform).AddComponent<DamageableObject>();
+        car.EngineDamageableObject = enginePart;
+        // Settled at idle first: the engine starts from 0 rpm.
+        host.RunSeconds(2f);
+        enginePart.SetDamage(enginePart.Health);
+        int changes = 0;
+        car.OnChangeGearAction += _ => changes++;
+        control.Acceleration = throttle;
+        control.BrakeReverse = brake;
+
+        host.RunSeconds(3f);
+
+        Assert.Equal(0f, car.EngineHealth);
+        Assert.Equal(brake > 0f ? -1 : 1, car.CurrentGear);
+        Assert.InRange(changes, 0, 1);
     }
 
     [Fact]
