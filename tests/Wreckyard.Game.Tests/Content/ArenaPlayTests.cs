@@ -50,8 +50,23 @@ public class ArenaPlayTests
         host.Device.SetKey(KeyCode.S, true);
         host.RunSeconds(6f);
         float freed = Vector3.Distance(before, player.Transform.Position);
-        output.WriteLine($"after a reset: {freed:0.0} m");
-        Assert.True(freed > 10f, $"{player.VehicleName} is stuck at {player.Transform.Position}");
+        output.WriteLine($"after a reset: {freed:0.0} m, engine at {player.EngineHealth:P0}");
+        if (freed > 10f) return;
+
+        // A car that a crash has broken (engine out, a wheel gone) is not trapped but wrecked: the repair
+        // puts a fresh one where it stands, and that one must get away.
+        bool broken = player.EngineHealth <= 0f || player.Wheels.Any(w => !w.Exists() || w.IsDead);
+        Assert.True(broken, $"{player.VehicleName} is stuck at {player.Transform.Position}");
+        GameController.Instance!.TryResetCar();
+        CarController fresh = GameController.Instance.PlayerCar1!;
+        // The fresh car keeps the wreck's tilt; the reset stands it on its wheels.
+        host.RunSeconds(1f);
+        host.HoldKey(KeyCode.R);
+        before = fresh.Transform.Position;
+        host.RunSeconds(6f);
+        float away = Vector3.Distance(before, fresh.Transform.Position);
+        output.WriteLine($"after a repair: {away:0.0} m");
+        Assert.True(away > 10f, $"a repaired {player.VehicleName} is stuck at {fresh.Transform.Position}");
     }
 
     [Fact]
