@@ -26,6 +26,7 @@ public static class ContentRegistry
         scenes.Register(CarShowroomScene.Name, SceneExit.With(CarShowroomScene.Build));
         scenes.Register(FeedbackRunScene.Name, SceneExit.With(FeedbackRunScene.Build));
         scenes.Register(FeedbackDuskScene.Name, SceneExit.With(FeedbackDuskScene.Build));
+        scenes.Register(TowingRunScene.Name, SceneExit.With(TowingRunScene.Build));
         scenes.Register(StuntsScene.Name, StuntsScene.Build);
         scenes.Register(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build));
         scenes.Register(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build));

@@ -14,4 +14,10 @@ public enum CarSoundKind
 
     /// <summary>High-revving flat six: intake howl and a wail to 8800.</summary>
     Sports,
+
+    /// <summary>Road bike's 270° parallel twin: an uneven, V-twin-like throb that revs to 10500.</summary>
+    Twin,
+
+    /// <summary>Dirt bike's big single: a hard, popping thump that revs to 9500.</summary>
+    Single,
 }

@@ -1,6 +1,6 @@
 namespace Wreckyard.Content.Audio;
 
-/// <summary>The four engines of the game.</summary>
+/// <summary>The engines of the game: four for the cars, two for the motorbikes.</summary>
 internal static class EngineProfiles
 {
     // Reference speeds are picked so one 720° cycle is a whole number of samples at 48 kHz
@@ -11,6 +11,8 @@ internal static class EngineProfiles
         CarSoundKind.Muscle => muscle,
         CarSoundKind.Pickup => pickup,
         CarSoundKind.Sports => sports,
+        CarSoundKind.Twin => twin,
+        CarSoundKind.Single => single,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -136,5 +138,39 @@ internal static class EngineProfiles
         ClatterHz = 4000,
         Crackle = 0.06f,
         Drive = 1.8f,
+    };
+
+    private static readonly EngineProfile twin = new()
+    {
+        Kind = CarSoundKind.Twin,
+        // Parallel twin on a 270° crank: the second cylinder fires 270° after the first, then a 450° gap.
+        FiringAngles = [0, 270],
+        Banks = [0, 0],
+        IdleRpm = 1300, LowRpm = 4000, HighRpm = 8000, RedlineRpm = 10500,
+        PulseWidthDegrees = 34,
+        CylinderSpread = 0.12f, CycleVariation = 0.07f, IdleLump = 0.1f, IdleHunt = 0.01f,
+        PipeDelayMs = 5, PipeFeedback = 0.25f,
+        MufflerHz = 2600, ResonanceHz = [140, 620, 1700],
+        RaspHz = 3200, Rasp = 0.45f,
+        IntakeHz = 760, Intake = 0.5f,
+        Clatter = 0.05f, ClatterHz = 3800,
+        Crackle = 0.08f, Drive = 1.9f,
+    };
+
+    private static readonly EngineProfile single = new()
+    {
+        Kind = CarSoundKind.Single,
+        // One big cylinder, one bang every other turn, through a short open pipe.
+        FiringAngles = [0],
+        Banks = [0],
+        IdleRpm = 1500, LowRpm = 3800, HighRpm = 7200, RedlineRpm = 9500,
+        PulseWidthDegrees = 40,
+        CylinderSpread = 0f, CycleVariation = 0.1f, IdleLump = 0.14f, IdleHunt = 0.014f,
+        PipeDelayMs = 4, PipeFeedback = 0.3f,
+        MufflerHz = 1900, ResonanceHz = [110, 430, 1250],
+        RaspHz = 2600, Rasp = 0.55f,
+        IntakeHz = 520, Intake = 0.35f,
+        Clatter = 0.12f, ClatterHz = 3000,
+        Crackle = 0.12f, Drive = 2.2f,
     };
 }

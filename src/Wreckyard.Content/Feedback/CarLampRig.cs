@@ -22,12 +22,15 @@ public static class CarLampRig
 
     private static readonly Material broken = new("Lamp broken", new Color(0.09f, 0.09f, 0.1f)) { Smoothness = 0.35f };
 
-    public static CarLighting Fit(SceneObject car, CarBodyModel model)
+    public static CarLighting Fit(SceneObject car, CarBodyModel model) => Fit(car, model.Lamps);
+
+    /// <summary>Lamps whose lens parts are children of <paramref name="car"/> by their part names.</summary>
+    public static CarLighting Fit(SceneObject car, IReadOnlyList<CarLamp> lamps)
     {
         AudioClip[] breaking = GameSounds.Read(b => b.GlassBreaks.ToArray());
-        for (int i = 0; i < model.Lamps.Count; i++)
+        for (int i = 0; i < lamps.Count; i++)
         {
-            CarLamp lamp = model.Lamps[i];
+            CarLamp lamp = lamps[i];
             Transform? part = car.Transform.Find(lamp.Part.Name);
             if (part is null) continue;
             AddLamp(part.SceneObject, lamp, breaking[i % breaking.Length]);

@@ -64,6 +64,8 @@ public static class GameSounds
         CarKind.Hatchback or CarKind.Sedan => CarSoundKind.Hatch,
         CarKind.Coupe or CarKind.Sports or CarKind.Supercar => CarSoundKind.Sports,
         CarKind.Muscle or CarKind.Suv => CarSoundKind.Muscle,
+        CarKind.RoadBike => CarSoundKind.Twin,
+        CarKind.DirtBike => CarSoundKind.Single,
         _ => CarSoundKind.Pickup,
     };
 

@@ -16,6 +16,9 @@ public static class CameraRig
     public const string ChaseFar = "Chase far";
     public const string DriversEye = "Driver's eye";
 
+    /// <summary>Vehicle size, metres, that the chase views' small poses are set for: a motorbike.</summary>
+    public const float SmallestFramedSize = 2.5f;
+
     /// <summary>
     /// What blocks the view: the level and the other cars (the followed one is passed over), not loose debris,
     /// the interface or ray-ignoring objects.
@@ -49,8 +52,9 @@ public static class CameraRig
 
         var presets = new List<CameraController.CameraPreset>
         {
-            Chase(ChaseNear, pitch.Transform, small: (new Vector3(0f, 1.55f, -5.4f), 9f), large: (new Vector3(0f, 5.5f, -21f), 11f), velocityLead: 0.03f),
-            Chase(ChaseFar, pitch.Transform, small: (new Vector3(0f, 3f, -10f), 12f), large: (new Vector3(0f, 9f, -34f), 13f), velocityLead: 0.05f),
+            // The small poses frame a motorbike; a car of four metres or so comes out where it always sat.
+            Chase(ChaseNear, pitch.Transform, small: (new Vector3(0f, 1.36f, -4.66f), 9f), large: (new Vector3(0f, 5.5f, -21f), 11f), velocityLead: 0.03f),
+            Chase(ChaseFar, pitch.Transform, small: (new Vector3(0f, 2.72f, -8.86f), 12f), large: (new Vector3(0f, 9f, -34f), 13f), velocityLead: 0.05f),
             new()
             {
                 PresetName = DriversEye,
@@ -86,6 +90,7 @@ public static class CameraRig
             PresetName = name,
             MinCameraLocalPosition = Marker(name + " small", markerParent, small.Position, small.Pitch),
             MaxCameraLocalPosition = Marker(name + " large", markerParent, large.Position, large.Pitch),
+            MinTargetVehicleSize = SmallestFramedSize,
             EnableRotation = true,
             EnableGForceOffset = true,
             VelocityMultiplier = velocityLead,

@@ -20,6 +20,7 @@ public static class ControlsHelp
         ("Next camera view", "C", "Y (north)"),
         ("Look around", "Drag with the left mouse button", ""),
         ("Hitch / unhitch a trailer", "T", "Right stick click"),
+        ("Motorbike: lean forwards / back", "I / K  or  keypad 8 / 2", "Right stick up / down"),
         ("Lights, indicators, hazard", "L, Z / X, H", "D-pad up, left / right, down"),
         ("Pause", "Escape", "Start"),
         ("Slow motion / back to speed", "[ / ]", ""),

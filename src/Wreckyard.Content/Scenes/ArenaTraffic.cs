@@ -122,7 +122,8 @@ public static class ArenaTraffic
         for (int i = 0; i < RaceCars; i++)
         {
             SpawnPose pose = OnRoute(ring, 2 * i + 1, i % 2 == 0 ? -2.5f : 2.5f);
-            CarController car = AddCar(2 + 3 * i, pose, setUp);
+            // The last racer rides the road bike.
+            CarController car = AddCar(i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i, pose, setUp);
             drivers.Add(car.SceneObject.AddComponent<RaceAIControl>(d =>
             {
                 d.AIPath = race;

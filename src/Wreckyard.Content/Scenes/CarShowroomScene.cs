@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
+using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
@@ -63,7 +64,6 @@ public static class CarShowroomScene
         AddMesh("Floor", PrimitiveMeshes.Box(new Vector3(width + 60f, 0.2f, 60f)), floor, new Vector3(0f, -0.1f, 10f), null);
         var plinth = new Material("Plinth", new Color(0.3f, 0.31f, 0.34f)) { Smoothness = 0.5f };
 
-        var kit = new CarMaterials();
         for (int i = 0; i < kinds.Length; i++)
         {
             var stand = new SceneObject($"Plinth {kinds[i]}");
@@ -74,29 +74,16 @@ public static class CarShowroomScene
             turntable.Transform.LocalRotation = MathUtil.Euler(0f, StartHeading, 0f);
             turntable.AddComponent<Turn>(t => t.DegreesPerSecond = TurnDegreesPerSecond);
             CarBodyModel model = CarBodyGenerator.Build(CarBodyCatalog.Base(kinds[i]));
-            PlaceCar(model, kit, kit.Paint(paints[i % paints.Length]), turntable.Transform);
+            PlaceCar(model, Vehicles.CarMaterials.Paint(kinds[i].ToString(), paints[i % paints.Length]), turntable.Transform);
         }
     }
 
-    /// <summary>Every part of the model under <paramref name="parent"/>, wheels on the ground, nothing moving.</summary>
-    private static void PlaceCar(CarBodyModel model, CarMaterials kit, Material paint, Transform parent)
+    private static void PlaceCar(CarBodyModel model, Material paint, Transform parent)
     {
         var root = new SceneObject(model.Spec.Kind.ToString(), parent);
         // Seen from above on a plain plinth, the shade needs to reach further out to be seen round the body.
         CarContactShadow.Fit(root, model, followGround: false).Size *= 1.3f;
-        Material[] slots = kit.Slots(paint);
-        foreach (CarPart part in model.Parts()) AddMesh(part.Name, part.Mesh, slots, part.LocalPosition, root.Transform);
-        MeshRenderer wheel = AddMesh(model.SteeringWheel.Name, model.SteeringWheel.Mesh, slots, model.SteeringWheelPose.Position, root.Transform);
-        wheel.Transform.LocalRotation = model.SteeringWheelPose.Rotation;
-        foreach (CarWheel w in model.Wheels)
-        {
-            var hub = new SceneObject(w.Position.ToString(), root.Transform);
-            hub.Transform.LocalPosition = w.Center;
-            if (w.IsFront) hub.Transform.LocalRotation = MathUtil.Euler(0f, 12f, 0f);
-            AddMesh("Tyre", w.Tyre, slots, Vector3.Zero, hub.Transform);
-            AddMesh("Rim", w.Rim, slots, Vector3.Zero, hub.Transform);
-            AddMesh("Caliper", w.Caliper, slots, Vector3.Zero, hub.Transform);
-        }
+        ShowroomCar.Place(model, Vehicles.CarMaterials.Slots(paint), root.Transform);
     }
 
     private static MeshRenderer AddMesh(string name, Mesh mesh, Material material, Vector3 position, Transform? parent) =>
@@ -108,22 +95,6 @@ public static class CarShowroomScene
         o.Transform.LocalPosition = position;
         o.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
         return o.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
-    }
-
-    /// <summary>One material per car slot; paint is made per colour.</summary>
-    private sealed class CarMaterials
-    {
-        private readonly Material trim = new("Trim", new Color(0.05f, 0.05f, 0.055f)) { Smoothness = 0.35f };
-        private readonly Material chrome = new("Chrome", new Color(0.95f, 0.95f, 0.97f)) { Smoothness = 0.92f, Metallic = 0.45f };
-        private readonly Material glass = new("Glass", new Color(0.12f, 0.16f, 0.2f, 0.55f)) { Smoothness = 0.95f, Transparent = true };
-        private readonly Material lamp = new("Lamp", new Color(1f, 1f, 1f)) { Smoothness = 0.9f, EmissionColor = new Color(0.25f, 0.25f, 0.25f) };
-        private readonly Material interior = new("Interior", new Color(0.16f, 0.15f, 0.15f)) { Smoothness = 0.15f };
-        private readonly Material tyre = new("Tyre", new Color(0.06f, 0.06f, 0.065f)) { Smoothness = 0.12f };
-        private readonly Material rim = new("Rim", new Color(0.72f, 0.73f, 0.75f)) { Smoothness = 0.75f, Metallic = 0.8f };
-
-        public Material Paint(Color color) => new($"Paint {color}", color) { Smoothness = 0.8f, Metallic = 0.2f };
-
-        public Material[] Slots(Material paint) => [paint, trim, chrome, glass, lamp, interior, tyre, rim];
     }
 
     /// <summary>Turns its object about its own vertical axis.</summary>

@@ -19,6 +19,7 @@ public static class StuntsScene
     {
         StuntParkBuilder.Build();
         ArenaTraffic.Cars cars = ArenaTraffic.Populate(StuntParkLayout.Layout);
+        ArenaTrailer.Add();
         DrivingPanel.Build();
         ControlsHelpPanel.Build();
         // The HUD starts before the controller, so the mode's set-up has put the cars at its start by the time one is switched on.

@@ -1,6 +1,6 @@
 namespace Wreckyard.Content.Vehicles;
 
-/// <summary>The families of cars in the garage; each has its own drivetrain and handling.</summary>
+/// <summary>The families of vehicles in the garage; each has its own drivetrain and handling. The last two ride on two wheels.</summary>
 public enum CarKind
 {
     Hatchback,
@@ -11,4 +11,6 @@ public enum CarKind
     Sports,
     Suv,
     Supercar,
+    RoadBike,
+    DirtBike,
 }

@@ -1,6 +1,6 @@
 namespace Wreckyard.Content.Vehicles;
 
-/// <summary>The twenty cars of the garage, cheapest first; the order is the garage order.</summary>
+/// <summary>The twenty cars of the garage, cheapest first, then the two motorbikes; the order is the garage order.</summary>
 public static class CarRoster
 {
     public static readonly CarSpec[] All =
@@ -25,5 +25,8 @@ public static class CarRoster
         new("Muleback", CarKind.Pickup, 2050f, 360f, Turbo: true, Boost: true),
         new("Starburn", CarKind.Supercar, 1350f, 760f, Turbo: true, Boost: true),
         new("Apexion", CarKind.Supercar, 1400f, 800f, Turbo: true, Boost: true),
+        // Mass with the rider aboard, kg.
+        new("Streakline", CarKind.RoadBike, 265f, 90f),
+        new("Mudlark", CarKind.DirtBike, 190f, 38f),
     };
 }

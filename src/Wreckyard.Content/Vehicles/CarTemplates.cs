@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
@@ -31,7 +33,9 @@ public static class CarTemplates
         return templates;
     }
 
-    public static ITemplate<CarController> Create(CarSpec spec) => new Template<CarController>(spec.Name, root => Build(root, spec));
+    /// <summary>The vehicle of a roster entry: a generated car, or a motorbike.</summary>
+    public static ITemplate<CarController> Create(CarSpec spec) =>
+        BikeTemplates.IsBike(spec.Kind) ? BikeTemplates.Create(spec) : new Template<CarController>(spec.Name, root => Build(root, spec));
 
     private static CarController Build(SceneObject root, CarSpec spec)
     {
@@ -44,9 +48,9 @@ public static class CarTemplates
         root.AddComponent<MeshCollider>(c => { c.Mesh = hull; c.Convex = true; });
 
         var parts = new Dictionary<CarPart, MeshRenderer>();
-        foreach (CarPart part in model.Parts()) parts[part] = AddPart(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
+        foreach (CarPart part in model.Parts()) parts[part] = VehicleParts.Add(root.Transform, part.Name, part.Mesh, materials, part.LocalPosition);
         MeshRenderer body = parts[model.Body];
-        MeshRenderer steeringWheelView = AddPart(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
+        MeshRenderer steeringWheelView = VehicleParts.Add(root.Transform, model.SteeringWheel.Name, model.SteeringWheel.Mesh, materials, model.SteeringWheelPose.Position);
         Transform steeringWheel = steeringWheelView.Transform;
         steeringWheel.LocalRotation = model.SteeringWheelPose.Rotation;
 
@@ -66,6 +70,7 @@ public static class CarTemplates
         var wheels = new Wheel[model.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++) wheels[i] = AddWheel(root, spec, handling, model.Wheels[i], materials, drive, model.Spec.Wheelbase);
         CarDamage.Fit(root, model, parts, wheels, [parts[model.Interior], steeringWheelView]);
+        Transform? hitch = CarHitch.CanTow(spec.Kind) ? CarHitch.Fit(root, model.Spec, materials) : null;
         // On screen is either the near body or, further off, the distant one: both count as the car being seen.
         MeshRenderer distantBody = CarDetailLevels.Apply(root, model, materials, wheels);
         CarContactShadow.Fit(root, model);
@@ -73,6 +78,11 @@ public static class CarTemplates
         root.AddComponent<AerodynamicDrag>(d => d.DragArea = handling.DragArea);
         return root.AddComponent<CarController>(car =>
         {
+            if (hitch is not null)
+            {
+                car.TrailerConnectorPosition = hitch;
+                car.TrailerConnectorMask = 1 << BoxTrailerTemplate.ConnectorLayer;
+            }
             car.VehicleName = spec.Name;
             car.Wheels = wheels;
             car.COM = com.Transform;
@@ -113,12 +123,12 @@ public static class CarTemplates
         });
 
         var view = new SceneObject("View", obj.Transform);
-        MeshRenderer tyre = AddPart(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
-        AddPart(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
+        MeshRenderer tyre = VehicleParts.Add(view.Transform, "Tyre", model.Tyre, materials, Vector3.Zero);
+        VehicleParts.Add(view.Transform, "Rim", model.Rim, materials, Vector3.Zero);
         // Only a wheel that came off collides on its own.
         tyre.SceneObject.AddComponent<MeshCollider>(c => { c.Mesh = model.Tyre; c.Convex = true; c.Enabled = false; });
         // The caliper follows the wheel and its steering but not its spin.
-        Transform caliper = AddPart(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
+        Transform caliper = VehicleParts.Add(obj.Transform, "Caliper", model.Caliper, materials, Vector3.Zero).Transform;
 
         // Front brakes for the load a full stop throws onto them, with a reserve the anti-lock trims; rear ones
         // strong enough to lock the rear wheels by the hand brake from any speed.
@@ -136,13 +146,5 @@ public static class CarTemplates
             w.WheelView = view.Transform;
             w.BrakeSupport = caliper;
         });
-    }
-
-    private static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Material[] materials, Vector3 position)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        return part.AddComponent<MeshRenderer>(r => r.SharedMaterials = materials);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Wreckyard.Engine;
 
@@ -21,6 +22,7 @@ public abstract class Joint : Behaviour
     private float breakForce = float.PositiveInfinity;
     private float breakTorque = float.PositiveInfinity;
     private bool enableCollision;
+    private Quaternion? restRotation;
     private bool missingBodyReported;
     private bool broken;
 
@@ -78,6 +80,21 @@ public abstract class Joint : Behaviour
     {
         get => enableCollision;
         set { enableCollision = value; Invalidate(); }
+    }
+
+    /// <summary>
+    /// The world rotation of this body that counts as the joint's rest pose, given for where the connected
+    /// body (or the world) stands now; null = the pose at which the joint is made. Kept relative to the
+    /// connected body, so a rebuild later keeps the same rest pose.
+    /// </summary>
+    public Quaternion? RestRotation
+    {
+        get => restRotation is null ? null : connectedBody is null ? restRotation : connectedBody.Transform.Rotation * restRotation.Value;
+        set
+        {
+            restRotation = value is null || connectedBody is null ? value : Quaternion.Inverse(connectedBody.Transform.Rotation) * value.Value;
+            Invalidate();
+        }
     }
 
     /// <summary>Force the joint carried in the last step, newtons.</summary>
@@ -178,6 +195,15 @@ public abstract class Joint : Behaviour
 
         Transform t = own.Transform;
         Vector3 worldAnchor = t.TransformPoint(anchor);
+        // A rest pose other than the present one: the constraints are made with the body turned to it about
+        // its centre of mass, then the body is turned back.
+        Quaternion pose = t.Rotation;
+        if (restRotation is not null)
+        {
+            pose = other is null ? restRotation.Value : other.Transform.Rotation * restRotation.Value;
+            Vector3 center = own.Jb.Position.ToN();
+            worldAnchor = center + Vector3.Transform(worldAnchor - center, pose * Quaternion.Inverse(t.Rotation));
+        }
         Vector3 worldConnected;
         if (autoConfigureConnectedAnchor)
         {
@@ -185,13 +211,15 @@ public abstract class Joint : Behaviour
             connectedAnchor = other is null ? worldAnchor : other.Transform.InverseTransformPoint(worldAnchor);
         }
         else worldConnected = other is null ? connectedAnchor : other.Transform.TransformPoint(connectedAnchor);
-        Vector3 worldAxis = Vector3.Normalize(t.TransformDirection(axis));
+        Vector3 worldAxis = Vector3.Normalize(Vector3.Transform(axis, pose));
 
         World jitter = World!.Jitter;
         RigidBody b1 = other?.Jb ?? jitter.NullBody;
+        JQuaternion standing = own.Jb.Orientation;
         try
         {
-            Build(jitter, b1, own.Jb, new JointFrame(worldAnchor, worldConnected, worldAxis, t.Rotation));
+            if (restRotation is not null) own.Jb.Orientation = pose.ToJ();
+            Build(jitter, b1, own.Jb, new JointFrame(worldAnchor, worldConnected, worldAxis, pose));
         }
         catch (ArgumentException e)
         {
@@ -199,6 +227,10 @@ public abstract class Joint : Behaviour
             RemoveConstraints();
             broken = true;
             return false;
+        }
+        finally
+        {
+            if (restRotation is not null) own.Jb.Orientation = standing;
         }
         OwnBody = own;
         JoinedBody = other;

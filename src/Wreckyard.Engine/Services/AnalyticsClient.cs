@@ -16,6 +16,9 @@ public sealed class AnalyticsClient
     /// <summary>Status of a check that found the data directory missing or read-only.</summary>
     public const int StatusDirectoryUnavailable = 1;
 
+    // JSON lines: a byte-order mark at the head of the file would make its first line unreadable to a JSON parser.
+    private static readonly UTF8Encoding noByteOrderMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly string? directory;
     private bool prepared;
@@ -61,7 +64,7 @@ public sealed class AnalyticsClient
         {
             try
             {
-                File.AppendAllText(path, line, Encoding.UTF8);
+                File.AppendAllText(path, line, noByteOrderMark);
                 writeFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

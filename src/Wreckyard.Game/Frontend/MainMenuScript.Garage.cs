@@ -115,11 +115,18 @@ public sealed partial class MainMenuScript
             if (IsDistanceCar(i, out _)) continue;
             if (Progress.Store.GetInt(ProgressKeys.Car(i), 0) != 0) continue;
             Progress.UnlockCar(i);
+            refreshcarlocks();
             return;
         }
     }
 
-    public void watchedcarselect() => Progress.UnlockCar(currentcar);
+    /// <summary>The car on show is unlocked; it is shown again at once, so the player sees what the video earned.</summary>
+    public void watchedcarselect()
+    {
+        Progress.UnlockCar(currentcar);
+        MenucarDisplay(currentcar);
+        refreshcarlocks();
+    }
 
     public void EnableCars() => StartRoutine(FadeIn(carui, logEachStep: false));
 

@@ -33,7 +33,7 @@ public partial class CarController : VehicleController
     /// <summary>A driver holds the hand brake and control is not blocked.</summary>
     public bool InHandBrake => HasDriver && !BlockControl && CarControl!.HandBrake;
 
-    private bool HasDriver => CarControl is not null && (CarControl is not EngineObject obj || !obj.IsDestroyed);
+    protected bool HasDriver => CarControl is not null && (CarControl is not EngineObject obj || !obj.IsDestroyed);
 
     protected override void OnCreated()
     {

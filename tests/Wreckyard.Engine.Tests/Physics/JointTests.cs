@@ -180,4 +180,28 @@ public class JointTests
         yaw = yaw > 180f ? yaw - 360f : yaw;
         Assert.InRange(MathF.Abs(yaw), 25f, 38f);
     }
+
+    [Fact]
+    public void A_rest_rotation_makes_another_pose_the_joints_rest()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground(material: new PhysicsMaterial("Ice", 0f, 0f));
+        Rigidbody car = PhysicsScene.Box("Car", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f), mass: 1500f);
+        car.IsKinematic = true;
+        Rigidbody trailer = PhysicsScene.Box("Trailer", new Vector3(0f, 0.5f, -4f), new Vector3(2f, 1f, 3f), mass: 500f, material: new PhysicsMaterial("Ice", 0f, 0f));
+        // Made while the trailer stands 40° off: with the car's rotation as its rest, the locked joint swings it in line.
+        trailer.Transform.Rotation = MathUtil.Euler(0f, 40f, 0f);
+        trailer.SceneObject.AddComponent<ConfigurableJoint>(j =>
+        {
+            j.ConnectedBody = car;
+            j.Axis = Vector3.UnitY;
+            j.XMotion = j.YMotion = j.ZMotion = ConfigurableJointMotion.Locked;
+            j.AngularXMotion = j.AngularYMotion = j.AngularZMotion = ConfigurableJointMotion.Locked;
+            j.RestRotation = car.Transform.Rotation;
+        });
+        host.RunSeconds(2f);
+
+        float yaw = MathUtil.DeltaAngle(0f, MathUtil.ToEuler(trailer.Transform.Rotation).Y);
+        Assert.InRange(yaw, -6f, 6f);
+    }
 }

@@ -407,7 +407,7 @@ public class CameraControllerTests
             body.AddComponent<MeshRenderer>();
             var hook = new SceneObject("Connector", root.Transform) { Layer = 9 };
             connector = hook.AddComponent<SphereCollider>(s => s.IsTrigger = true);
-            trailer = root.AddComponent<TrailerController>();
+            trailer = root.AddComponent<UnjoinedTrailer>();
         }
         host.RunSeconds(0.5f);
         CameraController camera = CameraOf(PlayerRig.Bind(host, car));
@@ -426,5 +426,11 @@ public class CameraControllerTests
     private sealed class HitchCar : CarController
     {
         public void Enter(Collider other) => OnTriggerEnter(other);
+    }
+
+    /// <summary>Counts as hitched for the car but makes no joint, so the car stays where the view is measured.</summary>
+    private sealed class UnjoinedTrailer : TrailerController
+    {
+        public override void ConnectVehicle(CarController? car) { }
     }
 }

@@ -2,6 +2,7 @@ using Wreckyard.Content;
 using Wreckyard.Content.Proving;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
 using Xunit.Abstractions;
 using DriveType = Wreckyard.Game.Gameplay.DriveType;
@@ -38,8 +39,41 @@ public class ProvingGroundTests
     public static TheoryData<int> RosterIndices()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < CarRoster.All.Length; i++) data.Add(i);
+        for (int i = 0; i < CarRoster.All.Length; i++)
+            if (!BikeTemplates.IsBike(CarRoster.All[i].Kind)) data.Add(i);
         return data;
+    }
+
+    public static TheoryData<int> BikeIndices()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < CarRoster.All.Length; i++)
+            if (BikeTemplates.IsBike(CarRoster.All[i].Kind)) data.Add(i);
+        return data;
+    }
+
+    /// <summary>
+    /// A motorbike against bikes of its kind: quick off the line, stops without locking or looping over, reverses at
+    /// walking pace. Cornering balance and roll are a car's measures (a bike leans into the turn).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BikeIndices))]
+    public void EveryMotorbikeRidesLikeABikeOfItsKind(int index)
+    {
+        CarSpec spec = CarRoster.All[index];
+        ProvingFigures f = Run(index);
+        output.WriteLine($"{spec.Name} ({spec.Kind}): " + string.Join(", ", f.Named().Select(p => $"{p.Key} {p.Value:0.###}")));
+        bool road = spec.Kind == CarKind.RoadBike;
+        InRange("0-100 km/h, s", f.ZeroTo100, road ? (3f, 4.5f) : (4.5f, 6.5f));
+        InRange("top speed, km/h", f.TopSpeed, road ? (260f, 300f) : (150f, 215f));
+        Assert.True(f.Braking100 <= 60f, $"100→0 in {f.Braking100:0.0} m");
+        Assert.True(f.Braking50 <= 16f, $"50→0 in {f.Braking50:0.0} m");
+        Assert.True(f.BrakingLockedShare < 0.05f, $"wheels locked {f.BrakingLockedShare:P0} of the stop");
+        Assert.True(f.FullSteerSideslip < 15f, $"sideslip {f.FullSteerSideslip:0} ° at full steer and throttle");
+        InRange("coast-down on asphalt, m/s²", f.CoastDown, (0.3f, 0.8f));
+        Assert.True(f.CoastDownGrass > 1.5f * f.CoastDown && f.CoastDownSand > 1.5f * f.CoastDownGrass,
+            $"coasting on grass {f.CoastDownGrass:0.00} and sand {f.CoastDownSand:0.00} m/s² against asphalt {f.CoastDown:0.00}");
+        InRange("reverse top speed, km/h", f.ReverseTopSpeed, (9f, 12f));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
 using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
@@ -19,8 +20,10 @@ public class CarDamageFittingTests
         using LogCapture log = Log.Capture();
         ContentRegistry.RegisterAll(host.Runtime);
         var cars = new List<(CarSpec Spec, CarController Car)>();
+        // The motorbikes have no body panels or glass to break.
         for (int i = 0; i < CarRoster.All.Length; i++)
-            cars.Add((CarRoster.All[i], CarTemplates.Create(CarRoster.All[i]).Instantiate(new Vector3(i * 10f, 0.6f, 0f), Quaternion.Identity)));
+            if (!BikeTemplates.IsBike(CarRoster.All[i].Kind))
+                cars.Add((CarRoster.All[i], CarTemplates.Create(CarRoster.All[i]).Instantiate(new Vector3(i * 10f, 0.6f, 0f), Quaternion.Identity)));
         host.Step();
 
         foreach ((CarSpec spec, CarController car) in cars)

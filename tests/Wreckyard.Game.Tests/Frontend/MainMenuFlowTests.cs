@@ -32,6 +32,11 @@ public sealed class MainMenuFlowTests
         rig.Wait(1.2f);
         Assert.False(MenuRig.Shown(menu.DailyRewardpopup));
         Assert.Equal("1000", SceneObject.Find("Cash")!.GetComponent<Label>()!.Text);
+
+        rig.Click("Daily reward");
+        Assert.True(MenuRig.Shown(menu.DailyRewardpopup));
+        Assert.False(MenuRig.Shown(menu.button_claim), "a claimed day cannot be claimed again from the menu");
+        Assert.False(MenuRig.Shown(menu.button_doubleclaim));
     }
 
     [Fact]
@@ -58,6 +63,7 @@ public sealed class MainMenuFlowTests
             Assert.Equal(0, Progress.RewardDisplay);
             Assert.True(Progress.IsCarUnlocked(1) && Progress.IsCarUnlocked(2), "the doubled car day grants the first two locked cars");
             Assert.False(Progress.IsCarUnlocked(3), "a distance car is never granted");
+            Assert.False(rig.Menu.carlocks[1].ActiveSelf || rig.Menu.carlocks[2].ActiveSelf, "the car list drops the granted cars' locks");
             Assert.True(MenuRig.Shown(SceneObject.Find("Car reward")));
         }
 
@@ -92,11 +98,14 @@ public sealed class MainMenuFlowTests
         rig.Click("Watch video", menu.carLockedObject[0]);
         rig.WatchAdvert();
         Assert.True(Progress.IsCarUnlocked(6));
-        Assert.Equal(0, Progress.SelectedCar);
+        Assert.True(MenuRig.Shown(menu.carseletedObject[0]), "the unlocked car is shown unlocked at once");
+        Assert.False(MenuRig.Shown(menu.carLockedObject[0]));
+        Assert.False(MenuRig.Shown(menu.carlocks[6]));
+        Assert.Equal(6, Progress.SelectedCar);
 
+        rig.Click("Car 0");
         rig.Click("Car 6");
         Assert.True(MenuRig.Shown(menu.carseletedObject[0]));
-        Assert.Equal(6, Progress.SelectedCar);
         Assert.False(MenuRig.Shown(menu.Ratepopup), "the rating is offered once a launch");
     }
 
@@ -152,7 +161,10 @@ public sealed class MainMenuFlowTests
 
         Assert.Equal(gameType, Progress.GameType);
         Assert.Contains($"Analytics event {analyticsEvent} ({analyticsEvent} = 1)", log.Lines.Select(l => l.Text));
-        Assert.Contains($"\"event\":\"{analyticsEvent}\"", rig.AnalyticsLines);
+        string line = Assert.Single(rig.AnalyticsLines.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        Assert.Equal(analyticsEvent, json.RootElement.GetProperty("event").GetString());
+        Assert.Equal(1, json.RootElement.GetProperty("params").GetProperty(analyticsEvent).GetInt32());
     }
 
     [Fact]
@@ -180,6 +192,60 @@ public sealed class MainMenuFlowTests
         rig.Tap(KeyCode.Return); // play the default mode
         Assert.True(rig.Host.StepUntil(() => rig.Host.Runtime.Scenes.ActiveSceneName == "StuntsScene", 120));
         Assert.Equal(1, Progress.GameType);
+    }
+
+    [Fact]
+    public void TestTheKeyboardAloneUnlocksALockedCarByVideoAndPaysForPaintOnlyWhileTheCashLasts()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(ProgressKeys.TotalCash, 250);
+        using var rig = new MenuRig(store).Open();
+        UISystem ui = rig.Host.Runtime.UI;
+        void Keys(params KeyCode[] keys)
+        {
+            foreach (KeyCode key in keys) rig.Tap(key);
+        }
+        rig.Tap(KeyCode.Escape); // the daily reward can wait
+        rig.Wait(1.2f);
+        rig.Tap(KeyCode.Return);
+        rig.Host.Step();
+        Assert.Equal("Select", ui.Focused?.Name);
+
+        Keys(KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.LeftArrow);
+        Assert.Equal("Car 6", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Assert.True(MenuRig.Shown(rig.Menu.carLockedObject[0]), "an even locked car shows lock panel 0");
+        rig.Tap(KeyCode.Escape); // the rating offer that the first car past the fourth brings
+        Keys(KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow);
+        Assert.Equal("Watch video", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        rig.WatchAdvert();
+        Assert.True(Progress.IsCarUnlocked(6));
+
+        Keys(KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.Return);
+        Assert.Equal(6, Progress.SelectedCar);
+        Keys(KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.LeftArrow);
+        Assert.Equal("Paint", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        rig.Host.Step();
+        Assert.Equal(2, MainMenuScript.currentUI);
+        Material paint = rig.Menu.CurrentPaint()!;
+
+        Assert.Equal("Paint 0", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Keys(KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow);
+        Assert.Equal("Buy", ui.Focused?.Name);
+        rig.Tap(KeyCode.Return);
+        Assert.Equal(50, Progress.TotalCash);
+
+        rig.Button("Paint 5").Focus(); // the purchase greyed its own button out, so the focus went elsewhere
+        rig.Tap(KeyCode.Return);
+        Assert.NotEqual(MainMenuScene.Paints[0], paint.Color);
+        Assert.False(rig.Button("Buy").Interactable, "50 cash buys no paint");
+        rig.Tap(KeyCode.Escape);
+        Assert.Equal(1, MainMenuScript.currentUI);
+        Assert.Equal(MainMenuScene.Paints[0], paint.Color);
+        Assert.Equal(50, Progress.TotalCash);
     }
 
     [Fact]
@@ -285,6 +351,52 @@ public sealed class MainMenuFlowTests
         rig.Touch("Back", rig.Menu.photomode);
         Assert.False(rig.Menu.InPhotoMode);
         Assert.True(MenuRig.Shown(rig.Menu.Menus[1]));
+    }
+
+    [Fact]
+    public void TestRateNowOpensTheStorePageAsOneArgumentWithoutAShell()
+    {
+        using var rig = new MenuRig().Open();
+        System.Diagnostics.ProcessStartInfo? started = null;
+        AddressOpener.Launcher = info => { started = info; return true; };
+        try
+        {
+            rig.Click("Later");
+            rig.Wait(1.2f);
+            rig.Click("Rate");
+            rig.Click("Rate now", rig.Menu.Ratepopup);
+        }
+        finally
+        {
+            AddressOpener.Launcher = null!;
+        }
+        Assert.NotNull(started);
+        Assert.False(started.UseShellExecute);
+        Assert.Equal([B.GameSettings!.StorePageAddress], started.ArgumentList);
+        Assert.False(MenuRig.Shown(rig.Menu.Ratepopup));
+    }
+
+    [Fact]
+    public void TestTheSavedGraphicsQualityIsAppliedAtMenuStartAndAClickStoresANewOne()
+    {
+        int before = Application.QualityLevel;
+        try
+        {
+            var store = new KeyValueStore();
+            store.SetInt(ProgressKeys.Quality, 0);
+            using var rig = new MenuRig(store).Open();
+            Assert.Equal(0, Application.QualityLevel);
+            rig.Click("Later");
+            rig.Wait(1.2f);
+            rig.Click("Settings");
+            rig.Click("High", rig.Menu.Settings);
+            Assert.Equal(2, Application.QualityLevel);
+            Assert.Equal(2, store.GetInt(ProgressKeys.Quality, -1));
+        }
+        finally
+        {
+            Application.QualityLevel = before;
+        }
     }
 
     [Fact]

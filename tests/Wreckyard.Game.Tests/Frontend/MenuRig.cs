@@ -58,7 +58,11 @@ internal sealed class MenuRig : IDisposable
     }
 
     /// <summary>Clicks the middle of the named button with the mouse.</summary>
-    public void Click(string name, SceneObject? under = null) => Host.Click(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
+    public void Click(string name, SceneObject? under = null)
+    {
+        Host.Step(); // a screen just opened is laid out on its first frame, as a player sees it
+        Host.Click(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
 
     /// <summary>Puts a finger down on <paramref name="screenPoint"/> for a frame, then lifts it.</summary>
     public void Touch(System.Numerics.Vector2 screenPoint)
@@ -71,7 +75,11 @@ internal sealed class MenuRig : IDisposable
         Host.Step();
     }
 
-    public void Touch(string name, SceneObject? under = null) => Touch(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
+    public void Touch(string name, SceneObject? under = null)
+    {
+        Host.Step();
+        Touch(Button(name, under).GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
 
     public void Tap(KeyCode key)
     {

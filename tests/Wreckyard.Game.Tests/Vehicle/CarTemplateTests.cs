@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
@@ -23,12 +24,24 @@ public class CarTemplateTests
         ContentRegistry.RegisterAll(host.Runtime);
         List<ITemplate<VehicleController>> available = B.GameSettings!.AvailableVehicles;
 
-        Assert.Equal(20, available.Count);
+        Assert.Equal(CarRoster.All.Length, available.Count);
         for (int i = 0; i < available.Count; i++)
         {
             Assert.Equal(CarRoster.All[i].Name, available[i].Name);
             var car = (CarController)available[i].Instantiate(new Vector3(i * 10f, 0.6f, 0f), Quaternion.Identity);
             CarSpec spec = CarRoster.All[i];
+            if (BikeTemplates.IsBike(spec.Kind))
+            {
+                // Front wheel steers, rear wheel drives.
+                Assert.IsType<BikeController>(car);
+                Assert.Equal(spec.Name, car.VehicleName);
+                Assert.Equal(2, car.Wheels.Length);
+                Assert.Equal(new[] { car.Wheels[1] }, car.DriveWheels);
+                Assert.Equal(new[] { car.Wheels[0] }, car.SteeringWheels);
+                Assert.InRange(car.Size, 1.8f, 2.6f);
+                Assert.Equal(spec.Mass, car.RB.Mass);
+                continue;
+            }
             int driven = CarTuning.Drive(spec.Kind) == Game.Gameplay.DriveType.AWD ? 4 : 2;
 
             Assert.Equal(spec.Name, car.VehicleName);

@@ -28,11 +28,12 @@ public static class MainMenuScene
         GameServices.Ensure();
 
         var root = new SceneObject("Menu");
+        root.AddComponent<MenuSounds>();
         MainMenuScript menu = root.AddComponent<MainMenuScript>(m =>
         {
             m.cameraobject = showroom.Camera;
             m.camselect = showroom.MenuCamera;
-            m.StoreAddress = StoreAddress;
+            m.StoreAddress = B.GameSettings?.StorePageAddress ?? "";
         });
         menu.MenuCars.AddRange(showroom.Cars);
         for (int i = 0; i < CarRoster.All.Length; i++)
@@ -53,6 +54,7 @@ public static class MainMenuScene
         {
             back.Menu = menu;
             back.Defaults = build.Defaults;
+            for (int i = 0; i < menu.Menus.Count; i++) back.Screens[i] = menu.Menus[i].AddComponent<CanvasGroup>();
         });
         root.AddComponent<Daily_Reward1>(d => d.Rewardedscreen = build.RewardedScreen);
         root.AddComponent<CarEnableUI>();
@@ -64,9 +66,6 @@ public static class MainMenuScene
             l.Colors = root.GetComponent<ColorEnableUI>();
         });
     }
-
-    /// <summary>The game's store page, opened by the rate button.</summary>
-    public const string StoreAddress = "https://wreckyard.example/store";
 
     // The wallet in the top-right corner, on every screen, with the free-cash advert beside it.
     private static void Wallet(MenuBuild b)

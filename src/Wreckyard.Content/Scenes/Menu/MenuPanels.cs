@@ -39,7 +39,8 @@ internal static class MenuPanels
     {
         SceneObject popup = Popup(b, "Settings", new Vector2(560f, 400f), "SETTINGS", out Transform p, b.Menu.backfromsettings);
         Text("Graphics", p, "GRAPHICS", 20f, TopLeft, new Vector2(40f, -96f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
-        var quality = popup.AddComponent<QualityButtons>();
+        // On the menu itself, which is always active, so that the saved level is applied at once.
+        QualityButtons quality = b.Menu.SceneObject.AddComponent<QualityButtons>();
         for (int i = 0; i < Application.QualityNames.Length; i++)
         {
             int level = i;
@@ -47,10 +48,28 @@ internal static class MenuPanels
                 new Vector2(40f + i * 164f, -134f), new Vector2(152f, 52f), () => QualityButtons.Choose(level));
             quality.Buttons.Add(q.GetComponent<Image>()!);
         }
-        Text("Sound label", p, "AUDIO", 20f, TopLeft, new Vector2(40f, -206f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
-        Button sound = MenuWidgets.Button("Sound", p, MenuStyle.Secondary, "SOUND: ON", 20f, TopLeft, new Vector2(40f, -244f), new Vector2(480f, 52f),
-            SoundSwitch.Toggle);
-        sound.SceneObject.AddComponent<SoundSwitch>(s => s.Caption = sound.GetComponentInChildren<Label>());
+        Text("Volume label", p, "VOLUME", 20f, TopLeft, new Vector2(40f, -206f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
+        Image track = Picture("Volume", p, MenuStyle.Bar, TopLeft, new Vector2(40f, -254f), new Vector2(480f, 16f), new Color(1f, 1f, 1f, 0.18f));
+        track.RaycastTarget = true;
+        RectTransform fill = Fill("Fill", track.Transform);
+        Image fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = MenuStyle.Bar;
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = MenuStyle.Accent;
+        fillImage.RaycastTarget = false;
+        Image handle = Picture("Handle", track.Transform, MenuStyle.Swatch, Left, Vector2.Zero, new Vector2(34f, 34f));
+        handle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        handle.RectTransform.SizeDelta = new Vector2(34f, 18f);
+        Slider volume = track.SceneObject.AddComponent<Slider>(v =>
+        {
+            v.MinValue = 0f;
+            v.MaxValue = 1f;
+            v.Step = 0.1f;
+            v.FillRect = fill;
+            v.HandleRect = handle.RectTransform;
+        });
+        volume.OnValueChanged.AddListener(v => AudioListener.Volume = v);
+        popup.AddComponent<VolumeSetting>(s => s.Slider = volume);
         MenuWidgets.Button("Back", p, MenuStyle.Primary, "BACK", 24f, Bottom, new Vector2(0f, 24f), new Vector2(220f, 58f), b.Menu.backfromsettings)
             .FocusByDefault = true;
         return popup;
@@ -98,10 +117,9 @@ internal static class MenuPanels
         m.button_doubleclaim = twice.SceneObject;
         claim.SceneObject.AddComponent<PulseAnimator>(a => a.Enabled = false);
         m.DailyRewarddisableElements.Add(claim.SceneObject);
-        m.DailyRewardsElements.Add(popup);
-        m.DailyRewardsElements.Add(p.SceneObject);
-        Faded(popup.GetComponent<Image>()!);
-        Faded(p.SceneObject.GetComponent<Image>()!);
+        // Everything fades out as the popup closes but the day pictures, whose tint says which days are done.
+        FadeAll(popup, m.DailyRewardsElements);
+        foreach (Image slot in m.reward_mainimage) m.DailyRewardsElements.Remove(slot.SceneObject);
         return popup;
     }
 

@@ -45,7 +45,7 @@ internal static class MenuScreens
         y -= 84f;
         (string Name, string Caption, Action Click)[] items =
         [
-            ("Daily reward", "DAILY REWARD", m.DailyRewardEnableUI),
+            ("Daily reward", "DAILY REWARD", () => ReopenDailyReward(m)),
             ("Prize wheel", "PRIZE WHEEL", m.spinningEnable),
             ("Photo mode", "PHOTO MODE", () => { if (m.camselect.Exists()) m.camselect.Enabled = false; }),
             ("Settings", "SETTINGS", m.settings),
@@ -62,30 +62,55 @@ internal static class MenuScreens
         return screen;
     }
 
+    // Opened again from the menu, the popup shows today's state: a claimed day offers nothing more.
+    private static void ReopenDailyReward(MainMenuScript m)
+    {
+        if (Progress.IsRewardClaimed(Progress.RewardClaimDay)) m.claimedrewarddisplay();
+        else m.RewardHighlights_Enable();
+        m.DailyRewardEnableUI();
+    }
+
     private static SceneObject CarSelection(MenuBuild b)
     {
         MainMenuScript m = b.Menu;
         SceneObject screen = Screen(b, "Car selection");
         Transform t = screen.Transform;
-        Image list = Panel("Car list", t, TopLeft, new Vector2(24f, -24f), new Vector2(540f, 610f));
+        Image list = Panel("Car list", t, TopLeft, new Vector2(24f, -24f), new Vector2(540f, 614f));
         Text("Header", list.Transform, "CHOOSE YOUR CAR", 30f, TopLeft, new Vector2(22f, -12f), new Vector2(400f, 48f), TextAnchor.MiddleLeft, bold: true);
-        const int columns = 4;
+        // The cards sit in a grid that scrolls, so the garage can hold any number of cars.
         var cell = new Vector2(124f, 104f);
+        Image viewport = Picture("Car list viewport", list.Transform, Sprite.White, TopLeft, new Vector2(12f, -64f), new Vector2(516f, 540f),
+            new Color(1f, 1f, 1f, 0f));
+        viewport.RaycastTarget = true;
+        viewport.SceneObject.AddComponent<RectClip>();
+        RectTransform grid = RectTransform.Create("Cars", viewport.Transform);
+        grid.SceneObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = cell;
+            g.Spacing = new Vector2(4f, 4f);
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 4;
+            g.Padding = RectOffset.All(2f);
+            g.FitToContent = true;
+        });
+        viewport.SceneObject.AddComponent<ScrollList>(l => l.Content = grid);
+        const int columns = 4;
         CarUI? row = null;
         CarIconPaint icons = list.SceneObject.AddComponent<CarIconPaint>();
         for (int i = 0; i < CarRoster.All.Length; i++)
         {
             if (i % columns == 0) m.carui.Add(row = new CarUI());
             int index = i;
-            var at = new Vector2(16f + (i % columns) * (cell.X + 4f), -68f - (i / columns) * (cell.Y + 4f));
-            Button car = MenuWidgets.Button("Car " + i, list.Transform, Sprite.White, "", 0f, TopLeft, at, cell, () => m.MenucarDisplay(index));
+            Button car = MenuWidgets.Button("Car " + i, grid.Transform, Sprite.White, "", 0f, TopLeft, Vector2.Zero, cell, () => m.MenucarDisplay(index));
             car.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
             Image plain = Picture("Plain", car.Transform, MenuStyle.Card, Center, Vector2.Zero, cell);
             Image lit = Picture("Selected", car.Transform, MenuStyle.HighlightCard, Center, Vector2.Zero, cell);
             Image icon = Picture("Icon", car.Transform, MenuStyle.CarIcon, Top, new Vector2(0f, -6f), new Vector2(70f, 70f));
             icons.Icons.Add(icon);
             Label name = Text("Name", car.Transform, CarRoster.All[i].Name, 15f, Bottom, new Vector2(0f, 6f), new Vector2(cell.X - 8f, 24f), bold: true);
-            Image padlock = Picture("Lock", car.Transform, MenuStyle.Lock, TopRight, new Vector2(-6f, -6f), new Vector2(30f, 30f));
+            // On a dark badge, so the lock reads on the highlighted card as well.
+            Image padlock = Picture("Lock", car.Transform, MenuStyle.Swatch, TopRight, new Vector2(-4f, -4f), new Vector2(34f, 34f), new Color(0.05f, 0.06f, 0.09f, 0.8f));
+            Picture("Padlock", padlock.Transform, MenuStyle.Lock, Center, Vector2.Zero, new Vector2(24f, 24f));
             m.carspritedeselect.Add(plain.SceneObject);
             m.CarSpriteselect.Add(lit.SceneObject);
             m.carlocks.Add(padlock.SceneObject);
@@ -170,10 +195,10 @@ internal static class MenuScreens
         }
         Transform s = shop.Transform;
         MenuWidgets.Button("Factory paint", s, MenuStyle.Secondary, "FACTORY PAINT", 20f, Bottom, new Vector2(0f, 150f), new Vector2(352f, 50f), m.Defaultcarcolor);
-        Button buy = MenuWidgets.Button("Buy", s, MenuStyle.Primary, $"BUY FOR {MainMenuScript.PaintPrice}", 22f, Bottom, new Vector2(-90f, 84f),
-            new Vector2(172f, 56f), m.Applycolorwithcash);
+        Button buy = MenuWidgets.Button("Buy", s, MenuStyle.Primary, $"BUY FOR {MainMenuScript.PaintPrice}", 22f, Bottom, new Vector2(-76f, 84f),
+            new Vector2(200f, 56f), m.Applycolorwithcash);
         buy.SceneObject.AddComponent<PaintPriceGate>(g => g.Buy = buy);
-        MenuWidgets.Button("Free paint", s, MenuStyle.Good, "FREE", 24f, Bottom, new Vector2(90f, 84f), new Vector2(172f, 56f), m.colorrewardvideo);
+        MenuWidgets.Button("Free paint", s, MenuStyle.Good, "FREE", 24f, Bottom, new Vector2(104f, 84f), new Vector2(140f, 56f), m.colorrewardvideo);
         Text("Note", s, "Leaving without buying puts the old paint back", 15f, Bottom, new Vector2(0f, 30f), new Vector2(360f, 40f), color: MenuStyle.DimText);
         MenuWidgets.Button("Back", t, MenuStyle.Secondary, "BACK", 24f, BottomLeft, new Vector2(24f, 22f), new Vector2(200f, 58f), m.backtoCarselection);
         FadeAll(screen, m.CarmodifyElements);

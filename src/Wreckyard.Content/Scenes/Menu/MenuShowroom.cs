@@ -66,6 +66,7 @@ internal sealed class MenuShowroom
             c.ClearFlags = CameraClearFlags.SolidColor;
             c.BackgroundColor = new Color(0.05f, 0.06f, 0.09f);
         });
+        Camera.AddComponent<AudioListener>();
         MenuCamera = Camera.AddComponent<camerascript>(c =>
         {
             c.first = first;
@@ -175,11 +176,15 @@ internal sealed class MenuShowroom
         {
             var sign = new SceneObject("Sign board");
             sign.Transform.Position = at;
-            var face = new Material("Sign face", glow) { EmissionColor = glow, EmissionIntensity = 1.3f };
+            // A lightbox: a glowing face with dark lettering bars across it.
+            var face = new Material("Sign face", glow) { EmissionColor = glow, EmissionIntensity = 0.9f };
+            var ink = new Material("Sign lettering", new Color(0.06f, 0.06f, 0.08f)) { Smoothness = 0.3f };
             AddMesh("Post", PrimitiveMeshes.Cylinder(0.08f, 2.4f, 10), frame, new Vector3(0f, 1.2f, 0f), sign.Transform);
             AddMesh("Board", PrimitiveMeshes.RoundedBox(new Vector3(2.6f, 1.3f, 0.12f), 0.05f, 2), frame, new Vector3(0f, 3f, 0f), sign.Transform);
-            AddMesh("Glow", PrimitiveMeshes.RoundedBox(new Vector3(2.3f, 0.22f, 0.02f), 0.03f, 1), face, new Vector3(0f, 3.25f, 0.07f), sign.Transform);
-            AddMesh("Glow", PrimitiveMeshes.RoundedBox(new Vector3(1.6f, 0.22f, 0.02f), 0.03f, 1), face, new Vector3(-0.35f, 2.85f, 0.07f), sign.Transform);
+            AddMesh("Face", PrimitiveMeshes.RoundedBox(new Vector3(2.36f, 1.06f, 0.02f), 0.03f, 1), face, new Vector3(0f, 3f, 0.07f), sign.Transform)
+                .CastShadows = false;
+            AddMesh("Lettering", PrimitiveMeshes.Box(new Vector3(1.9f, 0.2f, 0.02f)), ink, new Vector3(0f, 3.2f, 0.09f), sign.Transform);
+            AddMesh("Lettering", PrimitiveMeshes.Box(new Vector3(1.2f, 0.14f, 0.02f)), ink, new Vector3(-0.35f, 2.85f, 0.09f), sign.Transform);
             sign.AddComponent<Billboardscript>(b => b.facePlayerfactor = 2f);
         }
         // Stacked tyres and cones: the yard outside the studio.

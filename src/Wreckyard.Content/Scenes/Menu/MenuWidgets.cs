@@ -103,6 +103,7 @@ internal static class MenuWidgets
         Image image = Picture(name, parent, sprite, anchor, position, size);
         image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>(b => b.Colors = buttonStates);
+        button.OnClick.AddListener(MenuSounds.Click);
         button.OnClick.AddListener(onClick);
         if (caption.Length > 0) Caption(image.Transform, caption, fontSize);
         return button;

@@ -12,10 +12,20 @@ public class EngineSoundTests
         return rows;
     }
 
+    /// <summary>The even-firing car engines: an odd-fired twin and a single beat below their mean firing rate.</summary>
+    public static TheoryData<CarSoundKind, int> EvenFiringLoops()
+    {
+        var rows = new TheoryData<CarSoundKind, int>();
+        foreach (var kind in Enum.GetValues<CarSoundKind>())
+            if (kind is not (CarSoundKind.Twin or CarSoundKind.Single))
+                for (int loop = 0; loop < 5; loop++) rows.Add(kind, loop);
+        return rows;
+    }
+
     private static EngineLoop Loop(CarSoundKind kind, int index) => SharedSoundBank.Bank.Engine(kind).Loops.ElementAt(index);
 
     [Theory]
-    [MemberData(nameof(EngineLoops))]
+    [MemberData(nameof(EvenFiringLoops))]
     public void LoopsStrongestToneIsTheFiringFrequency(CarSoundKind kind, int index)
     {
         var engine = SharedSoundBank.Bank.Engine(kind);
@@ -56,6 +66,8 @@ public class EngineSoundTests
     [InlineData(CarSoundKind.Muscle)]
     [InlineData(CarSoundKind.Pickup)]
     [InlineData(CarSoundKind.Sports)]
+    [InlineData(CarSoundKind.Twin)]
+    [InlineData(CarSoundKind.Single)]
     public void ReferenceSpeedsClimbFromIdleToRedline(CarSoundKind kind)
     {
         var e = SharedSoundBank.Bank.Engine(kind);
