@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Arena;
 /// </summary>
 public static class LoopMeshes
 {
-    public const float TopRadius = 5.5f;
+    public const float TopRadius = 7.5f;
     public const float Width = 6.5f;
     public const int Segments = 120;
     public const float SlabThickness = 0.35f;

@@ -28,7 +28,9 @@ public sealed class AudioClip
         return new AudioClip(name, copy, channels, frequency);
     }
 
+    /// <summary>The clip's name, for logs.</summary>
     public string Name { get; }
+    /// <summary>Interleaved channels per frame: 1 mono, 2 stereo.</summary>
     public int Channels { get; }
     /// <summary>Samples per second of one channel.</summary>
     public int Frequency { get; }
@@ -37,6 +39,7 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Frames / Frequency;
 
+    /// <summary>Interleaved samples in −1..1.</summary>
     public ReadOnlySpan<float> Samples => data;
 
     internal float[] Data => data;
@@ -49,5 +52,6 @@ public sealed class AudioClip
         for (int i = 0; i < samples.Length; i++) data[start + i] = float.IsFinite(samples[i]) ? samples[i] : 0f;
     }
 
+    /// <summary>Name, length, channels and rate, for logs.</summary>
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

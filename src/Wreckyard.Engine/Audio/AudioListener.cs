@@ -20,12 +20,16 @@ public sealed class AudioListener : Behaviour
         set => EngineRuntime.Require().Audio.Paused = value;
     }
 
+    /// <summary>
+    /// Makes this object the ear the mixer pans and attenuates voices for (the listener enabled last wins).
+    /// </summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Audio.AddListener(this);
     }
 
+    /// <summary>Unregisters the listener; the one enabled before it, if any, takes over.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -10,7 +10,9 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>Output rate, in frames per second.</summary>
     public const int SampleRate = 48000;
+    /// <summary>Output channels (interleaved stereo).</summary>
     public const int Channels = 2;
     /// <summary>Voices the mixer can hold at most, whatever <see cref="MaxVoices"/> says.</summary>
     public const int VoiceCapacity = 256;
@@ -52,6 +54,7 @@ public sealed class AudioMixer
     /// </summary>
     public bool OutputAttached { get; set; }
 
+    /// <summary>Voices currently playing or paused.</summary>
     public int ActiveVoiceCount
     {
         get

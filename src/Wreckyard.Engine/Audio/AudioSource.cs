@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>Priority of a source nobody has prioritised (0 is most important, 256 least).</summary>
     public const int DefaultPriority = 128;
 
     private float volume = 1f;
@@ -24,6 +25,7 @@ public sealed class AudioSource : Behaviour
     internal Voice? MainVoice;
     internal int OneShotVoices;
 
+    /// <summary>The clip <see cref="Play"/> starts; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>0..1.</summary>
@@ -40,11 +42,13 @@ public sealed class AudioSource : Behaviour
         set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 8f) : pitch;
     }
 
+    /// <summary>Whether the main voice starts over when the clip ends.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set: for the interface's sounds.</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>Silences the source's voices without stopping them.</summary>
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the source becomes enabled (and so when it is created).</summary>
@@ -78,6 +82,7 @@ public sealed class AudioSource : Behaviour
         set => maxDistance = float.IsFinite(value) ? MathF.Max(0.02f, value) : maxDistance;
     }
 
+    /// <summary>How volume falls with distance from the listener.</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>0 most important .. 256 least; when all voices are busy a new sound takes the least important one, or is dropped.</summary>
@@ -90,6 +95,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the clip (not a one-shot) is playing; false while paused and after a non-looping clip ends.</summary>
     public bool IsPlaying => MainVoice is { Paused: false };
 
+    /// <summary>Whether the main voice is paused.</summary>
     public bool IsPaused => MainVoice is { Paused: true };
 
     /// <summary>Playing position of the clip in seconds; set it to seek (or, while stopped, to start there next time).</summary>
@@ -126,11 +132,13 @@ public sealed class AudioSource : Behaviour
         pendingTime = 0f;
     }
 
+    /// <summary>Pauses the main voice where it is; one-shots keep playing.</summary>
     public void Pause()
     {
         if (MainVoice is { } v) v.Paused = true;
     }
 
+    /// <summary>Resumes a paused main voice.</summary>
     public void UnPause()
     {
         if (MainVoice is { } v) v.Paused = false;
@@ -160,12 +168,14 @@ public sealed class AudioSource : Behaviour
         return source;
     }
 
+    /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>Stops every voice of this source, one-shots included.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -6,6 +6,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public static class AudioSynth
 {
+    /// <summary>Sample rate clips are made at unless asked otherwise: the mixer's rate.</summary>
     public const int DefaultRate = AudioMixer.SampleRate;
 
     /// <summary>A pure tone; with <paramref name="loopable"/> the frequency is nudged to fit whole cycles in the length.</summary>

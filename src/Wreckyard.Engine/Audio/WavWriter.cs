@@ -15,6 +15,9 @@ public sealed class WavWriter : IDisposable
     private long dataBytes;
     private bool disposed;
 
+    /// <summary>
+    /// Starts a 16-bit PCM WAV file on a writable, seekable stream (the header is patched on dispose).
+    /// </summary>
     public WavWriter(Stream stream, int channels = AudioMixer.Channels, int sampleRate = AudioMixer.SampleRate, bool ownsStream = true)
     {
         if (!stream.CanWrite || !stream.CanSeek) throw new ArgumentException("The stream must be writable and seekable.", nameof(stream));
@@ -38,8 +41,11 @@ public sealed class WavWriter : IDisposable
         writer.Write(samples);
     }
 
+    /// <summary>Interleaved channels per frame.</summary>
     public int Channels { get; }
+    /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
+    /// <summary>Frames written so far.</summary>
     public long FramesWritten => dataBytes / 2 / Channels;
 
     /// <summary>Appends interleaved samples; values beyond ±1 are clipped.</summary>
@@ -61,6 +67,7 @@ public sealed class WavWriter : IDisposable
         }
     }
 
+    /// <summary>Writes the final sizes into the header and closes the stream when it owns it.</summary>
     public void Dispose()
     {
         if (disposed) return;

@@ -3,6 +3,7 @@ namespace Wreckyard.Engine;
 /// <summary>Application-wide settings the backend honours: frame rate, graphics quality, quitting.</summary>
 public static class Application
 {
+    /// <summary>Display names of the graphics quality levels, indexed by <see cref="QualityLevel"/>.</summary>
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
     private static int qualityLevel = 1;
@@ -10,6 +11,7 @@ public static class Application
     /// <summary>Frames per second the window aims for; -1 follows the display (vsync).</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The game's version as major.minor.patch, read from the assembly ("0.0.0" when it has none).</summary>
     public static string Version { get; } =
         typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
@@ -26,13 +28,19 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// Raised with the new level whenever <see cref="QualityLevel"/> actually changes (not when set to its current
+    /// value).
+    /// </summary>
     public static event Action<int>? QualityChanged;
 
+    /// <summary>Set by <see cref="Quit"/>; the host checks it after each frame and closes the window.</summary>
     public static bool QuitRequested { get; internal set; }
 
     /// <summary>The data directory of this run (progress, log, analytics), set by the host; null when the run keeps nothing on disk.</summary>
     public static string? DataPath { get; set; }
 
+    /// <summary>Asks the host to stop after the current frame; nothing is torn down immediately.</summary>
     public static void Quit() => QuitRequested = true;
 
     internal static void ResetForNewRun()

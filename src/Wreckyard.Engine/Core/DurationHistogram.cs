@@ -10,9 +10,12 @@ public sealed class DurationHistogram
     private static readonly double logStep = Math.Log(1.01);
     private readonly long[] buckets = new long[(int)(Math.Log(100_000 / Minimum) / logStep) + 2];
 
+    /// <summary>Samples added so far.</summary>
     public long Count { get; private set; }
+    /// <summary>Longest sample added, in milliseconds (0 before the first).</summary>
     public double Max { get; private set; }
 
+    /// <summary>Adds one duration in milliseconds; negative and NaN values are ignored. Never allocates.</summary>
     public void Add(double milliseconds)
     {
         if (!(milliseconds >= 0)) return;
@@ -37,6 +40,8 @@ public sealed class DurationHistogram
         return Max;
     }
 
+    /// <summary>The 50th percentile, in milliseconds, to bucket precision (about 1 %).</summary>
     public double Median => Quantile(0.5);
+    /// <summary>The 95th percentile, in milliseconds, to bucket precision (about 1 %).</summary>
     public double P95 => Quantile(0.95);
 }

@@ -11,6 +11,10 @@ public sealed class EngineRuntime : IDisposable
     private static EngineRuntime? current;
     private Action? render;
 
+    /// <summary>
+    /// Creates the runtime of this process with its subsystems; <paramref name="store"/> null keeps progress in memory.
+    /// Throws if another runtime is alive.
+    /// </summary>
     public EngineRuntime(KeyValueStore? store = null)
     {
         if (current is not null) throw new InvalidOperationException("An engine runtime is already running in this process.");
@@ -29,21 +33,33 @@ public sealed class EngineRuntime : IDisposable
         Audio = new AudioMixer(this);
     }
 
+    /// <summary>The runtime of this process, or null before a host has made one and after it is disposed.</summary>
     public static EngineRuntime? Current => current;
 
     internal static EngineRuntime Require() =>
         current ?? throw new InvalidOperationException("No engine runtime: create a HeadlessHost or a game host first.");
 
+    /// <summary>The runtime's clocks (frame, fixed step, time scale).</summary>
     public TimeState Time { get; } = new();
+    /// <summary>Named assets registered by content code.</summary>
     public ResourceRegistry Resources { get; } = new();
+    /// <summary>Registered scenes and the pending scene load.</summary>
     public SceneLoader Scenes { get; }
+    /// <summary>Saved progress; in memory unless the host passed a file-backed store.</summary>
     public KeyValueStore Store { get; }
+    /// <summary>Frame and physics-step durations measured by the runtime.</summary>
     public FrameTimings Timings { get; } = new();
+    /// <summary>The physics world stepped at the fixed rate.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>Input state the host feeds every frame.</summary>
     public InputSystem Input { get; }
+    /// <summary>Canvases, pointer events and focus.</summary>
     public UISystem UI { get; }
+    /// <summary>Cameras, lights and renderers the backend draws.</summary>
     public RenderWorld Rendering { get; }
+    /// <summary>The software mixer whose output the backend plays.</summary>
     public AudioMixer Audio { get; }
+    /// <summary>Advert pictures and their downloads.</summary>
     public AdvertisingClient Adverts { get; } = new();
 
     internal ObjectRegistry Objects { get; }
@@ -51,6 +67,7 @@ public sealed class EngineRuntime : IDisposable
     internal RoutineScheduler Routines { get; }
     internal TimedCalls TimedCalls { get; }
 
+    /// <summary>Scene objects alive in the runtime, including inactive ones.</summary>
     public int ObjectCount => Objects.Count;
 
     /// <summary>True while <see cref="RunFrame"/> runs.</summary>

@@ -8,18 +8,26 @@ namespace Wreckyard.Engine;
 /// </summary>
 public class HeadlessHost : GameHost
 {
+    /// <summary>One 60 Hz frame, in seconds.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
+    /// <summary>
+    /// A host with no window or devices that advances time by <paramref name="frameTime"/> seconds per frame; resets
+    /// the screen to its default size.
+    /// </summary>
     public HeadlessHost(float frameTime = DefaultFrameTime, KeyValueStore? store = null) : base(store)
     {
         FrameTime = frameTime;
         Screen.Reset();
     }
 
+    /// <summary>Seconds each <see cref="Step"/> frame advances the clocks.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>The fixed <see cref="FrameTime"/>, so runs are repeatable.</summary>
     protected override float NextFrameTime() => FrameTime;
 
+    /// <summary>Runs <paramref name="frames"/> frames back to back.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) RunFrame();

@@ -2,7 +2,16 @@ using System.Text;
 
 namespace Wreckyard.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a log line is; warnings and errors are prefixed in the output.</summary>
+public enum LogLevel
+{
+    /// <summary>Normal progress: scenes loaded, settings read.</summary>
+    Info,
+    /// <summary>Something went wrong and the engine carried on (a fallback was used).</summary>
+    Warning,
+    /// <summary>Something failed and a feature will not work.</summary>
+    Error,
+}
 
 /// <summary>One line of the engine log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text);
@@ -13,6 +22,7 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 /// </summary>
 public static class Log
 {
+    /// <summary>Name of the log file in the data directory.</summary>
     public const string FileName = "wreckyard.log";
 
     private static readonly object gate = new();
@@ -24,13 +34,19 @@ public static class Log
     /// <summary>Whether lines are echoed to standard error (tests may silence it).</summary>
     public static bool EchoToStandardError { get; set; } = true;
 
+    /// <summary>Error lines written since start (thread-safe read).</summary>
     public static int ErrorCount => Volatile.Read(ref errors);
+    /// <summary>Warning lines written since start (thread-safe read).</summary>
     public static int WarningCount => Volatile.Read(ref warnings);
 
+    /// <summary>Writes an info line.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string text) => Write(LogLevel.Warning, text);
+    /// <summary>Writes an error line.</summary>
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes a line to standard error, the log file and any open captures; safe from any thread.</summary>
     public static void Write(LogLevel level, string text)
     {
         // The analytics start-up check may log from a worker thread.
@@ -74,6 +90,7 @@ public static class Log
         }
     }
 
+    /// <summary>Flushes and closes the log file; later lines go to standard error only.</summary>
     public static void CloseFile()
     {
         lock (gate)
@@ -115,10 +132,15 @@ public sealed class LogCapture : IDisposable
         this.release = release;
     }
 
+    /// <summary>A copy of the lines captured so far.</summary>
     public IReadOnlyList<LogLine> Lines => Log.Snapshot(lines);
+    /// <summary>Texts of the captured error lines.</summary>
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    /// <summary>Whether a captured line's text equals <paramref name="text"/> exactly.</summary>
     public bool Contains(string text) => Lines.Any(l => l.Text == text);
+    /// <summary>How many captured lines' texts equal <paramref name="text"/> exactly.</summary>
     public int Count(string text) => Lines.Count(l => l.Text == text);
 
+    /// <summary>Stops capturing; lines already captured stay readable.</summary>
     public void Dispose() => release();
 }

@@ -20,6 +20,7 @@ public sealed class NameIds
         }
     }
 
+    /// <summary>The name registered under <paramref name="id"/>, or "#id" for an id never handed out.</summary>
     public string NameOf(int id)
     {
         lock (gate) return (uint)id < (uint)names.Count ? names[id] : $"#{id}";

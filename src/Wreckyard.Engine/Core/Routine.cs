@@ -5,30 +5,35 @@ namespace Wreckyard.Engine;
 /// <summary>Waits for <see cref="Seconds"/> of scaled time; halts while the time scale is 0.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    /// <summary>Scaled seconds to wait.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits for <see cref="Seconds"/> of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
+    /// <summary>Real seconds to wait.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Resumes on the first frame the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
+    /// <summary>Checked once per frame; the routine resumes the first time it returns true.</summary>
     public Func<bool> Condition { get; } = condition;
 }
 
 /// <summary>Resumes on the first frame the condition no longer holds.</summary>
 public sealed class WaitWhile(Func<bool> condition)
 {
+    /// <summary>Checked once per frame; the routine resumes the first time it returns false.</summary>
     public Func<bool> Condition { get; } = condition;
 }
 
 /// <summary>Resumes after the frame has been rendered.</summary>
 public sealed class WaitForEndOfFrame
 {
+    /// <summary>The shared instance; it holds no state, so routines may yield it freely.</summary>
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
@@ -49,8 +54,11 @@ public sealed class Routine
 
     internal Routine(Behaviour owner) => Owner = owner;
 
+    /// <summary>The behaviour that started the routine; the routine stops when the owner is destroyed or its object deactivated.</summary>
     public Behaviour Owner { get; }
+    /// <summary>False once the routine has finished or been stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 
+    /// <summary>Stops the routine before its next step; it is not resumed again.</summary>
     public void Stop() => IsRunning = false;
 }

@@ -15,6 +15,7 @@ public sealed class RunStatistics
     /// <summary>Highest speed of the player's car, in km/h.</summary>
     public float MaxSpeedKmh { get; set; }
 
+    /// <summary>Gear changes of the player's car, up and down.</summary>
     public int GearChanges { get; set; }
 
     /// <summary>Contact events the player's car took part in.</summary>
@@ -23,6 +24,7 @@ public sealed class RunStatistics
     /// <summary>Contacts that damaged the player's car.</summary>
     public int DamageEvents { get; set; }
 
+    /// <summary>Wheels the player's car has lost.</summary>
     public int WheelsLost { get; set; }
 
     /// <summary>The player car's damage allowance as the game reports it.</summary>

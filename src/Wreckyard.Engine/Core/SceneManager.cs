@@ -9,18 +9,24 @@ public sealed class SceneLoader
 
     internal SceneLoader(EngineRuntime runtime) => this.runtime = runtime;
 
+    /// <summary>Name of the scene built last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>The scene that will be built at the end of this frame, or null.</summary>
     public string? PendingSceneName => pending;
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Registers (or replaces) the builder run when the scene <paramref name="name"/> loads.</summary>
     public void Register(string name, Action build) => builders[name] = build;
 
+    /// <summary>Whether a scene of that name has been registered.</summary>
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>Names of the registered scenes.</summary>
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>Number of registered scenes.</summary>
     public int Count => builders.Count;
 
     /// <summary>Requests a load at the end of this frame. Unknown names are logged and ignored.</summary>
@@ -58,11 +64,19 @@ public sealed class SceneLoader
     }
 }
 
+/// <summary>The current runtime's scenes, for game code.</summary>
 public static class SceneManager
 {
+    /// <summary>Name of the scene built last in the current runtime.</summary>
     public static string ActiveSceneName => EngineRuntime.Require().Scenes.ActiveSceneName;
+    /// <summary>
+    /// Requests <paramref name="name"/> for the end of this frame; false (and an error logged) when it is not
+    /// registered.
+    /// </summary>
     public static bool LoadScene(string name) => EngineRuntime.Require().Scenes.Load(name);
+    /// <summary>Registers (or replaces) a scene builder in the current runtime.</summary>
     public static void Register(string name, Action build) => EngineRuntime.Require().Scenes.Register(name, build);
+    /// <summary>Whether the current runtime knows a scene of that name.</summary>
     public static bool IsRegistered(string name) => EngineRuntime.Require().Scenes.IsRegistered(name);
 
     /// <summary>How many scenes the game has.</summary>

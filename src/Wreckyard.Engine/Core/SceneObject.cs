@@ -8,6 +8,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
+    /// <summary>The tag of an object nobody has tagged.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
@@ -15,6 +16,10 @@ public sealed class SceneObject : EngineObject
     private int layer;
     private bool activeSelf = true;
 
+    /// <summary>
+    /// Creates an active object in the current runtime, under <paramref name="parent"/> or at the root. Throws when no
+    /// runtime exists.
+    /// </summary>
     public SceneObject(string name = "Object", Transform? parent = null)
     {
         Runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime: create a HeadlessHost or a game host first.");
@@ -31,14 +36,17 @@ public sealed class SceneObject : EngineObject
     internal EngineRuntime Runtime { get; }
     internal int RegistryIndex = -1;
 
+    /// <summary>The object's place in the hierarchy; created with the object and never replaced.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object's name; null is stored as empty.</summary>
     public override string Name
     {
         get => name;
         set => name = value ?? "";
     }
 
+    /// <summary>A free-form label for lookups such as <see cref="FindAllWithTag"/>.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Collision and culling layer, 0..31.</summary>
@@ -52,6 +60,7 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>The object's own active flag; it is only active in the hierarchy if every ancestor is too.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>It and all its ancestors are active.</summary>
@@ -71,10 +80,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>Roots marked so stay alive when another scene loads.</summary>
     public bool KeepAcrossSceneLoads { get; set; }
 
+    /// <summary>
+    /// The attached components in the order they were added, destroyed ones included until they are removed.
+    /// </summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Whether <see cref="Tag"/> is exactly <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>
+    /// Sets the object's own active flag; components below it are enabled or disabled if that changes whether they are
+    /// active in the hierarchy.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -83,6 +100,9 @@ public sealed class SceneObject : EngineObject
         AfterHierarchyChange(was);
     }
 
+    /// <summary>
+    /// Creates a T, attaches it and returns it; its OnCreated and OnEnabled handlers run now, or when the build scope ends.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Adds a component and lets <paramref name="configure"/> set its fields before its creation handler runs.</summary>
@@ -95,6 +115,7 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>Attaches an existing, unattached component and returns it; the handlers run as for a new one.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         Attach(component);
@@ -110,6 +131,7 @@ public sealed class SceneObject : EngineObject
         components.Add(component);
     }
 
+    /// <summary>The first live component of type T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -117,18 +139,23 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, returning whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>
+    /// Appends every live component of type T to <paramref name="results"/>, allocating nothing when it has room.
+    /// </summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
     }
 
+    /// <summary>Every live component of type T, in the order they were added.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var results = new List<T>();
@@ -152,6 +179,10 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Appends every T on this object and its descendants, depth first, to <paramref name="results"/>; inactive
+    /// branches are skipped unless asked for.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeSelf) return;
@@ -160,6 +191,10 @@ public sealed class SceneObject : EngineObject
             Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>
+    /// Every T on this object and its descendants, depth first; empty when this object is inactive, unless inactive
+    /// ones are asked for.
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return Array.Empty<T>();
@@ -180,6 +215,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Every T on this object and its ancestors, nearest first.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -220,6 +256,7 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>Every active object in the current runtime whose tag is exactly <paramref name="tag"/>.</summary>
     public static SceneObject[] FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
@@ -246,6 +283,10 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type T in the current runtime; inactive objects are skipped unless asked for. Walks all
+    /// objects: not for per-frame use.
+    /// </summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();

@@ -21,41 +21,52 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
     /// <summary>Bumped whenever this transform or an ancestor moves; lets caches skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The parent transform, or null at the root.</summary>
     public Transform? Parent => parent;
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform Root => parent is null ? this : parent.Root;
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
+    /// <summary>Direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Position relative to the parent; non-finite values are rejected and the old value kept.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = Sanitize(value, localPosition); MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised, and degenerate values are logged and rejected.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = SanitizeRotation(value, localRotation); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent; non-finite values are rejected.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
         set { localScale = Sanitize(value, localScale); MarkDirty(); }
     }
 
+    /// <summary>World-space position; setting it moves the object relative to its parent.</summary>
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
         set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World-space rotation; setting it rotates the object relative to its parent.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return worldRotation; }
@@ -65,20 +76,25 @@ public sealed class Transform
     /// <summary>Approximate world scale (exact without skew).</summary>
     public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
 
+    /// <summary>World-space +Z axis; setting it turns the object to face that way with world up kept up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>World-space +X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World-space +Y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Matrix from local to world space, recomputed lazily after a change up the hierarchy.</summary>
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>Inverse of <see cref="LocalToWorld"/>.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -93,12 +109,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;
         Position = position;
     }
 
+    /// <summary>Sets local position and rotation together with a single refresh of the hierarchy below.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = Sanitize(position, localPosition);
@@ -106,17 +124,26 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Maps a point from local to world space (scale, rotation and position applied).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>Maps a world-space point into local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
     /// <summary>Rotates a direction into world space (no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>Rotates a world-space direction into local space; scale is ignored and the length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
     /// <summary>Rotates and scales a vector into world space (no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+    /// <summary>Maps a world-space vector into local space, scale included, position ignored.</summary>
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
 
+    /// <summary>Turns the object so +Z points at <paramref name="worldTarget"/>, keeping world up up.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns the object so +Z points at <paramref name="worldTarget"/> and +Y leans toward <paramref name="worldUp"/>;
+    /// does nothing when the target is at the object's position.
+    /// </summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         Vector3 direction = worldTarget - Position;
@@ -124,6 +151,9 @@ public sealed class Transform
         Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
+    /// <summary>
+    /// Moves the object by <paramref name="delta"/>, in its own axes unless <paramref name="inWorldSpace"/>.
+    /// </summary>
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>
         Position += inWorldSpace ? delta : TransformDirection(delta);
 
@@ -135,6 +165,10 @@ public sealed class Transform
         else LocalRotation = Quaternion.Normalize(localRotation * delta);
     }
 
+    /// <summary>
+    /// Rotates the object by <paramref name="degrees"/> about a world axis through <paramref name="point"/>, moving and
+    /// turning it.
+    /// </summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         Quaternion delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * (MathF.PI / 180f));
@@ -142,12 +176,14 @@ public sealed class Transform
         Rotation = Quaternion.Normalize(delta * Rotation);
     }
 
+    /// <summary>World rotation as Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
         set => Rotation = MathUtil.Euler(value);
     }
 
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
@@ -207,6 +243,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t is not null; t = t.parent)
@@ -214,6 +251,7 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Index among the parent's children (0 at the root).</summary>
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
 
     internal void DetachForDestroy()

@@ -6,7 +6,18 @@ namespace Wreckyard.Engine;
 /// </summary>
 public enum GamepadAxis
 {
-    LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
+    /// <summary>Left stick, horizontal: −1 left .. 1 right.</summary>
+    LeftX,
+    /// <summary>Left stick, vertical: −1 down .. 1 up.</summary>
+    LeftY,
+    /// <summary>Right stick, horizontal: −1 left .. 1 right.</summary>
+    RightX,
+    /// <summary>Right stick, vertical: −1 down .. 1 up.</summary>
+    RightY,
+    /// <summary>Left trigger: 0 released .. 1 fully pulled.</summary>
+    LeftTrigger,
+    /// <summary>Right trigger: 0 released .. 1 fully pulled.</summary>
+    RightTrigger,
 }
 
 internal static class GamepadAxes

@@ -6,11 +6,13 @@ public sealed class GamepadSnapshot
     private readonly float[] axes = new float[GamepadAxes.Count];
     private readonly bool[] buttons = new bool[GamepadButtons.Count];
 
+    /// <summary>Whether a pad is plugged into this slot; a disconnected pad reads as centred and released.</summary>
     public bool Connected { get; set; }
 
     /// <summary>The pad's name as the device reports it; empty when none is connected.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>The axis value: sticks −1..1 (+x right, +y up), triggers 0..1.</summary>
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
 
     /// <summary>Sets a stick (−1..1, +y up) or trigger (0..1); values outside are clamped.</summary>
@@ -21,8 +23,10 @@ public sealed class GamepadSnapshot
         return this;
     }
 
+    /// <summary>Whether the button is held.</summary>
     public bool GetButton(GamepadButton button) => buttons[(int)button];
 
+    /// <summary>Sets whether the button is held; returns this snapshot for chaining.</summary>
     public GamepadSnapshot SetButton(GamepadButton button, bool down)
     {
         buttons[(int)button] = down;

@@ -6,6 +6,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class InputAxis
 {
+    /// <summary>An entry named <paramref name="name"/> (not empty) reading the given kind of control.</summary>
     public InputAxis(string name, InputAxisKind kind = InputAxisKind.Buttons)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -13,12 +14,18 @@ public sealed class InputAxis
         Kind = kind;
     }
 
+    /// <summary>The name game code reads; entries with the same name combine.</summary>
     public string Name { get; }
+    /// <summary>Which control the entry reads: buttons, mouse movement or a gamepad axis.</summary>
     public InputAxisKind Kind { get; }
 
+    /// <summary>The key that pushes the value to +1 and holds the button.</summary>
     public KeyCode PositiveButton { get; init; }
+    /// <summary>The key that pushes the value to −1.</summary>
     public KeyCode NegativeButton { get; init; }
+    /// <summary>A second key acting as <see cref="PositiveButton"/>.</summary>
     public KeyCode AltPositiveButton { get; init; }
+    /// <summary>A second key acting as <see cref="NegativeButton"/>.</summary>
     public KeyCode AltNegativeButton { get; init; }
 
     /// <summary>Units per second the value falls back to 0 when no button is held (buttons only).</summary>
@@ -33,10 +40,13 @@ public sealed class InputAxis
     /// <summary>Pressing the opposite direction jumps the value to 0 first instead of sliding through it (buttons only).</summary>
     public bool Snap { get; init; }
 
+    /// <summary>Flips the sign of the value.</summary>
     public bool Invert { get; init; }
 
+    /// <summary>Which mouse movement a mouse entry reads.</summary>
     public MouseAxis MouseAxis { get; init; }
 
+    /// <summary>Which stick or trigger a gamepad entry reads.</summary>
     public GamepadAxis GamepadAxis { get; init; }
 
     /// <summary>Which pad a gamepad entry reads: −1 for whichever connected pad is furthest from centre, else a slot index.</summary>

@@ -9,12 +9,15 @@ public sealed class InputMap
     private readonly Dictionary<string, InputAxisGroup> groups = new(StringComparer.Ordinal);
     private readonly List<InputAxisGroup> ordered = new();
 
+    /// <summary>Names with at least one entry.</summary>
     public IEnumerable<string> Names => groups.Keys;
 
     internal IReadOnlyList<InputAxisGroup> Groups => ordered;
 
+    /// <summary>Whether any entry has the name.</summary>
     public bool Contains(string name) => groups.ContainsKey(name);
 
+    /// <summary>Adds an entry, combining it with the others of its name; returns this map for chaining.</summary>
     public InputMap Add(InputAxis axis)
     {
         if (!groups.TryGetValue(axis.Name, out InputAxisGroup? group))
@@ -35,6 +38,9 @@ public sealed class InputMap
         return true;
     }
 
+    /// <summary>
+    /// The entries under <paramref name="name"/> in the order they were added; empty for unknown names.
+    /// </summary>
     public IReadOnlyList<InputAxis> EntriesOf(string name) =>
         groups.TryGetValue(name, out InputAxisGroup? group) ? group.Entries : Array.Empty<InputAxis>();
 

@@ -10,12 +10,14 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class InputSnapshot
 {
+    /// <summary>Gamepad slots the engine reads.</summary>
     public const int MaxGamepads = 4;
 
     private readonly bool[] keys = new bool[KeyCodes.Count];
     private readonly List<TouchPoint> touches = new(10);
     private readonly GamepadSnapshot[] gamepads = new GamepadSnapshot[MaxGamepads];
 
+    /// <summary>A snapshot with nothing held, no touches and no pads connected.</summary>
     public InputSnapshot()
     {
         for (int i = 0; i < gamepads.Length; i++) gamepads[i] = new GamepadSnapshot();
@@ -33,14 +35,21 @@ public sealed class InputSnapshot
     /// <summary>Whether the device has a touch screen of its own (real touches, not the mouse turned into one).</summary>
     public bool HasTouchScreen { get; set; }
 
+    /// <summary>Fingers on the screen, in the order the backend reported them.</summary>
     public IReadOnlyList<TouchPoint> Touches => touches;
 
+    /// <summary>One snapshot per gamepad slot, <see cref="MaxGamepads"/> in all.</summary>
     public IReadOnlyList<GamepadSnapshot> Gamepads => gamepads;
 
+    /// <summary>The gamepad slot at <paramref name="index"/> (0..<see cref="MaxGamepads"/>-1).</summary>
     public GamepadSnapshot Gamepad(int index) => gamepads[index];
 
+    /// <summary>Whether the key is held; false for values outside the enum.</summary>
     public bool IsKeyDown(KeyCode key) => KeyCodes.IsValid(key) && keys[(int)key];
 
+    /// <summary>
+    /// Sets whether the key is held (None and invalid values are ignored); returns this snapshot for chaining.
+    /// </summary>
     public InputSnapshot SetKey(KeyCode key, bool down)
     {
         if (KeyCodes.IsValid(key) && key != KeyCode.None) keys[(int)key] = down;
@@ -54,6 +63,9 @@ public sealed class InputSnapshot
         return this;
     }
 
+    /// <summary>
+    /// Moves the mouse to <paramref name="position"/> in screen pixels; returns this snapshot for chaining.
+    /// </summary>
     public InputSnapshot SetMouse(Vector2 position)
     {
         MousePosition = position;
@@ -85,6 +97,7 @@ public sealed class InputSnapshot
         return this;
     }
 
+    /// <summary>Lifts every finger; returns this snapshot for chaining.</summary>
     public InputSnapshot ClearTouches()
     {
         touches.Clear();
@@ -100,6 +113,9 @@ public sealed class InputSnapshot
         for (int i = 0; i < gamepads.Length; i++) gamepads[i].Release();
     }
 
+    /// <summary>
+    /// Copies every key, the mouse, touches and gamepads from <paramref name="other"/>; allocates nothing while the touches fit.
+    /// </summary>
     public void CopyFrom(InputSnapshot other)
     {
         if (other == this) return;

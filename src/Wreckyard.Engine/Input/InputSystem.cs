@@ -35,12 +35,20 @@ public sealed class InputSystem
     /// </summary>
     public bool MouseActsAsTouch => Platform.IsTouchDevice;
 
+    /// <summary>Mouse position this frame in screen pixels (bottom-left origin, y up).</summary>
     public Vector2 MousePosition => mousePosition;
+    /// <summary>Mouse movement since the last frame, in pixels.</summary>
     public Vector2 MouseDelta { get; private set; }
+    /// <summary>Wheel movement this frame (y: notches, up positive).</summary>
     public Vector2 MouseScrollDelta { get; private set; }
+    /// <summary>Whether a mouse is attached.</summary>
     public bool MousePresent { get; private set; }
 
+    /// <summary>Fingers on the screen this frame, including those lifted during it.</summary>
     public IReadOnlyList<Touch> Touches => touches.Current;
+    /// <summary>
+    /// Whether the device takes touches: a handheld platform or a touch screen reported by the backend.
+    /// </summary>
     public bool TouchSupported => Platform.IsTouchDevice || Device.HasTouchScreen;
 
     internal IReadOnlyList<GamepadSnapshot> GamepadStates => gamepads;
@@ -115,10 +123,14 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>Whether the key, mouse button or gamepad button is held this frame.</summary>
     public bool GetKey(KeyCode key) => KeyCodes.IsValid(key) && held[(int)key];
+    /// <summary>True only in the frame the key went down.</summary>
     public bool GetKeyDown(KeyCode key) => KeyCodes.IsValid(key) && held[(int)key] && !heldBefore[(int)key];
+    /// <summary>True only in the frame the key was released.</summary>
     public bool GetKeyUp(KeyCode key) => KeyCodes.IsValid(key) && !held[(int)key] && heldBefore[(int)key];
 
+    /// <summary>Whether any key or button (other than None) is held.</summary>
     public bool AnyKey
     {
         get
@@ -128,6 +140,7 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>Whether any key or button went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
@@ -137,10 +150,17 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>The named entry's smoothed value, about −1..1; 0 for unknown names.</summary>
     public float GetAxis(string name) => Group(name)?.Value ?? 0f;
+    /// <summary>
+    /// The named entry's value without smoothing (buttons read exactly −1, 0 or 1); 0 for unknown names.
+    /// </summary>
     public float GetAxisRaw(string name) => Group(name)?.RawValue ?? 0f;
+    /// <summary>Whether any button bound to the named entry is held; false for unknown names.</summary>
     public bool GetButton(string name) => Group(name)?.Held ?? false;
+    /// <summary>True only in the frame the named button went down.</summary>
     public bool GetButtonDown(string name) => Group(name) is { Held: true, WasHeld: false };
+    /// <summary>True only in the frame the named button was released.</summary>
     public bool GetButtonUp(string name) => Group(name) is { Held: false, WasHeld: true };
 
     /// <summary>Names of the connected pads, one entry per slot; an empty string where a pad was unplugged.</summary>
@@ -153,10 +173,13 @@ public sealed class InputSystem
         return names;
     }
 
+    /// <summary>Whether a pad is connected in slot <paramref name="pad"/>; false for slots out of range.</summary>
     public bool IsGamepadConnected(int pad) => (uint)pad < gamepads.Length && gamepads[pad].Connected;
 
+    /// <summary>The pad's axis value; 0 when the pad is not connected.</summary>
     public float GetGamepadAxis(int pad, GamepadAxis axis) => IsGamepadConnected(pad) ? gamepads[pad].GetAxis(axis) : 0f;
 
+    /// <summary>Whether the pad's button is held; false when the pad is not connected.</summary>
     public bool GetGamepadButton(int pad, GamepadButton button) => IsGamepadConnected(pad) && gamepads[pad].GetButton(button);
 
     private InputAxisGroup? Group(string name)

@@ -18,6 +18,7 @@ public sealed class AnimationCurve
         public float At(float t) => A + t * (B + t * (C + t * D));
     }
 
+    /// <summary>An empty curve; it evaluates to 0 until keys are added.</summary>
     public AnimationCurve() { }
 
     /// <summary>A curve through <paramref name="keys"/>; they are copied and sorted by time.</summary>
@@ -30,11 +31,13 @@ public sealed class AnimationCurve
         set => SetKeys(Sorted(value));
     }
 
+    /// <summary>Number of keys.</summary>
     public int Length => keys.Length;
 
     /// <summary>Counts changes of the keys, for caches of the curve's values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The key at <paramref name="index"/>, in time order.</summary>
     public CurveKey this[int index] => keys[index];
 
     /// <summary>A straight line from (t0, v0) to (t1, v1), held flat outside.</summary>
@@ -84,6 +87,7 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>Removes the key at <paramref name="index"/>; throws when it is out of range.</summary>
     public void RemoveKey(int index)
     {
         if ((uint)index >= (uint)keys.Length) throw new ArgumentOutOfRangeException(nameof(index));

@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 /// <remarks>Main thread only; allocates nothing.</remarks>
 public static class Rng
 {
+    /// <summary>Seed used when none is given, so unseeded runs repeat.</summary>
     public const int DefaultSeed = 1;
 
     private const ulong Multiplier = 6364136223846793005UL;

@@ -11,18 +11,21 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private int direction = 1;
 
+    /// <summary>Centre of the capsule in the object's local space; non-finite values are rejected.</summary>
     public Vector3 Center
     {
         get => center;
         set => SetCenter(ref center, value);
     }
 
+    /// <summary>Radius of the capsule in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Radius
     {
         get => radius;
         set => SetExtent(ref radius, value);
     }
 
+    /// <summary>Full height of the capsule in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Height
     {
         get => height;

@@ -171,18 +171,23 @@ public abstract class Collider : Behaviour
     /// <summary>Collider types that follow external data (a mesh version) report a pending rebuild here.</summary>
     internal virtual bool NeedsRebuild => false;
 
+    /// <summary>Adds the collider to the physics world; it collides from the next step.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Physics.AddCollider(this);
     }
 
+    /// <summary>Removes the collider from the physics world at once.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
         SceneObject.Runtime.Physics.RemoveCollider(this);
     }
 
+    /// <summary>
+    /// The absolute scale per axis, never below 1e-4, so a mirrored or flattened object still has a valid shape.
+    /// </summary>
     protected static Vector3 AbsScale(Vector3 s) =>
         new(MathF.Max(MathF.Abs(s.X), 1e-4f), MathF.Max(MathF.Abs(s.Y), 1e-4f), MathF.Max(MathF.Abs(s.Z), 1e-4f));
 }

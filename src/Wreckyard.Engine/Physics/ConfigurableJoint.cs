@@ -35,17 +35,27 @@ public sealed class ConfigurableJoint : Joint
     private bool softLimit;
     private Vector3 localAnchor, connectedLocalAnchor;
 
+    /// <summary>
+    /// The joint's Y axis in the object's local space; the joint's X axis is <see cref="Joint.Axis"/>. Rebuilds the
+    /// joint.
+    /// </summary>
     public Vector3 SecondaryAxis
     {
         get => secondaryAxis;
         set { secondaryAxis = value; Invalidate(); }
     }
 
+    /// <summary>Freedom along the joint's X axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion XMotion { get => xMotion; set { xMotion = value; Invalidate(); } }
+    /// <summary>Freedom along the joint's Y axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion YMotion { get => yMotion; set { yMotion = value; Invalidate(); } }
+    /// <summary>Freedom along the joint's Z axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion ZMotion { get => zMotion; set { zMotion = value; Invalidate(); } }
+    /// <summary>Freedom of rotation about the joint's X axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion AngularXMotion { get => angularXMotion; set { angularXMotion = value; Invalidate(); } }
+    /// <summary>Freedom of rotation about the joint's Y axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion AngularYMotion { get => angularYMotion; set { angularYMotion = value; Invalidate(); } }
+    /// <summary>Freedom of rotation about the joint's Z axis. Rebuilds the joint.</summary>
     public ConfigurableJointMotion AngularZMotion { get => angularZMotion; set { angularZMotion = value; Invalidate(); } }
 
     /// <summary>Largest distance between the anchors along the limited axes, metres. Changing it is cheap (no rebuild).</summary>
@@ -61,15 +71,20 @@ public sealed class ConfigurableJoint : Joint
         }
     }
 
+    /// <summary>Makes the linear limit soft; a zero spring keeps it hard. Rebuilds the joint.</summary>
     public SoftJointLimitSpring LinearLimitSpring
     {
         get => linearLimitSpring;
         set { linearLimitSpring = value; Invalidate(); }
     }
 
+    /// <summary>Lower limit of rotation about X, degrees (negative). Rebuilds the joint.</summary>
     public SoftJointLimit LowAngularXLimit { get => lowAngularXLimit; set { lowAngularXLimit = value; Invalidate(); } }
+    /// <summary>Upper limit of rotation about X, degrees. Rebuilds the joint.</summary>
     public SoftJointLimit HighAngularXLimit { get => highAngularXLimit; set { highAngularXLimit = value; Invalidate(); } }
+    /// <summary>Swing limit of rotation about Y, degrees. Rebuilds the joint.</summary>
     public SoftJointLimit AngularYLimit { get => angularYLimit; set { angularYLimit = value; Invalidate(); } }
+    /// <summary>Swing limit of rotation about Z, degrees. Rebuilds the joint.</summary>
     public SoftJointLimit AngularZLimit { get => angularZLimit; set { angularZLimit = value; Invalidate(); } }
 
     private protected override void Build(World world, RigidBody b1, RigidBody b2, in JointFrame frame)

@@ -31,7 +31,9 @@ public sealed class Contact
     public Collider ThisCollider { get; internal set; } = null!;
     /// <summary>The other side's body, or null for static geometry.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>The other side's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
+    /// <summary>The other side's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>Velocity of the other body minus that of this one, before the step that reported the contact (m/s).</summary>
@@ -40,11 +42,13 @@ public sealed class Contact
     /// <summary>Total impulse the contact gave this body over the last step (newton-seconds).</summary>
     public Vector3 Impulse { get; internal set; }
 
+    /// <summary>Number of contact points.</summary>
     public int ContactCount => count;
 
     /// <summary>The contact points; the span is valid inside the handler only.</summary>
     public ReadOnlySpan<ContactPoint> Contacts => new(points, 0, count);
 
+    /// <summary>The contact point at <paramref name="index"/>; throws when it is out of range.</summary>
     public ContactPoint GetContact(int index) =>
         (uint)index < (uint)count ? points[index] : throw new ArgumentOutOfRangeException(nameof(index));
 

@@ -18,7 +18,9 @@ public enum QueryTriggerInteraction
 {
     /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
     UseGlobal,
+    /// <summary>Never report triggers.</summary>
     Ignore,
+    /// <summary>Report triggers like solid colliders.</summary>
     Collide,
 }
 

@@ -23,28 +23,36 @@ public sealed class HingeJoint : Joint
     private Jitter2.Dynamics.Constraints.HingeJoint? hinge;
     private Vector3 worldAxisOnOwn;
 
+    /// <summary>Whether the hinge stops at <see cref="Limits"/>.</summary>
     public bool UseLimits
     {
         get => useLimits;
         set { useLimits = value; ApplyLimits(); }
     }
 
+    /// <summary>The angle range the hinge may turn through when <see cref="UseLimits"/> is on, degrees.</summary>
     public JointLimits Limits
     {
         get => limits;
         set { limits = value; ApplyLimits(); }
     }
 
+    /// <summary>Whether <see cref="Spring"/> pulls the hinge towards its target angle.</summary>
     public bool UseSpring { get; set; }
 
+    /// <summary>
+    /// Spring and damper pulling the hinge towards its target angle when <see cref="UseSpring"/> is on.
+    /// </summary>
     public JointSpring Spring { get; set; }
 
+    /// <summary>Whether <see cref="Motor"/> drives the hinge.</summary>
     public bool UseMotor
     {
         get => useMotor;
         set { useMotor = value; ApplyMotor(); }
     }
 
+    /// <summary>Target speed and maximum torque of the motor when <see cref="UseMotor"/> is on.</summary>
     public JointMotor Motor
     {
         get => motor;

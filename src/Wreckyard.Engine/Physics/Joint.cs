@@ -29,6 +29,7 @@ public abstract class Joint : Behaviour
     /// <summary>Raised once when the joint breaks, with the force (N) or torque (N·m) that broke it.</summary>
     public event Action<Joint, float>? Broken;
 
+    /// <summary>The body the joint holds this one to; null anchors it to the world. Rebuilds the joint.</summary>
     public Rigidbody? ConnectedBody
     {
         get => connectedBody;
@@ -63,12 +64,20 @@ public abstract class Joint : Behaviour
         set { axis = value.LengthSquared() > 1e-12f && JitterConvert.IsFinite(value) ? value : axis; Invalidate(); }
     }
 
+    /// <summary>
+    /// Force in newtons beyond which the joint breaks and destroys itself; infinity never breaks. NaN is ignored,
+    /// negatives read as 0.
+    /// </summary>
     public float BreakForce
     {
         get => breakForce;
         set => breakForce = float.IsNaN(value) ? breakForce : MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// Torque in newton-metres beyond which the joint breaks and destroys itself; infinity never breaks. NaN is
+    /// ignored, negatives read as 0.
+    /// </summary>
     public float BreakTorque
     {
         get => breakTorque;
@@ -103,6 +112,7 @@ public abstract class Joint : Behaviour
     /// <summary>Torque the joint carried in the last step, newton-metres.</summary>
     public float CurrentTorque { get; private set; }
 
+    /// <summary>Whether the joint has broken (or could not be made); a broken joint holds nothing.</summary>
     public bool IsBroken => broken;
 
     // --- engine side ---
@@ -276,12 +286,14 @@ public abstract class Joint : Behaviour
         JoinedBody?.AddTorque(-torque);
     }
 
+    /// <summary>Adds the joint to the physics world; it is made in the next step.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Physics.AddJoint(this);
     }
 
+    /// <summary>Removes the joint and its constraints from the physics world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -27,6 +27,9 @@ public sealed class MeshCollider : Collider
     private Vector3 hullScale;
     private HullMass hullMass;
 
+    /// <summary>
+    /// The mesh whose triangles (or hull) collide; null collides with nothing. Edits to the mesh rebuild the shape.
+    /// </summary>
     public Mesh? Mesh
     {
         get => mesh;
@@ -38,6 +41,9 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Whether the collider is the mesh's convex hull (needed on moving bodies) rather than its triangles.
+    /// </summary>
     public bool Convex
     {
         get => convex;

@@ -6,11 +6,15 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class PhysicsMaterial
 {
+    /// <summary>The material of colliders given none: friction 0.6, no bounce.</summary>
     public static readonly PhysicsMaterial Default = new("Default");
 
     private float friction = 0.6f;
     private float bounciness;
 
+    /// <summary>
+    /// A material; friction is a coefficient (0 ice .. about 1 rubber), bounciness 0 dead .. 1 fully elastic.
+    /// </summary>
     public PhysicsMaterial(string name = "Material", float friction = 0.6f, float bounciness = 0f)
     {
         Name = name;
@@ -18,6 +22,7 @@ public sealed class PhysicsMaterial
         Bounciness = bounciness;
     }
 
+    /// <summary>A name for logs and debugging.</summary>
     public string Name { get; set; }
 
     /// <summary>Coulomb friction coefficient, 0 or more.</summary>

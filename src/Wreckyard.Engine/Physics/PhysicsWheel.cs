@@ -58,6 +58,7 @@ public sealed class PhysicsWheel : Behaviour
     private WheelHit hit;
     private float sprungMass;
 
+    /// <summary>Tyre radius, metres; non-positive values are rejected.</summary>
     public float Radius { get => radius; set => radius = Positive(value, radius); }
 
     /// <summary>Mass of the wheel, kg: sets its spin inertia (a solid disc).</summary>
@@ -84,8 +85,10 @@ public sealed class PhysicsWheel : Behaviour
         }
     }
 
+    /// <summary>Grip along the rolling direction against slip ratio (driving and braking).</summary>
     public WheelFrictionCurve ForwardFriction { get => forwardFriction; set => forwardFriction = value; }
 
+    /// <summary>Grip across the tyre against slip angle (cornering).</summary>
     public WheelFrictionCurve SidewaysFriction { get => sidewaysFriction; set => sidewaysFriction = value; }
 
     /// <summary>Drive torque on the wheel, N·m (negative drives backwards).</summary>
@@ -118,6 +121,7 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Wheel speed in revolutions per minute, positive when rolling forwards.</summary>
     public float Rpm => omega * 60f / (2f * MathF.PI);
 
+    /// <summary>Whether the tyre touched ground in the last step.</summary>
     public bool IsGrounded => grounded && IsActiveAndEnabled;
 
     /// <summary>The part of the body's mass this wheel carries, kg (the shares of all wheels add up to the body mass).</summary>
@@ -126,6 +130,7 @@ public sealed class PhysicsWheel : Behaviour
     /// <summary>Current suspension compression, metres (0 = fully extended).</summary>
     public float Compression => compression;
 
+    /// <summary>The body the wheel pushes on: the nearest rigidbody up the hierarchy, or null.</summary>
     public Rigidbody? AttachedRigidbody
     {
         get
@@ -343,12 +348,14 @@ public sealed class PhysicsWheel : Behaviour
 
     private static float Positive(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;
 
+    /// <summary>Adds the wheel to the physics world; it is simulated from the next step.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Physics.AddWheel(this);
     }
 
+    /// <summary>Forgets the ground contact and removes the wheel from the physics world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         filter.SetLayerCollision(layerA, layerB, !ignore);
     }
 
+    /// <summary>Whether collisions between the two layers (0..31) are off; throws for other layer numbers.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA, nameof(layerA));
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld
         filter.SetIgnored(a, b, ignore);
     }
 
+    /// <summary>Whether collisions between the two colliders are off; false for colliders of another world.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b) => a.World == this && b.World == this && filter.IsIgnored(a, b);
 
     internal void IgnoreBodies(Rigidbody a, Rigidbody b, bool ignore) => filter.IgnoreBodies(a, b, ignore);
@@ -78,6 +80,9 @@ public sealed partial class PhysicsWorld
 
     // --- queries ---
 
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/> metres; false when nothing is hit.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -121,6 +126,7 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
+    /// <summary>Every collider along the ray, one hit each, nearest first. Allocates the result.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -180,6 +186,7 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
+    /// <summary>Every collider touching the sphere. Allocates the result.</summary>
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {

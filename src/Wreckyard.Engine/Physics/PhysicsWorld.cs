@@ -64,11 +64,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Steps the world on the worker pool. Off by default: with a few dozen bodies the single thread is as
-    /// fast, and single-threaded runs repeat exactly for the same inputs.
+    /// fast.
     /// </summary>
     public bool Multithreaded { get; set; }
 
-    /// <summary>Solves islands in a fixed order so multithreaded steps repeat exactly too (slower).</summary>
+    /// <summary>
+    /// Solves in a fixed order (slower). The regular order follows the physics library's body ids, which count on
+    /// across every world of the process, so without this a run repeats exactly only in a fresh process; with it,
+    /// also after other worlds and on several threads.
+    /// </summary>
     public bool Deterministic
     {
         get => jitter.SolveMode == SolveMode.Deterministic;
@@ -84,6 +88,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Speeds above this (m/s) are treated as bad input or a blow-up and clamped.</summary>
     public float MaxLinearSpeed { get; set; } = 1000f;
 
+    /// <summary>Rigidbodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
     // --- registration ---

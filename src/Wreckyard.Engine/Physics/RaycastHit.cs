@@ -11,8 +11,11 @@ public struct RaycastHit
     public Vector3 Normal;
     /// <summary>Distance travelled along the cast direction, metres.</summary>
     public float Distance;
+    /// <summary>The collider hit.</summary>
     public Collider? Collider;
 
+    /// <summary>The body the hit collider belongs to, or null for static geometry.</summary>
     public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+    /// <summary>The hit collider's transform.</summary>
     public readonly Transform? Transform => Collider?.Transform;
 }

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Behaviour
     private float maxAngularVelocity = 7f;
     private Vector3 pendingVelocity, pendingAngularVelocity;
 
+    /// <summary>How the visible transform follows the physics steps between them.</summary>
     public RigidbodyInterpolation Interpolation { get; set; } = RigidbodyInterpolation.Interpolate;
 
     /// <summary>Mass in kilograms. Zero, negative or non-finite values are rejected with an error line.</summary>
@@ -81,6 +82,7 @@ public sealed class Rigidbody : Behaviour
         World?.ApplyMassNow(this);
     }
 
+    /// <summary>Whether the centre of mass follows the colliders (false once it has been set by hand).</summary>
     public bool AutomaticCenterOfMass => automaticCenterOfMass;
 
     /// <summary>World position of the centre of mass.</summary>
@@ -117,6 +119,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Drops an inertia set by hand; the colliders' inertia is used again.</summary>
     public void ResetInertiaTensor()
     {
         inertiaOverride = null;
@@ -169,6 +172,7 @@ public sealed class Rigidbody : Behaviour
         set => angularDrag = float.IsFinite(value) ? MathF.Max(0f, value) : angularDrag;
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -209,10 +213,13 @@ public sealed class Rigidbody : Behaviour
         set => maxAngularVelocity = float.IsFinite(value) ? MathF.Max(0f, value) : maxAngularVelocity;
     }
 
+    /// <summary>Whether a dynamic body is asleep (at rest and not simulated until something wakes it).</summary>
     public bool IsSleeping => Jb is not null && !Jb.IsActive && Jb.MotionType == MotionType.Dynamic;
 
+    /// <summary>Puts the body to sleep now, until something wakes it.</summary>
     public void Sleep() => Jb?.SetActivationState(false);
 
+    /// <summary>Wakes the body so it is simulated in the next step.</summary>
     public void WakeUp() => World?.Wake(this);
 
     /// <summary>World position of the object's origin as the simulation has it.</summary>
@@ -230,6 +237,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>World rotation of the body; setting it teleports the body there.</summary>
     public Quaternion Rotation
     {
         get => Jb is null ? Transform.Rotation : Jb.Orientation.ToN();
@@ -248,6 +256,10 @@ public sealed class Rigidbody : Behaviour
         else World?.Teleport(this, position, Rotation);
     }
 
+    /// <summary>
+    /// Turns a kinematic body to <paramref name="rotation"/> over the next step; teleports a dynamic one. Non-finite
+    /// rotations are logged and ignored.
+    /// </summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (!JitterConvert.IsFinite(rotation)) { Log.Error($"[{Name}] Rigidbody.MoveRotation: rotation is degenerate; ignored"); return; }
@@ -256,16 +268,24 @@ public sealed class Rigidbody : Behaviour
         else World?.Teleport(this, Position, rotation);
     }
 
+    /// <summary>
+    /// Applies a world-space force at the centre of mass in the next step; the mode says whether it is a force, impulse
+    /// or velocity change.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => World?.AddForce(this, force, null, mode);
 
+    /// <summary>Applies a world-space force at a world point; off the centre of mass it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force) =>
         World?.AddForce(this, force, position, mode);
 
+    /// <summary>Applies a force given in the body's own axes at the centre of mass.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(force, Rotation), mode);
 
+    /// <summary>Applies a world-space torque, N·m for <see cref="ForceMode.Force"/>.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => World?.AddTorque(this, torque, mode);
 
+    /// <summary>Applies a torque given in the body's own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, Rotation), mode);
 
@@ -277,6 +297,7 @@ public sealed class Rigidbody : Behaviour
         return d.Velocity.ToN() + Vector3.Cross(d.AngularVelocity.ToN(), worldPoint - d.Position.ToN());
     }
 
+    /// <summary>Velocity of a point given in the body's local space, m/s in world space.</summary>
     public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
 
     // --- engine side ---
@@ -324,12 +345,14 @@ public sealed class Rigidbody : Behaviour
         return l2 > max * max ? v * (max / MathF.Sqrt(l2)) : v;
     }
 
+    /// <summary>Adds the body to the physics world; it is simulated from the next step.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.Physics.AddBody(this);
     }
 
+    /// <summary>Drops velocity changes not yet applied and takes the body out of the physics world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -9,12 +9,14 @@ public sealed class SphereCollider : Collider
     private Vector3 center;
     private float radius = 0.5f;
 
+    /// <summary>Centre of the sphere in the object's local space; non-finite values are rejected.</summary>
     public Vector3 Center
     {
         get => center;
         set => SetCenter(ref center, value);
     }
 
+    /// <summary>Radius of the sphere in local units; non-finite values are ignored, negative ones taken as their size.</summary>
     public float Radius
     {
         get => radius;

@@ -9,6 +9,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class Terrain : Component
 {
+    /// <summary>The height map and layer weights the terrain draws; null draws nothing.</summary>
     public TerrainData? Data { get; set; }
 
     /// <summary>World position of the terrain's corner.</summary>

@@ -14,6 +14,9 @@ public sealed class TerrainCollider : Collider
     private TerrainData? built;
     private int builtVersion = -1;
 
+    /// <summary>
+    /// The height map the collider is made from; null collides with nothing. Setting it rebuilds the shape.
+    /// </summary>
     public TerrainData? Data
     {
         get => data;

@@ -13,6 +13,10 @@ public sealed class TerrainData
     private readonly float[] heights;
     private readonly float[] weights;
 
+    /// <summary>
+    /// A flat height map of resolution × resolution samples spanning <paramref name="size"/> metres, with every
+    /// alphamap cell fully on layer 0. Throws for sizes or counts out of range.
+    /// </summary>
     public TerrainData(int heightmapResolution, Vector3 size, int alphamapResolution = 1, int alphamapLayers = 1)
     {
         if (heightmapResolution < 2) throw new ArgumentOutOfRangeException(nameof(heightmapResolution), heightmapResolution, "A height map needs at least 2 × 2 samples.");
@@ -28,10 +32,15 @@ public sealed class TerrainData
         for (int i = 0; i < weights.Length; i += alphamapLayers) weights[i] = 1f;
     }
 
+    /// <summary>Height samples along each side (at least 2).</summary>
     public int HeightmapResolution { get; }
+    /// <summary>Extent in metres: x and z across, y the height of a sample at 1.</summary>
     public Vector3 Size { get; }
+    /// <summary>Alphamap cells along x.</summary>
     public int AlphamapWidth { get; }
+    /// <summary>Alphamap cells along z.</summary>
     public int AlphamapHeight { get; }
+    /// <summary>Surface layers each alphamap cell weights.</summary>
     public int AlphamapLayers { get; }
 
     /// <summary>Bumped on every edit; the terrain collider rebuilds when it changes.</summary>
@@ -91,6 +100,9 @@ public sealed class TerrainData
         return weights[CellIndex(x, z) + layer];
     }
 
+    /// <summary>
+    /// Sets the weight of <paramref name="layer"/> in cell (x, z); negative and non-finite weights become 0.
+    /// </summary>
     public void SetAlphamap(int x, int z, int layer, float weight)
     {
         if ((uint)layer >= (uint)AlphamapLayers) throw new ArgumentOutOfRangeException(nameof(layer));

@@ -8,13 +8,18 @@ namespace Wreckyard.Engine;
 /// </summary>
 public struct WheelFrictionCurve
 {
+    /// <summary>Slip at which grip peaks.</summary>
     public float ExtremumSlip;
+    /// <summary>Grip at the peak, as a multiple of tyre load.</summary>
     public float ExtremumValue;
+    /// <summary>Slip beyond which grip stays flat.</summary>
     public float AsymptoteSlip;
+    /// <summary>Grip once the tyre slides, as a multiple of tyre load.</summary>
     public float AsymptoteValue;
     /// <summary>Grip multiplier of the surface; 0 means no grip.</summary>
     public float Stiffness;
 
+    /// <summary>A curve through the two points, with a surface grip multiplier.</summary>
     public WheelFrictionCurve(float extremumSlip, float extremumValue, float asymptoteSlip, float asymptoteValue, float stiffness = 1f)
     {
         ExtremumSlip = extremumSlip;

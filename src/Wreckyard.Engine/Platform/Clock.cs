@@ -12,5 +12,6 @@ public static class Clock
         set => current = value ?? SystemClock.Instance;
     }
 
+    /// <summary>Current UTC time from the clock in use.</summary>
     public static DateTime UtcNow => current.UtcNow;
 }

@@ -8,10 +8,14 @@ namespace Wreckyard.Engine;
 /// </summary>
 public static class Screen
 {
+    /// <summary>Window width, in pixels, before the backend reports one.</summary>
     public const int DefaultWidth = 1280;
+    /// <summary>Window height, in pixels, before the backend reports one.</summary>
     public const int DefaultHeight = 720;
 
+    /// <summary>Current drawable width, in pixels.</summary>
     public static int Width { get; private set; } = DefaultWidth;
+    /// <summary>Current drawable height, in pixels.</summary>
     public static int Height { get; private set; } = DefaultHeight;
 
     /// <summary>Width over height; 1 for a degenerate surface.</summary>

@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes a camera the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
     private float fieldOfView = 60f;
@@ -68,8 +69,12 @@ public sealed class Camera : Behaviour
         set => farClipPlane = float.IsFinite(value) ? MathF.Max(nearClipPlane + 1e-2f, value) : farClipPlane;
     }
 
+    /// <summary>
+    /// What the camera fills its viewport with before drawing: the sky, a flat colour, depth only or nothing.
+    /// </summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
 
+    /// <summary>The colour the viewport is cleared to when <see cref="ClearFlags"/> asks for a solid colour.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Drawing order: lower first, so higher depths draw on top.</summary>
@@ -121,6 +126,7 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * (MathF.PI / 180f), Aspect, nearClipPlane, EffectiveFarClipPlane);
 
+    /// <summary>View then projection, for transforming world points to clip space (row vectors).</summary>
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     /// <summary>Viewport coordinates (0..1 from the bottom-left of this camera's rectangle) and the depth in metres in z.</summary>
@@ -149,6 +155,7 @@ public sealed class Camera : Behaviour
         return ray.Origin + ray.Direction * (viewport.Z / MathF.Max(along, 1e-6f));
     }
 
+    /// <summary>The world point at screen pixel (x, y) and <c>z</c> metres in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
 
     /// <summary>A ray from the camera through viewport coordinates (0..1 from the bottom-left).</summary>
@@ -199,6 +206,7 @@ public sealed class Camera : Behaviour
     /// <summary>How many of this camera's visible renderers the last visibility pass found.</summary>
     public int VisibleRendererCount => Visible.Count;
 
+    /// <summary>Registers the camera with the render world; it draws from the next frame.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -206,6 +214,7 @@ public sealed class Camera : Behaviour
         world.Add(this);
     }
 
+    /// <summary>Removes the camera from the render world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -31,9 +31,11 @@ public sealed class ContactShadow : Renderer
     /// <summary>Looks for the ground under the object; off, the patch lies on the object's own ground plane (its local y = 0).</summary>
     public bool FollowGround { get; set; } = true;
 
-    /// <summary>Where the patch lies, its ground's normal, its forward axis along that ground, its darkness now.</summary>
+    /// <summary>Where the patch lies, world space; placed after every frame.</summary>
     public Vector3 GroundPoint { get; private set; }
+    /// <summary>Normal of the ground under the patch, world space.</summary>
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+    /// <summary>The object's forward axis laid along that ground, world space.</summary>
     public Vector3 Forward { get; private set; } = Vector3.UnitZ;
 
     /// <summary>0 when there is no ground close enough below (nothing to draw).</summary>
@@ -44,12 +46,14 @@ public sealed class ContactShadow : Renderer
 
     internal override RendererKind Kind => RendererKind.ContactShadow;
 
+    /// <summary>Places the patch after the frame's movement, so it matches what is drawn.</summary>
     protected internal override void OnAfterFrame()
     {
         base.OnAfterFrame();
         Place();
     }
 
+    /// <summary>Places the patch at once, so it is right from the first frame drawn.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

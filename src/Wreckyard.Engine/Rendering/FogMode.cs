@@ -1,5 +1,6 @@
 namespace Wreckyard.Engine;
 
+/// <summary>How fog thickens with distance from the camera.</summary>
 public enum FogMode
 {
     /// <summary>From none at the start distance to full at the end distance.</summary>

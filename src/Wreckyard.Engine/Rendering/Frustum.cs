@@ -8,6 +8,7 @@ public struct Frustum
     // Left, right, bottom, top, near, far; a point p is inside a plane when dot(n, p) + d >= 0.
     private Vector4 p0, p1, p2, p3, p4, p5;
 
+    /// <summary>The frustum of a view-projection matrix (row vectors, depth 0..1).</summary>
     public static Frustum FromViewProjection(in Matrix4x4 m)
     {
         var col1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -35,6 +36,7 @@ public struct Frustum
     public readonly bool Intersects(in Bounds box) =>
         Inside(p0, box) && Inside(p1, box) && Inside(p2, box) && Inside(p3, box) && Inside(p4, box) && Inside(p5, box);
 
+    /// <summary>Whether a sphere is at least partly inside; may say true for a sphere just outside a corner.</summary>
     public readonly bool Intersects(Vector3 center, float radius) =>
         Distance(p0, center) >= -radius && Distance(p1, center) >= -radius && Distance(p2, center) >= -radius &&
         Distance(p3, center) >= -radius && Distance(p4, center) >= -radius && Distance(p5, center) >= -radius;

@@ -42,6 +42,7 @@ public static class GraphicsQuality
         new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
+    /// <summary>The quality profiles, indexed by <see cref="Application.QualityLevel"/> (low, medium, high).</summary>
     public static IReadOnlyList<QualityProfile> Levels => levels;
 
     /// <summary>The profile of the current <see cref="Application.QualityLevel"/>.</summary>

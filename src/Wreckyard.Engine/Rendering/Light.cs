@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Wreckyard.Engine;
 
+/// <summary>The shape of the light a <see cref="Light"/> casts.</summary>
 public enum LightType
 {
     /// <summary>Parallel rays along the transform's forward axis (the sun).</summary>
@@ -12,10 +13,14 @@ public enum LightType
     Spot,
 }
 
+/// <summary>Whether and how a light casts shadows.</summary>
 public enum LightShadows
 {
+    /// <summary>No shadows.</summary>
     None,
+    /// <summary>Shadows with sharp edges.</summary>
     Hard,
+    /// <summary>Shadows with filtered edges.</summary>
     Soft,
 }
 
@@ -31,8 +36,10 @@ public sealed class Light : Behaviour
 
     internal int WorldIndex = -1;
 
+    /// <summary>The kind of light: directional, point or spot; point by default.</summary>
     public LightType Type { get; set; } = LightType.Point;
 
+    /// <summary>Colour of the light; multiplied by its intensity.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Brightness multiplier, 0 or more.</summary>
@@ -58,6 +65,7 @@ public sealed class Light : Behaviour
     /// <summary>Where the light shines: the transform's forward axis.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <summary>Registers the light with the render world; it lights from the next frame.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -65,6 +73,7 @@ public sealed class Light : Behaviour
         world.Add(this);
     }
 
+    /// <summary>Removes the light from the render world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -28,6 +28,7 @@ public sealed class LodGroup : Component
         }
     }
 
+    /// <summary>Number of detail levels.</summary>
     public int LevelCount => levels.Length;
 
     /// <summary>The level for a camera at <paramref name="distance"/> metres, or -1 when too far to draw.</summary>

@@ -7,16 +7,23 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>Shader property name of the base colour.</summary>
     public const string ColorProperty = "_Color";
+    /// <summary>Shader property name of the emission colour.</summary>
     public const string EmissionColorProperty = "_EmissionColor";
 
+    /// <summary>Property number of <see cref="ColorProperty"/>.</summary>
     public static readonly int ColorId = MaterialProperties.ToId(ColorProperty);
+    /// <summary>Property number of <see cref="EmissionColorProperty"/>.</summary>
     public static readonly int EmissionColorId = MaterialProperties.ToId(EmissionColorProperty);
 
+    /// <summary>A white, opaque, lit material.</summary>
     public Material(string name = "Material") => Name = name;
 
+    /// <summary>An opaque, lit material of the given colour.</summary>
     public Material(string name, Color color) : this(name) => Color = color;
 
+    /// <summary>A name for logs and debugging.</summary>
     public string Name { get; set; }
 
     /// <summary>Base colour; its alpha is the opacity of a <see cref="Transparent"/> material.</summary>
@@ -25,6 +32,7 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself, multiplied by <see cref="EmissionIntensity"/>.</summary>
     public Color EmissionColor { get; set; } = Color.Black;
 
+    /// <summary>Multiplier of <see cref="EmissionColor"/> (above 1 glows brighter).</summary>
     public float EmissionIntensity { get; set; } = 1f;
 
     /// <summary>0 matte .. 1 mirror-like highlight.</summary>
@@ -48,6 +56,7 @@ public sealed class Material
     /// <summary>Emission as the shader adds it.</summary>
     public Color EffectiveEmission => EmissionColor * EmissionIntensity;
 
+    /// <summary>Sets the base or emission colour by property name (emission resets its intensity to 1); throws for other names.</summary>
     public void SetColor(string property, Color value) => SetColor(MaterialProperties.ToId(property), value);
 
     /// <summary>Sets "_Color" or "_EmissionColor"; an emission colour set this way is the whole emission (intensity 1).</summary>
@@ -58,13 +67,21 @@ public sealed class Material
         else throw new ArgumentException($"Materials have no colour property '{MaterialProperties.NameOf(propertyId)}'.");
     }
 
+    /// <summary>The base or emission colour by property name; throws for other names.</summary>
     public Color GetColor(string property) => GetColor(MaterialProperties.ToId(property));
 
+    /// <summary>
+    /// The base colour, or the emission colour with its intensity applied, by property number; throws for other
+    /// numbers.
+    /// </summary>
     public Color GetColor(int propertyId) =>
         propertyId == ColorId ? Color
         : propertyId == EmissionColorId ? EffectiveEmission
         : throw new ArgumentException($"Materials have no colour property '{MaterialProperties.NameOf(propertyId)}'.");
 
+    /// <summary>
+    /// Whether the material has a colour property of that name (only the base and emission colours exist).
+    /// </summary>
     public bool HasProperty(string property)
     {
         int id = MaterialProperties.ToId(property);
@@ -87,5 +104,6 @@ public sealed class Material
     /// <summary>A copy named "{name} (Instance)", as renderers make on first access to their materials.</summary>
     public Material Instantiate() => Clone(Name + " (Instance)");
 
+    /// <summary>The material's name.</summary>
     public override string ToString() => Name;
 }

@@ -8,5 +8,6 @@ public static class MaterialProperties
     /// <summary>The same number for the same name, for the life of the process.</summary>
     public static int ToId(string name) => table.ToId(name);
 
+    /// <summary>The name a property number was made from.</summary>
     public static string NameOf(int id) => table.NameOf(id);
 }

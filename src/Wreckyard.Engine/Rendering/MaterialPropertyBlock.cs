@@ -8,10 +8,13 @@ public sealed class MaterialPropertyBlock
 {
     private readonly List<(int Id, Color Value)> colors = new(2);
 
+    /// <summary>Whether the block overrides nothing.</summary>
     public bool IsEmpty => colors.Count == 0;
 
+    /// <summary>Overrides a colour property by name.</summary>
     public void SetColor(string property, Color value) => SetColor(MaterialProperties.ToId(property), value);
 
+    /// <summary>Overrides a colour property by number, replacing an earlier value for it.</summary>
     public void SetColor(int propertyId, Color value)
     {
         for (int i = 0; i < colors.Count; i++)
@@ -23,6 +26,7 @@ public sealed class MaterialPropertyBlock
         colors.Add((propertyId, value));
     }
 
+    /// <summary>The override of a colour property, if the block has one.</summary>
     public bool TryGetColor(int propertyId, out Color value)
     {
         for (int i = 0; i < colors.Count; i++)
@@ -35,10 +39,13 @@ public sealed class MaterialPropertyBlock
         return false;
     }
 
+    /// <summary>The override of a colour property by name; transparent black when there is none.</summary>
     public Color GetColor(string property) => GetColor(MaterialProperties.ToId(property));
 
+    /// <summary>The override of a colour property by number; transparent black when there is none.</summary>
     public Color GetColor(int propertyId) => TryGetColor(propertyId, out Color value) ? value : default;
 
+    /// <summary>Removes every override.</summary>
     public void Clear() => colors.Clear();
 
     internal void CopyFrom(MaterialPropertyBlock other)

@@ -9,20 +9,29 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>Most vertices a mesh holds (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
     private Vector3[] vertices = Array.Empty<Vector3>();
     private int[][] subMeshes = { Array.Empty<int>() };
 
+    /// <summary>An empty mesh with one empty submesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>A name for logs and debugging.</summary>
     public string Name { get; set; }
 
     /// <summary>Increases on every change; backends and colliders compare it to know when to rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Local-space box around the vertices; set by <see cref="RecalculateBounds"/>, not kept up to date by itself.
+    /// </summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>
+    /// Vertex positions, local space; more than <see cref="MaxVertices"/> throws. Assigning marks the mesh changed.
+    /// </summary>
     public Vector3[] Vertices
     {
         get => vertices;
@@ -34,12 +43,20 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Vertex normals, one per vertex, or empty; call <see cref="MarkModified"/> after replacing them.
+    /// </summary>
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    /// <summary>
+    /// Texture coordinates, one per vertex, or empty; call <see cref="MarkModified"/> after replacing them.
+    /// </summary>
     public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
     /// <summary>Per-vertex colours multiplied with the material colour; empty means white.</summary>
     public Color[] Colors { get; set; } = Array.Empty<Color>();
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => vertices.Length;
+    /// <summary>Number of submeshes (each drawn with its own material).</summary>
     public int SubMeshCount => subMeshes.Length;
 
     /// <summary>All triangles of submesh 0, three indices each.</summary>
@@ -49,8 +66,12 @@ public sealed class Mesh
         set => SetTriangles(value, 0);
     }
 
+    /// <summary>
+    /// The triangle indices of submesh <paramref name="subMesh"/>, three per triangle (the stored array, not a copy).
+    /// </summary>
     public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
 
+    /// <summary>Triangles over all submeshes.</summary>
     public int TriangleCount
     {
         get
@@ -61,6 +82,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Resizes the submesh list (at least 1); new submeshes are empty.</summary>
     public void SetSubMeshCount(int count)
     {
         if (count < 1) throw new ArgumentOutOfRangeException(nameof(count));
@@ -70,6 +92,10 @@ public sealed class Mesh
         MarkModified();
     }
 
+    /// <summary>
+    /// Sets a submesh's triangles (kept, not copied), adding submeshes as needed; throws for a count not divisible by
+    /// three or an index outside the vertices.
+    /// </summary>
     public void SetTriangles(int[] triangles, int subMesh)
     {
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.");
@@ -83,6 +109,9 @@ public sealed class Mesh
     /// <summary>Marks the mesh changed so that the window and colliders rebuild from it.</summary>
     public void MarkModified() => Version++;
 
+    /// <summary>
+    /// Sets <see cref="Bounds"/> to the box around the vertices (empty at the origin for no vertices).
+    /// </summary>
     public void RecalculateBounds()
     {
         if (vertices.Length == 0) { Bounds = default; return; }
@@ -122,6 +151,7 @@ public sealed class Mesh
         MarkModified();
     }
 
+    /// <summary>A deep copy with its own arrays, named <paramref name="name"/> or this mesh's name.</summary>
     public Mesh Clone(string? name = null)
     {
         var copy = new Mesh(name ?? Name)

@@ -49,6 +49,7 @@ public sealed class MeshRenderer : Renderer
         lodGroup = GetComponent<LodGroup>();
     }
 
+    /// <summary>Finds the object's mesh filter and detail levels, then registers with the render world.</summary>
     protected internal override void OnEnabled()
     {
         Look();

@@ -1,5 +1,6 @@
 namespace Wreckyard.Engine;
 
+/// <summary>Where live particles are simulated.</summary>
 public enum ParticleSpace
 {
     /// <summary>Particles move with the system's transform.</summary>
@@ -8,6 +9,7 @@ public enum ParticleSpace
     World,
 }
 
+/// <summary>The volume new particles start from.</summary>
 public enum ParticleShape
 {
     /// <summary>Along the forward axis, spread up to <see cref="ParticleSystem.ShapeAngle"/> degrees from it.</summary>
@@ -16,6 +18,7 @@ public enum ParticleShape
     Sphere,
 }
 
+/// <summary>How particles are blended over what is behind them.</summary>
 public enum ParticleBlend
 {
     /// <summary>Ordinary transparency (smoke, dust, water).</summary>

@@ -11,14 +11,21 @@ public sealed class ParticleSystem : Renderer
     private const float StandardGravity = 9.81f;
 
     // Main settings.
+    /// <summary>Seconds one cycle lasts; a looping system starts over, a one-shot stops emitting.</summary>
     public float Duration = 5f;
+    /// <summary>Whether emission starts over after each <see cref="Duration"/>.</summary>
     public bool Looping = true;
     /// <summary>Starts playing when it is enabled.</summary>
     public bool PlayOnEnable = true;
+    /// <summary>Seconds between playing and the first emission.</summary>
     public float StartDelay;
+    /// <summary>Seconds a particle lives, before randomness.</summary>
     public float StartLifetime = 2f;
+    /// <summary>Speed a particle starts with, m/s, before randomness.</summary>
     public float StartSpeed = 5f;
+    /// <summary>Size a particle starts with, metres, before randomness.</summary>
     public float StartSize = 0.5f;
+    /// <summary>Colour a particle starts with.</summary>
     public Color StartColor = Color.White;
     /// <summary>Each particle's starting angle is random in ±this many degrees.</summary>
     public float StartRotationRange;
@@ -30,15 +37,19 @@ public sealed class ParticleSystem : Renderer
     public float GravityModifier;
     /// <summary>Fraction of velocity lost per second.</summary>
     public float Drag;
+    /// <summary>Whether particles move with the system's transform or stay where they were born.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.Local;
+    /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles = 1000;
 
     // Emission.
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate = 10f;
+    /// <summary>Extra particles emitted at set times in each cycle.</summary>
     public List<ParticleBurst> Bursts = new();
 
     // Shape.
+    /// <summary>The volume new particles start from.</summary>
     public ParticleShape Shape = ParticleShape.Cone;
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float ShapeAngle = 25f;
@@ -46,12 +57,16 @@ public sealed class ParticleSystem : Renderer
     public float ShapeRadius = 0.1f;
 
     // Over the lifetime: linear from the start to the end value.
+    /// <summary>Size at death as a multiple of the start size.</summary>
     public float SizeAtEnd = 1f;
+    /// <summary>Tint at birth, multiplied with the start colour.</summary>
     public Color TintAtStart = Color.White;
+    /// <summary>Tint at death; the tint fades linearly from the start tint.</summary>
     public Color TintAtEnd = Color.White;
     /// <summary>Fraction of the lifetime over which a particle fades in from transparent.</summary>
     public float FadeIn;
 
+    /// <summary>How particles blend over the scene.</summary>
     public ParticleBlend Blend = ParticleBlend.Alpha;
 
     /// <summary>
@@ -70,6 +85,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override RendererKind Kind => RendererKind.Particles;
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles (in <see cref="SimulationSpace"/>); valid until the next step.</summary>
@@ -78,6 +94,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while emitting or while emitted particles are alive.</summary>
     public bool IsPlaying => playing || count > 0;
 
+    /// <summary>Whether the system is playing (it may still have live particles after it stops).</summary>
     public bool IsEmitting => playing;
 
     /// <summary>Seconds since <see cref="Play"/> in the current cycle.</summary>
@@ -104,6 +121,9 @@ public sealed class ParticleSystem : Renderer
         if (withChildren) ForChildren(Transform, clear ? static p => p.Stop(false, true) : static p => p.Stop(false));
     }
 
+    /// <summary>
+    /// Removes every live particle, and those of child systems unless asked not to; playing continues.
+    /// </summary>
     public void Clear(bool withChildren = true)
     {
         count = 0;
@@ -294,12 +314,14 @@ public sealed class ParticleSystem : Renderer
         WorldBounds = Bounds.FromMinMax(min - pad + Vector3.Min(shift, Vector3.Zero), max + pad + Vector3.Max(shift, Vector3.Zero));
     }
 
+    /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         if (PlayOnEnable) Play(withChildren: false);
     }
 
+    /// <summary>Stops and clears the system, so it does not come back showing old particles.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

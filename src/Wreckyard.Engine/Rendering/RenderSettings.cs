@@ -18,14 +18,19 @@ public static class RenderSettings
     /// <summary>How strongly the sky gradient lights surfaces (the sky itself is drawn as is).</summary>
     public static float AmbientIntensity { get; set; }
 
+    /// <summary>Whether fog is drawn.</summary>
     public static bool Fog { get; set; }
+    /// <summary>How fog thickens with distance.</summary>
     public static FogMode FogMode { get; set; }
+    /// <summary>Colour distant surfaces fade to.</summary>
     public static Color FogColor { get; set; }
 
     /// <summary>Density of the exponential fog modes, per metre.</summary>
     public static float FogDensity { get; set; }
 
+    /// <summary>Distance from the camera where linear fog begins, metres.</summary>
     public static float FogStartDistance { get; set; }
+    /// <summary>Distance from the camera where linear fog is complete, metres.</summary>
     public static float FogEndDistance { get; set; }
 
     /// <summary>The light drawn as the sun (direction, colour, shadows); null takes the brightest directional light.</summary>

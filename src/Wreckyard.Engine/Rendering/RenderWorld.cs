@@ -34,10 +34,13 @@ public sealed class RenderWorld
     /// <summary>Enabled cameras, in drawing order (by depth) as of the last pass.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Renderers that are enabled and active.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>Lights that are enabled and active.</summary>
     public IReadOnlyList<Light> Lights => lights;
 
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
     {
         get

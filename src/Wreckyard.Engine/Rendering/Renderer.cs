@@ -52,7 +52,9 @@ public abstract class Renderer : Behaviour
     /// </summary>
     public Transform? DistanceAnchor { get; set; }
 
+    /// <summary>Whether the renderer casts shadows (where the quality level draws them).</summary>
     public bool CastShadows { get; set; } = true;
+    /// <summary>Whether shadows fall on the renderer.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>The materials as assigned, shared with whoever else uses them. One per submesh.</summary>
@@ -62,6 +64,9 @@ public abstract class Renderer : Behaviour
         set => materials = value is null ? noMaterials : (Material[])value.Clone();
     }
 
+    /// <summary>
+    /// The first material slot, shared with every renderer that uses it; setting null clears every slot.
+    /// </summary>
     public Material? SharedMaterial
     {
         get => materials.Length > 0 ? materials[0] : null;
@@ -87,6 +92,10 @@ public abstract class Renderer : Behaviour
         set => SharedMaterials = value;
     }
 
+    /// <summary>
+    /// The first material, copied for this renderer on first access so changes stay local; null when there are no
+    /// slots.
+    /// </summary>
     public Material? Material
     {
         get
@@ -113,6 +122,7 @@ public abstract class Renderer : Behaviour
     public Material? MaterialAt(int index) =>
         materials.Length == 0 ? null : materials[Math.Min(index, materials.Length - 1)];
 
+    /// <summary>Whether a property block with overrides is set.</summary>
     public bool HasPropertyBlock => propertyBlock is { IsEmpty: false };
 
     /// <summary>Overrides colours of this renderer's materials with the block's values (a copy is kept); null clears.</summary>
@@ -148,6 +158,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Brings <see cref="WorldBounds"/> up to date; called once per visibility pass.</summary>
     internal abstract void RefreshBounds();
 
+    /// <summary>Registers the renderer with the render world; it draws from the next frame.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -155,6 +166,7 @@ public abstract class Renderer : Behaviour
         world.Add(this);
     }
 
+    /// <summary>Removes the renderer from the render world.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

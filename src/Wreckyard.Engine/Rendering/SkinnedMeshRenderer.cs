@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Behaviour
 {
+    /// <summary>Name of the child object that draws the posed mesh.</summary>
     public const string ViewName = "Skin view";
 
     /// <summary>The mesh in the bind pose, in this object's space.</summary>
@@ -24,6 +25,7 @@ public sealed class SkinnedMeshRenderer : Behaviour
     /// <summary>One per vertex of <see cref="SharedMesh"/>.</summary>
     public BoneWeight[] BoneWeights = Array.Empty<BoneWeight>();
 
+    /// <summary>One material per submesh, for the view.</summary>
     public Material[] Materials = Array.Empty<Material>();
 
     private Mesh? posed;
@@ -35,6 +37,7 @@ public sealed class SkinnedMeshRenderer : Behaviour
     /// <summary>The mesh the view draws, in the pose of the last frame.</summary>
     public Mesh? PosedMesh => posed;
 
+    /// <inheritdoc />
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -51,18 +54,21 @@ public sealed class SkinnedMeshRenderer : Behaviour
         BakeMesh(posed);
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
         view?.SetActive(false);
     }
 
+    /// <inheritdoc />
     protected internal override void OnAfterFrame()
     {
         base.OnAfterFrame();
         if (posed is not null && PoseChanged()) BakeMesh(posed);
     }
 
+    /// <inheritdoc />
     protected internal override void OnDestroyed()
     {
         // The view belongs to the renderer: without it the object shows nothing of the skin.

@@ -9,6 +9,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public static class StaticBatching
 {
+    /// <summary>Name of the object that holds the merged meshes.</summary>
     public const string BatchesName = "Static batches";
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Wreckyard.Engine;
 
+/// <summary>Which way a trail's ribbon faces.</summary>
 public enum TrailAlignment
 {
     /// <summary>The ribbon turns its face to the camera (smoke, light streaks).</summary>
@@ -29,9 +30,13 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Seconds a point lives; it fades out over that time.</summary>
     public float Time { get; set; } = 5f;
 
+    /// <summary>Ribbon width at the newest point, metres.</summary>
     public float Width { get; set; } = 0.3f;
+    /// <summary>Ribbon width at the oldest point, metres.</summary>
     public float EndWidth { get; set; } = 0.3f;
+    /// <summary>Colour at the newest point.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Colour at the oldest point (transparent by default, so the tail fades).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>Metres the object moves before a new point is laid.</summary>
@@ -40,6 +45,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>While true the object's movement lays points; while false the ribbon only fades.</summary>
     public bool Emitting { get; set; } = true;
 
+    /// <summary>Which way the ribbon faces.</summary>
     public TrailAlignment Alignment { get; set; } = TrailAlignment.View;
 
     /// <summary>Most points kept; the oldest go first.</summary>
@@ -54,6 +60,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Points laid and still alive, oldest first (the live head not included).</summary>
     public int PositionCount => count;
 
+    /// <summary>
+    /// The laid point at <paramref name="index"/>, oldest first, world space; throws when out of range.
+    /// </summary>
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
@@ -175,6 +184,7 @@ public sealed class TrailRenderer : Renderer
         WorldBounds = Bounds.FromMinMax(min - pad, max + pad);
     }
 
+    /// <summary>Drops the live head, so an object moved while inactive draws no streak back to where it was.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

@@ -6,6 +6,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The whole screen.</summary>
     public static readonly ViewportRect Full = new(0f, 0f, 1f, 1f);
 
     /// <summary>This rectangle clipped to the screen.</summary>

@@ -11,6 +11,7 @@ public static class AdvertPictures
 {
     private static readonly object gate = new();
 
+    /// <summary>Size of every advert picture, in pixels.</summary>
     public const int Width = 640, Height = 360;
 
     private enum Motif { Can, Tyre, Shield, Wrench }
@@ -28,6 +29,7 @@ public static class AdvertPictures
     // Declared after the products so that it is sized by them.
     private static readonly Task<AdvertCreative>?[] painted = new Task<AdvertCreative>?[products.Length];
 
+    /// <summary>Number of different adverts; indices wrap around it.</summary>
     public static int Count => products.Length;
 
     /// <summary>Advert number <paramref name="index"/> (wrapped into range); waits for its picture if it is still being painted.</summary>

@@ -17,7 +17,9 @@ public sealed class AdvertView
         CloseAfterSeconds = closeAfter;
     }
 
+    /// <summary>Whether this is an interstitial or a rewarded advert.</summary>
     public AdvertKind Kind { get; }
+    /// <summary>Where the advert is: loading, playing, failed or closed.</summary>
     public AdvertPhase Phase { get; internal set; } = AdvertPhase.Loading;
 
     /// <summary>Picture, headline and copy; null until it has loaded.</summary>
@@ -34,6 +36,7 @@ public sealed class AdvertView
 
     internal float CloseAfterSeconds { get; }
 
+    /// <summary>Seconds of play left, never below 0.</summary>
     public float SecondsLeft => MathF.Max(0f, Duration - Elapsed);
 
     /// <summary>Whole seconds left, as a countdown shows them (5, 4, … 1).</summary>

@@ -9,7 +9,9 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AdvertisingClient
 {
+    /// <summary>The network used unless the game names another: the built-in local one.</summary>
     public const string DefaultNetwork = "local";
+    /// <summary>The placement reported when the game names none.</summary>
     public const string DefaultPlacement = "default";
 
     private readonly AdvertSlot interstitial = new(AdvertKind.Interstitial);
@@ -18,16 +20,21 @@ public sealed class AdvertisingClient
 
     internal AdvertisingClient() { }
 
+    /// <summary>The current runtime's advertising client.</summary>
     public static AdvertisingClient Current => EngineRuntime.Require().Adverts;
 
+    /// <summary>Load times, durations and failure chance; set before initialising the network.</summary>
     public AdvertisingOptions Options { get; set; } = new();
 
+    /// <summary>Set by <see cref="InitializeRuntime"/>; the network cannot start before it.</summary>
     public bool IsRuntimeInitialized { get; private set; }
+    /// <summary>Set once <see cref="InitializeNetwork"/> has connected and started the first loads.</summary>
     public bool IsNetworkInitialized { get; private set; }
 
     /// <summary>The advert on show, or null.</summary>
     public AdvertView? Showing { get; private set; }
 
+    /// <summary>Whether an advert panel is open (loading, playing or failed).</summary>
     public bool IsShowing => Showing is not null;
 
     /// <summary>A rewarded advert played to the end (network, placement).</summary>
@@ -48,9 +55,12 @@ public sealed class AdvertisingClient
     /// <summary>An advert that was asked for could not be loaded (its panel shows the failure message).</summary>
     public event Action<AdvertKind>? ShowFailed;
 
+    /// <summary>Whether an interstitial has loaded and can be shown at once.</summary>
     public bool IsInterstitialReady => interstitial.Ready;
+    /// <summary>Whether a rewarded advert has loaded and can be shown at once.</summary>
     public bool IsRewardedReady => rewarded.Ready;
 
+    /// <summary>The first of the two initialisation steps; call before <see cref="InitializeNetwork"/>.</summary>
     public void InitializeRuntime() => IsRuntimeInitialized = true;
 
     /// <summary>Connects to the network and starts loading one advert of each kind. Needs the runtime initialised.</summary>
@@ -68,12 +78,22 @@ public sealed class AdvertisingClient
         Load(rewarded);
     }
 
+    /// <summary>Starts loading an interstitial unless one is loaded or loading, or the network is not up.</summary>
     public void LoadInterstitial() => Load(interstitial);
 
+    /// <summary>Starts loading a rewarded advert unless one is loaded or loading, or the network is not up.</summary>
     public void LoadRewarded() => Load(rewarded);
 
+    /// <summary>
+    /// Opens an interstitial panel, loading one first if none is ready; false (and a warning) when another advert is
+    /// showing or the network is not up.
+    /// </summary>
     public bool ShowInterstitial() => Show(interstitial, Options.InterstitialSeconds, Options.InterstitialCloseAfterSeconds);
 
+    /// <summary>
+    /// Opens a rewarded advert panel, loading one first if none is ready; false (and a warning) when another advert
+    /// is showing or the network is not up.
+    /// </summary>
     public bool ShowRewarded() => Show(rewarded, Options.RewardedSeconds, 0f);
 
     // Once a frame, on real time: loads resolve, the advert on show counts down.

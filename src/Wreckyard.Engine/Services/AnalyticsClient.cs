@@ -11,6 +11,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class AnalyticsClient
 {
+    /// <summary>Name of the analytics file in the data directory, one JSON event per line.</summary>
     public const string FileName = "analytics.jsonl";
 
     /// <summary>Status of a check that found the data directory missing or read-only.</summary>

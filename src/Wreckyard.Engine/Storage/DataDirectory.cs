@@ -7,6 +7,7 @@ namespace Wreckyard.Engine;
 /// </summary>
 public sealed class DataDirectory
 {
+    /// <summary>Name of the game's folder under the user's data directory.</summary>
     public const string FolderName = "wreckyard";
 
     private DataDirectory(string path, bool isWritable)

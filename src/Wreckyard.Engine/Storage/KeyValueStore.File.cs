@@ -9,6 +9,7 @@ namespace Wreckyard.Engine;
 // (a save stopped before its rename), then the backup.
 public sealed partial class KeyValueStore
 {
+    /// <summary>Name of the progress file in the data directory.</summary>
     public const string FileName = "progress.json";
 
     private string? filePath;
@@ -22,6 +23,7 @@ public sealed partial class KeyValueStore
     /// <summary>Path of <c>progress.json</c>, or null for a store in memory.</summary>
     public string? FilePath => filePath;
 
+    /// <summary>Whether the store is backed by a file (false for a store in memory).</summary>
     public bool IsPersistent => filePath != null;
 
     private string TemporaryPath => filePath + ".tmp";

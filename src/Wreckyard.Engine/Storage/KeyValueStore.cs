@@ -31,24 +31,39 @@ public sealed partial class KeyValueStore
     /// <summary>Whether there are changes not yet written (always false for a store in memory).</summary>
     public bool IsDirty => dirty;
 
+    /// <summary>
+    /// The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds
+    /// another type.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         return ints.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds
+    /// another type.
+    /// </summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
         return floats.TryGetValue(key, out float value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds
+    /// another type.
+    /// </summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
         return strings.TryGetValue(key, out string? value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// Stores an int, replacing a value of another type; setting the same value marks nothing changed.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -59,6 +74,9 @@ public sealed partial class KeyValueStore
         MarkChanged();
     }
 
+    /// <summary>
+    /// Stores a float, replacing a value of another type; setting the same value marks nothing changed.
+    /// </summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -70,6 +88,9 @@ public sealed partial class KeyValueStore
         MarkChanged();
     }
 
+    /// <summary>
+    /// Stores a string (not null), replacing a value of another type; setting the same value marks nothing changed.
+    /// </summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -81,12 +102,14 @@ public sealed partial class KeyValueStore
         MarkChanged();
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
     }
 
+    /// <summary>Removes the key's value, whatever its type; a missing key changes nothing.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -94,6 +117,7 @@ public sealed partial class KeyValueStore
         if (removed) MarkChanged();
     }
 
+    /// <summary>Removes every key; written out like any other change.</summary>
     public void DeleteAll()
     {
         if (ints.Count + floats.Count + strings.Count == 0) return;

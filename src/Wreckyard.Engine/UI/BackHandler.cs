@@ -5,6 +5,7 @@ public sealed class BackHandler : Behaviour, IBackHandler
 {
     private UIEvent? onBack;
 
+    /// <summary>Raised when Escape or pad B reaches this screen; created on first use.</summary>
     public UIEvent OnBack => onBack ??= new UIEvent(Name);
 
     bool IBackHandler.OnBack()

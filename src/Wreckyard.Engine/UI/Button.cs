@@ -8,6 +8,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on a click: press and release on the button with the primary button or a finger.</summary>
     public UIEvent OnClick => onClick ??= new UIEvent(Name);
 
+    /// <summary>Presses the button on a left click; other buttons do nothing.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;

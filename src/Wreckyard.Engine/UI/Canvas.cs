@@ -31,6 +31,7 @@ public sealed class Canvas : Behaviour
         return canvas;
     }
 
+    /// <summary>Order among canvases: higher draws later (on top); ties go by the order they were enabled.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>
@@ -40,6 +41,7 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool Navigable { get; set; }
 
+    /// <summary>Whether the canvas keeps a fixed scale or scales with the screen.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The screen size the layout is designed for (scale-with-screen mode).</summary>
@@ -64,6 +66,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The canvas's own rectangle, added on first use if missing.</summary>
     public RectTransform RectTransform => rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>No canvas above it: it lays itself out over the whole screen and draws its own tree.</summary>
@@ -77,6 +80,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Canvas units to screen pixels for a screen of that size; 1 when the settings make no sense.</summary>
     public float ComputeScale(int screenWidth, int screenHeight)
     {
         float scale;
@@ -96,12 +100,14 @@ public sealed class Canvas : Behaviour
         return float.IsFinite(scale) && scale > 1e-4f ? scale : 1f;
     }
 
+    /// <summary>Makes sure the canvas has its rectangle.</summary>
     protected internal override void OnCreated()
     {
         base.OnCreated();
         _ = RectTransform;
     }
 
+    /// <summary>Registers the canvas with the UI system; it is laid out, drawn and hit from the next frame.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -109,6 +115,7 @@ public sealed class Canvas : Behaviour
         if (IsRoot) PlaceOnScreen();
     }
 
+    /// <summary>Removes the canvas from the UI system.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

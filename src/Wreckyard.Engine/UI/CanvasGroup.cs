@@ -9,14 +9,17 @@ public sealed class CanvasGroup : Behaviour
 {
     private float alpha = 1f;
 
+    /// <summary>Opacity multiplied into everything below, 0..1; non-finite values are ignored.</summary>
     public float Alpha
     {
         get => alpha;
         set => alpha = float.IsFinite(value) ? MathUtil.Clamp01(value) : alpha;
     }
 
+    /// <summary>Whether the selectables below may be used; false greys them out.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the branch takes pointer hits; false lets pointers through to what lies beneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Whether every enabled group on <paramref name="obj"/> and above it lets its selectables work.</summary>

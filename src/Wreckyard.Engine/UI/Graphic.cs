@@ -16,6 +16,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether pointers hit this element (and so the handlers on it and above it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle, added on first use if missing.</summary>
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>The nearest canvas above (or on) this element, or null.</summary>
@@ -27,6 +28,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour used for drawing: <see cref="Color"/> times the state tint.</summary>
     public Color DrawColor => Color * StateTint;
 
+    /// <summary>Makes sure the graphic has its rectangle.</summary>
     protected internal override void OnCreated()
     {
         base.OnCreated();

@@ -7,10 +7,13 @@ public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
 
+    /// <summary>The picture drawn; null draws a plain rectangle in the image's colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Whether the sprite is stretched, sliced or partly filled.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a filled image fills: across, up or around.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>Side the fill grows from; horizontal fills use Left/Right (others count as Left), vertical ones Bottom/Top (others as Bottom).</summary>

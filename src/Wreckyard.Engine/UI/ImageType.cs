@@ -1,5 +1,6 @@
 namespace Wreckyard.Engine;
 
+/// <summary>How an image draws its sprite over its rectangle.</summary>
 public enum ImageType
 {
     /// <summary>The sprite stretched over the rectangle.</summary>
@@ -10,9 +11,12 @@ public enum ImageType
     Filled,
 }
 
+/// <summary>The direction a filled image grows in as its fill amount rises.</summary>
 public enum FillMethod
 {
+    /// <summary>Grows sideways from the side <see cref="Image.FillOrigin"/> names.</summary>
     Horizontal,
+    /// <summary>Grows up or down from the side <see cref="Image.FillOrigin"/> names.</summary>
     Vertical,
     /// <summary>A sweep around the centre: pies, dials and round gauges.</summary>
     Radial360,
@@ -21,8 +25,12 @@ public enum FillMethod
 /// <summary>Where a fill starts: left or right for horizontal fills, bottom or top for vertical ones, any side for radial ones.</summary>
 public enum FillOrigin
 {
+    /// <summary>Starts at the bottom.</summary>
     Bottom,
+    /// <summary>Starts at the right.</summary>
     Right,
+    /// <summary>Starts at the top.</summary>
     Top,
+    /// <summary>Starts at the left.</summary>
     Left,
 }

@@ -12,6 +12,7 @@ public sealed class Label : Graphic
     private string text = "";
     private float fontSize = 24f;
 
+    /// <summary>The text shown; null is stored as empty.</summary>
     public string Text
     {
         get => text;
@@ -25,12 +26,16 @@ public sealed class Label : Graphic
         set => fontSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 1000f) : fontSize;
     }
 
+    /// <summary>Normal or bold.</summary>
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Whether long lines wrap at the rectangle's width or run on.</summary>
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    /// <summary>Whether lines below the rectangle are dropped or drawn anyway.</summary>
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
@@ -39,8 +44,10 @@ public sealed class Label : Graphic
     /// <summary>Offset of a copy drawn behind the text in <see cref="OutlineColor"/> on every side; zero for none.</summary>
     public Vector2 OutlineDistance { get; set; }
 
+    /// <summary>Colour of the outline copies.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
+    /// <summary>Whether an outline is drawn (a non-zero distance and a visible colour).</summary>
     public bool HasOutline => OutlineDistance != Vector2.Zero && OutlineColor.A > 0f;
 
     internal override void Populate(UIDrawList list, in Matrix4x4 toScreen)

@@ -18,18 +18,25 @@ public sealed class ModalLayer : Behaviour, IBackHandler
     /// <summary>Raised on a back press that nothing inside took.</summary>
     public UIEvent OnBack => onBack ??= new UIEvent(Name);
 
+    /// <summary>Whether the layer is active and on the modal stack.</summary>
     public bool IsOpen => IsActiveAndEnabled;
 
+    /// <summary>
+    /// Activates the layer's object, which puts it on top of the modal stack and moves the focus into it.
+    /// </summary>
     public void Open() => SceneObject.SetActive(true);
 
+    /// <summary>Deactivates the layer's object; the focus goes back to what had it before.</summary>
     public void Close() => SceneObject.SetActive(false);
 
+    /// <summary>Pushes the layer onto the modal stack.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         SceneObject.Runtime.UI.PushModal(this);
     }
 
+    /// <summary>Takes the layer off the modal stack.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -5,13 +5,20 @@ namespace Wreckyard.Engine;
 /// <summary>An axis-aligned rectangle: (X, Y) is its minimum corner (bottom-left in interface space, y up).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The rectangle spanning the two corners.</summary>
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    /// <summary>The lowest corner (bottom-left in screen space).</summary>
     public Vector2 Min => new(X, Y);
+    /// <summary>The highest corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
+    /// <summary>(Width, Height).</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+    /// <summary>The right edge.</summary>
     public float XMax => X + Width;
+    /// <summary>The top edge (y up).</summary>
     public float YMax => Y + Height;
 
     /// <summary>Inclusive of the edges.</summary>

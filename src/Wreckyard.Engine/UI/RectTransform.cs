@@ -28,24 +28,32 @@ public sealed class RectTransform : Component
     public static RectTransform Create(string name, Transform? parent = null) =>
         new SceneObject(name, parent).AddComponent<RectTransform>();
 
+    /// <summary>Lower-left anchor as fractions 0..1 of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
         set { Adopt(); anchorMin = value; Apply(); }
     }
 
+    /// <summary>
+    /// Upper-right anchor as fractions 0..1 of the parent's rectangle; equal to the lower one for a fixed size.
+    /// </summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
         set { Adopt(); anchorMax = value; Apply(); }
     }
 
+    /// <summary>
+    /// The point of the element, as fractions 0..1 of its size, that the position places and it scales and turns about.
+    /// </summary>
     public Vector2 Pivot
     {
         get => pivot;
         set { Adopt(); pivot = value; Apply(); }
     }
 
+    /// <summary>Position of the pivot relative to the anchors, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Adopt(); return anchoredPosition; }

@@ -36,7 +36,9 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// </summary>
     public RectTransform? ScrollbarHandle { get; set; }
 
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; }
 
     /// <summary>Canvas units scrolled per notch of the mouse wheel.</summary>
@@ -51,6 +53,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Glide speed in canvas units per second.</summary>
     public Vector2 Velocity { get; private set; }
 
+    /// <summary>Whether a pointer is dragging the content now.</summary>
     public bool IsDragging { get; private set; }
 
     /// <summary>How far the content is scrolled, in canvas units: 0 at the top-left, growing down and right. Kept inside the content; a value set before the content has grown to it is reached once it has.</summary>
@@ -117,6 +120,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         ScrollOffset = next;
     }
 
+    /// <summary>Takes hold of the content: stops any glide and any pending scroll request.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         requested = null;
@@ -127,6 +131,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         lastOffset = offset;
     }
 
+    /// <summary>Moves the content with the pointer and measures the glide speed.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsDragging) OnBeginDrag(eventData);
@@ -137,12 +142,14 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetOffset(dragStartOffset + new Vector2(-moved.X, moved.Y));
     }
 
+    /// <summary>Lets go; the content glides on if <see cref="Inertia"/> is on.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         IsDragging = false;
         if (!Inertia) Velocity = Vector2.Zero;
     }
 
+    /// <summary>Scrolls by <see cref="ScrollSensitivity"/> canvas units per wheel notch, stopping any glide.</summary>
     public void OnScroll(PointerEventData eventData)
     {
         Vector2 wheel = eventData.ScrollDelta;
@@ -153,6 +160,7 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         else if (Horizontal) SetOffset(offset - new Vector2((wheel.Y + wheel.X) * ScrollSensitivity, 0f));
     }
 
+    /// <summary>Releases a drag cut off by the list going away and stops the glide.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
@@ -161,12 +169,14 @@ public sealed class ScrollList : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Velocity = Vector2.Zero;
     }
 
+    /// <summary>Applies a scroll offset set before the list started.</summary>
     protected internal override void OnStarted()
     {
         base.OnStarted();
         if (content is not null) SetOffset(requested ?? offset);
     }
 
+    /// <summary>Glides the content on real time and updates the scrollbar.</summary>
     protected internal override void OnFrame()
     {
         base.OnFrame();

@@ -34,8 +34,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     /// <summary>Where each arrow goes from here when the layout alone would pick wrongly; null lets the nearest element in that direction have it.</summary>
     public Selectable? NavigateUp { get; set; }
+    /// <summary>Where the down arrow goes from here; null lets the nearest element below have it.</summary>
     public Selectable? NavigateDown { get; set; }
+    /// <summary>Where the left arrow goes from here; null lets the nearest element to the left have it.</summary>
     public Selectable? NavigateLeft { get; set; }
+    /// <summary>Where the right arrow goes from here; null lets the nearest element to the right have it.</summary>
     public Selectable? NavigateRight { get; set; }
 
     /// <summary>The neighbour set for <paramref name="direction"/>, if any.</summary>
@@ -53,6 +56,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>It has the keyboard and pad focus.</summary>
     public bool IsFocused => SceneObject.Runtime.UI.Focused == this;
 
+    /// <summary>The element's rectangle, added on first use if missing.</summary>
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Takes the keyboard and pad focus.</summary>
@@ -61,6 +65,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The graphic that shows the state tint; the graphic on the same object if none is set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>Tints of <see cref="TargetGraphic"/> for each selection state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>A pointer is inside the element (between its enter and exit).</summary>
@@ -72,6 +77,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The pressed state: active, enabled, interactable and held by a pointer that went down on it.</summary>
     public bool IsPressed => IsActiveAndEnabled && Interactable && IsPointerDown;
 
+    /// <summary>The state shown now: disabled, pressed, highlighted (hovered or focused) or normal.</summary>
     public SelectionState CurrentState =>
         !IsInteractableInHierarchy ? SelectionState.Disabled
         : IsPointerDown || submitFlash > 0f ? SelectionState.Pressed
@@ -94,18 +100,21 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     internal void Blurred() => OnBlur();
 
+    /// <summary>Uses the graphic on the same object as the target when none is set.</summary>
     protected internal override void OnCreated()
     {
         base.OnCreated();
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>Shows the current state's tint at once.</summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
         ShowState(instant: true);
     }
 
+    /// <summary>Forgets the pointer and shows the idle tint at once, so it does not come back pressed.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
@@ -114,6 +123,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ShowState(instant: true);
     }
 
+    /// <summary>Counts down the pressed flash after a submit, on real time.</summary>
     protected internal override void OnFrame()
     {
         base.OnFrame();
@@ -126,18 +136,22 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    /// <summary>Shows the pressed state while the left button or a finger is down.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) IsPointerDown = true;
     }
 
+    /// <summary>Ends the pressed state when the left button or finger is released.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) IsPointerDown = false;
     }
 
+    /// <summary>Shows the highlighted state while the pointer is over it.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
 
+    /// <summary>Ends the highlighted state (unless it has the focus).</summary>
     public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
 
     private void ShowState(bool instant)

@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace Wreckyard.Engine;
 
+/// <summary>Which way a slider's value grows.</summary>
 public enum SliderDirection
 {
+    /// <summary>Minimum at the left.</summary>
     LeftToRight,
+    /// <summary>Minimum at the right.</summary>
     RightToLeft,
+    /// <summary>Minimum at the bottom.</summary>
     BottomToTop,
+    /// <summary>Minimum at the top.</summary>
     TopToBottom,
 }
 
@@ -23,12 +28,18 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     private float step = -1f;
     private UIEvent<float>? onValueChanged;
 
+    /// <summary>
+    /// Value at the start of the track; non-finite values are ignored. The value is kept inside the new range.
+    /// </summary>
     public float MinValue
     {
         get => minValue;
         set { if (float.IsFinite(value)) { minValue = value; Set(this.value, notify: true); } }
     }
 
+    /// <summary>
+    /// Value at the end of the track; non-finite values are ignored. The value is kept inside the new range.
+    /// </summary>
     public float MaxValue
     {
         get => maxValue;
@@ -38,6 +49,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>The value, kept inside the range; setting it raises <see cref="OnValueChanged"/> if it changed.</summary>
@@ -61,24 +73,34 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         set => step = float.IsFinite(value) ? value : step;
     }
 
+    /// <summary>The element stretched from the start of the track to the value; null for none.</summary>
     public RectTransform? FillRect { get; set; }
+    /// <summary>The element moved along the track to the value; null for none.</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Raised with the new value whenever it changes by the user or by <see cref="Value"/>.</summary>
     public UIEvent<float> OnValueChanged => onValueChanged ??= new UIEvent<float>(Name);
 
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/> (loading a saved setting).</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>Jumps the value to the pointer on a left press.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (eventData.Button == PointerButton.Left) FollowPointer(eventData.Position);
     }
 
+    /// <summary>Starts following the pointer.</summary>
     public void OnBeginDrag(PointerEventData eventData) => FollowPointer(eventData.Position);
 
+    /// <summary>Sets the value from the pointer's place along the track.</summary>
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData.Position);
 
+    /// <summary>
+    /// Steps the value with the arrows along the slider's direction; false (the focus moves on) for the other arrows or
+    /// when not interactable.
+    /// </summary>
     public override bool OnMove(MoveDirection direction)
     {
         if (!IsInteractableInHierarchy) return false;
@@ -97,6 +119,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         return true;
     }
 
+    /// <summary>Places the fill and handle for the initial value.</summary>
     protected internal override void OnStarted()
     {
         base.OnStarted();

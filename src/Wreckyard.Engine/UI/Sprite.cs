@@ -11,6 +11,7 @@ public sealed class Sprite
 {
     private static Sprite? white;
 
+    /// <summary>A transparent sprite of the given size in pixels (both at least 1) and border.</summary>
     public Sprite(string name, int width, int height, Vector4 border = default)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs at least one pixel.");
@@ -24,8 +25,11 @@ public sealed class Sprite
     /// <summary>One opaque white pixel: what an image without a sprite draws with.</summary>
     public static Sprite White => white ??= CreateWhite();
 
+    /// <summary>The sprite's name, for logs.</summary>
     public string Name { get; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA bytes, <see cref="Width"/> × 4 per row, the top row first. Call <see cref="MarkModified"/> after writing.</summary>
@@ -37,12 +41,18 @@ public sealed class Sprite
     /// <summary>Pixels per canvas unit: a sliced image's corners are Border / PixelsPerUnit canvas units big.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
 
+    /// <summary>
+    /// Increases on every <see cref="MarkModified"/>; the backend uploads the pixels again when it changes.
+    /// </summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether any border is set.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
+    /// <summary>Tells the backend the pixels changed.</summary>
     public void MarkModified() => Version++;
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> from the top.</summary>
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
@@ -68,5 +78,6 @@ public sealed class Sprite
         return s;
     }
 
+    /// <summary>Name and size, for logs.</summary>
     public override string ToString() => $"{Name} ({Width}×{Height})";
 }

@@ -30,12 +30,14 @@ public static class SpriteFactory
         return sprite;
     }
 
+    /// <summary>A white rounded rectangle whose corners are kept by slicing; tint it with the image colour.</summary>
     public static Sprite RoundedRect(string name, int width, int height, float radius) =>
         RoundedRect(name, width, height, radius, Color.White, Color.White);
 
     /// <summary>A filled disc; radial fills of it make pie charts and round gauges.</summary>
     public static Sprite Circle(string name, int diameter, Color color) => Ring(name, diameter, diameter * 0.5f, color);
 
+    /// <summary>A white anti-aliased disc; tint it with the image colour.</summary>
     public static Sprite Circle(string name, int diameter) => Circle(name, diameter, Color.White);
 
     /// <summary>A ring <paramref name="thickness"/> pixels wide, just inside the edge.</summary>
@@ -58,6 +60,9 @@ public static class SpriteFactory
         return sprite;
     }
 
+    /// <summary>
+    /// A white anti-aliased ring <paramref name="thickness"/> pixels wide; tint it with the image colour.
+    /// </summary>
     public static Sprite Ring(string name, int diameter, float thickness) => Ring(name, diameter, thickness, Color.White);
 
     /// <summary>A gradient from <paramref name="from"/> to <paramref name="to"/>: top to bottom, or left to right when <paramref name="horizontal"/>.</summary>

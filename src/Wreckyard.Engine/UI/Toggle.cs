@@ -7,6 +7,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? group;
     private UIEvent<bool>? onValueChanged;
 
+    /// <summary>
+    /// Whether the toggle is on; setting it raises <see cref="OnValueChanged"/> if it changed, and turns the group's
+    /// other toggles off.
+    /// </summary>
     public bool IsOn
     {
         get => isOn;
@@ -31,27 +35,33 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The graphic enabled while the toggle is on (a tick, a lit knob).</summary>
     public Graphic? Checkmark { get; set; }
 
+    /// <summary>Raised with the new state whenever it changes.</summary>
     public UIEvent<bool> OnValueChanged => onValueChanged ??= new UIEvent<bool>(Name);
 
+    /// <summary>Sets the state without raising <see cref="OnValueChanged"/> (loading saved settings).</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Flips the toggle on a left click.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) Flip();
     }
 
+    /// <summary>Flips the toggle on Enter or pad A.</summary>
     public override void OnSubmit()
     {
         base.OnSubmit();
         Flip();
     }
 
+    /// <summary>Shows or hides the checkmark for the initial state.</summary>
     protected internal override void OnStarted()
     {
         base.OnStarted();
         ShowMark();
     }
 
+    /// <summary>Leaves its group.</summary>
     protected internal override void OnDestroyed()
     {
         group?.Unregister(this);

@@ -8,8 +8,10 @@ public sealed class ToggleGroup : Behaviour
 {
     private readonly List<Toggle> toggles = new();
 
+    /// <summary>Whether the toggle that is on may be clicked off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
+    /// <summary>The toggles in the group, in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => toggles;
 
     /// <summary>The toggle that is on, or null.</summary>

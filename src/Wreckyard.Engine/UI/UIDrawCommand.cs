@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Wreckyard.Engine;
 
+/// <summary>What a draw command paints.</summary>
 public enum UIDrawKind
 {
     /// <summary>Triangles of <see cref="UIDrawList.Vertices"/> textured with a sprite.</summary>
@@ -17,6 +18,7 @@ public enum UIDrawKind
 /// <summary>One step of painting a canvas, in drawing order.</summary>
 public readonly struct UIDrawCommand
 {
+    /// <summary>Triangles of the draw list's vertices textured with <paramref name="sprite"/>.</summary>
     public UIDrawCommand(Sprite sprite, int firstVertex, int vertexCount)
     {
         Kind = UIDrawKind.Triangles;
@@ -30,6 +32,10 @@ public readonly struct UIDrawCommand
         HasClip = false;
     }
 
+    /// <summary>
+    /// A label's text in <paramref name="rect"/>, placed by <paramref name="toScreen"/> and tinted <paramref
+    /// name="color"/>.
+    /// </summary>
     public UIDrawCommand(Label label, Matrix4x4 toScreen, Rect rect, Color color)
     {
         Kind = UIDrawKind.Text;
@@ -61,15 +67,19 @@ public readonly struct UIDrawCommand
 
     internal static UIDrawCommand Focus(Rect screenRect, Color color) => new(UIDrawKind.FocusFrame, screenRect, color, false);
 
+    /// <summary>Which kind of command this is; the other fields that apply depend on it.</summary>
     public UIDrawKind Kind { get; }
 
     /// <summary>For <see cref="UIDrawKind.Clip"/>: whether painting is clipped to <see cref="Rect"/> (else it is not clipped at all).</summary>
     public bool HasClip { get; }
+    /// <summary>The sprite of a triangle command; null for other kinds.</summary>
     public Sprite? Sprite { get; }
+    /// <summary>Index of the first vertex of a triangle command in <see cref="UIDrawList.Vertices"/>.</summary>
     public int FirstVertex { get; }
     /// <summary>A multiple of three: a triangle list.</summary>
     public int VertexCount { get; }
 
+    /// <summary>The label of a text command; null for other kinds.</summary>
     public Label? Label { get; }
     /// <summary>From the label's own space (pivot at the origin, canvas units, y up) to screen pixels.</summary>
     public Matrix4x4 ToScreen { get; }

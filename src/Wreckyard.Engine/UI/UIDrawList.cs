@@ -17,7 +17,9 @@ public sealed class UIDrawList
     private Matrix4x4 meshTransform;
     private Color meshColor;
 
+    /// <summary>Vertices of every triangle command this frame, screen pixels; valid until the next frame.</summary>
     public ReadOnlySpan<UIVertex> Vertices => vertices.AsSpan(0, vertexCount);
+    /// <summary>The commands of this frame in painting order, back to front; valid until the next frame.</summary>
     public ReadOnlySpan<UIDrawCommand> Commands => commands.AsSpan(0, commandCount);
 
     /// <summary>The alpha of the canvas groups above what is being drawn, multiplied into its colours.</summary>

@@ -9,6 +9,7 @@ public sealed class UIEvent
 {
     private readonly ListenerList<Action> listeners = new();
 
+    /// <summary>An event with no listeners; <paramref name="owner"/> names it in error logs.</summary>
     public UIEvent(string owner = "")
     {
         Owner = owner;
@@ -17,15 +18,19 @@ public sealed class UIEvent
     /// <summary>Name shown with errors raised by listeners.</summary>
     public string Owner { get; internal set; }
 
+    /// <summary>Number of listeners added and not removed.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds a listener; the same one added twice runs twice.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the last added copy of <paramref name="listener"/>; nothing if it is not there.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Runs the listeners in the order added; one that throws is logged and the rest still run.</summary>
     public void Invoke()
     {
         Action[] current = listeners.Snapshot();

@@ -3,23 +3,34 @@ namespace Wreckyard.Engine;
 /// <summary>How a tween moves from its start to its end over its duration.</summary>
 public enum Ease
 {
+    /// <summary>Constant speed.</summary>
     Linear,
+    /// <summary>Starts slow and speeds up (quadratic).</summary>
     InQuad,
+    /// <summary>Starts fast and slows into the end (quadratic); the default.</summary>
     OutQuad,
+    /// <summary>Slow at both ends, fast in the middle (quadratic).</summary>
     InOutQuad,
+    /// <summary>Starts slow and speeds up, more sharply than InQuad (cubic).</summary>
     InCubic,
+    /// <summary>Starts fast and slows into the end, more sharply than OutQuad (cubic).</summary>
     OutCubic,
+    /// <summary>Slow at both ends, fast in the middle (cubic).</summary>
     InOutCubic,
     /// <summary>Overshoots a little and settles: pop-ups and buttons that grow in.</summary>
     OutBack,
     /// <summary>Lands and bounces: a gift dropping into place.</summary>
     OutBounce,
+    /// <summary>Slow at both ends along a half sine wave; the gentlest in-out.</summary>
     InOutSine,
 }
 
 /// <summary>The easing curves: progress 0..1 in, eased progress out (0 at 0 and 1 at 1).</summary>
 public static class Easing
 {
+    /// <summary>
+    /// Eased progress for linear progress <paramref name="t"/>, clamped to 0..1 first; OutBack overshoots 1 on the way.
+    /// </summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = MathUtil.Clamp01(t);

@@ -35,9 +35,13 @@ public sealed class Tween
     internal TweenProperty Property { get; }
     internal Vector4 To { get; }
 
+    /// <summary>Seconds the movement takes, after the delay.</summary>
     public float Duration { get; }
+    /// <summary>Seconds waited before the movement starts.</summary>
     public float Delay { get; private set; }
+    /// <summary>The curve the movement follows.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
+    /// <summary>Whether the tween runs on scaled time (stops while paused) or real time.</summary>
     public TweenClock Clock { get; private set; } = TweenClock.Scaled;
 
     /// <summary>Seconds run so far, the delay included.</summary>
@@ -46,12 +50,15 @@ public sealed class Tween
     /// <summary>Un-eased progress, 0..1.</summary>
     public float Progress => Duration > 0f ? MathUtil.Clamp01((Elapsed - Delay) / Duration) : Elapsed >= Delay ? 1f : 0f;
 
+    /// <summary>Whether the tween reached its end (or was killed with completion).</summary>
     public bool IsComplete { get; private set; }
+    /// <summary>Whether the tween was stopped before its end, or its target was destroyed.</summary>
     public bool IsKilled { get; private set; }
 
     /// <summary>Still to run: neither complete nor killed.</summary>
     public bool IsActive => !IsComplete && !IsKilled;
 
+    /// <summary>Sets the curve; returns this tween for chaining.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -65,6 +72,7 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Sets the clock the tween runs on; returns this tween for chaining.</summary>
     public Tween SetClock(TweenClock clock)
     {
         Clock = clock;

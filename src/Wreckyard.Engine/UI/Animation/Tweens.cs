@@ -20,12 +20,21 @@ public static class Tweens
     public static Tween MoveTo(Transform transform, Vector3 position, float seconds) =>
         Start(transform, TweenProperty.Position, new Vector4(position, 0f), seconds);
 
+    /// <summary>
+    /// Moves an object's local position to <paramref name="localPosition"/> over <paramref name="seconds"/>.
+    /// </summary>
     public static Tween MoveLocal(Transform transform, Vector3 localPosition, float seconds) =>
         Start(transform, TweenProperty.LocalPosition, new Vector4(localPosition, 0f), seconds);
 
+    /// <summary>
+    /// Scales an object's local scale to <paramref name="localScale"/> over <paramref name="seconds"/>.
+    /// </summary>
     public static Tween Scale(Transform transform, Vector3 localScale, float seconds) =>
         Start(transform, TweenProperty.LocalScale, new Vector4(localScale, 0f), seconds);
 
+    /// <summary>
+    /// Scales an object uniformly to <paramref name="uniformScale"/> over <paramref name="seconds"/>.
+    /// </summary>
     public static Tween Scale(Transform transform, float uniformScale, float seconds) =>
         Scale(transform, new Vector3(uniformScale), seconds);
 
@@ -71,10 +80,16 @@ public static class Tweens
     /// <summary>Stops every tween of <paramref name="target"/>; with <paramref name="complete"/> they jump to their ends and call back. Returns how many.</summary>
     public static int Kill(Component target, bool complete = false) => Runner.Kill(target, null, complete);
 
+    /// <summary>
+    /// Stops every tween of a transform; with <paramref name="complete"/> they jump to their ends and call back.
+    /// Returns how many.
+    /// </summary>
     public static int Kill(Transform target, bool complete = false) => Runner.Kill(target, null, complete);
 
+    /// <summary>Whether a tween of the component is still running.</summary>
     public static bool IsTweening(Component target) => Runner.IsTweening(target);
 
+    /// <summary>Whether a tween of the transform is still running.</summary>
     public static bool IsTweening(Transform target) => Runner.IsTweening(target);
 
     private static Tween Start(Component target, TweenProperty property, Vector4 to, float seconds)

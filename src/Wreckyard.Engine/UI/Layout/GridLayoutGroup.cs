@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace Wreckyard.Engine;
 
+/// <summary>How a grid decides its number of columns.</summary>
 public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
     Flexible,
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> columns.</summary>
     FixedColumnCount,
+    /// <summary>Exactly <see cref="GridLayoutGroup.ConstraintCount"/> rows; as many columns as needed.</summary>
     FixedRowCount,
 }
 
@@ -15,11 +18,13 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     private int constraintCount = 2;
 
+    /// <summary>Size of every cell, in canvas units.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
     /// <summary>Gap between columns (x) and rows (y).</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>How the number of columns is chosen.</summary>
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints, at least 1.</summary>
@@ -29,7 +34,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => constraintCount = Math.Max(1, value);
     }
 
+    /// <summary>A fixed row count grows the grid sideways, so only then does fitting change the width.</summary>
     protected override bool FitsWidth => Constraint == GridConstraint.FixedRowCount;
+    /// <summary>Otherwise the grid grows downwards, so fitting changes the height.</summary>
     protected override bool FitsHeight => Constraint != GridConstraint.FixedRowCount;
 
     /// <summary>Columns the grid uses for <paramref name="count"/> children in a width of <paramref name="width"/>.</summary>
@@ -47,6 +54,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
+    /// <summary>Size the cells, gaps and padding take up at the current width.</summary>
     protected override Vector2 Measure()
     {
         int count = Children.Count;
@@ -56,6 +64,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         return new Vector2(Span(shownColumns, CellSize.X, Spacing.X), Span(rows, CellSize.Y, Spacing.Y)) + Padding.Total;
     }
 
+    /// <summary>Puts the children in cells row by row from the top-left.</summary>
     protected override void Place(Vector2 size)
     {
         var children = Children;

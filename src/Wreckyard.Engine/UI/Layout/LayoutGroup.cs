@@ -12,6 +12,7 @@ public abstract class LayoutGroup : Behaviour
 {
     private readonly List<RectTransform> children = new(16);
 
+    /// <summary>Space kept free inside the element's edges, in canvas units.</summary>
     public RectOffset Padding { get; set; }
 
     /// <summary>Where the children sit when they take less room than there is.</summary>
@@ -53,11 +54,13 @@ public abstract class LayoutGroup : Behaviour
 
     /// <summary>Which of its own sides <see cref="FitToContent"/> changes.</summary>
     protected abstract bool FitsWidth { get; }
+    /// <summary>Whether <see cref="FitToContent"/> changes the element's height.</summary>
     protected abstract bool FitsHeight { get; }
 
     /// <summary>Places every entry of <see cref="Children"/> inside a rectangle of <paramref name="size"/>.</summary>
     protected abstract void Place(Vector2 size);
 
+    /// <summary>The group's own rectangle, added if missing.</summary>
     protected RectTransform SelfRect => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>A child's size before the group changes it: its layout element's preference, else its own size.</summary>

@@ -7,6 +7,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
 {
     private readonly List<float> lengths = new(16);
 
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float Spacing { get; set; }
 
     /// <summary>Across the line, make every child as wide (column) or as tall (row) as the room inside the padding.</summary>
@@ -21,9 +22,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
     /// <summary>0 lays out along x (a row), 1 along y (a column).</summary>
     protected abstract int Axis { get; }
 
+    /// <summary>A horizontal row fits its width.</summary>
     protected override bool FitsWidth => Axis == 0;
+    /// <summary>A vertical column fits its height.</summary>
     protected override bool FitsHeight => Axis == 1;
 
+    /// <summary>
+    /// Size of the children in a line, with spacing and padding: the sum along the axis, the largest across.
+    /// </summary>
     protected override Vector2 Measure()
     {
         float along = 0f, across = 0f;
@@ -39,6 +45,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         return Axis == 0 ? new Vector2(along, across) + padding : new Vector2(across, along) + padding;
     }
 
+    /// <summary>Places the children one after another along the axis.</summary>
     protected override void Place(Vector2 size)
     {
         var children = Children;
