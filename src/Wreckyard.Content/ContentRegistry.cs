@@ -2,6 +2,8 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Engine;
+using Wreckyard.Game.Bindings;
+using Wreckyard.Game.Options;
 
 namespace Wreckyard.Content;
 
@@ -12,6 +14,9 @@ public static class ContentRegistry
     {
         RegisterResources(runtime.Resources);
         RegisterScenes(runtime.Scenes);
+        // The player's bindings drive the named inputs from the first frame.
+        ControlsApplier.Follow(runtime);
+        FocusPause.Install();
     }
 
     private static void RegisterResources(ResourceRegistry resources)
@@ -22,6 +27,7 @@ public static class ContentRegistry
     private static void RegisterScenes(SceneLoader scenes)
     {
         scenes.Register(StartupScene.Name, StartupScene.Build);
+        scenes.Register(OptionsScene.Name, OptionsScene.Build);
         scenes.Register(ShowroomScene.Name, SceneExit.With(ShowroomScene.Build));
         scenes.Register(CarShowroomScene.Name, SceneExit.With(CarShowroomScene.Build));
         scenes.Register(FeedbackRunScene.Name, SceneExit.With(FeedbackRunScene.Build));

@@ -1,5 +1,6 @@
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Hosting;
+using Wreckyard.Desktop.Platform;
 
 namespace Wreckyard.Desktop;
 
@@ -14,6 +15,7 @@ public static class Program
             Console.Error.Write(outcome.ErrorOutput);
             return outcome.ExitCode;
         }
+        if (outcome.Options.ExportIcon is string iconDirectory) return IconExport.Run(iconDirectory);
         return GameLauncher.Run(outcome.Options);
     }
 }

@@ -39,18 +39,18 @@ public static class CarSoundRig
         sound.Transform.LocalPosition = enginePosition;
         EngineNote layers = sound.AddComponent<EngineNote>(n =>
         {
-            n.IdleSource = Loop(sound, note.Idle.Clip, EnginePriority, 5f);
-            n.LowOnLoadSource = Loop(sound, note.LowOnLoad.Clip, EnginePriority, 5f);
-            n.LowOffLoadSource = Loop(sound, note.LowOffLoad.Clip, EnginePriority, 5f);
-            n.HighOnLoadSource = Loop(sound, note.HighOnLoad.Clip, EnginePriority, 5f);
-            n.HighOffLoadSource = Loop(sound, note.HighOffLoad.Clip, EnginePriority, 5f);
+            n.IdleSource = Loop(sound, note.Idle.Clip, EnginePriority, 5f, SoundGroup.Engine);
+            n.LowOnLoadSource = Loop(sound, note.LowOnLoad.Clip, EnginePriority, 5f, SoundGroup.Engine);
+            n.LowOffLoadSource = Loop(sound, note.LowOffLoad.Clip, EnginePriority, 5f, SoundGroup.Engine);
+            n.HighOnLoadSource = Loop(sound, note.HighOnLoad.Clip, EnginePriority, 5f, SoundGroup.Engine);
+            n.HighOffLoadSource = Loop(sound, note.HighOffLoad.Clip, EnginePriority, 5f, SoundGroup.Engine);
             n.IdleReferenceRpm = note.Idle.ReferenceRpm;
             n.LowReferenceRpm = note.LowOnLoad.ReferenceRpm;
             n.HighReferenceRpm = note.HighOnLoad.ReferenceRpm;
             n.SoundIdleRpm = note.IdleRpm;
             n.SoundRedlineRpm = note.RedlineRpm;
             n.LimiterClip = note.Limiter;
-            n.LimiterSource = OneShots(sound, 5f, EnginePriority);
+            n.LimiterSource = OneShots(sound, 5f, EnginePriority, SoundGroup.Engine);
             n.Volume = 0.85f;
             n.FullDetailDistance = 35f;
             n.MaxAudibleDistance = 160f;
@@ -104,13 +104,13 @@ public static class CarSoundRig
             s.MaxEnginePitch = heardTop / reference;
             if (engine.EnableTurbo)
             {
-                s.TurboSource = Loop(sound, effects.TurboWhistle, TurboPriority, 3f);
+                s.TurboSource = Loop(sound, effects.TurboWhistle, TurboPriority, 3f, SoundGroup.Engine);
                 s.TurboSource.Volume = 0f;
                 s.TurboBlowOffClip = effects.TurboBlowOff;
             }
             s.MaxTurboVolume = 0.3f;
             s.MaxBlowOffVolume = 0.55f;
-            if (engine.EnableBoost) s.BoostSource = Loop(exhaust, effects.Boost, BoostPriority, 5f);
+            if (engine.EnableBoost) s.BoostSource = Loop(exhaust, effects.Boost, BoostPriority, 5f, SoundGroup.Engine);
             s.BackFireClips.AddRange(effects.Backfires);
             s.OtherEffectsSource = pops;
         });
@@ -124,9 +124,10 @@ public static class CarSoundRig
         return sfx;
     }
 
-    private static AudioSource Loop(SceneObject on, AudioClip? clip, int priority, float minDistance) =>
+    private static AudioSource Loop(SceneObject on, AudioClip? clip, int priority, float minDistance, SoundGroup group = SoundGroup.Effects) =>
         on.AddComponent<AudioSource>(s =>
         {
+            s.Group = group;
             s.Clip = clip;
             s.Loop = true;
             s.SpatialBlend = 1f;
@@ -135,9 +136,10 @@ public static class CarSoundRig
             s.Priority = priority;
         });
 
-    private static AudioSource OneShots(SceneObject on, float minDistance, int priority) =>
+    private static AudioSource OneShots(SceneObject on, float minDistance, int priority, SoundGroup group = SoundGroup.Effects) =>
         on.AddComponent<AudioSource>(s =>
         {
+            s.Group = group;
             s.SpatialBlend = 1f;
             s.MinDistance = minDistance;
             s.MaxDistance = 200f;

@@ -2,6 +2,8 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Content.Hud;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
@@ -32,5 +34,7 @@ public static class StuntsScene
             g.TimeScaleText = timeScale;
         });
         game.PlayerCarChangedAction += cars.Statistics.Watch;
+        // A second player drives beside the first car, as the garage chose it.
+        SecondPlayer.AddIfTwoPlayers(cars.Gameplay[Math.Clamp(Progress.SelectedCar, 0, cars.Gameplay.Length - 1)].GetComponent<CarController>()!);
     }
 }

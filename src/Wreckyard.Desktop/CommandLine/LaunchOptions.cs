@@ -15,10 +15,11 @@ public sealed record LaunchOptions
     /// <summary>Where progress, the log, screenshots and analytics live; null uses the usual per-user folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Start fullscreen; <c>--windowed</c> (the default) leaves this false.</summary>
-    public bool Fullscreen { get; init; }
+    /// <summary>True for <c>--fullscreen</c>, false for <c>--windowed</c>; null follows the settings. Not saved.</summary>
+    public bool? Fullscreen { get; init; }
 
-    public WindowSize Size { get; init; } = WindowSize.Default;
+    /// <summary>Window size for this run; null follows the settings. Not saved.</summary>
+    public WindowSize? Size { get; init; }
 
     /// <summary>Behave as a phone or tablet: touch from the mouse and on-screen controls.</summary>
     public bool Touch { get; init; }
@@ -49,5 +50,15 @@ public sealed record LaunchOptions
     /// <summary>WAV file that receives the mixed sound.</summary>
     public string? RecordAudio { get; init; }
 
+    /// <summary>Quality for this run; null follows the settings. Not saved.</summary>
     public QualityLevel? Quality { get; init; }
+
+    /// <summary>The least important lines the log shows and writes; null shows all.</summary>
+    public Engine.LogLevel? LogLevel { get; init; }
+
+    /// <summary>Back up the settings and bindings files, then start from defaults and write fresh ones.</summary>
+    public bool ResetConfig { get; init; }
+
+    /// <summary>Folder to write the icon PNGs into; the program then exits without running the game.</summary>
+    public string? ExportIcon { get; init; }
 }

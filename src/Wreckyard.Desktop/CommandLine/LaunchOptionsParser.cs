@@ -19,11 +19,13 @@ public static class LaunchOptionsParser
         "                 [--windowed | --fullscreen] [--size WxH] [--touch] [--seed N]\n" +
         "                 [--headless] [--frames N | --seconds S] [--autodrive]\n" +
         "                 [--screenshot FILE.png] [--report FILE.json]\n" +
-        "                 [--demo-input FILE] [--record-audio FILE.wav] [--quality low|medium|high]\n";
+        "                 [--demo-input FILE] [--record-audio FILE.wav] [--quality low|medium|high]\n" +
+        "                 [--log-level info|warning|error] [--reset-config] [--export-icon DIR]\n";
 
     private const string Footer =
         "\n" +
         "Data directory: --data-dir, else $XDG_DATA_HOME/wreckyard, else ~/.local/share/wreckyard.\n" +
+        "Settings and bindings: $XDG_CONFIG_HOME/wreckyard, else ~/.config/wreckyard.\n" +
         "Exit codes: 0 done, 1 the run failed (a crash, or the report or screenshot not written), 2 bad arguments.\n";
 
     private delegate bool ValueParser<T>(string text, out T value);
@@ -34,9 +36,9 @@ public static class LaunchOptionsParser
         TryParseNonNegative, "a whole number 0 or more");
     private static readonly Option<string?> dataDir = Text("--data-dir", "DIR",
         "folder for saved progress, the log and screenshots (default below)");
-    private static readonly Option<bool> windowed = Flag("--windowed", "run in a window (the default)");
-    private static readonly Option<bool> fullscreen = Flag("--fullscreen", "run fullscreen");
-    private static readonly Option<WindowSize?> size = Value<WindowSize>("--size", "WxH", "window size in pixels (default: 1280x720)",
+    private static readonly Option<bool> windowed = Flag("--windowed", "run in a window");
+    private static readonly Option<bool> fullscreen = Flag("--fullscreen", "run fullscreen (default: from settings)");
+    private static readonly Option<WindowSize?> size = Value<WindowSize>("--size", "WxH", "window size in pixels (default: from settings, 1280x720)",
         TryParseSize, "WIDTHxHEIGHT with both above 0");
     private static readonly Option<bool> touch = Flag("--touch", "behave as a phone or tablet: touch from the mouse, on-screen controls");
     private static readonly Option<int?> seed = Value<int>("--seed", "N", "seed for the random numbers, for repeatable runs",
@@ -53,13 +55,16 @@ public static class LaunchOptionsParser
     private static readonly Option<string?> demoInput = Text("--demo-input", "FILE", "play recorded input instead of the devices");
     private static readonly Option<string?> recordAudio = Text("--record-audio", "FILE.wav", "record the mixed sound to a WAV file");
     private static readonly Option<QualityLevel?> quality = Choice<QualityLevel>("--quality", "graphics quality (default: from settings)");
+    private static readonly Option<LogLevel?> logLevel = Choice<LogLevel>("--log-level", "the least important log lines shown and written (default: info)");
+    private static readonly Option<bool> resetConfig = Flag("--reset-config", "back up the settings and bindings, then start from defaults");
+    private static readonly Option<string?> exportIcon = Text("--export-icon", "DIR", "write the game's icon as PNGs of every size into DIR, then exit");
     private static readonly Option<bool> help = Flag("--help", "show this help and exit", "-h");
     private static readonly Option<bool> version = Flag("--version", "show the version and exit");
 
     private static readonly Option[] allOptions =
     {
         scene, mode, car, dataDir, windowed, fullscreen, size, touch, seed, headless, frames, seconds, autodrive,
-        screenshot, report, demoInput, recordAudio, quality, help, version,
+        screenshot, report, demoInput, recordAudio, quality, logLevel, resetConfig, exportIcon, help, version,
     };
 
     // Option names a value may not be: "--scene --touch" must not start a scene called "--touch".
@@ -92,8 +97,8 @@ public static class LaunchOptionsParser
             Mode = result.GetValue(mode),
             Car = result.GetValue(car),
             DataDirectory = result.GetValue(dataDir),
-            Fullscreen = result.GetValue(fullscreen),
-            Size = result.GetValue(size) ?? WindowSize.Default,
+            Fullscreen = IsGiven(result.GetResult(fullscreen)) ? true : IsGiven(result.GetResult(windowed)) ? false : null,
+            Size = result.GetValue(size),
             Touch = result.GetValue(touch),
             Seed = result.GetValue(seed),
             Headless = result.GetValue(headless),
@@ -105,6 +110,9 @@ public static class LaunchOptionsParser
             DemoInput = result.GetValue(demoInput),
             RecordAudio = result.GetValue(recordAudio),
             Quality = result.GetValue(quality),
+            LogLevel = result.GetValue(logLevel),
+            ResetConfig = result.GetValue(resetConfig),
+            ExportIcon = result.GetValue(exportIcon),
         });
     }
 

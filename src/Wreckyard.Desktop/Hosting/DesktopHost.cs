@@ -48,6 +48,9 @@ internal sealed class DesktopHost : GameHost
     private int appliedFrameRate = int.MinValue;
     private double frameSeconds = 1.0 / FallbackFrameRate;
     private int width = 1, height = 1;
+    private (int Width, int Height) appliedWindowSize;
+    private readonly WindowKeys windowKeys = new();
+    private bool everFocused;
 
     public DesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store) : base(store)
     {
@@ -85,20 +88,32 @@ internal sealed class DesktopHost : GameHost
             else Log.Info("no graphics processor found: drawing in software, without multisampling");
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
+        (int windowWidth, int windowHeight) = Application.WindowSize;
+        Raylib.InitWindow(windowWidth, windowHeight, Title);
+        appliedWindowSize = Application.WindowSize;
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
         {
             Log.Error("cannot open a window; --headless runs without one");
             return false;
         }
+        SetIcon();
+        Wreckyard.Desktop.Input.KeyboardLayout.Install();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        ApplyWindowState();
         renderer = new SceneRenderer();
         UpdateScreenSize();
         for (int i = 0; i < modules.Count; i++) modules[i].Opened(Runtime);
         return true;
+    }
+
+    private static void SetIcon()
+    {
+        Raylib_cs.Image icon = Raylib.LoadImageFromMemory(".png", GameIcon.Png(64));
+        if (icon.Width <= 0) return;
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     protected override void PollInput()
@@ -108,14 +123,33 @@ internal sealed class DesktopHost : GameHost
         // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
         closing = Raylib.WindowShouldClose();
         ApplyFrameRate();
+        // A window that never had the focus (a virtual display without a window manager) counts as focused.
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        Application.HasFocus = focused || !everFocused;
 
-        bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-
-        UpdateScreenSize();
         for (int i = 0; i < modules.Count; i++) modules[i].PollInput();
+        // The window keys read the engine's snapshot, which a demo script fills like the keyboard does.
+        windowKeys.Read(Runtime.Input.Device);
+        if (windowKeys.FullscreenPressed) WindowKeys.ToggleFullscreen();
+        ApplyWindowState();
+        UpdateScreenSize();
+    }
+
+    // Borderless rather than exclusive fullscreen: the screen size then stays right for the viewport.
+    private void ApplyWindowState()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Application.Fullscreen != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = Application.Fullscreen;
+        }
+        if (!fullscreen && Application.WindowSize != appliedWindowSize)
+        {
+            appliedWindowSize = Application.WindowSize;
+            Raylib.SetWindowSize(appliedWindowSize.Width, appliedWindowSize.Height);
+        }
     }
 
     private void UpdateScreenSize()
@@ -169,7 +203,7 @@ internal sealed class DesktopHost : GameHost
         }
         allocatedDrawing = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
+        if (windowKeys.ScreenshotPressed && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
         Raylib.EndDrawing();
 
         finished = last;
@@ -198,7 +232,10 @@ internal sealed class DesktopHost : GameHost
         appliedFrameRate = wanted;
         // Vsync does nothing on some displays (a virtual one among them), so the pace is always set.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        frameSeconds = 1.0 / (wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
+        // No cap (0) also means no waiting for the display.
+        if (wanted == 0) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        else Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        frameSeconds = wanted == 0 ? 0.0 : 1.0 / (wanted > 0 ? wanted : refresh > 0 ? refresh : FallbackFrameRate);
         Raylib.SetTargetFPS(0);
     }
 

@@ -8,12 +8,12 @@ namespace Wreckyard.Desktop.Hosting;
 /// <summary>The modules every windowed run gets, in the order they poll and paint.</summary>
 internal static class DesktopModules
 {
-    /// <param name="dataDirectory">Where optional device files (extra gamepad mappings) are looked for.</param>
+    /// <param name="configDirectory">Where optional device files (extra gamepad mappings) are looked for.</param>
     /// <param name="demo">A script that plays instead of the devices; its screenshots are taken last, over everything.</param>
     /// <param name="recorder">Records the sound output, or null.</param>
-    public static void AddTo(DesktopHost host, string dataDirectory, DemoScript? demo = null, AudioRecorder? recorder = null)
+    public static void AddTo(DesktopHost host, string configDirectory, DemoScript? demo = null, AudioRecorder? recorder = null)
     {
-        if (demo is null) host.AddModule(new DesktopInput(dataDirectory));
+        if (demo is null) host.AddModule(new DesktopInput(configDirectory));
         host.AddModule(new UIPainter());
         host.AddModule(new AudioOutput(recorder));
         if (demo is not null) host.AddModule(new DemoInput(demo));

@@ -7,9 +7,12 @@ using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
+using Wreckyard.Desktop.Platform;
 using Wreckyard.Engine;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Bindings;
+using Wreckyard.Game.Options;
 
 namespace Wreckyard.Desktop.Hosting;
 
@@ -21,13 +24,18 @@ internal static class GameLauncher
         DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
         string dataDirectory = data.Path;
         Log.ResetCounters();
+        Log.MinimumLevel = options.LogLevel ?? LogLevel.Info;
         // An unwritable directory is reported once, by the store; the log then goes to standard error only.
-        if (data.IsWritable) Log.OpenFile(dataDirectory);
+        bool logFile = data.IsWritable && Log.OpenFile(dataDirectory);
+        string configDirectory = ConfigDirectory.Resolve();
+        OpenOptions(options, configDirectory);
         Engine.Application.DataPath = dataDirectory;
+        string paths = $"config: {configDirectory}; data: {dataDirectory}; log: " +
+                       (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only");
         RunStatistics.Current.Reset();
         try
         {
-            return RunGame(options, dataDirectory);
+            return RunGame(options, dataDirectory, paths);
         }
         finally
         {
@@ -36,7 +44,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDirectory)
+    private static int RunGame(LaunchOptions options, string dataDirectory, string paths)
     {
         RunLimit limit = RunLimit.For(options);
         DemoScript? demo = null;
@@ -75,7 +83,10 @@ internal static class GameLauncher
                 Console.Error.Write(LaunchOptionsParser.Usage);
                 return ExitCodes.BadArguments;
             }
-            if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+            // Once the command line has proved good, so that a bad one gets only its error line.
+            Log.Info(paths);
+            OptionsApplier.Apply(GameOptions.Current);
+            ApplyLaunchOverrides(options);
             if (!StartScene(runtime, options)) return ExitCodes.BadArguments;
 
             completed = RunFrames(host, limit, recorder) && recording;
@@ -123,6 +134,35 @@ internal static class GameLauncher
         return true;
     }
 
+    private static void OpenOptions(LaunchOptions options, string configDirectory)
+    {
+        if (options.ResetConfig)
+        {
+            if (GameOptions.ResetFile(configDirectory) is string kept) Log.Info($"settings reset to defaults; the old file is kept as {kept}");
+            if (ControlBindings.ResetFile(configDirectory) is string keptBindings) Log.Info($"bindings reset to defaults; the old file is kept as {keptBindings}");
+        }
+        // Drawing in software is slow enough that the first run starts at the lowest quality; a saved level wins.
+        Application.QualityLevel = SoftwareRendering.IsLikely() ? 0 : Application.QualityNames.Length - 1;
+        GameOptions.Open(configDirectory);
+        ControlBindings.Open(configDirectory);
+        if (options.ResetConfig)
+        {
+            GameOptions.SaveNow();
+            ControlBindings.SaveNow();
+        }
+        // The window opens at the size and mode the settings (or the command line) ask for.
+        OptionsApplier.Apply(GameOptions.Current);
+        ApplyLaunchOverrides(options);
+    }
+
+    // The command line's choices hold for this run only and are not saved.
+    private static void ApplyLaunchOverrides(LaunchOptions options)
+    {
+        if (options.Quality is QualityLevel quality) Application.QualityLevel = (int)quality;
+        if (options.Fullscreen is bool fullscreen) Application.Fullscreen = fullscreen;
+        if (options.Size is WindowSize size) Application.WindowSize = (size.Width, size.Height);
+    }
+
     private static HeadlessHost CreateHeadlessHost(DemoScript? demo, KeyValueStore store) => demo is null
         ? new HeadlessHost(RunLimit.HeadlessFrameSeconds, store)
         : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
@@ -131,7 +171,7 @@ internal static class GameLauncher
         DemoScript? demo, AudioRecorder? recorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, dataDirectory, demo, recorder);
+        DesktopModules.AddTo(host, ConfigDirectory.Resolve(), demo, recorder);
         return host;
     }
 

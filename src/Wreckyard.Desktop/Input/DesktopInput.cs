@@ -15,13 +15,14 @@ namespace Wreckyard.Desktop.Input;
 internal sealed class DesktopInput : IDesktopModule
 {
     public const string MappingFileName = "gamecontrollerdb.txt";
+    public const string MappingVariable = "SDL_GAMECONTROLLERCONFIG";
 
     private readonly string? mappingDirectory;
     // Per pad and trigger: whether it has been seen at rest (−1). Some pads report 0 until first pulled.
     private readonly bool[,] triggerSeenAtRest = new bool[InputSnapshot.MaxGamepads, 2];
     private InputSnapshot? device;
 
-    /// <param name="mappingDirectory">Where an extra SDL gamepad mapping file (<c>gamecontrollerdb.txt</c>) may lie.</param>
+    /// <param name="mappingDirectory">Where an extra SDL gamepad mapping file (<c>gamecontrollerdb.txt</c>) may lie: the config directory.</param>
     public DesktopInput(string? mappingDirectory = null) => this.mappingDirectory = mappingDirectory;
 
     public void Opened(EngineRuntime runtime)
@@ -87,20 +88,35 @@ internal sealed class DesktopInput : IDesktopModule
         return triggerSeenAtRest[pad, which] ? (raw + 1f) * 0.5f : MathF.Max(0f, raw);
     }
 
+    // Added to the database the window library carries: the file first, then the variable, so that the variable (set
+    // for one run) wins where both map the same pad.
     private void LoadExtraMappings()
     {
-        if (mappingDirectory is null) return;
-        string path = Path.Combine(mappingDirectory, MappingFileName);
-        if (!File.Exists(path)) return;
-        try
+        if (mappingDirectory is not null)
         {
-            Raylib.SetGamepadMappings(File.ReadAllText(path));
-            Log.Info($"gamepad mappings added from {path}");
+            string path = Path.Combine(mappingDirectory, MappingFileName);
+            if (File.Exists(path))
+            {
+                try
+                {
+                    AddMappings(File.ReadAllText(path), path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"could not read the gamepad mappings in {path}: {e.Message}");
+                }
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not read the gamepad mappings in {path}: {e.Message}");
-        }
+        if (Environment.GetEnvironmentVariable(MappingVariable) is { Length: > 0 } variable) AddMappings(variable, MappingVariable);
+    }
+
+    private static void AddMappings(string text, string from)
+    {
+        string mappings = GamepadMappings.Usable(text, out int skipped);
+        if (skipped > 0) Log.Warning($"{skipped} gamepad mapping line(s) in {from} are not in the SDL game-controller format and were skipped");
+        if (mappings.Length == 0) return;
+        Raylib.SetGamepadMappings(mappings);
+        Log.Info($"gamepad mappings added from {from}");
     }
 
     public void Dispose() => device = null;

@@ -22,11 +22,11 @@ internal sealed class TextLayout
 
     public void Update(Label label, float rectWidth, FontSet fonts)
     {
-        if (built && ReferenceEquals(text, label.Text) && size == label.FontSize && width == rectWidth
+        if (built && ReferenceEquals(text, label.Text) && size == label.DisplayFontSize && width == rectWidth
             && style == label.FontStyle && wrap == label.HorizontalOverflow)
             return;
         text = label.Text;
-        size = label.FontSize;
+        size = label.DisplayFontSize;
         width = rectWidth;
         style = label.FontStyle;
         wrap = label.HorizontalOverflow;

@@ -146,7 +146,7 @@ internal sealed unsafe class UIPainter : IDesktopModule
         Matrix4x4 m = command.ToScreen;
         float scale = new Vector2(m.M21, m.M22).Length();
         float degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        float size = label.FontSize;
+        float size = label.DisplayFontSize;
         float lineHeight = size * label.LineSpacing;
         var lines = layout.Lines;
         int count = lines.Count;

@@ -23,6 +23,7 @@ public sealed class AudioMixer
     private readonly List<AudioSource> finishing = new();
     private readonly SoftLimiter limiter = new(SampleRate);
     private float masterVolume = 1f;
+    private readonly float[] groupVolumes = { 1f, 1f };
     private int maxVoices = 64;
 
     internal AudioMixer(EngineRuntime runtime)
@@ -36,6 +37,15 @@ public sealed class AudioMixer
     {
         get => masterVolume;
         set => masterVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : masterVolume;
+    }
+
+    /// <summary>0..1, applied to the sources of <paramref name="group"/> on top of the master volume.</summary>
+    public float GroupVolume(SoundGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets the volume of <paramref name="group"/>, clamped to 0..1; a value that is not a number is ignored.</summary>
+    public void SetGroupVolume(SoundGroup group, float volume)
+    {
+        if (float.IsFinite(volume)) groupVolumes[(int)group] = MathUtil.Clamp01(volume);
     }
 
     /// <summary>Sounds that may play at once (1..256); a new one beyond that takes the least important voice.</summary>
@@ -205,7 +215,7 @@ public sealed class AudioMixer
 
     private void Gains(Voice voice, AudioSource source, Vector3 ears, Vector3 right, out float left, out float rightGain)
     {
-        float gain = source.Mute ? 0f : source.Volume * voice.VolumeScale * masterVolume;
+        float gain = source.Mute ? 0f : source.Volume * voice.VolumeScale * masterVolume * groupVolumes[(int)source.Group];
         float pan = source.PanStereo;
         float blend = source.SpatialBlend;
         if (blend > 0f)

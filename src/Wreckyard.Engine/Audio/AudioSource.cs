@@ -48,6 +48,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set: for the interface's sounds.</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>The volume control this source answers to (<see cref="AudioMixer.SetGroupVolume"/>).</summary>
+    public SoundGroup Group { get; set; }
+
     /// <summary>Silences the source's voices without stopping them.</summary>
     public bool Mute { get; set; }
 

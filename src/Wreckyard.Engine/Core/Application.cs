@@ -7,8 +7,9 @@ public static class Application
     public static readonly string[] QualityNames = { "Low", "Medium", "High" };
 
     private static int qualityLevel = 1;
+    private static bool hasFocus = true;
 
-    /// <summary>Frames per second the window aims for; -1 follows the display (vsync).</summary>
+    /// <summary>Frames per second the window aims for; -1 follows the display (vsync), 0 draws as fast as it can.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
     /// <summary>The game's version as major.minor.patch, read from the assembly ("0.0.0" when it has none).</summary>
@@ -34,6 +35,27 @@ public static class Application
     /// </summary>
     public static event Action<int>? QualityChanged;
 
+    /// <summary>Whether the window should cover the screen; the backend follows changes at the start of a frame.</summary>
+    public static bool Fullscreen { get; set; }
+
+    /// <summary>Size the window should have while not fullscreen, in pixels; the backend follows changes.</summary>
+    public static (int Width, int Height) WindowSize { get; set; } = (Screen.DefaultWidth, Screen.DefaultHeight);
+
+    /// <summary>Whether the window has the keyboard focus; set by the backend (headless runs always have it).</summary>
+    public static bool HasFocus
+    {
+        get => hasFocus;
+        set
+        {
+            if (value == hasFocus) return;
+            hasFocus = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
     /// <summary>Set by <see cref="Quit"/>; the host checks it after each frame and closes the window.</summary>
     public static bool QuitRequested { get; internal set; }
 
@@ -47,5 +69,6 @@ public static class Application
     {
         QuitRequested = false;
         TargetFrameRate = -1;
+        hasFocus = true;
     }
 }

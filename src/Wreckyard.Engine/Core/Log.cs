@@ -34,6 +34,9 @@ public static class Log
     /// <summary>Whether lines are echoed to standard error (tests may silence it).</summary>
     public static bool EchoToStandardError { get; set; } = true;
 
+    /// <summary>The least important lines shown and written (<c>--log-level</c>); counting and captures see every line.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Error lines written since start (thread-safe read).</summary>
     public static int ErrorCount => Volatile.Read(ref errors);
     /// <summary>Warning lines written since start (thread-safe read).</summary>
@@ -55,8 +58,10 @@ public static class Log
             if (level == LogLevel.Error) errors++;
             else if (level == LogLevel.Warning) warnings++;
             string prefix = level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" };
-            if (EchoToStandardError) Console.Error.WriteLine(prefix + text);
-            if (file != null)
+            // Below the chosen level a line is still counted and captured, only not shown or written.
+            bool shown = level >= MinimumLevel;
+            if (EchoToStandardError && shown) Console.Error.WriteLine(prefix + text);
+            if (file != null && shown)
             {
                 try
                 {

@@ -34,8 +34,14 @@ public sealed class InputAxis
     /// <summary>Buttons: units per second the value moves towards the target. Mouse and gamepad: a scale factor.</summary>
     public float Sensitivity { get; init; } = 3f;
 
-    /// <summary>Stick values closer to 0 than this read as 0; the rest is rescaled to start from 0 (gamepad only).</summary>
+    /// <summary>
+    /// Trigger values closer to 0 than this read as 0; the rest is rescaled to start from 0. Sticks use their pad's
+    /// radial dead zone instead (<see cref="InputSystem.SetGamepadDeadZone"/>).
+    /// </summary>
     public float Dead { get; init; } = 0.19f;
+
+    /// <summary>Response curve of a gamepad axis after its dead zone (<see cref="StickResponse.Curve"/>); 1 is linear.</summary>
+    public float Exponent { get; init; } = 1f;
 
     /// <summary>Pressing the opposite direction jumps the value to 0 first instead of sliding through it (buttons only).</summary>
     public bool Snap { get; init; }
@@ -43,13 +49,19 @@ public sealed class InputAxis
     /// <summary>Flips the sign of the value.</summary>
     public bool Invert { get; init; }
 
+    /// <summary>Gamepad only: 0 reads the whole axis, +1 only its positive half, −1 only its negative half (as a positive value).</summary>
+    public int Half { get; init; }
+
     /// <summary>Which mouse movement a mouse entry reads.</summary>
     public MouseAxis MouseAxis { get; init; }
 
     /// <summary>Which stick or trigger a gamepad entry reads.</summary>
     public GamepadAxis GamepadAxis { get; init; }
 
-    /// <summary>Which pad a gamepad entry reads: −1 for whichever connected pad is furthest from centre, else a slot index.</summary>
+    /// <summary>
+    /// Which pad a gamepad entry reads: −1 for whichever connected pad is furthest from centre (and gamepad buttons of
+    /// any pad), else a slot index (and that pad's buttons alone).
+    /// </summary>
     public int Gamepad { get; init; } = -1;
 
     /// <summary>Smoothed value after the last frame.</summary>
@@ -59,7 +71,13 @@ public sealed class InputAxis
     public float RawValue { get; internal set; }
 
     internal bool AnyButtonHeld(InputSystem input) =>
-        input.GetKey(PositiveButton) || input.GetKey(NegativeButton) || input.GetKey(AltPositiveButton) || input.GetKey(AltNegativeButton);
+        Held(input, PositiveButton) || Held(input, NegativeButton) || Held(input, AltPositiveButton) || Held(input, AltNegativeButton);
+
+    // A gamepad button of an entry tied to one pad is that pad's; otherwise any pad's.
+    private bool Held(InputSystem input, KeyCode key) =>
+        Gamepad >= 0 && KeyCodes.IsGamepad(key)
+            ? input.GetGamepadButton(Gamepad, (GamepadButton)(key - KeyCode.GamepadSouth))
+            : input.GetKey(key);
 
     internal void Update(InputSystem input, float deltaTime)
     {
@@ -79,8 +97,8 @@ public sealed class InputAxis
 
     private void UpdateButtons(InputSystem input, float deltaTime)
     {
-        bool positive = input.GetKey(PositiveButton) || input.GetKey(AltPositiveButton);
-        bool negative = input.GetKey(NegativeButton) || input.GetKey(AltNegativeButton);
+        bool positive = Held(input, PositiveButton) || Held(input, AltPositiveButton);
+        bool negative = Held(input, NegativeButton) || Held(input, AltNegativeButton);
         float target = (positive ? 1f : 0f) - (negative ? 1f : 0f);
         if (Invert) target = -target;
         RawValue = target;
@@ -121,12 +139,24 @@ public sealed class InputAxis
             if (Gamepad >= 0 && i != Gamepad) continue;
             GamepadSnapshot pad = pads[i];
             if (!pad.Connected) continue;
-            float v = ApplyDeadZone(pad.GetAxis(GamepadAxis));
+            float v = StickResponse.Curve(DeadZoned(pad, input.GamepadDeadZone(i)), Exponent);
+            if (Half != 0) v = MathF.Max(0f, Half > 0 ? v : -v);
             if (MathF.Abs(v) > MathF.Abs(raw)) raw = v;
         }
         if (Invert) raw = -raw;
         RawValue = raw;
         Value = raw * Sensitivity;
+    }
+
+    private float DeadZoned(GamepadSnapshot pad, float stickDeadZone)
+    {
+        if (GamepadAxis >= GamepadAxis.LeftTrigger) return ApplyDeadZone(pad.GetAxis(GamepadAxis));
+        // The stick's other axis takes part: the zone is a circle, not a cross.
+        bool left = GamepadAxis is GamepadAxis.LeftX or GamepadAxis.LeftY;
+        var stick = new System.Numerics.Vector2(
+            pad.GetAxis(left ? GamepadAxis.LeftX : GamepadAxis.RightX), pad.GetAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY));
+        System.Numerics.Vector2 v = StickResponse.RadialDeadZone(stick, stickDeadZone);
+        return GamepadAxis is GamepadAxis.LeftX or GamepadAxis.RightX ? v.X : v.Y;
     }
 
     private float ApplyDeadZone(float value)

@@ -46,6 +46,21 @@ public sealed class InputMap
 
     internal InputAxisGroup? Find(string name) => groups.GetValueOrDefault(name);
 
+    /// <summary>This map's own reading of a name this frame, for maps in <see cref="InputSystem.PlayerMaps"/>; 0 / false for an unknown name.</summary>
+    public float GetAxis(string name) => Find(name)?.Value ?? 0f;
+
+    /// <summary>This map's unsmoothed reading of a name this frame.</summary>
+    public float GetAxisRaw(string name) => Find(name)?.RawValue ?? 0f;
+
+    /// <summary>Whether any button of the name is held in this map this frame.</summary>
+    public bool GetButton(string name) => Find(name)?.Held ?? false;
+
+    /// <summary>Whether the name's buttons went down this frame in this map.</summary>
+    public bool GetButtonDown(string name) => Find(name) is { Held: true, WasHeld: false };
+
+    /// <summary>Whether the name's buttons were let go this frame in this map.</summary>
+    public bool GetButtonUp(string name) => Find(name) is { Held: false, WasHeld: true };
+
     /// <summary>The game's bindings: keyboard, mouse and a gamepad in the standard layout.</summary>
     public static InputMap CreateDefault()
     {

@@ -14,6 +14,7 @@ public sealed class InputSystem
     private readonly TouchTracker touches = new();
     private readonly GamepadSnapshot[] gamepads = new GamepadSnapshot[InputSnapshot.MaxGamepads];
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
+    private readonly float[] deadZones = [DefaultDeadZone, DefaultDeadZone, DefaultDeadZone, DefaultDeadZone];
     private Vector2 mousePosition;
     private bool mouseSeen;
 
@@ -26,8 +27,26 @@ public sealed class InputSystem
     /// <summary>The devices as the next frame will read them. The backend writes it every frame; tests write it directly.</summary>
     public InputSnapshot Device { get; } = new();
 
-    /// <summary>The named axes and buttons.</summary>
+    /// <summary>The named axes and buttons: the menus' and, alone at the screen, the player's.</summary>
     public InputMap Map { get; set; } = InputMap.CreateDefault();
+
+    /// <summary>
+    /// Further maps evaluated every frame alongside <see cref="Map"/>, one per player when several share the screen;
+    /// each answers for itself (<see cref="InputMap.GetAxis"/> and the rest).
+    /// </summary>
+    public List<InputMap> PlayerMaps { get; } = new();
+
+    /// <summary>Radial dead zone of the sticks of pad slot <paramref name="pad"/>, 0..<see cref="StickResponse.MaxDeadZone"/>.</summary>
+    public float GamepadDeadZone(int pad) => (uint)pad < deadZones.Length ? deadZones[pad] : DefaultDeadZone;
+
+    /// <summary>Sets the radial dead zone of pad slot <paramref name="pad"/>'s sticks (clamped; other slots and non-numbers are ignored).</summary>
+    public void SetGamepadDeadZone(int pad, float deadZone)
+    {
+        if ((uint)pad < deadZones.Length && float.IsFinite(deadZone)) deadZones[pad] = Math.Clamp(deadZone, 0f, StickResponse.MaxDeadZone);
+    }
+
+    /// <summary>The sticks' dead zone until the player sets another.</summary>
+    public const float DefaultDeadZone = 0.15f;
 
     /// <summary>
     /// Whether the primary mouse button acts as a finger (touch id 0): on phones and tablets and with <c>--touch</c>.
@@ -102,7 +121,13 @@ public sealed class InputSystem
 
     private void EvaluateMap(float dt)
     {
-        var groups = Map.Groups;
+        Evaluate(Map, dt);
+        for (int i = 0; i < PlayerMaps.Count; i++) Evaluate(PlayerMaps[i], dt);
+    }
+
+    private void Evaluate(InputMap map, float dt)
+    {
+        var groups = map.Groups;
         for (int g = 0; g < groups.Count; g++)
         {
             InputAxisGroup group = groups[g];

@@ -256,4 +256,6 @@ internal static class KeyCodes
     public static KeyCode MouseButton(int button) => KeyCode.Mouse0 + button;
 
     public static KeyCode Gamepad(GamepadButton button) => KeyCode.GamepadSouth + (int)button;
+
+    public static bool IsGamepad(KeyCode key) => key >= KeyCode.GamepadSouth && key <= KeyCode.GamepadDpadRight;
 }

@@ -24,7 +24,7 @@ public sealed class DataDirectory
 
     /// <summary>Chooses the directory from <paramref name="explicitPath"/> and the environment, and creates it.</summary>
     public static DataDirectory Resolve(string? explicitPath) =>
-        Resolve(explicitPath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeDirectory());
+        Resolve(explicitPath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), XdgBaseDirectory.Home());
 
     internal static DataDirectory Resolve(string? explicitPath, string? xdgDataHome, string home)
     {
@@ -35,10 +35,7 @@ public sealed class DataDirectory
     internal static string ChoosePath(string? explicitPath, string? xdgDataHome, string home)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath)) return explicitPath;
-        // The base-directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome))
-            return System.IO.Path.Combine(xdgDataHome, FolderName);
-        return System.IO.Path.Combine(home, ".local", "share", FolderName);
+        return XdgBaseDirectory.Choose(xdgDataHome, home, ".local", "share");
     }
 
     /// <summary>Whether a new file can be created in <paramref name="directory"/> (tried with a probe file that is removed again).</summary>
@@ -68,12 +65,5 @@ public sealed class DataDirectory
             return false;
         }
         return CanWrite(directory);
-    }
-
-    private static string HomeDirectory()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        // No home at all (a bare service account): fall back to the temporary directory.
-        return string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : home;
     }
 }

@@ -10,6 +10,7 @@ namespace Wreckyard.Engine;
 public sealed class Label : Graphic
 {
     private string text = "";
+    private static float textScale = 1f;
     private float fontSize = 24f;
 
     /// <summary>The text shown; null is stored as empty.</summary>
@@ -25,6 +26,22 @@ public sealed class Label : Graphic
         get => fontSize;
         set => fontSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 1000f) : fontSize;
     }
+
+    /// <summary>The player's text size, applied to every label: 0.75..1.5.</summary>
+    public static float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : textScale;
+    }
+
+    /// <summary>The smallest <see cref="TextScale"/>.</summary>
+    public const float MinTextScale = 0.75f;
+
+    /// <summary>The largest <see cref="TextScale"/>.</summary>
+    public const float MaxTextScale = 1.5f;
+
+    /// <summary>The height a line is drawn at: <see cref="FontSize"/> times <see cref="TextScale"/>.</summary>
+    public float DisplayFontSize => fontSize * textScale;
 
     /// <summary>Normal or bold.</summary>
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;

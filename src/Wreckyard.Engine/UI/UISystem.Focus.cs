@@ -129,10 +129,16 @@ public sealed partial class UISystem
         else ValidateFocus();
     }
 
+    /// <summary>
+    /// While set, keys and pads do not move, press or go back: a screen listening for the next key or button (to bind
+    /// it) gets every one. Pointers still work.
+    /// </summary>
+    public bool NavigationSuspended { get; set; }
+
     // Once a frame after the pointers.
     internal void ProcessNavigation()
     {
-        if (!HasNavigationScope())
+        if (NavigationSuspended || !HasNavigationScope())
         {
             heldMove = null;
             return;

@@ -1,3 +1,4 @@
+using Wreckyard.Game.Options;
 using System.Numerics;
 using Wreckyard.Engine;
 
@@ -134,7 +135,8 @@ public partial class CameraController
         Transform? shake = CameraShakeTransform;
         if (shake is null || ActivePreset is null) return;
         CameraPreset preset = ActivePreset;
-        if (!preset.EnableShake)
+        // Shake off in the options means none at all, whatever the view.
+        if (!preset.EnableShake || !GameOptions.Current.CameraShake)
         {
             shake.LocalPosition = Vector3.Zero;
             return;

@@ -1,3 +1,4 @@
+using Wreckyard.Game.Options;
 using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
@@ -124,7 +125,8 @@ public partial class CameraController
     {
         if (MainCamera is null) return;
         float throttle = Car is { InBoost: true } ? Car.CurrentAcceleration : 0f;
-        float target = preset.StandardFOV + (preset.BoostFOV - preset.StandardFOV) * throttle;
+        float target = preset.StandardFOV + (preset.BoostFOV - preset.StandardFOV) * throttle
+            + GameOptions.Current.FieldOfView - PlayerOptions.DefaultFieldOfView;
         MainCamera.FieldOfView = MathUtil.Lerp(MainCamera.FieldOfView, target, preset.ChangeFovSpeed * dt);
     }
 

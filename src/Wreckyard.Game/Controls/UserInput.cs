@@ -20,6 +20,12 @@ public partial class UserInput : InitializePlayer, ICarControl
     /// <summary>View-rotation degrees per screen pixel of pointer movement.</summary>
     public float CameraRotateSensitivity = 1f;
 
+    /// <summary>
+    /// The bindings this player reads when several share the screen (a map of <see cref="InputSystem.PlayerMaps"/>);
+    /// empty reads the game's named inputs.
+    /// </summary>
+    public InputMap? Controls;
+
     public float Horizontal { get; private set; }
     public float Acceleration { get; private set; }
     public float BrakeReverse { get; private set; }
@@ -43,6 +49,10 @@ public partial class UserInput : InitializePlayer, ICarControl
     private float TargetHorizontal;
     private int FingerIDRotateCamera;
     private CarLighting? CarLighting;
+
+    private float Axis(string name) => Controls?.GetAxis(name) ?? Input.GetAxis(name);
+    private bool Button(string name) => Controls?.GetButton(name) ?? Input.GetButton(name);
+    private bool ButtonDown(string name) => Controls?.GetButtonDown(name) ?? Input.GetButtonDown(name);
 
     public override bool Initialize(VehicleController? car)
     {
@@ -78,15 +88,15 @@ public partial class UserInput : InitializePlayer, ICarControl
         if (PlayerPlatform.IsMobile) DragViewByTouch();
         else DragViewByMouse();
 
-        float v = Input.GetAxis(InputNames.Vertical);
+        float v = Axis(InputNames.Vertical);
         Acceleration = MobileUI.AccelerometrButtonPressed ? 1f : Math.Clamp(v, 0f, 1f);
         BrakeReverse = MobileUI.BrakeButtonPressed ? 1f : MathF.Abs(Math.Clamp(v, -1f, 0f));
 
         TargetHorizontal = MobileUI.LeftButtonPressed ? -1f
             : MobileUI.RightButtonPressed ? 1f
-            : Input.GetAxis(InputNames.Horizontal);
+            : Axis(InputNames.Horizontal);
 
-        Pitch = Input.GetAxis(InputNames.Pitch);
+        Pitch = Axis(InputNames.Pitch);
 
         if (Car is not null) ReadCarCommands(Car);
         if (CarLighting.Exists()) ReadLightCommands(CarLighting);
@@ -94,26 +104,26 @@ public partial class UserInput : InitializePlayer, ICarControl
 
     private void ReadCarCommands(CarController car)
     {
-        if (Input.GetButtonDown(InputNames.NextGear)) car.NextGear();
-        if (Input.GetButtonDown(InputNames.PrevGear)) car.PrevGear();
-        if (Input.GetButtonDown(InputNames.SwitchGearbox))
+        if (ButtonDown(InputNames.NextGear)) car.NextGear();
+        if (ButtonDown(InputNames.PrevGear)) car.PrevGear();
+        if (ButtonDown(InputNames.SwitchGearbox))
         {
             Progress.ManualGearbox = !Progress.ManualGearbox;
             car.Gearbox.AutomaticGearBox = !Progress.ManualGearbox;
         }
-        if (Input.GetButtonDown(InputNames.ConnectTrailer)) car.TryConnectDisconnectTrailer();
-        if (Input.GetButtonDown(InputNames.ResetCar)) Vehicle!.ResetVehicle();
-        if (Input.GetButtonDown(InputNames.ChangeView)) OnChangeViewAction.SafeInvoke();
-        HandBrake = Input.GetButton(InputNames.HandBrake) || MobileUI.HandBrakeButtonPressed;
-        Boost = Input.GetButton(InputNames.Boost) || MobileUI.BoostButtonPressed;
+        if (ButtonDown(InputNames.ConnectTrailer)) car.TryConnectDisconnectTrailer();
+        if (ButtonDown(InputNames.ResetCar)) Vehicle!.ResetVehicle();
+        if (ButtonDown(InputNames.ChangeView)) OnChangeViewAction.SafeInvoke();
+        HandBrake = Button(InputNames.HandBrake) || MobileUI.HandBrakeButtonPressed;
+        Boost = Button(InputNames.Boost) || MobileUI.BoostButtonPressed;
     }
 
     private void ReadLightCommands(CarLighting lighting)
     {
-        if (Input.GetButtonDown(InputNames.SwitchLights)) lighting.SwitchMainLights();
-        if (Input.GetButtonDown(InputNames.LeftTurn)) OnLeftTurn();
-        if (Input.GetButtonDown(InputNames.RightTurn)) OnRightTurn();
-        if (Input.GetButtonDown(InputNames.AlarmTurn)) OnAlarm();
+        if (ButtonDown(InputNames.SwitchLights)) lighting.SwitchMainLights();
+        if (ButtonDown(InputNames.LeftTurn)) OnLeftTurn();
+        if (ButtonDown(InputNames.RightTurn)) OnRightTurn();
+        if (ButtonDown(InputNames.AlarmTurn)) OnAlarm();
     }
 
     /// <summary>Whether any interface element lies under the screen point.</summary>

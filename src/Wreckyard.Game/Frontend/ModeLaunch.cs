@@ -29,12 +29,22 @@ public static class ModeLaunch
             _ => null,
         };
         if (analyticsEvent is null) return false;
+        LaunchedMode = mode;
         // Multiplayer plays the derby arena; only the analytics event tells the two apart.
         Progress.GameType = mode == ExtremeStunts ? 0 : 1;
         SceneManager.LoadScene(GameplayScene);
         AnalyticsScript.EventLog(analyticsEvent, analyticsEvent, 1);
         return true;
     }
+
+    /// <summary>The mode launched last in this run (not saved), or null before any.</summary>
+    public static int? LaunchedMode { get; private set; }
+
+    /// <summary>Forgets the mode launched last (tests).</summary>
+    public static void ForgetLaunchedMode() => LaunchedMode = null;
+
+    /// <summary>Whether the arena is for two players at one screen: the multiplayer entry or <c>--mode multiplayer</c>.</summary>
+    public static bool TwoPlayers => LaunchedMode == Multiplayer;
 
     /// <summary>The mode number of a command-line mode name ("stunts", "derby", "multiplayer", any case), or null.</summary>
     public static int? ModeNamed(string? name) => name?.ToLowerInvariant() switch

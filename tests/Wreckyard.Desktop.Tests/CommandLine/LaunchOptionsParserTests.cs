@@ -10,7 +10,7 @@ public class LaunchOptionsParserTests
         { "--scene StuntsScene --mode derby --car 3", new LaunchOptions { Scene = "StuntsScene", Mode = GameMode.Derby, Car = 3 } },
         { "--mode Multiplayer --car 0", new LaunchOptions { Mode = GameMode.Multiplayer, Car = 0 } },
         { "--fullscreen --size 1920x1080 --touch", new LaunchOptions { Fullscreen = true, Size = new WindowSize(1920, 1080), Touch = true } },
-        { "--windowed --size 800X600", new LaunchOptions { Size = new WindowSize(800, 600) } },
+        { "--windowed --size 800X600", new LaunchOptions { Fullscreen = false, Size = new WindowSize(800, 600) } },
         { "--seed -42 --autodrive", new LaunchOptions { Seed = -42, Autodrive = true } },
         { "--headless --frames 120 --report out/r.json", new LaunchOptions { Headless = true, Frames = 120, Report = "out/r.json" } },
         { "--seconds 2.5 --screenshot shot.PNG", new LaunchOptions { Seconds = 2.5, Screenshot = "shot.PNG" } },
@@ -18,6 +18,8 @@ public class LaunchOptionsParserTests
         { "--demo-input demo.txt --record-audio mix.wav --quality high",
             new LaunchOptions { DemoInput = "demo.txt", RecordAudio = "mix.wav", Quality = QualityLevel.High } },
         { "--touch --touch", new LaunchOptions { Touch = true } },
+        { "--log-level warning --reset-config", new LaunchOptions { LogLevel = Engine.LogLevel.Warning, ResetConfig = true } },
+        { "--export-icon icons", new LaunchOptions { ExportIcon = "icons" } },
     };
 
     [Theory]
@@ -36,6 +38,7 @@ public class LaunchOptionsParserTests
     [InlineData("--frames 1.5", "wreckyard: --frames must be a positive whole number, got 1.5")]
     [InlineData("--frames 99999999999", "wreckyard: --frames must be a positive whole number, got 99999999999")]
     [InlineData("--frames", "wreckyard: --frames needs a value")]
+    [InlineData("--log-level debug", "wreckyard: --log-level must be info, warning or error, got debug")]
     [InlineData("--frames 3 --frames 4", "wreckyard: --frames was given more than once")]
     [InlineData("--seconds 0", "wreckyard: --seconds must be a positive number of seconds, got 0")]
     [InlineData("--seconds nan", "wreckyard: --seconds must be a positive number of seconds, got nan")]

@@ -9,7 +9,11 @@ internal static class ProgramProcess
 
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
 
-    public static Result Run(IEnumerable<string> args, bool underVirtualDisplay = false)
+    /// <summary>Settings of runs that name no folder of their own: never the user's.</summary>
+    private static readonly string sharedConfigHome = Directory.CreateTempSubdirectory("wreckyard-config-").FullName;
+
+    /// <param name="configHome">What <c>XDG_CONFIG_HOME</c> is for the run; a scratch folder when null.</param>
+    public static Result Run(IEnumerable<string> args, bool underVirtualDisplay = false, string? configHome = null)
     {
         var start = new ProcessStartInfo
         {
@@ -17,6 +21,7 @@ internal static class ProgramProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["XDG_CONFIG_HOME"] = configHome ?? sharedConfigHome;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         if (underVirtualDisplay)
         {

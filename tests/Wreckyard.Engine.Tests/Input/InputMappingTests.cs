@@ -61,14 +61,15 @@ public sealed class InputMappingTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0f)]            // inside the dead zone
-    [InlineData(0.6f, 0.41f / 0.81f)] // rescaled from the edge of the dead zone
-    [InlineData(-1f, -1f)]
-    public void TestStickAxisHasDeadZoneAndNoSmoothing(float stick, float expected)
+    [InlineData(0.1f, 0f, 0f)]                    // inside the dead zone
+    [InlineData(0.6f, 0f, 0.45f / 0.85f)]         // rescaled from the edge of the dead zone
+    [InlineData(-1f, 0f, -1f)]
+    [InlineData(0.12f, 0.12f, 0.016393f)]        // each axis inside 0.15, the lean outside it: the zone is round
+    public void TestStickAxisHasARadialDeadZoneAndNoSmoothing(float stick, float otherAxis, float expected)
     {
         using var host = new HeadlessHost();
         var probe = new SceneObject("probe").AddComponent<AxisProbe>();
-        host.Device.Gamepad(0).Connect("Test Pad").SetAxis(GamepadAxis.LeftX, stick);
+        host.Device.Gamepad(0).Connect("Test Pad").SetAxis(GamepadAxis.LeftX, stick).SetAxis(GamepadAxis.LeftY, otherAxis);
         host.Step();
         Assert.Equal(expected, probe.Values[0], 4);
         Assert.Equal(expected, probe.Raw[0], 4);

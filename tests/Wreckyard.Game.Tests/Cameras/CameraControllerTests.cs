@@ -7,7 +7,9 @@ using Wreckyard.Engine;
 using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Options;
 using Wreckyard.Game.Tests.Controls;
+using Wreckyard.Game.Tests.Options;
 using Wreckyard.Game.Tests.Vehicle;
 using Wreckyard.Game.Vehicle;
 
@@ -320,11 +322,14 @@ public class CameraControllerTests
     }
 
     [Theory]
-    [InlineData(10f, 0f)]
-    [InlineData(60f, 0.08f)]
-    public void ShakeStartsAtSpeedAndStaysWithinItsRadius(float speed, float radius)
+    [InlineData(10f, 0f, true)]
+    [InlineData(60f, 0.08f, true)]
+    [InlineData(60f, 0f, false)]
+    public void ShakeStartsAtSpeedAndStaysWithinItsRadius_and_none_when_the_player_turned_it_off(float speed, float radius, bool shakeOption)
     {
         using var host = PlayerRig.Host();
+        GameOptions.Change(o => o.CameraShake = shakeOption);
+        using var restore = new OptionsReset();
         var velocity = new Vector3(0f, 0f, speed);
         CarController car = FloatingCar(host, velocity);
         CameraController camera = CameraOf(PlayerRig.Bind(host, car));

@@ -42,14 +42,14 @@ internal static class PlayerRig
 
     public static UserInput Input(this PlayerController player) => player.GetComponent<UserInput>()!;
 
-    /// <summary>A map whose "Vertical" and "Horizontal" read pad 1's left stick exactly, without dead zone or smoothing.</summary>
+    /// <summary>A map whose "Vertical" and "Horizontal" read pad 1's left stick without smoothing (with the pad's dead zone at 0: exactly).</summary>
     public static InputMap ExactStickMap()
     {
         InputMap map = InputMap.CreateDefault();
         map.Remove("Vertical");
         map.Remove("Horizontal");
-        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftY, Sensitivity = 1f, Dead = 0f });
-        map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f, Dead = 0f });
+        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftY, Sensitivity = 1f });
+        map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f });
         return map;
     }
 }

@@ -16,6 +16,7 @@ public class UserInputTests
     private static UserInput LooseInput(HeadlessHost host)
     {
         host.Runtime.Input.Map = PlayerRig.ExactStickMap();
+        host.Runtime.Input.SetGamepadDeadZone(0, 0f);
         host.Device.Gamepad(0).Connect("Test pad");
         UserInput input = new SceneObject("Input").AddComponent<UserInput>();
         host.Step();

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Wreckyard.Content.Options;
 using Wreckyard.Engine;
 using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Options;
 using static Wreckyard.Content.Scenes.Menu.MenuWidgets;
 
 namespace Wreckyard.Content.Scenes.Menu;
@@ -37,7 +39,7 @@ internal static class MenuPanels
 
     private static SceneObject Settings(MenuBuild b)
     {
-        SceneObject popup = Popup(b, "Settings", new Vector2(560f, 400f), "SETTINGS", out Transform p, b.Menu.backfromsettings);
+        SceneObject popup = Popup(b, "Settings", new Vector2(560f, 470f), "SETTINGS", out Transform p, b.Menu.backfromsettings);
         Text("Graphics", p, "GRAPHICS", 20f, TopLeft, new Vector2(40f, -96f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
         // On the menu itself, which is always active, so that the saved level is applied at once.
         QualityButtons quality = b.Menu.SceneObject.AddComponent<QualityButtons>();
@@ -68,8 +70,19 @@ internal static class MenuPanels
             v.FillRect = fill;
             v.HandleRect = handle.RectTransform;
         });
-        volume.OnValueChanged.AddListener(v => AudioListener.Volume = v);
+        // The player's master volume, kept with the other options.
+        volume.OnValueChanged.AddListener(v =>
+        {
+            if (GameOptions.Current.MasterVolume != v) GameOptions.Change(o => o.MasterVolume = v);
+        });
         popup.AddComponent<VolumeSetting>(s => s.Slider = volume);
+        // The full options and controls screens, built on first use so that they draw over every other panel.
+        OptionsScreen? screen = null;
+        void OpenOptions(bool controls) => (screen ??= OptionsScreen.Build(b.Canvas)).Open(controls);
+        MenuWidgets.Button("All options", p, MenuStyle.Secondary, "ALL OPTIONS", 20f, TopLeft, new Vector2(40f, -296f), new Vector2(232f, 52f),
+            () => OpenOptions(controls: false));
+        MenuWidgets.Button("Controls", p, MenuStyle.Secondary, "CONTROLS", 20f, TopLeft, new Vector2(288f, -296f), new Vector2(232f, 52f),
+            () => OpenOptions(controls: true));
         MenuWidgets.Button("Back", p, MenuStyle.Primary, "BACK", 24f, Bottom, new Vector2(0f, 24f), new Vector2(220f, 58f), b.Menu.backfromsettings)
             .FocusByDefault = true;
         return popup;

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Engine;
+using Wreckyard.Game.AI;
+using Wreckyard.Game.Bindings;
+using Wreckyard.Game.Controls;
+using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Vehicle;
+
+namespace Wreckyard.Content.Players;
+
+/// <summary>
+/// The second player of the multiplayer entry: a car beside the first player's, its own player object (input, camera,
+/// dashboard) from the same set-up, the screen split side by side, and the pursuers choosing between the two. A
+/// player object made again for either car (a repair) is put back into its half.
+/// </summary>
+public sealed class SecondPlayer : Behaviour
+{
+    public const string ObjectName = "Second player";
+    public const float Beside = 4.5f;
+
+    public CarController? FirstCar;
+    public CarController? SecondCar { get; private set; }
+
+    private SplitScreen? split;
+    private readonly PlayerController?[] seated = new PlayerController?[SeatControls.Players];
+
+    /// <summary>Adds the second player to the arena being built when the run is for two.</summary>
+    public static void AddIfTwoPlayers(CarController firstCar)
+    {
+        if (!ModeLaunch.TwoPlayers) return;
+        new SceneObject(ObjectName).AddComponent<SecondPlayer>(p => p.FirstCar = firstCar);
+    }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        if (!FirstCar.Exists()) return;
+        int index = Array.FindIndex(CarRoster.All, s => FirstCar.SceneObject.Name.StartsWith(s.Name, StringComparison.Ordinal));
+        CarSpec spec = CarRoster.All[(Math.Max(0, index) + 1) % CarRoster.All.Length];
+        Transform first = FirstCar.Transform;
+        SecondCar = CarTemplates.Create(spec).Instantiate(first.Position + first.Right * Beside + new Vector3(0f, 0.6f, 0f), first.Rotation);
+        SecondCar.SceneObject.SetLayerRecursively(ArenaTraffic.CarLayer);
+        SecondCar.SceneObject.Tag = ArenaTraffic.PlayerTag;
+
+        SeatControls seats = SceneObject.AddComponent<SeatControls>();
+        split = SceneObject.AddComponent<SplitScreen>(s => s.Seats = seats);
+        SceneObject.AddComponent<PursuitTargets>(t => t.PlayerCars.AddRange([FirstCar, SecondCar]));
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (split is null || !SecondCar.Exists()) return;
+        if (!Serves(seated[1], SecondCar))
+        {
+            seated[1] = PlayerSetup.UpdateSelectedCar(seated[1], SecondCar) as PlayerController;
+            split.Assign(1, seated[1]);
+        }
+        if (!Serves(seated[0], FirstCar))
+        {
+            // The first player's object is made by the arena's own set-up; found once it is there.
+            foreach (PlayerController p in SceneObject.FindObjectsOfType<PlayerController>())
+                if (p.Car == FirstCar) seated[0] = p;
+            if (Serves(seated[0], FirstCar)) split.Assign(0, seated[0]);
+        }
+    }
+
+    private static bool Serves(PlayerController? player, CarController? car) => player.Exists() && car.Exists() && player.Car == car;
+}
