@@ -17,6 +17,15 @@ internal static class ReportFields
         "window.draws", "window.triangles", "window.particle_fill", "window.frame_ms.median", "window.frame_ms.p95", "window.bytes_allocated", "window.drawing_bytes_allocated",
     ];
 
+    /// <summary>The report without the figures of the machine's own speed and of the picture (a headless run draws
+    /// none), as compact JSON: what two runs of one seed, or a run and its replay, must share to the letter.</summary>
+    public static string RunFigures(string json)
+    {
+        System.Text.Json.Nodes.JsonObject report = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        foreach (string machine in new[] { "wall_seconds", "frame_ms", "physics_step_ms", "window" }) report.Remove(machine);
+        return report.ToJsonString();
+    }
+
     public static void AssertComplete(JsonElement report)
     {
         Assert.Equal(JsonValueKind.String, report.GetProperty("scene").ValueKind);

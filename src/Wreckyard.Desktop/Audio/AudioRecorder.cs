@@ -18,15 +18,19 @@ internal sealed class AudioRecorder : IDisposable
     private bool pullsMix;
     private double owedFrames;
 
+    /// <summary>Why the recording stopped early (a full disk, say); null while it is fine. The run then ends.</summary>
+    public string? Failure { get; private set; }
+
     private AudioRecorder(string path, WavWriter writer)
     {
         this.path = path;
         this.writer = writer;
     }
 
-    /// <summary>Opens the file; on failure says why in the log and gives null.</summary>
+    /// <summary>Opens the file; on failure says why in the log, leaves no file behind and gives null.</summary>
     public static AudioRecorder? Create(string path)
     {
+        bool existed = File.Exists(path);
         try
         {
             return new AudioRecorder(path, WavWriter.Create(path));
@@ -34,6 +38,7 @@ internal sealed class AudioRecorder : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"cannot record the sound to {path}: {e.Message}");
+            if (!existed) DeleteQuietly(path);
             return null;
         }
     }
@@ -49,7 +54,23 @@ internal sealed class AudioRecorder : IDisposable
     }
 
     /// <summary>A buffer of the mix on its way to the device.</summary>
-    public void Write(ReadOnlySpan<float> mixed) => writer.Write(mixed);
+    public void Write(ReadOnlySpan<float> mixed)
+    {
+        if (Failure != null) return;
+        try
+        {
+            writer.Write(mixed);
+        }
+        catch (IOException e)
+        {
+            Fail(e.Message);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // How .NET reports a file grown past the largest size allowed (EFBIG).
+            Fail("the file has grown as large as the system allows");
+        }
+    }
 
     /// <summary>After a frame: mixes and writes the sound of its (real) duration, carrying fractions of a sample over.</summary>
     public void AfterFrame()
@@ -63,14 +84,38 @@ internal sealed class AudioRecorder : IDisposable
         if (buffer.Length < samples) buffer = new float[samples];
         Span<float> slice = buffer.AsSpan(0, samples);
         mixer.Mix(slice);
-        writer.Write(slice);
+        Write(slice);
     }
 
     public void Dispose()
     {
         if (pullsMix && mixer is not null) mixer.OutputAttached = false;
         double seconds = (double)writer.FramesWritten / writer.SampleRate;
-        writer.Dispose();
+        try
+        {
+            // Sizes the header to what reached the file, so even a recording cut short plays.
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            if (Failure is null) Fail(e.Message);
+            // Not even the header could be put right: a file that plays nothing is worse than none.
+            DeleteQuietly(path);
+            return;
+        }
         Log.Info($"recorded {seconds:0.0} s of sound to {path}");
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        Log.Error($"the sound recording to {path} stopped: {why}; the run ends here");
+        Application.Quit();
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Recorded input to play back instead of the devices.</summary>
     public string? DemoInput { get; init; }
 
+    /// <summary>File that receives the player's input as a demo script.</summary>
+    public string? RecordDemo { get; init; }
+
     /// <summary>WAV file that receives the mixed sound.</summary>
     public string? RecordAudio { get; init; }
 

@@ -19,14 +19,17 @@ public static class LaunchOptionsParser
         "                 [--windowed | --fullscreen] [--size WxH] [--touch] [--seed N]\n" +
         "                 [--headless] [--frames N | --seconds S] [--autodrive]\n" +
         "                 [--screenshot FILE.png] [--report FILE.json]\n" +
-        "                 [--demo-input FILE] [--record-audio FILE.wav] [--quality low|medium|high]\n" +
-        "                 [--log-level info|warning|error] [--reset-config] [--export-icon DIR]\n";
+        "                 [--demo-input FILE | --record-demo FILE] [--record-audio FILE.wav]\n" +
+        "                 [--quality low|medium|high] [--log-level info|warning|error] [--reset-config]\n" +
+        "                 [--export-icon DIR]\n";
 
     private const string Footer =
         "\n" +
         "Data directory: --data-dir, else $XDG_DATA_HOME/wreckyard, else ~/.local/share/wreckyard.\n" +
         "Settings and bindings: $XDG_CONFIG_HOME/wreckyard, else ~/.config/wreckyard.\n" +
         "Exit codes: 0 done, 1 the run failed (a crash, or the report or screenshot not written), 2 bad arguments.\n";
+
+    private const string NeedsAValue = " needs a value";
 
     private delegate bool ValueParser<T>(string text, out T value);
 
@@ -39,7 +42,7 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> windowed = Flag("--windowed", "run in a window");
     private static readonly Option<bool> fullscreen = Flag("--fullscreen", "run fullscreen (default: from settings)");
     private static readonly Option<WindowSize?> size = Value<WindowSize>("--size", "WxH", "window size in pixels (default: from settings, 1280x720)",
-        TryParseSize, "WIDTHxHEIGHT with both above 0");
+        TryParseSize, $"WIDTHxHEIGHT with both from 1 to {WindowSize.MaxSide}");
     private static readonly Option<bool> touch = Flag("--touch", "behave as a phone or tablet: touch from the mouse, on-screen controls");
     private static readonly Option<int?> seed = Value<int>("--seed", "N", "seed for the random numbers, for repeatable runs",
         TryParseInt, "a whole number");
@@ -53,6 +56,8 @@ public static class LaunchOptionsParser
         requiredExtension: ".png");
     private static readonly Option<string?> report = Text("--report", "FILE.json", "write a JSON run report on exit");
     private static readonly Option<string?> demoInput = Text("--demo-input", "FILE", "play recorded input instead of the devices");
+    private static readonly Option<string?> recordDemo = Text("--record-demo", "FILE",
+        "write the player's input as a --demo-input script (fixed 1/60 s frames, so it replays exactly)");
     private static readonly Option<string?> recordAudio = Text("--record-audio", "FILE.wav", "record the mixed sound to a WAV file");
     private static readonly Option<QualityLevel?> quality = Choice<QualityLevel>("--quality", "graphics quality (default: from settings)");
     private static readonly Option<LogLevel?> logLevel = Choice<LogLevel>("--log-level", "the least important log lines shown and written (default: info)");
@@ -64,7 +69,7 @@ public static class LaunchOptionsParser
     private static readonly Option[] allOptions =
     {
         scene, mode, car, dataDir, windowed, fullscreen, size, touch, seed, headless, frames, seconds, autodrive,
-        screenshot, report, demoInput, recordAudio, quality, logLevel, resetConfig, exportIcon, help, version,
+        screenshot, report, demoInput, recordDemo, recordAudio, quality, logLevel, resetConfig, exportIcon, help, version,
     };
 
     // Option names a value may not be: "--scene --touch" must not start a scene called "--touch".
@@ -108,6 +113,7 @@ public static class LaunchOptionsParser
             Screenshot = result.GetValue(screenshot),
             Report = result.GetValue(report),
             DemoInput = result.GetValue(demoInput),
+            RecordDemo = result.GetValue(recordDemo),
             RecordAudio = result.GetValue(recordAudio),
             Quality = result.GetValue(quality),
             LogLevel = result.GetValue(logLevel),
@@ -124,13 +130,20 @@ public static class LaunchOptionsParser
         foreach (Option option in allOptions) root.Options.Add(option);
         root.Validators.Add(ExcludeEachOther(windowed, fullscreen));
         root.Validators.Add(ExcludeEachOther(frames, seconds));
-        root.Validators.Add(r =>
-        {
-            if (IsGiven(r.GetResult(screenshot)) && IsGiven(r.GetResult(headless)))
-                r.AddError("--screenshot needs a window and cannot be used with --headless");
-        });
+        // A mode launches its own scene.
+        root.Validators.Add(ExcludeEachOther(mode, scene));
+        root.Validators.Add(NeedsAWindow(screenshot));
+        root.Validators.Add(NeedsAWindow(fullscreen));
+        root.Validators.Add(NeedsAWindow(recordDemo));
+        root.Validators.Add(ExcludeEachOther(demoInput, recordDemo));
         return root;
     }
+
+    private static Action<CommandResult> NeedsAWindow(Option option) => r =>
+    {
+        if (IsGiven(r.GetResult(option)) && IsGiven(r.GetResult(headless)))
+            r.AddError($"{option.Name} needs a window and cannot be used with --headless");
+    };
 
     private static Action<CommandResult> ExcludeEachOther(Option first, Option second) => r =>
     {
@@ -143,17 +156,23 @@ public static class LaunchOptionsParser
 
     private static string DescribeFirstError(ParseResult result)
     {
-        // Words the parser could not place come first: a typo in an option name explains most other errors.
-        if (result.UnmatchedTokens.Count > 0)
+        // An unknown option comes first: a typo in an option name explains most other errors.
+        string? unknown = result.UnmatchedTokens.FirstOrDefault(static t => t.StartsWith('-'));
+        if (unknown != null) return $"unknown option {unknown}";
+        // Then an option left without its value: the word after it went to the next option, and the one after
+        // that is stray only because of it ("--scene --data-dir d1").
+        foreach (ParseError missing in result.Errors)
         {
-            string token = result.UnmatchedTokens[0];
-            return token.StartsWith('-') ? $"unknown option {token}" : $"unexpected argument {token}";
+            if (missing.SymbolResult is OptionResult { Tokens.Count: 0 } empty) return empty.Option.Name + NeedsAValue;
+            // An option name taken as the value is turned away by the value's own parser.
+            if (missing.Message.EndsWith(NeedsAValue, StringComparison.Ordinal)) return missing.Message;
         }
+        if (result.UnmatchedTokens.Count > 0) return $"unexpected argument {result.UnmatchedTokens[0]}";
 
         ParseError error = result.Errors[0];
         if (error.SymbolResult is OptionResult option)
         {
-            if (option.Tokens.Count == 0) return $"{option.Option.Name} needs a value";
+            if (option.Tokens.Count == 0) return option.Option.Name + NeedsAValue;
             if (option.Tokens.Count > 1) return $"{option.Option.Name} was given more than once";
         }
         return error.Message;
@@ -172,7 +191,7 @@ public static class LaunchOptionsParser
                 if (!TrySingleToken(r, name, out string text)) return null;
                 if (text.Length == 0)
                 {
-                    r.AddError($"{name} needs a value");
+                    r.AddError(name + NeedsAValue);
                     return null;
                 }
                 if (requiredExtension != null && !text.EndsWith(requiredExtension, StringComparison.OrdinalIgnoreCase))
@@ -226,7 +245,7 @@ public static class LaunchOptionsParser
         if (r.Tokens.Count != 1) return false;
         text = r.Tokens[0].Value;
         if (!optionNames.Contains(text)) return true;
-        r.AddError($"{name} needs a value");
+        r.AddError(name + NeedsAValue);
         return false;
     }
 
@@ -249,7 +268,7 @@ public static class LaunchOptionsParser
         const NumberStyles digits = NumberStyles.None;
         if (!int.TryParse(text.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out int width)) return false;
         if (!int.TryParse(text.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out int height)) return false;
-        if (width <= 0 || height <= 0) return false;
+        if (width <= 0 || height <= 0 || width > WindowSize.MaxSide || height > WindowSize.MaxSide) return false;
         value = new WindowSize(width, height);
         return true;
     }

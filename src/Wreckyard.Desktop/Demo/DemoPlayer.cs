@@ -4,7 +4,9 @@ namespace Wreckyard.Desktop.Demo;
 
 /// <summary>
 /// Plays a demo script into the engine's device snapshot: before each frame, every command whose time has
-/// come is applied (taps are released again before the next frame); screenshots wait for the picture.
+/// come is applied (taps are released again before the next frame); screenshots wait for the picture. Times are
+/// on the unscaled clock (frames × 1/60 s), so a pause that stops the game's clock does not squeeze the input of
+/// several frames into one.
 /// </summary>
 internal sealed class DemoPlayer
 {
@@ -19,7 +21,7 @@ internal sealed class DemoPlayer
 
     public int CommandCount => commands.Count;
 
-    /// <summary>Applies the commands due by game time <paramref name="now"/> (seconds).</summary>
+    /// <summary>Applies the commands due by <paramref name="now"/>, unscaled seconds since the start.</summary>
     public void Apply(InputSnapshot device, double now)
     {
         for (int i = 0; i < tapped.Count; i++) device.SetKey(tapped[i], false);

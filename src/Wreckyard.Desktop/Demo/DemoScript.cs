@@ -76,12 +76,12 @@ internal sealed class DemoScript
     private static DemoCommand? ParseLine(string[] w, out string? problem)
     {
         problem = null;
-        if (!TryNumber(w[0], out float seconds) || seconds < 0f)
+        // A double: a float is too coarse to tell frames apart exactly after a few minutes.
+        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
         {
             problem = $"\"{w[0]}\" is not a time in seconds";
             return null;
         }
-        double t = seconds;
         string name = w.Length > 1 ? w[1].ToLowerInvariant() : "";
         switch (name)
         {

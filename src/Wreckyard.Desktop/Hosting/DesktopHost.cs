@@ -75,7 +75,8 @@ internal sealed class DesktopHost : GameHost
 
     private bool OpenWindow()
     {
-        if (!DisplayProbe.IsAvailable(out string reason))
+        using DisplayProbe.Hold? display = DisplayProbe.Connect(out string reason);
+        if (display is null)
         {
             Log.Error($"cannot open a window: {reason}; --headless runs without one");
             return false;
@@ -89,7 +90,7 @@ internal sealed class DesktopHost : GameHost
         }
         Raylib.SetConfigFlags(flags);
         (int windowWidth, int windowHeight) = Application.WindowSize;
-        Raylib.InitWindow(windowWidth, windowHeight, Title);
+        WindowCreationGuard.Open(windowWidth, windowHeight, Title);
         appliedWindowSize = Application.WindowSize;
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen)
@@ -183,8 +184,9 @@ internal sealed class DesktopHost : GameHost
             frameIntervals.Add(seconds * 1000.0);
         }
         frameStart = now;
-        // A demo replays on the game's clock, not the machine's: the same drive however fast the picture is drawn.
-        return options.DemoInput is null ? seconds : RunLimit.HeadlessFrameSeconds;
+        // A demo plays, and is recorded, on the game's clock, not the machine's: the same drive however fast the
+        // picture is drawn.
+        return options.DemoInput is null && options.RecordDemo is null ? seconds : RunLimit.HeadlessFrameSeconds;
     }
 
     protected override void Render()

@@ -21,6 +21,7 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        if (LaunchPreflight.Check(options) is int refused) return refused;
         DataDirectory data = DataDirectory.Resolve(options.DataDirectory);
         string dataDirectory = data.Path;
         Log.ResetCounters();
@@ -29,13 +30,14 @@ internal static class GameLauncher
         bool logFile = data.IsWritable && Log.OpenFile(dataDirectory);
         string configDirectory = ConfigDirectory.Resolve();
         OpenOptions(options, configDirectory);
-        Engine.Application.DataPath = dataDirectory;
+        // Under a home folder that does not exist nothing is written at all, analytics included.
+        Engine.Application.DataPath = data.Problem is null ? dataDirectory : null;
         string paths = $"config: {configDirectory}; data: {dataDirectory}; log: " +
                        (logFile ? Path.Combine(dataDirectory, Log.FileName) : "standard error only");
         RunStatistics.Current.Reset();
         try
         {
-            return RunGame(options, dataDirectory, paths);
+            return RunGame(options, data, paths);
         }
         finally
         {
@@ -44,8 +46,9 @@ internal static class GameLauncher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDirectory, string paths)
+    private static int RunGame(LaunchOptions options, DataDirectory data, string paths)
     {
+        string dataDirectory = data.Path;
         RunLimit limit = RunLimit.For(options);
         DemoScript? demo = null;
         if (options.DemoInput is string demoPath && (demo = DemoScript.Load(demoPath, out string? demoError)) is null)
@@ -63,13 +66,14 @@ internal static class GameLauncher
         GameSounds.WarmUp();
         Engine.Platform.IsTouchDevice = options.Touch;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
-        KeyValueStore store = KeyValueStore.Open(dataDirectory);
+        KeyValueStore store = OpenStore(data);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
+        DemoRecorder? demoRecorder = options.RecordDemo is null ? null : new DemoRecorder(options.RecordDemo, DemoHeader(options));
         bool recording = options.RecordAudio is null || recorder is not null;
         using (recorder)
         using (GameHost host = options.Headless
                    ? CreateHeadlessHost(demo, store)
-                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder))
+                   : CreateDesktopHost(options, limit, dataDirectory, store, demo, recorder, demoRecorder))
         {
             runtime = host.Runtime;
             window = (host as DesktopHost)?.Figures;
@@ -91,7 +95,15 @@ internal static class GameLauncher
 
             completed = RunFrames(host, limit, recorder) && recording;
         }
+        // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
+        completed &= recorder?.Failure is null && demoRecorder?.Failed != true;
         double wallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (RunStatistics.Current.PlayerPose is var (position, rotation))
+        {
+            // Exact digits: two runs of one seed, or a run and its replay, must end on the same bits.
+            Log.Info(FormattableString.Invariant(
+                $"the player's car ends at ({position.X:R}, {position.Y:R}, {position.Z:R}) turned ({rotation.X:R}, {rotation.Y:R}, {rotation.Z:R}, {rotation.W:R})"));
+        }
 
         if (options.Report != null)
         {
@@ -134,6 +146,13 @@ internal static class GameLauncher
         return true;
     }
 
+    private static KeyValueStore OpenStore(DataDirectory data)
+    {
+        if (data.Problem is null) return KeyValueStore.Open(data.Path);
+        Log.Error($"{data.Problem}; progress is kept in memory only (--data-dir DIR names a folder to keep it in)");
+        return new KeyValueStore();
+    }
+
     private static void OpenOptions(LaunchOptions options, string configDirectory)
     {
         if (options.ResetConfig)
@@ -168,11 +187,26 @@ internal static class GameLauncher
         : new DemoHeadlessHost(demo, RunLimit.HeadlessFrameSeconds, store);
 
     private static DesktopHost CreateDesktopHost(LaunchOptions options, RunLimit limit, string dataDirectory, KeyValueStore store,
-        DemoScript? demo, AudioRecorder? recorder)
+        DemoScript? demo, AudioRecorder? recorder, DemoRecorder? demoRecorder)
     {
         var host = new DesktopHost(options, limit, dataDirectory, store);
-        DesktopModules.AddTo(host, ConfigDirectory.Resolve(), demo, recorder);
+        DesktopModules.AddTo(host, ConfigDirectory.Resolve(), demo, recorder, demoRecorder);
         return host;
+    }
+
+    /// <summary>What a replay needs besides the script: the options that shape the run.</summary>
+    private static string DemoHeader(LaunchOptions options)
+    {
+        var same = new List<string> { $"--seed {Rng.CurrentSeed}" };
+        if (options.Mode is GameMode mode) same.Add($"--mode {mode.ToString().ToLowerInvariant()}");
+        if (options.Scene is string scene) same.Add($"--scene {scene}");
+        if (options.Car is int car) same.Add($"--car {car}");
+        if (options.Autodrive) same.Add("--autodrive");
+        if (options.Touch) same.Add("--touch");
+        if (options.Quality is QualityLevel quality) same.Add($"--quality {quality.ToString().ToLowerInvariant()}");
+        (int width, int height) = Application.WindowSize;
+        same.Add($"--size {width}x{height}");
+        return $"recorded by {LaunchOptionsParser.VersionText}; replay with --demo-input and {string.Join(' ', same)}";
     }
 
     private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)

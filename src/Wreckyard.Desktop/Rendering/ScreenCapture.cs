@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wreckyard.Desktop.Output;
 using Wreckyard.Engine;
 using Image = Raylib_cs.Image;
 
@@ -40,8 +41,7 @@ internal static unsafe class ScreenCapture
                 Log.Error($"could not save the screenshot to {fullPath}: the picture could not be encoded");
                 return false;
             }
-            using (var file = new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                file.Write(new ReadOnlySpan<byte>(png, size));
+            OutputFile.WriteAtomically(fullPath, new ReadOnlySpan<byte>(png, size));
             Log.Info($"screenshot saved to {fullPath}");
             return true;
         }

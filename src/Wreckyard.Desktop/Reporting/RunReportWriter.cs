@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Wreckyard.Desktop.Output;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.Reporting;
@@ -16,13 +17,13 @@ public static class RunReportWriter
 
     /// <summary>
     /// Writes the report to <paramref name="path"/>. A folder that is missing or not writable is logged as one
-    /// error line and gives false; it does not create folders.
+    /// error line and gives false; it does not create folders, and a failed write leaves no file behind.
     /// </summary>
     public static bool TryWrite(RunReport report, string path)
     {
         try
         {
-            File.WriteAllText(path, ToJson(report) + "\n");
+            OutputFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(ToJson(report) + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -32,7 +32,9 @@ public sealed class WavWriter : IDisposable
 
     /// <summary>Creates (or replaces) a WAV file at <paramref name="path"/>.</summary>
     public static WavWriter Create(string path, int channels = AudioMixer.Channels, int sampleRate = AudioMixer.SampleRate) =>
-        new(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), channels, sampleRate);
+        // Unbuffered (the writer has its own buffer): a failed write fails at once and leaves nothing pending, so
+        // the header can still be put right afterwards.
+        new(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0), channels, sampleRate);
 
     /// <summary>Writes a whole file at once.</summary>
     public static void WriteFile(string path, ReadOnlySpan<float> samples, int channels, int sampleRate)

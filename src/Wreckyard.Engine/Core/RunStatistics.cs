@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wreckyard.Engine;
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed class RunStatistics
     /// <summary>The player car's damage allowance as the game reports it.</summary>
     public float MaxDamage { get; set; }
 
+    /// <summary>Where the player's car is, after the latest physics step; null while there is none.</summary>
+    public (Vector3 Position, Quaternion Rotation)? PlayerPose { get; set; }
+
     /// <summary>Computer-driven cars in the scene.</summary>
     public int AiCount { get; set; }
 
@@ -52,6 +57,7 @@ public sealed class RunStatistics
         DamageEvents = 0;
         WheelsLost = 0;
         MaxDamage = 0;
+        PlayerPose = null;
         AiCount = 0;
         AiNoticed = 0;
         AiContacts = 0;

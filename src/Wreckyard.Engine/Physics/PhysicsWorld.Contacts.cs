@@ -36,6 +36,12 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> triggerList = new();
     private readonly List<TriggerPair> newTriggers = new();
     private readonly Stack<TriggerPair> triggerPool = new();
+    private readonly List<Arbiter> touching = new();
+    private static readonly Comparison<Arbiter> arbiterOrder = static (x, y) =>
+    {
+        ArbiterKey a = x.Handle.Data.Key, b = y.Handle.Data.Key;
+        return a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+    };
     private static readonly Comparison<ContactPair> contactOrder = static (x, y) => x.Key.CompareTo(y.Key);
     private static readonly Comparison<TriggerPair> triggerOrder = static (x, y) => x.Key.CompareTo(y.Key);
     private int stamp;
@@ -52,20 +58,28 @@ public sealed partial class PhysicsWorld
             {
                 // Each arbiter once: from its first body unless that one is not walked here.
                 if (arbiter.Body1 != jb && IsAwakeDynamic(arbiter.Body1)) continue;
-                ref ContactData cd = ref arbiter.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                if (!shapeOwners.TryGetValue(cd.Key.Key1, out Collider? first) || !shapeOwners.TryGetValue(cd.Key.Key2, out Collider? second)) continue;
-                if (!Listens(EventObject(first), HandlerKinds.Contacts) && !Listens(EventObject(second), HandlerKinds.Contacts)) continue;
-                ContactPair pair = GetContactPair(first, second);
-                if (pair.Stamp != stamp)
-                {
-                    pair.Stamp = stamp;
-                    pair.ForA.Clear();
-                    pair.ForB.Clear();
-                }
-                Accumulate(pair, first == pair.A, arbiter, ref cd, substeps);
+                if ((arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) != 0) touching.Add(arbiter);
             }
         }
+        // A body's contact set lists its arbiters in the order Jitter made them, which follows its pair hashes,
+        // and those are seeded per process: in shape order the points and their impulse sums repeat exactly.
+        if (touching.Count > 1) touching.Sort(arbiterOrder);
+        for (int t = 0; t < touching.Count; t++)
+        {
+            Arbiter arbiter = touching[t];
+            ref ContactData cd = ref arbiter.Handle.Data;
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out Collider? first) || !shapeOwners.TryGetValue(cd.Key.Key2, out Collider? second)) continue;
+            if (!Listens(EventObject(first), HandlerKinds.Contacts) && !Listens(EventObject(second), HandlerKinds.Contacts)) continue;
+            ContactPair pair = GetContactPair(first, second);
+            if (pair.Stamp != stamp)
+            {
+                pair.Stamp = stamp;
+                pair.ForA.Clear();
+                pair.ForB.Clear();
+            }
+            Accumulate(pair, first == pair.A, arbiter, ref cd, substeps);
+        }
+        touching.Clear();
         if (newContacts.Count > 1) newContacts.Sort(contactOrder);
         contactList.AddRange(newContacts);
         newContacts.Clear();

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(EngineRuntime runtime)
     {
         _ = runtime;
-        jitter = new World { SubstepCount = 2, AllowDeactivation = true };
+        jitter = new World { SubstepCount = 2, AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         filter = new CollisionFilter(jitter.NarrowPhaseFilter);
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
@@ -69,9 +69,10 @@ public sealed partial class PhysicsWorld
     public bool Multithreaded { get; set; }
 
     /// <summary>
-    /// Solves in a fixed order (slower). The regular order follows the physics library's body ids, which count on
-    /// across every world of the process, so without this a run repeats exactly only in a fresh process; with it,
-    /// also after other worlds and on several threads.
+    /// Solves each island's contacts and constraints in a fixed order (on by default). Otherwise Jitter solves
+    /// them in the order it found them, which follows hash codes seeded per process and body ids that count on
+    /// across every world of the process, so the same seed gave a different run in every process. It costs
+    /// little: see the solve-mode benchmark.
     /// </summary>
     public bool Deterministic
     {

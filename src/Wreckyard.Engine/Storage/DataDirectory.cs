@@ -10,10 +10,11 @@ public sealed class DataDirectory
     /// <summary>Name of the game's folder under the user's data directory.</summary>
     public const string FolderName = "wreckyard";
 
-    private DataDirectory(string path, bool isWritable)
+    private DataDirectory(string path, bool isWritable, string? problem = null)
     {
         Path = path;
         IsWritable = isWritable;
+        Problem = problem;
     }
 
     /// <summary>Absolute path of the directory.</summary>
@@ -22,13 +23,23 @@ public sealed class DataDirectory
     /// <summary>Whether the directory exists and a file can be created in it.</summary>
     public bool IsWritable { get; }
 
+    /// <summary>
+    /// Why the directory must not be used at all, or null: the home folder it would lie in does not exist (a
+    /// mistyped or stale <c>HOME</c>), and creating a home folder is not the game's business.
+    /// </summary>
+    public string? Problem { get; }
+
     /// <summary>Chooses the directory from <paramref name="explicitPath"/> and the environment, and creates it.</summary>
     public static DataDirectory Resolve(string? explicitPath) =>
         Resolve(explicitPath, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), XdgBaseDirectory.Home());
 
     internal static DataDirectory Resolve(string? explicitPath, string? xdgDataHome, string home)
     {
-        string path = System.IO.Path.GetFullPath(ChoosePath(explicitPath, xdgDataHome, home));
+        string chosen = ChoosePath(explicitPath, xdgDataHome, home);
+        string path = System.IO.Path.GetFullPath(chosen);
+        bool inHome = chosen == System.IO.Path.Combine(home, ".local", "share", FolderName);
+        if (inHome && !Directory.Exists(home))
+            return new DataDirectory(path, false, $"the home folder {home} (HOME) does not exist");
         return new DataDirectory(path, Prepare(path));
     }
 

@@ -15,7 +15,8 @@ internal static class XdgBaseDirectory
 
     public static string Home()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Not checked for existence here: a missing home is reported, not swapped for another folder.
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         // No home at all (a bare service account): fall back to the temporary directory.
         return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }

@@ -56,6 +56,7 @@ public class PlayerRunStatistics : InitializePlayer
         float speed = Vehicle.CurrentSpeed;
         stats.DistanceMeters += speed * Time.DeltaTime;
         stats.MaxSpeedKmh = MathF.Max(stats.MaxSpeedKmh, speed * C.KPHMult);
+        stats.PlayerPose = (Vehicle.Transform.Position, Vehicle.Transform.Rotation);
     }
 
     private void OnGearChanged(int gear) => RunStatistics.Current.GearChanges++;

@@ -14,6 +14,8 @@ public static class Progress
     public const int WheelSpinChanceDefault = 10;
     /// <summary>The spins the spin-count display shows when the wheel has never started.</summary>
     public const int DisplaySpinChanceDefault = 0;
+    /// <summary>The most spins the wheel ever holds.</summary>
+    public const int MaxSpinChance = 3;
 
     private static KeyValueStore detached = new();
 
@@ -30,7 +32,7 @@ public static class Progress
     /// <summary>Index of the garage car the player drives.</summary>
     public static int SelectedCar
     {
-        get => Store.GetInt(ProgressKeys.SelectedCar, 0);
+        get => InRange(Store.GetInt(ProgressKeys.SelectedCar, 0), 0, int.MaxValue, 0);
         set => Store.SetInt(ProgressKeys.SelectedCar, value);
     }
 
@@ -39,7 +41,7 @@ public static class Progress
     public static void UnlockCar(int car) => Store.SetInt(ProgressKeys.Car(car), 1);
 
     /// <summary>The wallet, in whole cash units; never below 0.</summary>
-    public static int TotalCash => Store.GetInt(ProgressKeys.TotalCash, 0);
+    public static int TotalCash => InRange(Store.GetInt(ProgressKeys.TotalCash, 0), 0, int.MaxValue, 0);
 
     /// <summary>Adds <paramref name="amount"/> (≥ 0) to the wallet, saturating rather than overflowing.</summary>
     public static void AddCash(int amount)
@@ -60,7 +62,15 @@ public static class Progress
     }
 
     /// <summary>The driving counter behind the distance milestones (a float key).</summary>
-    public static float DistanceTravelled => Store.GetFloat(ProgressKeys.DistanceTravelled, 0f);
+    public static float DistanceTravelled
+    {
+        get
+        {
+            float distance = Store.GetFloat(ProgressKeys.DistanceTravelled, 0f);
+            // A damaged value would never grow again (NaN) or unlock everything (infinity).
+            return float.IsFinite(distance) && distance >= 0f ? distance : 0f;
+        }
+    }
 
     /// <summary>Adds to the distance counter; the counter only grows, so anything but a positive finite amount is ignored.</summary>
     public static void AddDistance(float amount)
@@ -70,17 +80,17 @@ public static class Progress
     }
 
     /// <summary>Spins left, as the prize wheel reads them (10 when the key is absent).</summary>
-    public static int SpinChanceForWheel => Store.GetInt(ProgressKeys.SpinChance, WheelSpinChanceDefault);
+    public static int SpinChanceForWheel => InRange(Store.GetInt(ProgressKeys.SpinChance, WheelSpinChanceDefault), 0, MaxSpinChance, WheelSpinChanceDefault);
 
     /// <summary>Spins left, as the spin-count display reads them (0 when the key is absent).</summary>
-    public static int SpinChanceForDisplay => Store.GetInt(ProgressKeys.SpinChance, DisplaySpinChanceDefault);
+    public static int SpinChanceForDisplay => InRange(Store.GetInt(ProgressKeys.SpinChance, DisplaySpinChanceDefault), 0, MaxSpinChance, DisplaySpinChanceDefault);
 
     public static void SetSpinChance(int spins) => Store.SetInt(ProgressKeys.SpinChance, spins);
 
     /// <summary>0 = stunts arena, 1 = derby arena.</summary>
     public static int GameType
     {
-        get => Store.GetInt(ProgressKeys.GameType, 0);
+        get => InRange(Store.GetInt(ProgressKeys.GameType, 0), 0, 1, 0);
         set => Store.SetInt(ProgressKeys.GameType, value);
     }
 
@@ -94,21 +104,21 @@ public static class Progress
     /// <summary>UTC month (1..12) of the last daily-reward step; 0 before the first.</summary>
     public static int RewardMonth
     {
-        get => Store.GetInt(ProgressKeys.Month, 0);
+        get => InRange(Store.GetInt(ProgressKeys.Month, 0), 0, 12, 0);
         set => Store.SetInt(ProgressKeys.Month, value);
     }
 
     /// <summary>UTC day of the month (1..31) of the last daily-reward step; 0 before the first.</summary>
     public static int RewardDay
     {
-        get => Store.GetInt(ProgressKeys.Day, 0);
+        get => InRange(Store.GetInt(ProgressKeys.Day, 0), 0, 31, 0);
         set => Store.SetInt(ProgressKeys.Day, value);
     }
 
     /// <summary>Position 0..4 in the five-day reward cycle.</summary>
     public static int RewardClaimDay
     {
-        get => Store.GetInt(ProgressKeys.RewardClaimDay, 0);
+        get => InRange(Store.GetInt(ProgressKeys.RewardClaimDay, 0), 0, ProgressKeys.RewardCycleDays - 1, 0);
         set => Store.SetInt(ProgressKeys.RewardClaimDay, value);
     }
 
@@ -131,7 +141,7 @@ public static class Progress
     }
 
     /// <summary>The camera preset last chosen by the camera of <paramref name="playerIndex"/>.</summary>
-    public static int CameraIndex(int playerIndex) => Store.GetInt(ProgressKeys.CameraIndex(playerIndex), 0);
+    public static int CameraIndex(int playerIndex) => InRange(Store.GetInt(ProgressKeys.CameraIndex(playerIndex), 0), 0, int.MaxValue, 0);
 
     public static void SetCameraIndex(int playerIndex, int preset) => Store.SetInt(ProgressKeys.CameraIndex(playerIndex), preset);
 
@@ -151,4 +161,7 @@ public static class Progress
         get => Store.GetInt(ProgressKeys.ManualGearbox, 0) == 1;
         set => Store.SetInt(ProgressKeys.ManualGearbox, value ? 1 : 0);
     }
+
+    // The game never writes a value outside its range; one read back from a damaged or edited file counts as absent.
+    private static int InRange(int value, int min, int max, int absent) => value >= min && value <= max ? value : absent;
 }

@@ -24,17 +24,18 @@ public static class ProgressCheck
             Warn($"The saved distance {distance} is not a distance; it starts from 0");
             store.SetFloat(ProgressKeys.DistanceTravelled, 0f);
         }
-        int cycleDay = Progress.RewardClaimDay;
+        // The stored values, not the accessors': those already read a value out of range as absent.
+        int cycleDay = store.GetInt(ProgressKeys.RewardClaimDay, 0);
         if ((uint)cycleDay >= ProgressKeys.RewardCycleDays)
         {
             // Out of the ring the cycle could never move on again.
             Warn($"The saved reward day {cycleDay} is not a cycle day; the cycle starts again at day 1");
             Progress.RewardClaimDay = 0;
         }
-        int month = Progress.RewardMonth;
+        int month = store.GetInt(ProgressKeys.Month, 0);
         if (Progress.DailyRewardStarted && month is < 1 or > 12)
             Warn($"The saved reward month {month} is not a month; today counts as a new day");
-        int day = Progress.RewardDay;
+        int day = store.GetInt(ProgressKeys.Day, 0);
         if (Progress.DailyRewardStarted && month == Clock.UtcNow.Month && day > Clock.UtcNow.Day)
             Warn($"The saved reward day of the month {day} is after today; today counts as that day");
     }

@@ -34,6 +34,8 @@ public sealed class AnalyticsScript : Behaviour
         analytics.CheckAndFixDependenciesAsync().ContinueWith(check =>
         {
             int status = check.IsCompletedSuccessfully ? check.Result : AnalyticsClient.StatusDirectoryUnavailable;
+            // A check that ends after its client was replaced (the run, or a test, moved on) speaks for no one.
+            if (!ReferenceEquals(Volatile.Read(ref client), analytics)) return;
             if (status == 0) analytics.PrepareDefaultInstance();
             else Log.Error(string.Create(CultureInfo.InvariantCulture, $"Could not resolve all analytics dependencies: {status}"));
         }, TaskScheduler.Default);

@@ -7,7 +7,7 @@ public class LaunchOptionsParserTests
     public static TheoryData<string, LaunchOptions> GoodLines => new()
     {
         { "", new LaunchOptions() },
-        { "--scene StuntsScene --mode derby --car 3", new LaunchOptions { Scene = "StuntsScene", Mode = GameMode.Derby, Car = 3 } },
+        { "--mode derby --car 3", new LaunchOptions { Mode = GameMode.Derby, Car = 3 } },
         { "--mode Multiplayer --car 0", new LaunchOptions { Mode = GameMode.Multiplayer, Car = 0 } },
         { "--fullscreen --size 1920x1080 --touch", new LaunchOptions { Fullscreen = true, Size = new WindowSize(1920, 1080), Touch = true } },
         { "--windowed --size 800X600", new LaunchOptions { Fullscreen = false, Size = new WindowSize(800, 600) } },
@@ -44,9 +44,9 @@ public class LaunchOptionsParserTests
     [InlineData("--seconds nan", "wreckyard: --seconds must be a positive number of seconds, got nan")]
     [InlineData("--frames 10 --seconds 2", "wreckyard: --frames and --seconds cannot be used together")]
     [InlineData("--windowed --fullscreen", "wreckyard: --windowed and --fullscreen cannot be used together")]
-    [InlineData("--size 0x0", "wreckyard: --size must be WIDTHxHEIGHT with both above 0, got 0x0")]
-    [InlineData("--size 1280", "wreckyard: --size must be WIDTHxHEIGHT with both above 0, got 1280")]
-    [InlineData("--size -1x720", "wreckyard: --size must be WIDTHxHEIGHT with both above 0, got -1x720")]
+    [InlineData("--size 0x0", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got 0x0")]
+    [InlineData("--size 1280", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got 1280")]
+    [InlineData("--size -1x720", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got -1x720")]
     [InlineData("--car x", "wreckyard: --car must be a whole number 0 or more, got x")]
     [InlineData("--car -1", "wreckyard: --car must be a whole number 0 or more, got -1")]
     [InlineData("--seed one", "wreckyard: --seed must be a whole number, got one")]
@@ -63,6 +63,13 @@ public class LaunchOptionsParserTests
     // An option name is never taken as the value of the option before it.
     [InlineData("--scene --touch", "wreckyard: --scene needs a value")]
     [InlineData("--report --headless", "wreckyard: --report needs a value")]
+    [InlineData("--scene --data-dir d1", "wreckyard: --scene needs a value")]
+    [InlineData("--size 40000x40000", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got 40000x40000")]
+    [InlineData("--size 1280x16385", "wreckyard: --size must be WIDTHxHEIGHT with both from 1 to 16384, got 1280x16385")]
+    [InlineData("--mode derby --scene StuntsScene", "wreckyard: --mode and --scene cannot be used together")]
+    [InlineData("--headless --fullscreen", "wreckyard: --fullscreen needs a window and cannot be used with --headless")]
+    [InlineData("--headless --record-demo d.txt", "wreckyard: --record-demo needs a window and cannot be used with --headless")]
+    [InlineData("--demo-input a.txt --record-demo b.txt", "wreckyard: --demo-input and --record-demo cannot be used together")]
     public void TestBadLinesGiveOneErrorLineThenUsageAndExitCode2(string line, string errorLine)
     {
         ParseOutcome outcome = LaunchOptionsParser.Parse(Split(line));
@@ -105,7 +112,7 @@ public class LaunchOptionsParserTests
         [
             "--scene NAME", "--mode stunts|derby|multiplayer", "--car N", "--data-dir DIR", "--windowed", "--fullscreen",
             "--size WxH", "--touch", "--seed N", "--headless", "--frames N", "--seconds S", "--autodrive",
-            "--screenshot FILE.png", "--report FILE.json", "--demo-input FILE", "--record-audio FILE.wav",
+            "--screenshot FILE.png", "--report FILE.json", "--demo-input FILE", "--record-demo FILE", "--record-audio FILE.wav",
             "--quality low|medium|high", "-h, --help", "--version",
         ];
         string[] listed = LaunchOptionsParser.Usage.Split(Environment.NewLine);

@@ -25,7 +25,7 @@ public sealed class DemoDriveTests : IDisposable
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--scene", "StuntsScene", "--car", "9", "--seconds", "8",
             "--demo-input", demo, "--report", report, "--data-dir", Path.Combine(folder, "data")]);
 
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        run.AssertExitCode(0);
         Assert.Contains("Player for Brawler is initialized", run.ErrorOutput);
         using JsonDocument document = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = document.RootElement;
@@ -43,7 +43,7 @@ public sealed class DemoDriveTests : IDisposable
 
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--demo-input", demo, "--data-dir", folder]);
 
-        Assert.Equal(2, run.ExitCode);
+        run.AssertExitCode(2);
         Assert.StartsWith($"wreckyard: --demo-input {demo}: line 2: cannot read \"honk\"", run.ErrorOutput);
     }
 }

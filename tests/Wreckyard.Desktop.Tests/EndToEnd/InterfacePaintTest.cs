@@ -3,26 +3,31 @@ using Xunit.Abstractions;
 namespace Wreckyard.Desktop.Tests.EndToEnd;
 
 /// <summary>Runs the showroom in a window on a virtual display and looks at the interface panel it painted.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class InterfacePaintTest : IDisposable
 {
+    private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("wreckyard-ui-").FullName;
 
-    public InterfacePaintTest(ITestOutputHelper output) => this.output = output;
+    public InterfacePaintTest(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
     public void TestPanelGaugeAndButtonArePaintedOverTheScene()
     {
-        Skip.IfNot(ProgramProcess.IsOnPath("xvfb-run"),
-            "xvfb-run is not installed, so no virtual display can be had (apt-get install xvfb xauth)");
+        Skip.If(display.Unavailable is not null, display.Unavailable);
         string screenshot = Path.Combine(folder, "showroom.png");
         ProgramProcess.Result run = ProgramProcess.Run(
             ["--scene", "Showroom", "--seconds", "2", "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data")],
-            underVirtualDisplay: true);
-        output.WriteLine(run.ErrorOutput);
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+            display.Name);
+        output.WriteLine(run.Transcript);
+        run.AssertExitCode(0);
         Assert.DoesNotContain("error:", run.ErrorOutput);
         PngImage picture = PngImage.Load(screenshot);
 

@@ -2,35 +2,66 @@ using System.Diagnostics;
 
 namespace Wreckyard.Desktop.Tests.EndToEnd;
 
-/// <summary>Starts the built program, <c>dotnet wreckyard.dll</c>, as a user would, optionally under a virtual display.</summary>
+/// <summary>Starts the built program, <c>dotnet wreckyard.dll</c>, as a user would, optionally on a given X display.</summary>
 internal static class ProgramProcess
 {
-    public sealed record Result(int ExitCode, string Output, string ErrorOutput);
+    public sealed record Result(int ExitCode, string Output, string ErrorOutput)
+    {
+        /// <summary>Everything the program said, for a failing assertion's message.</summary>
+        public string Transcript =>
+            $"exit code {ExitCode}{(ExitCode > 128 ? $" (killed by signal {ExitCode - 128})" : "")}\n" +
+            $"--- standard output ---\n{Output}\n--- standard error ---\n{ErrorOutput}";
 
-    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+        /// <summary>The log line with the player car's final pose, to the last digit; null when there was no car.</summary>
+        public string? PlayerEndPose => ErrorOutput.Split('\n')
+            .FirstOrDefault(static l => l.StartsWith("the player's car ends at ", StringComparison.Ordinal))?.TrimEnd('\r');
+
+        public void AssertExitCode(int expected) => Assert.True(ExitCode == expected, $"expected exit code {expected}; {Transcript}");
+    }
+
+    // Only a guard against a hang: a loaded machine may take several times as long as an idle one.
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(300);
 
     /// <summary>Settings of runs that name no folder of their own: never the user's.</summary>
     private static readonly string sharedConfigHome = Directory.CreateTempSubdirectory("wreckyard-config-").FullName;
 
+    /// <param name="display">The X display to open the window on, if any.</param>
+    /// <param name="environment">Variables to set (a null value removes one).</param>
+    /// <param name="fileSizeLimitKilobytes">Caps every file the program writes, as a disk filling up would.</param>
     /// <param name="configHome">What <c>XDG_CONFIG_HOME</c> is for the run; a scratch folder when null.</param>
-    public static Result Run(IEnumerable<string> args, bool underVirtualDisplay = false, string? configHome = null)
+    public static Result Run(IEnumerable<string> args, string? display = null,
+        IReadOnlyDictionary<string, string?>? environment = null, int? fileSizeLimitKilobytes = null, string? configHome = null)
     {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo
         {
+            FileName = dotnet,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.Environment["XDG_CONFIG_HOME"] = configHome ?? sharedConfigHome;
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        if (underVirtualDisplay)
+        if (fileSizeLimitKilobytes is int limit)
         {
-            start.FileName = "xvfb-run";
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) start.ArgumentList.Add(arg);
+            // The runtime's own code mapping writes files too: it is turned off so that only the game's files meet the cap.
+            start.FileName = "bash";
+            foreach (string arg in new[] { "-c", $"ulimit -f {limit}; trap '' XFSZ; exec \"$0\" \"$@\"", dotnet })
+                start.ArgumentList.Add(arg);
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         }
-        else
+        if (environment != null)
         {
-            start.FileName = dotnet;
+            foreach ((string name, string? value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+        }
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+            // Our display, not the desktop's compositor.
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(FindProgram());
         foreach (string arg in args) start.ArgumentList.Add(arg);
@@ -41,7 +72,9 @@ internal static class ProgramProcess
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"wreckyard did not exit within {timeout.TotalSeconds} s");
+            process.WaitForExit();
+            Assert.Fail($"wreckyard did not exit within {timeout.TotalSeconds} s\n" +
+                        $"--- standard output ---\n{output.Result}\n--- standard error ---\n{error.Result}");
         }
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, error.Result);

@@ -17,7 +17,7 @@ public sealed class ProgramRunTests : IDisposable
 
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", data]);
 
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        run.AssertExitCode(0);
         using JsonDocument document = JsonDocument.Parse(File.ReadAllText(report));
         ReportFields.AssertComplete(document.RootElement);
         // Without --scene a launch starts in the start-up scene, which hands over to the menu after a second.
@@ -33,7 +33,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--frames", "-3"]);
 
-        Assert.Equal(2, run.ExitCode);
+        run.AssertExitCode(2);
         Assert.Equal("", run.Output);
         Assert.StartsWith("wreckyard: --frames must be a positive whole number, got -3" + Environment.NewLine + "Usage: wreckyard",
             run.ErrorOutput);
@@ -46,7 +46,7 @@ public sealed class ProgramRunTests : IDisposable
 
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--frames", "3", "--report", report, "--data-dir", folder]);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExitCode(1);
         string[] errors = Array.FindAll(run.ErrorOutput.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
         Assert.StartsWith("error: could not write the report to " + report, Assert.Single(errors));
     }
@@ -56,7 +56,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--scene", "NoSuchScene", "--data-dir", folder]);
 
-        Assert.Equal(2, run.ExitCode);
+        run.AssertExitCode(2);
         Assert.StartsWith("wreckyard: --scene must name a scene, got NoSuchScene", run.ErrorOutput);
     }
     [Fact]
@@ -66,7 +66,7 @@ public sealed class ProgramRunTests : IDisposable
 
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--mode", "stunts", "--frames", "90", "--record-audio", wav, "--data-dir", folder]);
 
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        run.AssertExitCode(0);
         byte[] file = File.ReadAllBytes(wav);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
         Assert.Equal(2, BitConverter.ToInt16(file, 22));
@@ -88,7 +88,7 @@ public sealed class ProgramRunTests : IDisposable
 
         ProgramProcess.Result run = ProgramProcess.Run(["--headless", "--frames", "3", "--record-audio", wav, "--data-dir", folder]);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExitCode(1);
         string[] errors = Array.FindAll(run.ErrorOutput.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
         Assert.StartsWith("error: cannot record the sound to " + wav, Assert.Single(errors));
     }

@@ -4,23 +4,27 @@ using Xunit.Abstractions;
 namespace Wreckyard.Desktop.Tests.EndToEnd;
 
 /// <summary>Draws the Showroom in the real window on a virtual display and looks at the picture.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShowroomWindowTests : IDisposable
 {
+    private readonly VirtualDisplay display;
     private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("wreckyard-showroom-").FullName;
 
-    public ShowroomWindowTests(ITestOutputHelper output) => this.output = output;
+    public ShowroomWindowTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static void SkipWithoutDisplay() =>
-        Skip.IfNot(ProgramProcess.IsOnPath("xvfb-run"),
-            "xvfb-run is not installed, so no virtual display can be had (apt-get install xvfb xauth)");
+    private void SkipWithoutDisplay() => Skip.If(display.Unavailable is not null, display.Unavailable);
 
     private ProgramProcess.Result Run(params string[] args)
     {
-        ProgramProcess.Result run = ProgramProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")], underVirtualDisplay: true);
-        output.WriteLine(run.ErrorOutput);
+        ProgramProcess.Result run = ProgramProcess.Run([.. args, "--data-dir", Path.Combine(folder, "data")], display.Name);
+        output.WriteLine(run.Transcript);
         return run;
     }
 
@@ -38,7 +42,7 @@ public sealed class ShowroomWindowTests : IDisposable
 
         ProgramProcess.Result run = Run("--scene", "Showroom", "--seconds", "2", "--screenshot", screenshot, "--report", report);
 
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        run.AssertExitCode(0);
         PngImage picture = PngImage.Load(screenshot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.CountColours() > 500, $"only {picture.CountColours()} colours: a blank or flat frame");
@@ -70,7 +74,7 @@ public sealed class ShowroomWindowTests : IDisposable
 
         ProgramProcess.Result run = Run("--scene", "Showroom", "--frames", "20", "--screenshot", screenshot, "--report", report);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExitCode(1);
         string[] errors = Array.FindAll(run.ErrorOutput.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
         Assert.Equal("error: could not save the screenshot to " + screenshot + ": the folder " + Path.GetDirectoryName(screenshot) + " does not exist",
             Assert.Single(errors));
@@ -86,7 +90,7 @@ public sealed class ShowroomWindowTests : IDisposable
 
         ProgramProcess.Result run = Run("--scene", "Showroom", "--frames", "20", "--size", "1x1", "--screenshot", screenshot);
 
-        Assert.True(run.ExitCode == 0, run.ErrorOutput);
+        run.AssertExitCode(0);
         Assert.Contains("window is only 1×1 pixels: the game runs on and draws at that size", run.ErrorOutput);
         Assert.DoesNotContain("error: ", run.ErrorOutput);
         Assert.True(File.Exists(screenshot));

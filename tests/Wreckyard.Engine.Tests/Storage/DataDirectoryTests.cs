@@ -29,4 +29,18 @@ public class DataDirectoryTests
         var blocked = DataDirectory.Resolve(Path.Combine(dir.File("file"), "sub"));
         Assert.False(blocked.IsWritable);
     }
+
+    [Fact]
+    public void TestAHomeThatDoesNotExistIsAProblemAndIsNotCreated()
+    {
+        using var dir = new TempDirectory();
+        string home = dir.File("gone");
+
+        var missing = DataDirectory.Resolve(null, null, home);
+
+        Assert.False(missing.IsWritable);
+        Assert.Equal($"the home folder {home} (HOME) does not exist", missing.Problem);
+        Assert.False(Directory.Exists(home));
+        Assert.Null(DataDirectory.Resolve(null, dir.Path, home).Problem);
+    }
 }

@@ -59,7 +59,7 @@ public class KeyValueStoreRecoveryTests
     }
 
     [Fact]
-    public void TestUnreadableBackupTooIsReportedAndNothingCrashes()
+    public void TestUnreadableBackupTooIsOneLineBothAreKeptAndNothingCrashes()
     {
         using var dir = new TempDirectory();
         using var log = Log.Capture();
@@ -69,7 +69,9 @@ public class KeyValueStoreRecoveryTests
         var store = KeyValueStore.Open(dir.Path);
 
         Assert.False(store.HasKey("v"));
-        Assert.Equal(2, ErrorsAbout(log, dir).Count);
+        Assert.Contains("starts with no progress", Assert.Single(ErrorsAbout(log, dir)));
+        Assert.Equal("garbage", File.ReadAllText(dir.File("progress.json.corrupt")));
+        Assert.Equal("more garbage", File.ReadAllText(dir.File("progress.json.bak.corrupt")));
         store.SetInt("v", 2);
         Assert.True(store.Save());
         Assert.Equal(2, KeyValueStore.Open(dir.Path).GetInt("v"));

@@ -128,6 +128,40 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(-1, store.GetInt("DistanceTravelled", -1));
     }
 
+    public static TheoryData<string, string, int, Func<int>, int> OutOfRangeInts() => new()
+    {
+        { "negative cash", "TotalCash", -500, () => Progress.TotalCash, 0 },
+        { "negative car", "SelectedCar", -1, () => Progress.SelectedCar, 0 },
+        { "unknown mode", "GameType", 7, () => Progress.GameType, 0 },
+        { "spins beyond the wheel's", "SpinChance", 99, () => Progress.SpinChanceForWheel, 10 },
+        { "negative spins on the display", "SpinChance", -2, () => Progress.SpinChanceForDisplay, 0 },
+        { "month 13", "Month", 13, () => Progress.RewardMonth, 0 },
+        { "day 40", "Day", 40, () => Progress.RewardDay, 0 },
+        { "cycle day 5", "RewardClaim_Day", 5, () => Progress.RewardClaimDay, 0 },
+        { "negative camera", "CameraIndex0", -3, () => Progress.CameraIndex(0), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeInts))]
+    public void TestAValueOutsideItsRangeReadsAsAbsent(string what, string key, int stored, Func<int> read, int expected)
+    {
+        store.SetInt(key, stored);
+        Assert.True(read() == expected, $"{what}: read {read()}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-40f)]
+    public void TestADamagedDistanceReadsAsZeroAndGrowsAgain(float stored)
+    {
+        store.SetFloat("DistanceTravelled", stored);
+        Assert.Equal(0f, Progress.DistanceTravelled);
+        Progress.AddDistance(2.5f);
+        Assert.Equal(2.5f, Progress.DistanceTravelled);
+    }
+
     [Fact]
     public void TestRewardClaimsCanBeCleared()
     {
