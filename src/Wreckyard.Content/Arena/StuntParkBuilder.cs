@@ -8,11 +8,10 @@ namespace Wreckyard.Content.Arena;
 
 /// <summary>
 /// Puts the stunt park into the scene being built: light and sky, the ground chunks, the loop, ramps and
-/// props, the spawn points and the route waypoints.
+/// props, the derby's spawn points and the route waypoints (each mode's start is the mode's own).
 /// </summary>
 public static class StuntParkBuilder
 {
-    public const string PlayerStartName = "Player start";
     public const string RespawnTag = "Respawn";
     public const string DerbySpawnsName = "Derby spawns";
     public const string RaceRouteName = "Race route";
@@ -170,10 +169,6 @@ public static class StuntParkBuilder
 
     private static void AddSpawnsAndRoutes(ArenaLayout layout)
     {
-        var start = new SceneObject(PlayerStartName) { Tag = RespawnTag };
-        start.Transform.Position = layout.PlayerStart.Position;
-        start.Transform.Rotation = layout.PlayerStart.Rotation;
-
         var derby = new SceneObject(DerbySpawnsName);
         for (int i = 0; i < layout.DerbySpawns.Count; i++)
         {

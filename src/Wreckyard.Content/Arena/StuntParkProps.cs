@@ -108,9 +108,6 @@ public static class StuntParkProps
 
     private static void Jump(Placer p)
     {
-        // Containers lying across the gap between the kicker's lip and the landing.
-        for (int k = 0; k < 4; k++)
-            p.Add(PropKind.LongContainer, new Vector2(0f, JumpLipZ - 3.6f - k * 3.3f), 90f, containerColors[k]);
         // Tyres at the kicker's foot and the landing's end.
         foreach (float side in new[] { -1f, 1f })
         {

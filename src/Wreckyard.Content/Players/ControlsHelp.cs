@@ -22,7 +22,8 @@ public static class ControlsHelp
         ("Hitch / unhitch a trailer", "T", "Right stick click"),
         ("Motorbike: lean forwards / back", "I / K  or  keypad 8 / 2", "Right stick up / down"),
         ("Lights, indicators, hazard", "L, Z / X, H", "D-pad up, left / right, down"),
-        ("Menu", "Escape", ""),
+        ("Pause", "Escape", "Start"),
+        ("Slow motion / back to speed", "[ / ]", ""),
         ("This help", "F1", ""),
     };
 }

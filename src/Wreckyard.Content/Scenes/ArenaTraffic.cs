@@ -4,15 +4,15 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
-using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
 /// <summary>
-/// The cars of a run in the arena, by mode: the player's car, and the computer drivers — racers and drift
-/// drivers on their routes in stunt mode, a ring of parked pursuers round the bowl in the derby. Kept in
-/// one place until the game controller takes this over.
+/// The cars of the arena: one gameplay car per garage car, all parked inactive for the game controller to
+/// pick from, and one set-up object per mode, inactive until the HUD activates the chosen one — racers and
+/// drift drivers on their routes for the stunts, a ring of parked pursuers round the bowl for the derby —
+/// each with the start where the player's car is put.
 /// </summary>
 public static class ArenaTraffic
 {
@@ -24,47 +24,61 @@ public static class ArenaTraffic
     public const int CarLayer = 8;
 
     public const string PlayerTag = "Player";
+    public const string StuntsSetUpName = "Stunts mode";
+    public const string DerbySetUpName = "Derby mode";
+    public const string StartName = "Player start";
 
-    /// <summary>Adds the routes' paths, the cars and their drivers to the scene being built; returns the player's car.</summary>
-    public static CarController Populate(ArenaLayout layout)
+    /// <summary>What the game controller and the HUD are wired to.</summary>
+    public sealed record Cars(SceneObject[] Gameplay, SceneObject[] Pursuers, SceneObject[] SetUps, AIRunStatistics Statistics);
+
+    /// <summary>Adds the routes' paths, the cars, their drivers and the mode set-ups to the scene being built.</summary>
+    public static Cars Populate(ArenaLayout layout)
     {
-        bool derby = IsDerby();
         AIPath race = AddPath(StuntParkBuilder.RaceRouteName, layout.RaceRoute, DriverTuning.Race());
         AIPath drift = AddPath(StuntParkBuilder.DriftRouteName, layout.DriftRoute, DriverTuning.Drift());
-
-        var cars = new List<CarController>();
-        var drivers = new List<BaseAIControl>();
         // Panels that fell off lie where they fell: cars drive through them rather than ride on them.
         Physics.IgnoreLayerCollision(CarDamage.DebrisLayer, CarLayer);
-        CarController player = AddCar(PlayerCarIndex(), PlayerStart(layout, derby));
-        player.SceneObject.Tag = PlayerTag;
-        if (derby) AddPursuers(layout, player, cars, drivers);
-        else AddRouteDrivers(race, drift, layout, cars, drivers);
-        if (LaunchArguments.Autodrive) Autodrive(player, derby, race, cars);
 
-        new SceneObject("AI statistics").AddComponent<AIRunStatistics>(s =>
+        SceneObject[] gameplay = AddGameplayCars(layout.PlayerStart);
+        var drivers = new List<BaseAIControl>();
+        SceneObject stunts = AddSetUp(StuntsSetUpName, layout.PlayerStart, gameplay);
+        AddRouteDrivers(race, drift, layout, stunts.Transform, drivers);
+        SceneObject derby = AddSetUp(DerbySetUpName, new SpawnPose(layout.BowlCenter, 0f), gameplay);
+        BowlFence.Build(derby.Transform);
+        SceneObject[] pursuers = AddPursuers(layout, derby.Transform, drivers);
+
+        AIRunStatistics statistics = new SceneObject("AI statistics").AddComponent<AIRunStatistics>(s => s.Drivers = drivers);
+        // Game type 0 is the stunts, 1 the derby.
+        return new Cars(gameplay, pursuers, [stunts, derby], statistics);
+    }
+
+    /// <summary>Every garage car in garage order, tagged as the player's, inactive, at the stunts start.</summary>
+    private static SceneObject[] AddGameplayCars(SpawnPose start)
+    {
+        var cars = new SceneObject[CarRoster.All.Length];
+        for (int i = 0; i < cars.Length; i++)
         {
-            s.PlayerCar = player;
-            s.Drivers = drivers;
+            CarController car = AddCar(i, start, inactive: true);
+            car.SceneObject.Tag = PlayerTag;
+            cars[i] = car.SceneObject;
+        }
+        return cars;
+    }
+
+    /// <summary>A mode's set-up object at the world origin, inactive, with its start marker and the piece that puts the player's car there.</summary>
+    private static SceneObject AddSetUp(string name, SpawnPose start, SceneObject[] gameplay)
+    {
+        var setUp = new SceneObject(name);
+        setUp.SetActive(false);
+        var marker = new SceneObject(StartName, setUp.Transform) { Tag = StuntParkBuilder.RespawnTag };
+        marker.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        setUp.AddComponent<ModeStart>(m =>
+        {
+            m.Start = marker.Transform;
+            m.Cars = gameplay;
         });
-        return player;
+        return setUp;
     }
-
-    private static bool IsDerby() => LaunchArguments.Mode switch
-    {
-        "derby" or "multiplayer" => true,
-        "stunts" => false,
-        _ => Progress.GameType == 1,
-    };
-
-    /// <summary>In the bowl for the derby; on the start line when a race driver takes the car; else the player's start.</summary>
-    private static SpawnPose PlayerStart(ArenaLayout layout, bool derby)
-    {
-        if (derby) return new SpawnPose(layout.BowlCenter, 0f);
-        return LaunchArguments.Autodrive ? OnRoute(layout.RaceRoute, 0, 0f) : layout.PlayerStart;
-    }
-
-    private static int PlayerCarIndex() => Math.Clamp(LaunchArguments.Car ?? Progress.SelectedCar, 0, CarRoster.All.Length - 1);
 
     /// <summary>Puts a path on the arena's route object, whose children are the waypoints in order.</summary>
     private static AIPath AddPath(string name, IReadOnlyList<RouteWaypoint> route, BaseAIConfigAsset tuning)
@@ -83,25 +97,33 @@ public static class ArenaTraffic
         });
     }
 
-    private static CarController AddCar(int rosterIndex, SpawnPose pose)
+    private static CarController AddCar(int rosterIndex, SpawnPose pose, Transform? parent = null, bool inactive = false)
     {
         CarSpec spec = CarRoster.All[rosterIndex % CarRoster.All.Length];
-        // The car's root sits at the top of its suspension travel, a little above the ground.
-        CarController car = CarTemplates.Create(spec).Instantiate(pose.Position + new Vector3(0f, 0.6f, 0f), pose.Rotation);
-        car.SceneObject.SetLayerRecursively(CarLayer);
+        ITemplate<CarController> template = CarTemplates.Create(spec);
+        CarController car;
+        // Made and switched off in one go, so that an inactive car has built nothing in the physics world yet.
+        using (EngineRuntime.Current!.BeginBuild())
+        {
+            // The car's root sits at the top of its suspension travel, a little above the ground.
+            car = template.Instantiate(pose.Position + LiftAboveGround, pose.Rotation, parent);
+            if (inactive) car.SceneObject.SetActive(false);
+            car.SceneObject.SetLayerRecursively(CarLayer);
+        }
         return car;
     }
 
+    public static readonly Vector3 LiftAboveGround = new(0f, 0.6f, 0f);
+
     /// <summary>Racers in a staggered pair of lanes from the start line, two drift drivers on opposite sides of the oval.</summary>
-    private static void AddRouteDrivers(AIPath race, AIPath drift, ArenaLayout layout, List<CarController> cars, List<BaseAIControl> drivers)
+    private static void AddRouteDrivers(AIPath race, AIPath drift, ArenaLayout layout, Transform setUp, List<BaseAIControl> drivers)
     {
         IReadOnlyList<RouteWaypoint> ring = layout.RaceRoute;
         for (int i = 0; i < RaceCars; i++)
         {
             SpawnPose pose = OnRoute(ring, 2 * i + 1, i % 2 == 0 ? -2.5f : 2.5f);
             // The last racer rides the road bike.
-            CarController car = AddCar(i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i, pose);
-            cars.Add(car);
+            CarController car = AddCar(i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i, pose, setUp);
             drivers.Add(car.SceneObject.AddComponent<RaceAIControl>(d =>
             {
                 d.AIPath = race;
@@ -111,61 +133,30 @@ public static class ArenaTraffic
         IReadOnlyList<RouteWaypoint> oval = layout.DriftRoute;
         for (int i = 0; i < DriftCars; i++)
         {
-            CarController car = AddCar(6 + 4 * i, OnRoute(oval, i * oval.Count / DriftCars, 0f));
-            cars.Add(car);
+            CarController car = AddCar(6 + 4 * i, OnRoute(oval, i * oval.Count / DriftCars, 0f), setUp);
             drivers.Add(car.SceneObject.AddComponent<DriftAIControl>(d => d.AIPath = drift));
         }
     }
 
-    /// <summary>Parked pursuers of mixed models on the ring of derby spawns, all hunting the player.</summary>
-    private static void AddPursuers(ArenaLayout layout, CarController player, List<CarController> cars, List<BaseAIControl> drivers)
+    /// <summary>Parked pursuers of mixed models on the ring of derby spawns, inactive until the game controller has given them the player's car to hunt.</summary>
+    private static SceneObject[] AddPursuers(ArenaLayout layout, Transform setUp, List<BaseAIControl> drivers)
     {
-        Rigidbody target = player.GetComponent<Rigidbody>()!;
         IReadOnlyList<SpawnPose> ring = layout.DerbySpawns;
         int count = Math.Min(DerbyPursuers, ring.Count);
+        var pursuers = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             // Spread over the whole ring.
             SpawnPose pose = ring[i * ring.Count / count];
-            CarController car = AddCar(1 + 5 * i, pose);
-            cars.Add(car);
-            drivers.Add(car.SceneObject.AddComponent<PursuitAIControl>(d =>
-            {
-                d.AIConfigAsset = DriverTuning.Pursuit();
-                d.TargetRB = target;
-            }));
+            CarController car = AddCar(1 + 5 * i, pose, setUp, inactive: true);
+            drivers.Add(car.SceneObject.AddComponent<PursuitAIControl>(d => d.AIConfigAsset = DriverTuning.Pursuit()));
+            pursuers[i] = car.SceneObject;
         }
-    }
-
-    /// <summary>The player's car under a computer driver: racing the ring road, or hunting the nearest car in the bowl.</summary>
-    private static void Autodrive(CarController player, bool derby, AIPath race, List<CarController> cars)
-    {
-        if (!derby)
-        {
-            player.SceneObject.AddComponent<RaceAIControl>(d =>
-            {
-                d.AIPath = race;
-                d.AIConfigAsset = DriverTuning.Race();
-            });
-            return;
-        }
-        CarController? nearest = null;
-        float best = float.MaxValue;
-        foreach (CarController car in cars)
-        {
-            float d = Vector3.DistanceSquared(car.Transform.Position, player.Transform.Position);
-            if (d < best) (best, nearest) = (d, car);
-        }
-        Rigidbody? prey = nearest?.GetComponent<Rigidbody>();
-        player.SceneObject.AddComponent<PursuitAIControl>(d =>
-        {
-            d.AIConfigAsset = DriverTuning.Hunter();
-            d.TargetRB = prey;
-        });
+        return pursuers;
     }
 
     /// <summary>A pose on waypoint <paramref name="index"/> facing along the route, shifted <paramref name="lane"/> metres to the right.</summary>
-    private static SpawnPose OnRoute(IReadOnlyList<RouteWaypoint> route, int index, float lane)
+    public static SpawnPose OnRoute(IReadOnlyList<RouteWaypoint> route, int index, float lane)
     {
         Vector3 at = route[index % route.Count].Position;
         Vector3 next = route[(index + 1) % route.Count].Position;

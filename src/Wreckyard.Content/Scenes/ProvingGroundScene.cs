@@ -4,6 +4,7 @@ using Wreckyard.Content.Proving;
 using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
@@ -23,7 +24,8 @@ public static class ProvingGroundScene
     private const float LaneWidth = 60f;
     private const float LaneLength = 4000f;
 
-    public static void Build() => Build(LaunchArguments.Car ?? 0, quitWhenDone: true);
+    // The car is the garage's choice, which --car sets as the garage would.
+    public static void Build() => Build(Progress.SelectedCar, quitWhenDone: true);
 
     /// <summary>The scene with roster car <paramref name="carIndex"/>; returns its driver.</summary>
     public static ProvingDriver Build(int carIndex, bool quitWhenDone)

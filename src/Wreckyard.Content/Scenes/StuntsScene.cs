@@ -1,24 +1,40 @@
 using Wreckyard.Content.Arena;
+using Wreckyard.Content.Hud;
 using Wreckyard.Content.Players;
+using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
-/// <summary>"StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with spawns and routes, the cars of the run and the player.</summary>
+/// <summary>
+/// "StuntsScene": the gameplay arena — the stunt park with its derby bowl — lit, with routes, the parked
+/// gameplay cars, each mode's set-up, the on-screen controls, the HUD and the game controller that brings
+/// them into play.
+/// </summary>
 public static class StuntsScene
 {
     public const string Name = "StuntsScene";
+    public const string ControllerName = "Game controller";
 
     public static void Build()
     {
         StuntParkBuilder.Build();
-        CarController playerCar = ArenaTraffic.Populate(StuntParkLayout.Layout);
+        ArenaTraffic.Cars cars = ArenaTraffic.Populate(StuntParkLayout.Layout);
         ArenaTrailer.Add();
-
-        // ---- Player set-up (until the game controller takes it over): the on-screen controls, the scene
-        // menu, and the player's rig bound to the player's car before the first frame.
-        ScenePlayer.Build(playerCar);
-        SecondPlayer.AddIfTwoPlayers(playerCar);
-        // ---- end of player set-up
+        DrivingPanel.Build();
+        ControlsHelpPanel.Build();
+        // The HUD starts before the controller, so the mode's set-up has put the cars at its start by the time one is switched on.
+        TimerScript hud = GameHud.Build(cars.SetUps);
+        Label timeScale = GameHud.AddTimeScaleLabel(hud);
+        GameController game = new SceneObject(ControllerName).AddComponent<GameController>(g =>
+        {
+            g.AllCars_Gameplay = cars.Gameplay;
+            g.AICars = cars.Pursuers;
+            g.TimeScaleText = timeScale;
+        });
+        game.PlayerCarChangedAction += cars.Statistics.Watch;
+        // A second player drives beside the first car, as the garage chose it.
+        SecondPlayer.AddIfTwoPlayers(cars.Gameplay[Math.Clamp(Progress.SelectedCar, 0, cars.Gameplay.Length - 1)].GetComponent<CarController>()!);
     }
 }

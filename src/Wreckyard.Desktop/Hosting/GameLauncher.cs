@@ -2,12 +2,15 @@ using System.Diagnostics;
 using Wreckyard.Content;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Scenes.Menu;
 using Wreckyard.Desktop.Audio;
 using Wreckyard.Desktop.CommandLine;
 using Wreckyard.Desktop.Demo;
 using Wreckyard.Desktop.Reporting;
 using Wreckyard.Desktop.Platform;
 using Wreckyard.Engine;
+using Wreckyard.Content.Vehicles;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Bindings;
 using Wreckyard.Game.Options;
 
@@ -62,9 +65,6 @@ internal static class GameLauncher
         // The sounds synthesise on other cores while the first scene builds.
         GameSounds.WarmUp();
         Engine.Platform.IsTouchDevice = options.Touch;
-        LaunchArguments.Mode = options.Mode?.ToString().ToLowerInvariant();
-        LaunchArguments.Car = options.Car;
-        LaunchArguments.Autodrive = options.Autodrive;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = OpenStore(data);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
@@ -91,9 +91,7 @@ internal static class GameLauncher
             Log.Info(paths);
             OptionsApplier.Apply(GameOptions.Current);
             ApplyLaunchOverrides(options);
-            // Built at the end of the first frame, as any scene load is.
-            // A mode skips the menu straight into the arena, as picking it there would.
-            runtime.Scenes.Load(options.Scene ?? (options.Mode is null ? StartupScene.Name : StuntsScene.Name));
+            if (!StartScene(runtime, options)) return ExitCodes.BadArguments;
 
             completed = RunFrames(host, limit, recorder) && recording;
         }
@@ -114,6 +112,38 @@ internal static class GameLauncher
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
+    }
+
+    /// <summary>
+    /// Asks for the first scene, built at the end of the first frame as any scene load is. A car and a mode
+    /// go the way the garage and the mode screen take: the car is stored as chosen, the mode is launched.
+    /// </summary>
+    private static bool StartScene(EngineRuntime runtime, LaunchOptions options)
+    {
+        if (options.Car is int car)
+        {
+            if (car >= CarRoster.All.Length)
+            {
+                Console.Error.WriteLine($"wreckyard: --car must be 0 to {CarRoster.All.Length - 1}, got {car}");
+                Console.Error.Write(LaunchOptionsParser.Usage);
+                return false;
+            }
+            Progress.SelectedCar = car;
+        }
+        // Opened straight from the command line, the arena still needs the run's services the start-up scene
+        // makes (the advert its countdown ends in, the analytics).
+        runtime.Scenes.SceneLoaded += name =>
+        {
+            if (name == StuntsScene.Name) GameServices.Ensure();
+        };
+        if (options.Autodrive)
+            runtime.Scenes.SceneLoaded += name =>
+            {
+                if (name == StuntsScene.Name) ArenaAutodrive.Attach();
+            };
+        if (options.Scene is null && ModeLaunch.ModeNamed(options.Mode?.ToString()) is int mode) ModeLaunch.Launch(mode);
+        else runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
+        return true;
     }
 
     private static KeyValueStore OpenStore(DataDirectory data)

@@ -13,6 +13,13 @@ public sealed class AudioListener : Behaviour
         set => EngineRuntime.Require().Audio.MasterVolume = value;
     }
 
+    /// <summary>Pauses every sound but those of sources that ignore it (the interface's own), as a paused game wants.</summary>
+    public static bool Pause
+    {
+        get => EngineRuntime.Require().Audio.Paused;
+        set => EngineRuntime.Require().Audio.Paused = value;
+    }
+
     /// <summary>
     /// Makes this object the ear the mixer pans and attenuates voices for (the listener enabled last wins).
     /// </summary>

@@ -55,6 +55,9 @@ public sealed class AudioMixer
         set => maxVoices = Math.Clamp(value, 1, VoiceCapacity);
     }
 
+    /// <summary>While set, only sources that ignore the listener's pause are heard; the others hold their place.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>
     /// Set by an audio backend while it pulls the mix with <see cref="Mix"/> (a sound device or a recorder); while
     /// it is clear the mixer advances its voices by frame time itself.
@@ -141,6 +144,7 @@ public sealed class AudioMixer
                 voice.Clear();
                 continue;
             }
+            if (Paused && !source.IgnoreListenerPause) continue;
             Gains(voice, source, ears, right, out float left, out float rightGain);
             Render(voice, source, output, frames, left, rightGain);
         }
@@ -186,6 +190,7 @@ public sealed class AudioMixer
                 voice.Clear();
                 continue;
             }
+            if (Paused && !source.IgnoreListenerPause) continue;
             AudioClip clip = voice.Clip!;
             double frames = seconds * clip.Frequency * source.Pitch;
             voice.Position += frames;

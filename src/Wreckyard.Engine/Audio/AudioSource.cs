@@ -45,6 +45,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the main voice starts over when the clip ends.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set: for the interface's sounds.</summary>
+    public bool IgnoreListenerPause { get; set; }
+
     /// <summary>The volume control this source answers to (<see cref="AudioMixer.SetGroupVolume"/>).</summary>
     public SoundGroup Group { get; set; }
 

@@ -22,11 +22,19 @@ public class AIRunStatistics : Behaviour
         base.OnStarted();
         RunStatistics stats = RunStatistics.Current;
         stats.AiCount = stats.AiNoticed = stats.AiContacts = 0;
-        if (PlayerCar.Exists())
-        {
-            PlayerCar.CollisionAction += OnPlayerContact;
-            subscribed = PlayerCar;
-        }
+        Watch(PlayerCar);
+    }
+
+    /// <summary>Counts from now on against <paramref name="car"/>: the player's car was replaced or changed.</summary>
+    public void Watch(CarController? car)
+    {
+        PlayerCar = car;
+        if (subscribed == car) return;
+        if (subscribed.Exists()) subscribed.CollisionAction -= OnPlayerContact;
+        subscribed = null;
+        if (!car.Exists()) return;
+        car.CollisionAction += OnPlayerContact;
+        subscribed = car;
     }
 
     protected override void OnFrame()
@@ -37,7 +45,7 @@ public class AIRunStatistics : Behaviour
         for (int i = 0; i < Drivers.Count; i++)
         {
             BaseAIControl driver = Drivers[i];
-            if (!driver.Exists() || !driver.Enabled) continue;
+            if (!driver.Exists() || !driver.IsActiveAndEnabled) continue;
             count++;
             if (player is not null && driver is PursuitAIControl pursuer && pursuer.InPursuit && pursuer.TargetRB == player) noticed++;
         }

@@ -92,7 +92,6 @@ public class CarStateUI : InitializePlayer
     private Routine? SetColorRoutine;
     private Image[] WheelImages = Array.Empty<Image>();
     private readonly Dictionary<DamageableObject, Action<float>> ActionsDict = new(ReferenceEqualityComparer.Instance);
-    private float distanceSinceRefresh;
 
     /// <summary>The wheel marks, in the vehicle's wheel order.</summary>
     public IReadOnlyList<Image> WheelMarks => WheelImages;
@@ -189,21 +188,23 @@ public class CarStateUI : InitializePlayer
             BoostFillImage.FillAmount = MathUtil.Lerp(ZeroBoostFillAmount, MaxBoostFillAmount, car.BoostAmount / engine.BoostAmount);
     }
 
-    // The number is rebuilt only every UpdateSpeedTime seconds; the distance driven in between is banked then.
+    // The number is rebuilt only every UpdateSpeedTime seconds. Each rebuild also adds 2 × the frame's time to
+    // the distance counter, whatever the speed: the counter measures time at the wheel, not metres.
     private void RefreshSpeed()
     {
         float dt = Time.DeltaTime;
-        distanceSinceRefresh += Vehicle!.CurrentSpeed * dt;
         if (UpdateSpeedTimer > 0f)
         {
             UpdateSpeedTimer -= dt;
             return;
         }
-        if (CurrentSpeedText is not null) CurrentSpeedText.Text = NumberTexts.Of(MathExtentions.ToInt(Vehicle.SpeedInHour));
-        Progress.AddDistance(distanceSinceRefresh);
-        distanceSinceRefresh = 0f;
+        if (CurrentSpeedText is not null) CurrentSpeedText.Text = NumberTexts.Of(MathExtentions.ToInt(Vehicle!.SpeedInHour));
+        Progress.AddDistance(DistancePerSecond * dt);
         UpdateSpeedTimer = UpdateSpeedTime;
     }
+
+    /// <summary>What the distance counter gains per second of frame time at each readout refresh.</summary>
+    public const float DistancePerSecond = 2f;
 
     private Color ColorOf(RpmState state) => state switch
     {

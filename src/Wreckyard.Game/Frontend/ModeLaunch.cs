@@ -40,8 +40,11 @@ public static class ModeLaunch
     /// <summary>The mode launched last in this run (not saved), or null before any.</summary>
     public static int? LaunchedMode { get; private set; }
 
+    /// <summary>Forgets the mode launched last (tests).</summary>
+    public static void ForgetLaunchedMode() => LaunchedMode = null;
+
     /// <summary>Whether the arena is for two players at one screen: the multiplayer entry or <c>--mode multiplayer</c>.</summary>
-    public static bool TwoPlayers => (LaunchArguments.Mode is { } mode ? ModeNamed(mode) : LaunchedMode) == Multiplayer;
+    public static bool TwoPlayers => LaunchedMode == Multiplayer;
 
     /// <summary>The mode number of a command-line mode name ("stunts", "derby", "multiplayer", any case), or null.</summary>
     public static int? ModeNamed(string? name) => name?.ToLowerInvariant() switch

@@ -3,7 +3,9 @@ using Wreckyard.Content;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
+using Wreckyard.Game.Services;
 using Wreckyard.Game.AI;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.Tests.Content;
@@ -12,29 +14,38 @@ namespace Wreckyard.Game.Tests.Content;
 [Collection("Engine")]
 public class ArenaTrafficTests
 {
-    private static HeadlessHost LoadArena(string mode, bool autodrive)
+    /// <summary>The arena as the mode screen (or the command line) opens it, bound and started.</summary>
+    internal static HeadlessHost LoadArena(int mode, bool autodrive = false, int car = 0)
     {
-        LaunchArguments.Reset();
-        LaunchArguments.Mode = mode;
-        LaunchArguments.Autodrive = autodrive;
         var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        // The same run whatever ran before in this process.
+        Rng.Seed(Rng.DefaultSeed);
+        AnalyticsScript.Client = new AnalyticsClient(AnalyticsDirectory);
         ContentRegistry.RegisterAll(host.Runtime);
-        host.LoadScene(StuntsScene.Name);
+        Progress.SelectedCar = car;
+        if (autodrive)
+            host.Runtime.Scenes.SceneLoaded += name =>
+            {
+                if (name == StuntsScene.Name) ArenaAutodrive.Attach();
+            };
+        Assert.True(ModeLaunch.Launch(mode));
+        // Built at the end of this frame; the game controller brings it into play in the next.
+        host.Step(2);
         return host;
     }
 
-    private static CarController PlayerCar() => SceneObject.FindWithTag(ArenaTraffic.PlayerTag)!.GetComponent<CarController>()!;
+    private static readonly string AnalyticsDirectory = Directory.CreateTempSubdirectory("wreckyard-arena-").FullName;
+
+    private static CarController PlayerCar() => GameController.Instance!.PlayerCar1!;
 
     [Fact]
     public void StuntModeSendsRacersAndDriftDriversRoundTheirRoutesAndTheAutodrivenPlayerWithThem()
     {
         using LogCapture log = Log.Capture();
-        try
         {
-            using HeadlessHost host = LoadArena("stunts", autodrive: true);
+            using HeadlessHost host = LoadArena(ModeLaunch.ExtremeStunts, autodrive: true);
             CarController player = PlayerCar();
-            // On the start line, behind the racers.
-            Assert.True(Vector3.Distance(StuntParkLayout.Layout.RaceRoute[0].Position, player.Transform.Position) < 1.5f);
+            Assert.Empty(SceneObject.FindObjectsOfType<PursuitAIControl>());
             var route = SceneObject.Find(StuntParkBuilder.RaceRouteName)!.GetComponent<AIPath>()!;
             var oval = SceneObject.Find(StuntParkBuilder.DriftRouteName)!.GetComponent<AIPath>()!;
             RaceAIControl[] racers = SceneObject.FindObjectsOfType<RaceAIControl>();
@@ -45,7 +56,6 @@ public class ArenaTrafficTests
             Assert.All(drifters, d => Assert.Same(oval, d.AIPath));
             Assert.Contains(racers, r => r.SceneObject == player.SceneObject);
 
-            host.Step();
             var start = new Dictionary<PositioningAIControl, float>();
             foreach (PositioningAIControl d in SceneObject.FindObjectsOfType<PositioningAIControl>()) start[d] = d.ProgressDistance;
             host.RunSeconds(30f);
@@ -56,18 +66,18 @@ public class ArenaTrafficTests
             Assert.Equal(0, RunStatistics.Current.AiNoticed);
             Assert.Empty(log.Errors);
         }
-        finally { LaunchArguments.Reset(); }
     }
 
     [Fact]
     public void DerbyRingsThePlayerWithParkedPursuersThatNoticeAndRamIt()
     {
         using LogCapture log = Log.Capture();
-        try
         {
-            using HeadlessHost host = LoadArena("derby", autodrive: false);
+            using HeadlessHost host = LoadArena(ModeLaunch.DemolitionDerby);
             CarController player = PlayerCar();
             Assert.True(Vector3.Distance(StuntParkLayout.Layout.BowlCenter, player.Transform.Position) < 1.5f);
+            Assert.Empty(SceneObject.FindObjectsOfType<RaceAIControl>());
+            Assert.Empty(SceneObject.FindObjectsOfType<DriftAIControl>());
             PursuitAIControl[] pursuers = SceneObject.FindObjectsOfType<PursuitAIControl>();
             Assert.True(pursuers.Length >= 7);
             Assert.All(pursuers, p => Assert.Same(player.RB, p.TargetRB));
@@ -82,17 +92,16 @@ public class ArenaTrafficTests
             Assert.Equal(pursuers.Length, RunStatistics.Current.AiCount);
             Assert.Empty(log.Errors);
         }
-        finally { LaunchArguments.Reset(); }
     }
 
     [Fact]
     public void AutodriveInTheDerbyHuntsTheNearestCar()
     {
-        try
         {
-            using HeadlessHost host = LoadArena("multiplayer", autodrive: true);
+            using HeadlessHost host = LoadArena(ModeLaunch.Multiplayer, autodrive: true);
             CarController player = PlayerCar();
             var hunter = player.GetComponent<PursuitAIControl>()!;
+            Assert.Same(hunter, player.CarControl);
             host.Step(2);
 
             Assert.True(hunter.InPursuit);
@@ -101,6 +110,5 @@ public class ArenaTrafficTests
                 Assert.True(p == hunter || Vector3.Distance(p.Transform.Position, player.Transform.Position) >= toPrey - 0.01f);
             Assert.Equal(SceneObject.FindObjectsOfType<PursuitAIControl>().Length - 1, RunStatistics.Current.AiCount);
         }
-        finally { LaunchArguments.Reset(); }
     }
 }

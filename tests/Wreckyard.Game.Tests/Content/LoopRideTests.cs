@@ -71,10 +71,10 @@ public class LoopRideTests
     public void SlowestCarReachesTheEntrySpeedOnTheAvenue()
     {
         // The car with the slowest standing start, from rest on the avenue west of the loop (just north of the lane,
-        // clear of the small kicker), throttle held.
+        // clear of the small kicker, east of the plaza jump's table-top), throttle held.
         int slowest = Enumerable.Range(0, CarRoster.All.Length).MaxBy(i => CarFigures.Of(i).ZeroTo100);
         CarSpec spec = CarRoster.All[slowest];
-        using var host = ArenaWithCar(spec, new Vector3(-140f, 0f, 3f), out Vector3 origin, out CarController car, out ScriptedControl control);
+        using var host = ArenaWithCar(spec, new Vector3(-134f, 0f, 3f), out Vector3 origin, out CarController car, out ScriptedControl control);
         control.Acceleration = 1f;
         for (int i = 0; i < 1500 && car.Transform.Position.X < origin.X - RunUp; i++) host.Step();
         output.WriteLine($"{spec.Name}: {car.SpeedInHour:0} km/h at {car.Transform.Position - origin}");

@@ -1,10 +1,10 @@
 using Wreckyard.Content;
 using Wreckyard.Content.Players;
-using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Controls;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Tests.Options;
 using Wreckyard.Game.Vehicle;
 
@@ -18,21 +18,20 @@ public sealed class TwoPlayerDerbyTests : IDisposable
 
     public void Dispose()
     {
-        LaunchArguments.Reset();
+        ModeLaunch.ForgetLaunchedMode();
         reset.Dispose();
     }
 
     [Fact]
     public void Each_car_follows_its_own_pad_in_its_own_half_of_the_screen_and_the_pursuers_pick_between_them()
     {
-        LaunchArguments.Reset();
-        LaunchArguments.Mode = "multiplayer";
         using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
         ContentRegistry.RegisterAll(host.Runtime);
         host.Device.Gamepad(0).Connect("First pad");
         host.Device.Gamepad(1).Connect("Second pad");
-        host.LoadScene(StuntsScene.Name);
-        host.Step(5);
+        // The way the mode screen and --mode multiplayer start it.
+        Assert.True(ModeLaunch.Launch(ModeLaunch.Multiplayer));
+        host.Step(6);
 
         SecondPlayer second = SceneObject.FindObjectOfType<SecondPlayer>()!;
         CarController one = second.FirstCar!, two = second.SecondCar!;

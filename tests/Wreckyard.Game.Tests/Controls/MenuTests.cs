@@ -1,4 +1,3 @@
-using Wreckyard.Content.Players;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Controls;
@@ -96,7 +95,13 @@ public class MenuTests
     public void SceneButtonsLoadTheirScene()
     {
         using var host = PlayerRig.Host();
-        Menu menu = SceneMenu.Build();
+        var root = new SceneObject("Menu");
+        Button Add(string scene) => new SceneObject(scene, root.Transform).AddComponent<Button>();
+        Menu menu = root.AddComponent<Menu>(m =>
+        {
+            m.ButtonScenes.Add(new ButtonScene { Btn = Add(StuntsScene.Name), Scene = new SceneField(StuntsScene.Name) });
+            m.ButtonScenes.Add(new ButtonScene { Btn = Add(CarShowroomScene.Name), Scene = new SceneField(CarShowroomScene.Name) });
+        });
         host.Step();
 
         menu.ButtonScenes[1].Btn!.OnClick.Invoke();

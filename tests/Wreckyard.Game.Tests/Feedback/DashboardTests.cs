@@ -68,36 +68,31 @@ public class DashboardTests
         Assert.Equal("R", ui.CurrentGearText.Text);
     }
 
-    [Fact]
-    public void DistanceTravelledGrowsByTheDistanceDriven()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, 1f)]
+    public void DistanceTravelledGrowsByTwiceTheFrameTimeAtEachRefreshWhateverTheSpeed(float updateSpeedTime, float throttle)
     {
         using HeadlessHost host = FeedbackRig.Host();
         FeedbackRig.Ground();
-        var control = new ScriptedControl();
+        var control = new ScriptedControl { Acceleration = throttle };
         CarController car = FeedbackRig.Car(host, control);
-        Dashboard(car, updateSpeedTime: 0.25f);
+        Dashboard(car, updateSpeedTime);
         host.Step();
         float before = Progress.DistanceTravelled;
 
-        // Parked, the counter stands still.
-        host.RunSeconds(2f);
-        Assert.Equal(before, Progress.DistanceTravelled, 1);
+        const int frames = 240;
+        host.Step(frames);
 
-        control.Acceleration = 1f;
-        float driven = 0f;
-        Vector3 last = car.Transform.Position;
-        for (int frame = 0; frame < 400; frame++)
-        {
-            host.Step();
-            Vector3 now = car.Transform.Position;
-            driven += Vector3.Distance(now, last);
-            last = now;
-        }
+        float dt = host.FrameTime;
+        // A refresh, then the timer counts the update time down frame by frame before the next one.
+        int period = updateSpeedTime > 0f ? (int)MathF.Ceiling(updateSpeedTime / dt - 1e-4f) + 1 : 1;
+        float expected = 2f * dt * frames / period;
         float counted = Progress.DistanceTravelled - before;
-        output.WriteLine($"drove {driven:0.0} m, counted {counted:0.0}");
-        Assert.True(driven > 100f);
-        // Banked at each readout refresh: up to a quarter second of driving may still be waiting.
-        Assert.InRange(counted, driven - car.CurrentSpeed * 0.3f, driven * 1.02f);
+        output.WriteLine($"{car.CurrentSpeed * 3.6f:0} km/h, counted {counted:0.000}, expected {expected:0.000}");
+        Assert.InRange(counted, expected - 2f * dt - 1e-3f, expected + 2f * dt + 1e-3f);
+        if (throttle > 0f) Assert.True(car.CurrentSpeed > 5f, "the car should be under way");
     }
 
     [Fact]

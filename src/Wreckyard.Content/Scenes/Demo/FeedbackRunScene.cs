@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes.Demo;
@@ -27,8 +28,9 @@ public static class FeedbackRunScene
         for (int i = 0; i < 4; i++)
             DemoSet.Car(i % 2 == 0 ? "Haymaker" : "Hopper", new Vector3(i % 2 == 0 ? -7f : 7f, 0f, 35f + i * 40f), i % 2 == 0 ? 180f : 0f);
 
-        CarController car = LaunchArguments.Car is int index
-            ? DemoSet.Car(Vehicles.CarRoster.All[Math.Clamp(index, 0, Vehicles.CarRoster.All.Length - 1)], Vector3.Zero, 0f)
+        // The garage's car once one was chosen (there or by --car), else the loudest of them.
+        CarController car = Progress.Store.HasKey(ProgressKeys.SelectedCar)
+            ? DemoSet.Car(Vehicles.CarRoster.All[Math.Clamp(Progress.SelectedCar, 0, Vehicles.CarRoster.All.Length - 1)], Vector3.Zero, 0f)
             : DemoSet.Car("Starburn", Vector3.Zero, 0f);
         DemoSet.Drive(car, static (d, c, t) =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes.Demo;
@@ -26,7 +27,7 @@ public static class LoopRideScene
         StuntParkBuilder.Build();
         Vector3 origin = SceneObject.Find("Loop")!.Transform.Position;
         LoopShape shape = ArenaMeshes.Shared.Loop;
-        CarSpec spec = CarRoster.All[Math.Clamp(LaunchArguments.Car ?? 0, 0, CarRoster.All.Length - 1)];
+        CarSpec spec = CarRoster.All[Math.Clamp(Progress.SelectedCar, 0, CarRoster.All.Length - 1)];
         // The loop runs along +x; the car stands a short run-up before its mouth, facing in.
         CarController car = DemoSet.Car(spec, origin - new Vector3(RunUp, 0f, 0f), 90f);
         Vector3 top = origin + shape.FrameAt(shape.Length * 0.5f).Center;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Trailers;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes.Demo;
@@ -20,7 +21,9 @@ public static class TowingRunScene
         DemoSet.Ground(new Vector2(200f, 200f), 4f, new Vector3(0f, 0f, 60f));
         BoxTrailerTemplate.Create().Instantiate(new Vector3(0f, 0.08f, 0f), Quaternion.Identity);
 
-        CarSpec spec = LaunchArguments.Car is int index && index >= 0 && index < CarRoster.All.Length && CarHitch.CanTow(CarRoster.All[index].Kind)
+        // The garage's car (there or by --car) when it can tow, else the first that can.
+        int index = Progress.SelectedCar;
+        CarSpec spec = Progress.Store.HasKey(ProgressKeys.SelectedCar) && index >= 0 && index < CarRoster.All.Length && CarHitch.CanTow(CarRoster.All[index].Kind)
             ? CarRoster.All[index]
             : Array.Find(CarRoster.All, s => CarHitch.CanTow(s.Kind))!;
         // Parked a metre ahead of the coupler, facing away from the trailer.
