@@ -1,3 +1,4 @@
+using Wreckyard.Content.Options;
 using System.Numerics;
 using Wreckyard.Content.Players;
 using Wreckyard.Engine;
@@ -52,25 +53,28 @@ internal static class HudPanels
     public static void AddPauseMenu(Transform screen, TimerScript hud)
     {
         Image backdrop = HudStyle.Backdrop("Pause menu", screen, HudStyle.Dim);
-        Image card = Widgets.Panel("Card", backdrop.Transform, HudStyle.Center, Vector2.Zero, new Vector2(420f, 520f), HudStyle.Card);
+        Image card = Widgets.Panel("Card", backdrop.Transform, HudStyle.Center, Vector2.Zero, new Vector2(420f, 580f), HudStyle.Card);
         HudStyle.Shadowed(HudStyle.Text("Title", card.Transform, "PAUSED", 46f, Color.White, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -22f), new Vector2(380f, 56f), bold: true));
-        HudStyle.MenuButton("Resume", card.Transform, new Vector2(0f, 120f), "RESUME", hud.resume, accent: true);
-        HudStyle.MenuButton("Restart", card.Transform, new Vector2(0f, 50f), "RESTART", () =>
+        HudStyle.MenuButton("Resume", card.Transform, new Vector2(0f, 150f), "RESUME", hud.resume, accent: true);
+        HudStyle.MenuButton("Restart", card.Transform, new Vector2(0f, 80f), "RESTART", () =>
         {
             hud.resume();
             GameController.Instance?.RestartScene();
         });
-        HudStyle.MenuButton("Prize wheel", card.Transform, new Vector2(0f, -20f), "PRIZE WHEEL", () =>
+        HudStyle.MenuButton("Prize wheel", card.Transform, new Vector2(0f, 10f), "PRIZE WHEEL", () =>
         {
             // The wheel turns in game time, so the game runs on behind it.
             hud.resume();
             hud.spinningEnable();
         });
-        HudStyle.MenuButton("Main menu", card.Transform, new Vector2(0f, -90f), "MAIN MENU", hud.loadingpause);
+        HudStyle.MenuButton("Main menu", card.Transform, new Vector2(0f, -60f), "MAIN MENU", hud.loadingpause);
+        // The player's options over the paused game, built the first time they are asked for.
+        OptionsScreen? options = null;
+        HudStyle.MenuButton("Options", card.Transform, new Vector2(0f, -130f), "OPTIONS", () => (options ??= OptionsScreen.Build(screen)).Open());
 
-        Label quality = Switch("Quality", card.Transform, new Vector2(-78f, -176f));
+        Label quality = Switch("Quality", card.Transform, new Vector2(-78f, -212f));
         quality.SceneObject.AddComponent<QualitySwitch>(s => s.CurrentFpsText = quality);
-        Label fps = Switch("Frame rate", card.Transform, new Vector2(78f, -176f));
+        Label fps = Switch("Frame rate", card.Transform, new Vector2(78f, -212f));
         fps.SceneObject.AddComponent<TargetFrameSwitch>(s => s.CurrentFpsText = fps);
         hud.pausemenu = backdrop.SceneObject;
         backdrop.SceneObject.SetActive(false);

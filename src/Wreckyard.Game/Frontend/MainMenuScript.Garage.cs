@@ -13,8 +13,11 @@ public sealed partial class MainMenuScript
     /// <summary>The daily reward's car grants walk cars 0 to this − 1.</summary>
     public const int GrantedCarRange = 20;
 
-    /// <summary>The cars unlocked by driving alone, and the distance each needs.</summary>
-    public static readonly (int Car, float Distance)[] DistanceCars = [(3, 500f), (7, 1000f), (11, 2000f), (15, 3000f)];
+    /// <summary>
+    /// The cars unlocked by driving alone, and the distance each needs; the two motorbikes at the end of the garage
+    /// cost the most driving.
+    /// </summary>
+    public static readonly (int Car, float Distance)[] DistanceCars = [(3, 500f), (7, 1000f), (11, 2000f), (15, 3000f), (20, 4000f), (21, 5000f)];
 
     public List<SceneObject> MenuCars = new();
     public List<SceneObject> carlocks = new();

@@ -4,6 +4,7 @@ using Wreckyard.Engine;
 using Wreckyard.Game.Damage;
 using Wreckyard.Game.Feedback;
 using Wreckyard.Game.Frontend;
+using Wreckyard.Game.Options;
 using Wreckyard.Game.Services;
 
 namespace Wreckyard.Game.Gameplay;
@@ -58,6 +59,10 @@ public class TimerScript : Behaviour
     private readonly int[] drawn = new int[RosterSize];
     private int shownDistance = -1;
 
+    private readonly Action openPauseMenu;
+
+    public TimerScript() => openPauseMenu = () => { if (!IsPaused) pausegame(); };
+
     /// <summary>Whether the pause menu holds the game.</summary>
     public bool IsPaused => pausemenu is not null && pausemenu.ActiveSelf;
 
@@ -72,11 +77,14 @@ public class TimerScript : Behaviour
         if (video_text is not null) video_text.Text = FirstCountdownText;
         Time.TimeScale = 1f;
         getrandomnumber();
+        // A window that loses the focus opens the pause menu rather than freezing the game behind the player's back.
+        FocusPause.OpenPauseMenu = openPauseMenu;
     }
 
     protected override void OnDestroyed()
     {
         if (ts == this) ts = null;
+        if (FocusPause.OpenPauseMenu == openPauseMenu) FocusPause.OpenPauseMenu = null;
         // Leaving the scene while paused must not leave the next one silent.
         if (EngineRuntime.Current is not null) AudioListener.Pause = false;
         base.OnDestroyed();

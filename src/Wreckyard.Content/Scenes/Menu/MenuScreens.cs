@@ -119,15 +119,17 @@ internal static class MenuScreens
             row!.carui_Active.Add(plain.SceneObject);
         }
 
-        Image info = Panel("Car info", t, BottomRight, new Vector2(-24f, 92f), new Vector2(520f, 104f));
+        Image info = Panel("Car info", t, BottomRight, new Vector2(-24f, 92f), new Vector2(520f, 132f));
         Label carName = Text("Car name", info.Transform, "", 34f, TopLeft, new Vector2(20f, -8f), new Vector2(480f, 50f), TextAnchor.MiddleLeft, bold: true);
-        Label details = Text("Car details", info.Transform, "", 18f, BottomLeft, new Vector2(20f, 12f), new Vector2(480f, 30f), TextAnchor.MiddleLeft,
+        Label details = Text("Car details", info.Transform, "", 18f, BottomLeft, new Vector2(20f, 40f), new Vector2(480f, 28f), TextAnchor.MiddleLeft,
             color: MenuStyle.DimText);
+        Label figures = Text("Car figures", info.Transform, "", 17f, BottomLeft, new Vector2(20f, 10f), new Vector2(480f, 28f), TextAnchor.MiddleLeft);
         info.SceneObject.AddComponent<CarNamePlate>(p =>
         {
             p.Menu = m;
             p.CarName = carName;
             p.Details = details;
+            p.Figures = figures;
         });
 
         var controls = new SceneObject("Car controls", t);
