@@ -4,7 +4,7 @@ using Wreckyard.Content.Vehicles;
 namespace Wreckyard.Content;
 
 /// <summary>The shipped "Settings" asset.</summary>
-public static class SettingsAsset
+internal static class SettingsAsset
 {
     public static Settings Create()
     {

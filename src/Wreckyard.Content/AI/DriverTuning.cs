@@ -3,7 +3,7 @@ using Wreckyard.Game.AI;
 namespace Wreckyard.Content.AI;
 
 /// <summary>The computer drivers' tuning assets for the arena's cars and routes.</summary>
-public static class DriverTuning
+internal static class DriverTuning
 {
     /// <summary>Race drivers: the route's limits pace them; a little more respect for a car ahead than the default.</summary>
     public static RaceAIConfigAsset Race(float maxSpeed = 45f, float aggressiveness = 0.35f)

@@ -6,7 +6,7 @@ using Wreckyard.Game.Vehicle;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>What makes the arena's structures and props solid.</summary>
-public static class ArenaColliders
+internal static class ArenaColliders
 {
     public static readonly PhysicsMaterial Concrete = new("Concrete", friction: 0.7f);
     public static readonly PhysicsMaterial Rubber = new("Rubber", friction: 0.9f, bounciness: 0.35f);

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Arena;
 /// <see cref="ArenaPaint"/> and shared by every build of the scene. Sample (x, z) of either map lies x steps
 /// east and z steps north of <see cref="ArenaPlan.Corner"/>.
 /// </summary>
-public sealed class ArenaGround
+internal sealed class ArenaGround
 {
     private static readonly Lazy<ArenaGround> shared = new(() => new ArenaGround());
 

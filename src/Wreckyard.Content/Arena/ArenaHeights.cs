@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Arena;
 /// on the dirt infield, sand dunes, the banked turn, and hills beyond the ring road that rise to a steep rim.
 /// Every piece is smooth and they blend without steps, so the height is continuous everywhere.
 /// </summary>
-public static class ArenaHeights
+internal static class ArenaHeights
 {
     /// <summary>Heights stay within 0 .. this.</summary>
     public const float MaxHeight = 60f;

@@ -12,7 +12,7 @@ namespace Wreckyard.Content.Arena;
 /// <param name="DriftRoute">The dirt oval, a closed circuit run anticlockwise.</param>
 /// <param name="BowlCenter">Middle of the derby bowl's floor.</param>
 /// <param name="BowlRadius">Radius of the bowl's flat floor.</param>
-public sealed record ArenaLayout(
+internal sealed record ArenaLayout(
     SpawnPose PlayerStart,
     IReadOnlyList<SpawnPose> DerbySpawns,
     IReadOnlyList<RouteWaypoint> RaceRoute,

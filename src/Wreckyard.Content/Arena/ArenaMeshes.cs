@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Arena;
 /// The arena's ground chunks (every level of detail), loop and ramp meshes, built once per process and
 /// shared by every build of the scene; nothing edits them.
 /// </summary>
-public sealed class ArenaMeshes
+internal sealed class ArenaMeshes
 {
     private static readonly Lazy<ArenaMeshes> shared = new(() => new ArenaMeshes());
 

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Arena;
 /// infield, the derby bowl, worn verges and patches; sand in the dune field; grass everywhere else. The
 /// same weights paint the ground's colours, so what a tyre feels matches what the eye sees.
 /// </summary>
-public static class ArenaPaint
+internal static class ArenaPaint
 {
     // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

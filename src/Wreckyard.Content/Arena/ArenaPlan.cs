@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Arena;
 /// Where everything in the stunt park lies, in one place, so that the ground, its paint, the props and the
 /// routes agree. Map coordinates are (x, z) in metres, origin at the centre of the plaza; north is +z.
 /// </summary>
-public static class ArenaPlan
+internal static class ArenaPlan
 {
     /// <summary>Side of the square ground.</summary>
     public const float Size = 600f;

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Arena;
 /// The ground as the wheels know it: a terrain with the arena's painted surface weights, and the surface
 /// entity that turns its dominant layer under a wheel into asphalt, grass, dirt or sand.
 /// </summary>
-public static class ArenaTerrain
+internal static class ArenaTerrain
 {
     /// <summary>The record of each painted layer, by layer index.</summary>
     public static GroundConfig ConfigOf(ArenaSurface surface) => surface switch

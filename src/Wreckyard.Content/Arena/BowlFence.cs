@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Arena;
 /// two entrances too, so that a car shoved up the berm is stopped there rather than pushed over onto the lawn.
 /// Part of the derby's set-up only: in the stunts the bowl stays open.
 /// </summary>
-public static class BowlFence
+internal static class BowlFence
 {
     public const string Name = "Bowl fence";
     public const int Segments = 64;

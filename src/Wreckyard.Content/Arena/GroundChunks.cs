@@ -11,13 +11,13 @@ namespace Wreckyard.Content.Arena;
 /// <param name="Decals">Carries the road asphalt.</param>
 /// <param name="FineDecals">Carries thin paint too: lines, kerbs, marks.</param>
 /// <param name="SkirtDepth">Metres the chunk's edges hang down, hiding cracks against coarser neighbours.</param>
-public readonly record struct GroundDetail(int Cells, float MaxDistance, bool Decals, bool FineDecals, float SkirtDepth);
+internal readonly record struct GroundDetail(int Cells, float MaxDistance, bool Decals, bool FineDecals, float SkirtDepth);
 
 /// <summary>
 /// The drawn ground: 50 m chunks, each with three levels of detail and the road paint lying on it. The finest
 /// level samples the same 2.5 m grid as the collision height map, so what is seen is what is driven on.
 /// </summary>
-public static class GroundChunks
+internal static class GroundChunks
 {
     public const float ChunkSize = 50f;
     public const int ChunksPerSide = (int)(Size / ChunkSize);

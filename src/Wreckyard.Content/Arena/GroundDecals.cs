@@ -5,7 +5,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>What a decal is: asphalt (coloured like the asphalt at each corner), or paint of its own colour.</summary>
-public enum DecalKind
+internal enum DecalKind
 {
     Asphalt,
     /// <summary>Broad paint — kerbs, the start line — drawn with the asphalt.</summary>
@@ -15,13 +15,13 @@ public enum DecalKind
 }
 
 /// <summary>One flat piece lying on the ground: four corners, clockwise seen from above, its kind and colour.</summary>
-public readonly record struct DecalQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Color Color, DecalKind Kind);
+internal readonly record struct DecalQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Color Color, DecalKind Kind);
 
 /// <summary>
 /// Paint that lies a few centimetres above the ground — the crisp asphalt of roads and plaza, lines, kerbs,
 /// skid marks — sorted into the ground chunks so that each chunk draws its own share.
 /// </summary>
-public sealed class GroundDecals
+internal sealed class GroundDecals
 {
     private readonly List<DecalQuad>[] chunks;
     private readonly int chunksPerSide;

@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Arena;
 /// A centreline on the ground map (x east, y north = world z) made of straight lines and circular arcs,
 /// measured by arc length. Roads, tracks and routes are laid along these.
 /// </summary>
-public sealed class GroundPath
+internal sealed class GroundPath
 {
     private readonly PathPiece[] pieces;
     private readonly float[] starts;

@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Arena;
 /// stripe, striped side rails, the slab's underside and a steel frame holding the top — and the one cars
 /// collide with: the deck and the inner faces of the rails, all facing the inside of the loop.
 /// </summary>
-public static class LoopMeshes
+internal static class LoopMeshes
 {
     public const float TopRadius = 7.5f;
     public const float Width = 6.5f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>One cross-section of the loop's road: centre, direction of travel, the road's up (towards the loop's middle) and its right.</summary>
-public readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 Tangent, Vector3 Up, Vector3 Right);
+internal readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 Tangent, Vector3 Up, Vector3 Right);
 
 /// <summary>
 /// The centreline of a loop the cars drive through, in its own frame: travel starts along +x at the origin,
@@ -13,7 +13,7 @@ public readonly record struct LoopFrame(float Distance, Vector3 Center, Vector3 
 /// and the road tilts with the shift just so that the centreline is the road's own straight line: a car
 /// going straight follows the lane without steering.
 /// </summary>
-public sealed class LoopShape
+internal sealed class LoopShape
 {
     private const int IntegrationSteps = 4096;
 

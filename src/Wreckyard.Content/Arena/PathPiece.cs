@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>One straight line or circular arc of a <see cref="GroundPath"/>, on the map (x east, y north).</summary>
-public readonly struct PathPiece
+internal readonly struct PathPiece
 {
     private const float Deg2Rad = MathF.PI / 180f;
 

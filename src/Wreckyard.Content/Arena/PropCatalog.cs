@@ -3,7 +3,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>The <see cref="PropSpec"/> of every <see cref="PropKind"/>, built once.</summary>
-public static class PropCatalog
+internal static class PropCatalog
 {
     private static readonly Lazy<PropSpec[]> specs = new(Build);
 

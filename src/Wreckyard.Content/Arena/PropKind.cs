@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Arena;
 
 /// <summary>The things standing about the arena.</summary>
-public enum PropKind
+internal enum PropKind
 {
     ConcreteBarrier,
     TyreStack,

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Arena;
 /// Low-polygon meshes of the arena's props, each in its own frame (base on y = 0, facing +z), painted with
 /// vertex colours. Submesh 0 takes the props' lit material; submesh 1, where present, glows (lamps).
 /// </summary>
-public static class PropMeshes
+internal static class PropMeshes
 {
     public static readonly Color Concrete = new(0.72f, 0.71f, 0.68f);
     private static readonly Color rubber = new(0.09f, 0.09f, 0.1f);

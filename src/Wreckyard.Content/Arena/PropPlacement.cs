@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Arena;
 /// One prop in the arena: what it is, where its base stands, which way it faces (compass degrees), its paint
 /// (multiplied with the mesh's colours), whether cars can knock it about, and its size.
 /// </summary>
-public readonly record struct PropPlacement(PropKind Kind, Vector3 Position, float Heading, Color Tint, bool Loose = false, float Scale = 1f)
+internal readonly record struct PropPlacement(PropKind Kind, Vector3 Position, float Heading, Color Tint, bool Loose = false, float Scale = 1f)
 {
     public Quaternion Rotation => MathUtil.Euler(0f, Heading, 0f);
 

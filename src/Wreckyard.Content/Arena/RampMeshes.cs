@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Arena;
 /// the vertical ends, all facing out; sunk a little into the ground so no gap shows under them. Painted
 /// with a chequered band at the lip and stripes down the sides.
 /// </summary>
-public static class RampMeshes
+internal static class RampMeshes
 {
     /// <summary>How far the sides reach below the ground.</summary>
     public const float Footing = 0.3f;

@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>A ramp in the arena: its profile and width, where its start stands, the compass heading it runs, and its paint.</summary>
-public sealed record RampPlacement(string Name, RampProfile Profile, float Width, Vector3 Position, float Heading, Color Top, Color Side)
+internal sealed record RampPlacement(string Name, RampProfile Profile, float Width, Vector3 Position, float Heading, Color Top, Color Side)
 {
     public Quaternion Rotation => MathUtil.Euler(0f, Heading, 0f);
 

@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Arena;
 /// The side view of a ramp: its top surface as (z forward, y up) points from its start to its end, with
 /// the slope at each point for smooth lighting. Ramps run along their local +z.
 /// </summary>
-public sealed class RampProfile
+internal sealed class RampProfile
 {
     public RampProfile(Vector2[] points)
     {

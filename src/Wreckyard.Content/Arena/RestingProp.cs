@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Arena;
 /// Puts a loose prop's body to sleep before its first step: props stand exactly on the ground, so there is
 /// nothing to settle, and a sleeping body costs nothing until a car knocks it.
 /// </summary>
-public sealed class RestingProp : Behaviour
+internal sealed class RestingProp : Behaviour
 {
     protected override void OnStarted()
     {

@@ -5,7 +5,7 @@ using static Wreckyard.Content.Arena.ArenaPlan;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>Lays the asphalt of roads and plaza and paints their lines, kerbs, start line and skid marks.</summary>
-public static class RoadPainter
+internal static class RoadPainter
 {
     /// <summary>Asphalt lies this far above the ground, paint a little higher.</summary>
     public const float AsphaltLift = 0.05f;

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Arena;
 /// Puts the stunt park into the scene being built: light and sky, the ground chunks, the loop, ramps and
 /// props, the derby's spawn points and the route waypoints (each mode's start is the mode's own).
 /// </summary>
-public static class StuntParkBuilder
+internal static class StuntParkBuilder
 {
     public const string RespawnTag = "Respawn";
     public const string DerbySpawnsName = "Derby spawns";

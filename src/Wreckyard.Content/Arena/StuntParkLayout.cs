@@ -4,7 +4,7 @@ using static Wreckyard.Content.Arena.ArenaPlan;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>Spawn poses and routes of the stunt park, derived from its plan.</summary>
-public static class StuntParkLayout
+internal static class StuntParkLayout
 {
     public const int DerbySpawnCount = 12;
 

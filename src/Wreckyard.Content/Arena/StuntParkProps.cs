@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Arena;
 /// containers in the jump's gap and the yard, cones and bales to scatter, buildings, stands, masts and
 /// billboards as a backdrop, and trees on the hills.
 /// </summary>
-public static class StuntParkProps
+internal static class StuntParkProps
 {
     private static readonly Lazy<PropPlacement[]> all = new(Create);
 

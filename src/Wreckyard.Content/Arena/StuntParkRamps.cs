@@ -5,7 +5,7 @@ using static Wreckyard.Content.Arena.ArenaPlan;
 namespace Wreckyard.Content.Arena;
 
 /// <summary>The ramps of the stunt park: kickers of several sizes on the plaza, the big jump and a container ramp.</summary>
-public static class StuntParkRamps
+internal static class StuntParkRamps
 {
     private static readonly Color red = new(0.82f, 0.16f, 0.12f);
     private static readonly Color orange = new(0.95f, 0.5f, 0.1f);

@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Arena;
 
 /// <summary>How much of each <see cref="ArenaSurface"/> covers one spot; the four add up to 1.</summary>
-public readonly record struct SurfaceWeights(float Asphalt, float Grass, float Dirt, float Sand)
+internal readonly record struct SurfaceWeights(float Asphalt, float Grass, float Dirt, float Sand)
 {
     public const int LayerCount = 4;
 

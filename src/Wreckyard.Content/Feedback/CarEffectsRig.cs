@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Feedback;
 /// The effects object of a car: tyre-mark template, exhaust puffs, boost flames and backfire flashes at each
 /// tailpipe, engine smoke and fire under the bonnet, and sparks with debris for knocks and for crashes.
 /// </summary>
-public static class CarEffectsRig
+internal static class CarEffectsRig
 {
     /// <summary>Normal impact speed (m/s) from which a hit counts as a crash, with more sparks and debris.</summary>
     public const float CrashSpeed = 10f;

@@ -7,7 +7,7 @@ using Wreckyard.Game.Vehicle;
 namespace Wreckyard.Content.Feedback;
 
 /// <summary>Gives a car template its sound, effects and lamps.</summary>
-public static class CarFeedback
+internal static class CarFeedback
 {
     /// <param name="root">The car's root while the template builds.</param>
     /// <param name="enginePosition">Where the engine part sits, in the car's space.</param>

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Feedback;
 /// point lights for brake, reversing and indicator lamps, lenses that glow in their own tint when lit, shards and a
 /// breaking sound when smashed; and the car's lighting controller over them.
 /// </summary>
-public static class CarLampRig
+internal static class CarLampRig
 {
     /// <summary>Health of one lamp: lenses are the first thing a knock breaks.</summary>
     public const float LampHealth = 4f;  // a head-on at town speed breaks the lamps, a light tap does not

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Feedback;
 /// The sound object of a car: the layered engine note of its family, turbo, boost, pops, tyres, impacts, scrape and
 /// wind, all placed in 3D. Voice priorities put the engines first and the wind last when the mixer runs short.
 /// </summary>
-public static class CarSoundRig
+internal static class CarSoundRig
 {
     public const int EnginePriority = 64;
     public const int OneShotPriority = 48;

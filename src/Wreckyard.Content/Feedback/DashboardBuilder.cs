@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Feedback;
 /// the on-screen driving controls take those, smaller along the top. Built on its own canvas; the rig binds it to a
 /// car through <see cref="CarStateUI.Initialize"/>.
 /// </summary>
-public static class DashboardBuilder
+internal static class DashboardBuilder
 {
     public const string Name = "Dashboard";
 

@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Feedback;
 /// The particle systems and the tyre mark of the vehicle effects, each made on a new object under a parent.
 /// Systems fed one particle at a time by the effect components emit nothing by themselves.
 /// </summary>
-public static class EffectLooks
+internal static class EffectLooks
 {
     /// <summary>Tyre smoke on hard ground: big, slow billows, pale grey when fresh, greyer as they thin out.</summary>
     public static ParticleSystem TyreSmoke(Transform parent) => Fed(parent, "Tyre smoke", p =>

@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Feedback;
 /// each new surface registry makes them under itself and hands them to the surface records; every car's wheels
 /// feed the same few systems, which keeps them to a handful of draws.
 /// </summary>
-public static class SurfaceEffects
+internal static class SurfaceEffects
 {
     public static void AttachTo(GroundDetection registry)
     {

@@ -6,7 +6,7 @@ using Wreckyard.Game.Controls;
 namespace Wreckyard.Content.Hud;
 
 /// <summary>The table of the driving controls that F1 shows and hides over the game.</summary>
-public static class ControlsHelpPanel
+internal static class ControlsHelpPanel
 {
     public const string Name = "Controls help";
 

@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Hud;
 /// The opponents' portraits, drawn by code: a round badge with a head — skin tone, hair or helmet, eyes,
 /// brows, mouth and sometimes a beard or glasses — varied by the portrait's number so no two look alike.
 /// </summary>
-public static class FacePortraits
+internal static class FacePortraits
 {
     public const int Size = 96;
 

@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Hud;
 /// rivals' roster on the right, the pause button, and the panels it raises — advert countdown, wrecked car,
 /// pause menu, loading, prize wheel and its winning popup with the gift that flies into the wallet.
 /// </summary>
-public static class GameHud
+internal static class GameHud
 {
     public const string HintText = "Esc  pause   \u00B7   F1  controls   \u00B7   [ ]  slow motion";
 

@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Hud;
 
 /// <summary>The HUD's and the prize wheel's pictures, drawn by code with soft edges: coins, a car, a gift box, a wallet, the wheel's pointer and pins.</summary>
-public static class HudPictures
+internal static class HudPictures
 {
     private static readonly Color gold = new(1f, 0.8f, 0.22f);
     private static readonly Color goldDark = new(0.78f, 0.52f, 0.08f);

@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Hud;
 
 /// <summary>The pool of opponents' names shown beside their portraits: a hundred first-name and surname pairs.</summary>
-public static class OpponentNames
+internal static class OpponentNames
 {
     private static readonly string[] first =
     {

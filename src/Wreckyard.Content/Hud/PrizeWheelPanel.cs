@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Hud;
 /// The prize wheel's panel: a dimmed backdrop with the title, spins left, the spin and close buttons, and
 /// the wheel itself — nine painted slices with prizes, a gold rim with pins, and a pointer flap that ticks.
 /// </summary>
-public static class PrizeWheelPanel
+internal static class PrizeWheelPanel
 {
     public const float WheelSize = 540f;
 

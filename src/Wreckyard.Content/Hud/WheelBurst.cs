@@ -5,7 +5,7 @@ using Wreckyard.Game.Frontend;
 namespace Wreckyard.Content.Hud;
 
 /// <summary>The wheel's celebration: a ring of coloured sparks that bursts out from the hub and fades.</summary>
-public sealed class WheelBurst : MenuAnimator
+internal sealed class WheelBurst : MenuAnimator
 {
     public const int Sparks = 28;
     public const float Reach = 360f;

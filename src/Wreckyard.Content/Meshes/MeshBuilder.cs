@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Meshes;
 /// Collects vertices and triangles into a <see cref="Mesh"/>. Triangles are clockwise seen from their front
 /// (the engine's left-handed convention): the face normal is cross(b − a, c − a).
 /// </summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();

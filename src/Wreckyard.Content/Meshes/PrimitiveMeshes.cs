@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Meshes;
 
 /// <summary>Procedural shapes centred on the origin, with normals, uvs and bounds.</summary>
-public static class PrimitiveMeshes
+internal static class PrimitiveMeshes
 {
     // Each face: outward normal and the direction that is "up" on it; right = cross(normal, up).
     private static readonly (Vector3 Normal, Vector3 Up)[] faces =

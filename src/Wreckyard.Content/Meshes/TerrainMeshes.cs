@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Meshes;
 
 /// <summary>Height-field grids: one mesh, or chunks small enough for the window's 16-bit indices.</summary>
-public static class TerrainMeshes
+internal static class TerrainMeshes
 {
     /// <summary>Most cells along one side of a chunk: (n + 1)² vertices stay below the mesh limit.</summary>
     public const int MaxChunkCells = 254;

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Options;
 /// The options and controls screens, over whatever is behind them (the menu, a paused race): two tabs, a back
 /// button, Escape / pad B to leave. It is a modal layer, so keys and pads work it alone.
 /// </summary>
-public sealed class OptionsScreen : Behaviour
+internal sealed class OptionsScreen : Behaviour
 {
     private OptionsPage? options;
     private ControlsPage? controls;

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Players;
 /// a far chase and the driver's eye. Chase poses are given for a small car and for a long rig (a car with a
 /// trailer); the camera blends between them by size.
 /// </summary>
-public static class CameraRig
+internal static class CameraRig
 {
     public const string ChaseNear = "Chase near";
     public const string ChaseFar = "Chase far";

@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Players;
 
 /// <summary>The driving controls as the help overlay lists them (the input map's default bindings).</summary>
-public static class ControlsHelp
+internal static class ControlsHelp
 {
     /// <summary>The line under the table's title that says which gearbox is in use.</summary>
     public static string GearboxLine(bool manual) => manual

@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Players;
 /// boost above them, the view button top-right, and a drawer of the less-used buttons (lights, indicators,
 /// hazard, trailer, reset) that slides down from the top-left.
 /// </summary>
-public static class DrivingPanel
+internal static class DrivingPanel
 {
     public const string Name = "MobileUI";
 

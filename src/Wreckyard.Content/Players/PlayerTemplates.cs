@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Players;
 /// and dashboard, all bound to the car by the player set-up. The touch template differs only in how far a
 /// finger turns the view.
 /// </summary>
-public static class PlayerTemplates
+internal static class PlayerTemplates
 {
     public const string DesktopName = "PlayerControllerTemplate";
     public const string MobileName = "PlayerControllerTemplate_ForMobile";

@@ -15,7 +15,7 @@ namespace Wreckyard.Content.Players;
 /// dashboard) from the same set-up, the screen split side by side, and the pursuers choosing between the two. A
 /// player object made again for either car (a repair) is put back into its half.
 /// </summary>
-public sealed class SecondPlayer : Behaviour
+internal sealed class SecondPlayer : Behaviour
 {
     public const string ObjectName = "Second player";
     public const float Beside = 4.5f;

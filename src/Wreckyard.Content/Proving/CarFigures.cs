@@ -5,7 +5,7 @@ namespace Wreckyard.Content.Proving;
 /// recorded so the garage can show it without driving the car first. Indexed like <see cref="Vehicles.CarRoster.All"/>;
 /// a test drives one car of each kind again and checks the record still holds.
 /// </summary>
-public static class CarFigures
+internal static class CarFigures
 {
     public static ProvingFigures Of(int rosterIndex) => recorded[Math.Clamp(rosterIndex, 0, recorded.Length - 1)];
 

@@ -12,7 +12,7 @@ namespace Wreckyard.Content.Proving;
 /// measured into <see cref="Figures"/>. Driven like a keyboard: pedals and steering full on or off, except where
 /// a manoeuvre holds a speed or a steady steer.
 /// </summary>
-public sealed class ProvingDriver : Behaviour, ICarControl
+internal sealed class ProvingDriver : Behaviour, ICarControl
 {
     private const float Kmh = 1f / 3.6f;
     private const float G = 9.81f;

@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Proving;
 
 /// <summary>What the proving ground measured of one car. Speeds in km/h, distances in metres, times in seconds.</summary>
-public sealed class ProvingFigures
+internal sealed class ProvingFigures
 {
     /// <summary>Standing start to 100 km/h with the throttle held.</summary>
     public float ZeroTo100 { get; set; }

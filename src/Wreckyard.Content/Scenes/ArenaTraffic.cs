@@ -14,7 +14,7 @@ namespace Wreckyard.Content.Scenes;
 /// drift drivers on their routes for the stunts, a ring of parked pursuers round the bowl for the derby —
 /// each with the start where the player's car is put.
 /// </summary>
-public static class ArenaTraffic
+internal static class ArenaTraffic
 {
     public const int RaceCars = 4;
     public const int DriftCars = 2;

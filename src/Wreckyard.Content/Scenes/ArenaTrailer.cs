@@ -6,7 +6,7 @@ using Wreckyard.Game.Vehicle;
 namespace Wreckyard.Content.Scenes;
 
 /// <summary>A box trailer parked on its leg beside the start boxes, nose to the north, for any car with a tow bar.</summary>
-public static class ArenaTrailer
+internal static class ArenaTrailer
 {
     /// <summary>On the plaza to the left of the player's start, clear of the start boxes.</summary>
     public static readonly Vector2 Spot = ArenaPlan.PlayerStart + new Vector2(-10f, 4f);

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes;
 /// "ArenaViews": the arena seen through fixed cameras, for looking it over in screenshots — four views in a
 /// two-by-two grid, or one of <see cref="Views"/> full screen when ARENA_VIEW names its index.
 /// </summary>
-public static class ArenaViewsScene
+internal static class ArenaViewsScene
 {
     public const string Name = "ArenaViews";
 

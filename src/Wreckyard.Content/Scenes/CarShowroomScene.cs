@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Scenes;
 /// "CarShowroom": one car of every body kind side by side on slowly turning plinths under a bright sky,
 /// so each is seen from all round within 36 seconds.
 /// </summary>
-public static class CarShowroomScene
+internal static class CarShowroomScene
 {
     public const string Name = "CarShowroom";
 

@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Scenes;
 /// of a fixed camera about two seconds in. "CrashTestSide": a car at 60 km/h runs into the right side of a
 /// parked one. For looking at dents, glass and loose panels.
 /// </summary>
-public static class CrashTestScene
+internal static class CrashTestScene
 {
     public const string Name = "CrashTest";
     public const string SideName = "CrashTestSide";

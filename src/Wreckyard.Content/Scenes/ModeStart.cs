@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Scenes;
 /// On a mode's set-up object: when the HUD activates it, the parked gameplay cars move to the mode's start,
 /// before the game controller switches the chosen one on.
 /// </summary>
-public sealed class ModeStart : Behaviour
+internal sealed class ModeStart : Behaviour
 {
     public Transform? Start;
     public SceneObject[] Cars = Array.Empty<SceneObject>();

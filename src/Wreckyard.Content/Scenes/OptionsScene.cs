@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes;
 /// The options and controls screens on their own (<c>--scene Options</c>), as the menu and the pause menu open them;
 /// leaving goes to the menu.
 /// </summary>
-public static class OptionsScene
+internal static class OptionsScene
 {
     public const string Name = "Options";
     public const string MenuScene = "MainMenu";

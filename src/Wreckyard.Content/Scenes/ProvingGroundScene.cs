@@ -14,7 +14,7 @@ namespace Wreckyard.Content.Scenes;
 /// long enough for any top speed and a grass and a sand lane beside it, driven through the standard manoeuvres by
 /// <see cref="ProvingDriver"/>; the figures go to the run report under "proving" and the program quits when done.
 /// </summary>
-public static class ProvingGroundScene
+internal static class ProvingGroundScene
 {
     public const string Name = "ProvingGround";
 

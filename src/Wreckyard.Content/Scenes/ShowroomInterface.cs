@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes;
 /// "Rev up" button. Each click (on the button or on the gauge) adds a fifth to the gauge, which wraps round
 /// after full and eases towards its new reading.
 /// </summary>
-public static class ShowroomInterface
+internal static class ShowroomInterface
 {
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.78f);
     public static readonly Color GaugeColor = new(1f, 0.62f, 0.12f);
@@ -80,7 +80,7 @@ public static class ShowroomInterface
 }
 
 /// <summary>A rev gauge: every click adds <see cref="Step"/> to the target, wrapping after full; the fill eases there.</summary>
-public sealed class RevGauge : Behaviour, IPointerClickHandler
+internal sealed class RevGauge : Behaviour, IPointerClickHandler
 {
     public Image? Fill;
     public Label? Reading;

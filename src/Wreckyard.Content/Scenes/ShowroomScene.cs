@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Scenes;
 /// ring of trees that change their level of detail with distance; over it an interface panel whose button revs a
 /// radial gauge, and a synthesised engine hum whose pitch follows the gauge.
 /// </summary>
-public static class ShowroomScene
+internal static class ShowroomScene
 {
     public const string Name = "Showroom";
 

@@ -6,7 +6,7 @@ namespace Wreckyard.Content.Scenes;
 /// The showroom's sound: a synthesised engine hum looping from the turntable, whose pitch rises with the rev
 /// gauge, and a soft tick on every rev. The main camera listens.
 /// </summary>
-public static class ShowroomSound
+internal static class ShowroomSound
 {
     public const float IdlePitch = 0.8f;
     public const float FullPitch = 1.6f;

@@ -3,7 +3,7 @@ using Wreckyard.Content.Vehicles.Bodies;
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>Which generated body each car family wears, and how much suspension travel it has.</summary>
-public static class CarBodies
+internal static class CarBodies
 {
     private static readonly CarBodySpec suv = CarBodyCatalog.Estate with { GroundClearance = 0.22f, RoofRack = true, Bumpers = BumperStyle.Chrome };
     private static readonly CarBodySpec supercar = CarBodyCatalog.Sports with { Spoiler = SpoilerKind.Wing, ExhaustCount = 2 };

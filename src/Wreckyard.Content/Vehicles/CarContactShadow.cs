@@ -5,7 +5,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>The soft shade under a car's body, sized to the body's footprint.</summary>
-public static class CarContactShadow
+internal static class CarContactShadow
 {
     /// <param name="followGround">Off for a car that never leaves the floor it was placed on (a display).</param>
     public static ContactShadow Fit(SceneObject root, CarBodyModel model, bool followGround = true)

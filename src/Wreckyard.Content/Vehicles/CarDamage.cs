@@ -12,7 +12,7 @@ namespace Wreckyard.Content.Vehicles;
 /// parts (front side windows ride in their doors), and the bumpers, doors, bonnet, boot and tailgate as
 /// detachable panels on the hinges the body kit gives them. The lamps are breakable lights of the lamp rig.
 /// </summary>
-public static class CarDamage
+internal static class CarDamage
 {
     /// <summary>
     /// Panels that fell off move to this layer. A scene that keeps its cars on a layer of their own should

@@ -21,7 +21,7 @@ namespace Wreckyard.Content.Vehicles;
 /// <param name="Gears">Forward gear ratios, first gear first; the final drive follows from the top gear's limiter speed.</param>
 /// <param name="RearGripShare">Cornering grip of the rear tyres against the front's: more at the back keeps the car pushing wide at its limit rather than spinning.</param>
 /// <param name="TractionSlip">Traction control: the driven wheels spin up to this many times their peak slip; the muscle cars are let loose.</param>
-public sealed record CarKindHandling(
+internal sealed record CarKindHandling(
     DriveType Drive,
     float ForwardGrip,
     float SideGrip,

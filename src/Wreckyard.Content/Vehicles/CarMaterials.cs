@@ -4,7 +4,7 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>The materials of a car, one per body material slot; only the paint differs between cars.</summary>
-public static class CarMaterials
+internal static class CarMaterials
 {
     private static readonly Material trim = new("Trim", new Color(0.05f, 0.05f, 0.055f)) { Smoothness = 0.35f };
     private static readonly Material chrome = new("Chrome", new Color(0.9f, 0.9f, 0.92f)) { Smoothness = 0.92f, Metallic = 0.45f };  // fully metallic reads as dark grey under our sky

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Vehicles;
 /// driven in the arena wear the same material, so a colour picked in the paint shop is the colour driven. The
 /// colour lives in the material until the game closes.
 /// </summary>
-public static class CarPaints
+internal static class CarPaints
 {
     private static readonly List<Material> materials = new();
 

@@ -16,7 +16,7 @@ namespace Wreckyard.Content.Vehicles;
 /// damage parts (<see cref="CarDamage"/>), and the car controller tuned for the car's family. The root sits on the ground under the middle of the
 /// wheelbase, like the body's own car space.
 /// </summary>
-public static class CarTemplates
+internal static class CarTemplates
 {
     private const float SuspensionTarget = 0.5f;
     // Brake torque at full pedal against what the tyres can take: the anti-lock trims the rest.

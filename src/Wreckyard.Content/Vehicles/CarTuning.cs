@@ -5,7 +5,7 @@ using DriveType = Wreckyard.Game.Gameplay.DriveType;
 namespace Wreckyard.Content.Vehicles;
 
 /// <summary>Engine, gearbox and steering settings of each car family, scaled by the car's own numbers.</summary>
-public static class CarTuning
+internal static class CarTuning
 {
     public static DriveType Drive(CarKind kind) => CarKindHandling.Of(kind).Drive;
 

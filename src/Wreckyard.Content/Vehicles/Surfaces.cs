@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Vehicles;
 /// The ground surfaces of the arenas and the surface registry's template. One record per surface for
 /// the whole program, since wheels and sound compare records by identity.
 /// </summary>
-public static class Surfaces
+internal static class Surfaces
 {
     public static readonly GroundConfig Asphalt = new() { Caption = "Asphalt", WheelStiffness = 1f, RollingResistance = 0.013f };
     public static readonly GroundConfig Dirt = new() { Caption = "Dirt", WheelStiffness = 0.8f, RollingResistance = 0.04f, SpeedDependent = true };

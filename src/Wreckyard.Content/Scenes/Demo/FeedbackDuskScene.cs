@@ -9,7 +9,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// "FeedbackDusk": a lot at dusk where a rear-driven coupe with its head lamps on drifts in circles, smoking and
 /// marking the asphalt, watched by parked cars whose beams light the ground and whose hazards blink.
 /// </summary>
-public static class FeedbackDuskScene
+internal static class FeedbackDuskScene
 {
     public const string Name = "FeedbackDusk";
 
@@ -53,7 +53,7 @@ public static class FeedbackDuskScene
 }
 
 /// <summary>Puts a car's head lamps on (and its hazards, if asked) in the scene's first frame, once every lamp has started.</summary>
-public sealed class LampsAtStart : Behaviour
+internal sealed class LampsAtStart : Behaviour
 {
     public bool Hazards;
 

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// with boost at the end, into a wall after about nine and a half seconds. Made to be heard (<c>--record-audio</c>)
 /// and watched; the car is <c>--car</c>, else a boosted four-wheel-drive supercar.
 /// </summary>
-public static class FeedbackRunScene
+internal static class FeedbackRunScene
 {
     public const string Name = "FeedbackRun";
 

@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// A camera that trails a target from behind and above, easing after it, or that stands still and turns to keep
 /// the target in view; for demonstration scenes.
 /// </summary>
-public sealed class FollowCamera : Behaviour
+internal sealed class FollowCamera : Behaviour
 {
     public Transform? Target;
     public float Distance = 7f;

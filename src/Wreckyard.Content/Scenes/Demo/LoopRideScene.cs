@@ -13,7 +13,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// is at the top (LOOP_RIDE_HOLD=0 lets it ride on), so a screenshot a few seconds in shows it there whatever
 /// the frame rate. For looking at each car in the loop.
 /// </summary>
-public static class LoopRideScene
+internal static class LoopRideScene
 {
     public const string Name = "LoopRide";
 

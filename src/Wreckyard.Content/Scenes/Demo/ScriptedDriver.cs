@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// A driver that follows a script of pedals and wheel over time, for demonstration scenes: the script sees the
 /// seconds since the driver started and the car, and sets the controls each physics step.
 /// </summary>
-public sealed class ScriptedDriver : Behaviour, ICarControl
+internal sealed class ScriptedDriver : Behaviour, ICarControl
 {
     public float Acceleration { get; set; }
     public float BrakeReverse { get; set; }

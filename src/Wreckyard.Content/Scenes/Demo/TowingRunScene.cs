@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Scenes.Demo;
 /// "TowingRun": a pickup backs up to a parked box trailer, hitches it, tows it out and round a long left-hand
 /// bend, brakes, and lets it go. The car is <c>--car</c> if that one has a tow bar, else the first pickup.
 /// </summary>
-public static class TowingRunScene
+internal static class TowingRunScene
 {
     public const string Name = "TowingRun";
 

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Scenes.Menu;
 /// "MainMenu": the showroom with the car on its turntable, and over it the four menu screens, the side panels,
 /// the wallet and the daily reward, all wired to the menu component as a level designer would bind them.
 /// </summary>
-public static class MainMenuScene
+internal static class MainMenuScene
 {
     public const string Name = MainMenuScript.SceneName;
 

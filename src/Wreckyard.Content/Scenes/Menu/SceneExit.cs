@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Scenes.Menu;
 /// The way back to the menu from the scenes that show one thing on their own (the showrooms, the crash tests,
 /// the arena views, the feedback runs): a small "MENU" button in the top-left corner, and Escape.
 /// </summary>
-public sealed class SceneExit : Behaviour
+internal sealed class SceneExit : Behaviour
 {
     /// <summary>Adds the button and the key to the scene being built.</summary>
     public static void Add()

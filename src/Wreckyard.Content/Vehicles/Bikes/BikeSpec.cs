@@ -7,7 +7,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// The shape of a motorbike, metres, in its own space: the root on the ground under the middle of the
 /// wheelbase, +z forward, +x right.
 /// </summary>
-public sealed record BikeSpec
+internal sealed record BikeSpec
 {
     public bool Dirt { get; init; }
     public float Wheelbase { get; init; } = 1.42f;

@@ -10,7 +10,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// steers the fork, a fork that slides and a swing arm that pivots with the wheels, two bike wheels, head
 /// and tail lamps, the engine note, exhaust and tyre effects, and the rider.
 /// </summary>
-public static class BikeTemplates
+internal static class BikeTemplates
 {
     public static bool IsBike(CarKind kind) => kind is CarKind.RoadBike or CarKind.DirtBike;
 

@@ -1,7 +1,7 @@
 namespace Wreckyard.Content.Vehicles.Bodies;
 
 /// <summary>The base body of each kind, which the roster's cars are built from.</summary>
-public static class CarBodyCatalog
+internal static class CarBodyCatalog
 {
     public static readonly CarBodySpec Hatch = new()
     {

@@ -8,7 +8,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 /// Builds car bodies from specs. Deterministic: the same spec always gives the same meshes, and the
 /// result is cached per body description, so every car of one kind shares its meshes (clone before editing).
 /// </summary>
-public static class CarBodyGenerator
+internal static class CarBodyGenerator
 {
     private static readonly ConcurrentDictionary<CarBodySpec, Lazy<CarBodyModel>> cache = new();
 

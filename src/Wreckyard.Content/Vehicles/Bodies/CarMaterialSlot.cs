@@ -4,7 +4,7 @@ namespace Wreckyard.Content.Vehicles.Bodies;
 /// The material a submesh wants. Every car mesh puts slot s into submesh (int)s, so one renderer material
 /// list indexed by slot fits every part, and the full body and its distance mesh can swap freely.
 /// </summary>
-public enum CarMaterialSlot
+internal enum CarMaterialSlot
 {
     /// <summary>The car's colour.</summary>
     Paint = 0,

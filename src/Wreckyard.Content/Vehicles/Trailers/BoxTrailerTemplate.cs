@@ -13,7 +13,7 @@ namespace Wreckyard.Content.Vehicles.Trailers;
 /// towing car, a support leg that winds down when parked, and a hitch point with the connector a car's hitch
 /// zone detects.
 /// </summary>
-public static class BoxTrailerTemplate
+internal static class BoxTrailerTemplate
 {
     public const string Name = "Box trailer";
 
