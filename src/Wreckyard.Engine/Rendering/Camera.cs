@@ -8,7 +8,7 @@ namespace Wreckyard.Engine;
 /// view; the renderers in it are <see cref="Renderer.IsVisible"/>. A camera culls its whole list only when
 /// something draws it.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : RenderWorldBehaviour
 {
     /// <summary>The tag that makes a camera the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -16,7 +16,6 @@ public sealed class Camera : Behaviour
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.1f;
     private float farClipPlane = 1000f;
-    private RenderWorld? world;
 
     internal int WorldIndex = -1;
     private readonly List<VisibleRenderer> visible = new(256);
@@ -183,7 +182,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            world?.EnsureCulled(this);
+            World?.EnsureCulled(this);
             return visible;
         }
     }
@@ -193,7 +192,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            world?.EnsureCulled(this);
+            World?.EnsureCulled(this);
             return visibleLights;
         }
     }
@@ -206,19 +205,14 @@ public sealed class Camera : Behaviour
     /// <summary>How many of this camera's visible renderers the last visibility pass found.</summary>
     public int VisibleRendererCount => Visible.Count;
 
-    /// <summary>Registers the camera with the render world; it draws from the next frame.</summary>
-    protected internal override void OnEnabled()
-    {
-        base.OnEnabled();
-        world = SceneObject.Runtime.Rendering;
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld world) => world.Add(this);
 
-    /// <summary>Removes the camera from the render world.</summary>
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
+
+    /// <summary>Leaves the render world and forgets what it saw.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();
-        world?.Remove(this);
         visible.Clear();
         visibleLights.Clear();
         CulledPass = ViewPass = -1;

@@ -28,11 +28,10 @@ public enum LightShadows
 /// A light source. The window lights each camera's view with the sun (one directional light, shadowed at high
 /// quality) and the nearest point and spot lights in view, up to the quality level's limit.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : RenderWorldBehaviour
 {
     private float range = 10f;
     private float spotAngle = 30f;
-    private RenderWorld? world;
 
     internal int WorldIndex = -1;
 
@@ -65,18 +64,7 @@ public sealed class Light : Behaviour
     /// <summary>Where the light shines: the transform's forward axis.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    /// <summary>Registers the light with the render world; it lights from the next frame.</summary>
-    protected internal override void OnEnabled()
-    {
-        base.OnEnabled();
-        world = SceneObject.Runtime.Rendering;
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld world) => world.Add(this);
 
-    /// <summary>Removes the light from the render world.</summary>
-    protected internal override void OnDisabled()
-    {
-        base.OnDisabled();
-        world?.Remove(this);
-    }
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
 }

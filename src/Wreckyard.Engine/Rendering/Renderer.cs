@@ -5,7 +5,7 @@ namespace Wreckyard.Engine;
 /// out for the views taken after every frame (<see cref="IsVisible"/>). Registers with the render world
 /// while enabled and active.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : RenderWorldBehaviour
 {
     private static readonly Material[] noMaterials = Array.Empty<Material>();
 
@@ -13,7 +13,6 @@ public abstract class Renderer : Behaviour
     private MaterialPropertyBlock? propertyBlock;
     private int visiblePass = -1;
     private int checkedPass = -1;
-    private RenderWorld? world;
 
     internal int WorldIndex = -1;
     internal Bounds WorldBounds;
@@ -21,7 +20,7 @@ public abstract class Renderer : Behaviour
     internal abstract RendererKind Kind { get; }
 
     /// <summary>True when at least one enabled camera had this renderer in view at the last visibility pass.</summary>
-    public bool IsVisible => Live && world is not null && world.Sees(this);
+    public bool IsVisible => Live && World is { } world && world.Sees(this);
 
     /// <summary>For backends: the world-space box the last visibility pass culled with (no refresh).</summary>
     public Bounds CulledBounds => WorldBounds;
@@ -158,20 +157,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Brings <see cref="WorldBounds"/> up to date; called once per visibility pass.</summary>
     internal abstract void RefreshBounds();
 
-    /// <summary>Registers the renderer with the render world; it draws from the next frame.</summary>
-    protected internal override void OnEnabled()
-    {
-        base.OnEnabled();
-        world = SceneObject.Runtime.Rendering;
-        world.Add(this);
-    }
+    private protected override void Join(RenderWorld world) => world.Add(this);
 
-    /// <summary>Removes the renderer from the render world.</summary>
-    protected internal override void OnDisabled()
-    {
-        base.OnDisabled();
-        world?.Remove(this);
-    }
+    private protected override void Leave(RenderWorld world) => world.Remove(this);
 }
 
 internal enum RendererKind
