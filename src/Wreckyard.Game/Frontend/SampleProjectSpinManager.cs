@@ -61,16 +61,23 @@ public sealed class SampleProjectSpinManager : SpinWheelManager
 
     public void GivePrize(int value)
     {
-        TimerScript.ts?.wingift(value);
+        // The wheel turns in the arena's HUD or over the menu; the gift shows on whichever holds it.
+        if (TimerScript.ts is { } hud) hud.wingift(value);
+        else MainMenuScript.mms?.wingift(value);
         Invoke(EnableGift, GiftDelaySeconds);
     }
 
     public void EnableGift()
     {
-        TimerScript? hud = TimerScript.ts;
-        if (hud is null) return;
-        hud.giftstart();
-        hud.youwinpopup?.SetActive(true);
+        if (TimerScript.ts is { } hud)
+        {
+            hud.giftstart();
+            hud.youwinpopup?.SetActive(true);
+        }
+        else if (MainMenuScript.mms is { } menu)
+        {
+            menu.youwinpopup?.SetActive(true);
+        }
     }
 
     /// <summary>Unlocks the first locked car of the twenty, if any.</summary>

@@ -1,3 +1,4 @@
+using Wreckyard.Content.Hud;
 using System.Globalization;
 using System.Numerics;
 using Wreckyard.Content.Options;
@@ -183,21 +184,10 @@ internal static class MenuPanels
     private static void Wheel(MenuBuild b)
     {
         MainMenuScript m = b.Menu;
-        SceneObject panel = Popup(b, "Prize wheel", new Vector2(560f, 600f), "PRIZE WHEEL", out Transform p, m.SpinningDisable);
-        Image wheel = Picture("Wheel", b.Canvas, MenuStyle.Wheel, Center, new Vector2(0f, -8f), new Vector2(380f, 380f));
-        wheel.SceneObject.AddComponent<rotationscript>(r => r.speed = -0.3f);
-        Image pointer = Picture("Pointer", wheel.Transform.Parent!, MenuPictures.Pointer(), Center, new Vector2(0f, 188f), new Vector2(44f, 44f));
-        pointer.SceneObject.SetActive(false);
-        wheel.SceneObject.SetActive(false);
-        Text("Spins", p, "SPINS LEFT", 20f, BottomLeft, new Vector2(36f, 40f), new Vector2(160f, 40f), TextAnchor.MiddleLeft, color: MenuStyle.DimText);
-        Text("Spin count", p, "0", 28f, BottomLeft, new Vector2(184f, 40f), new Vector2(60f, 40f), TextAnchor.MiddleLeft, bold: true, color: MenuStyle.Gold)
-            .SceneObject.AddComponent<spinchances>();
-        MenuWidgets.Button("Close", p, MenuStyle.Secondary, "CLOSE", 24f, BottomRight, new Vector2(-30f, 30f), new Vector2(180f, 56f), m.SpinningDisable)
-            .FocusByDefault = true;
+        // The same wheel the arena's pause menu offers: weighted pick, spin and payout.
+        (SceneObject panel, SceneObject wheel) = PrizeWheelPanel.Build(b.Canvas, m.SpinningDisable);
         m.spinningwheel = panel;
-        m.Spinningobject = wheel.SceneObject;
-        // The pointer stands still over the turning wheel, shown and hidden with it.
-        wheel.SceneObject.AddComponent<ShownWith>(w => w.Other = pointer.SceneObject);
+        m.Spinningobject = wheel;
 
         SceneObject win = Popup(b, "You win", new Vector2(440f, 340f), "YOU WIN!", out Transform w, m.giftstart);
         foreach ((string name, Sprite picture) in new[] { ("Cash prize", MenuStyle.Coin), ("Car prize", MenuStyle.CarIcon) })
