@@ -44,8 +44,10 @@ internal static class HudPanels
         {
             hud.wreckedcarUI?.SetActive(false);
             GameController.Instance?.TryResetCar();
-        }, accent: true);
+        }, accent: true).FocusByDefault = true;
         HudStyle.MenuButton("Main menu", card.Transform, new Vector2(0f, -110f), "MAIN MENU", hud.loading);
+        // Modal, so a keyboard or a pad alone can pick an answer.
+        backdrop.SceneObject.AddComponent<ModalLayer>(l => l.CloseOnBack = false);
         hud.wreckedcarUI = backdrop.SceneObject;
         backdrop.SceneObject.SetActive(false);
     }
@@ -55,7 +57,7 @@ internal static class HudPanels
         Image backdrop = HudStyle.Backdrop("Pause menu", screen, HudStyle.Dim);
         Image card = Widgets.Panel("Card", backdrop.Transform, HudStyle.Center, Vector2.Zero, new Vector2(420f, 580f), HudStyle.Card);
         HudStyle.Shadowed(HudStyle.Text("Title", card.Transform, "PAUSED", 46f, Color.White, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -22f), new Vector2(380f, 56f), bold: true));
-        HudStyle.MenuButton("Resume", card.Transform, new Vector2(0f, 150f), "RESUME", hud.resume, accent: true);
+        HudStyle.MenuButton("Resume", card.Transform, new Vector2(0f, 150f), "RESUME", hud.resume, accent: true).FocusByDefault = true;
         HudStyle.MenuButton("Restart", card.Transform, new Vector2(0f, 80f), "RESTART", () =>
         {
             hud.resume();
@@ -76,6 +78,8 @@ internal static class HudPanels
         quality.SceneObject.AddComponent<QualitySwitch>(s => s.CurrentFpsText = quality);
         Label fps = Switch("Frame rate", card.Transform, new Vector2(78f, -212f));
         fps.SceneObject.AddComponent<TargetFrameSwitch>(s => s.CurrentFpsText = fps);
+        // Modal, so arrows, the d-pad and the stick move between its buttons; Escape and Start resume through the HUD.
+        backdrop.SceneObject.AddComponent<ModalLayer>(l => l.CloseOnBack = false);
         hud.pausemenu = backdrop.SceneObject;
         backdrop.SceneObject.SetActive(false);
     }
