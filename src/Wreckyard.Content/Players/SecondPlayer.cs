@@ -24,6 +24,11 @@ internal sealed class SecondPlayer : Behaviour
     public CarController? SecondCar { get; private set; }
 
     private SplitScreen? split;
+    private PursuitTargets? targets;
+    private GameController? game;
+    private readonly Action<CarController> firstCarChanged;
+
+    public SecondPlayer() => firstCarChanged = FollowFirstCar;
     private readonly PlayerController?[] seated = new PlayerController?[SeatControls.Players];
 
     /// <summary>Adds the second player to the arena being built when the run is for two.</summary>
@@ -46,7 +51,23 @@ internal sealed class SecondPlayer : Behaviour
 
         SeatControls seats = SceneObject.AddComponent<SeatControls>();
         split = SceneObject.AddComponent<SplitScreen>(s => s.Seats = seats);
-        SceneObject.AddComponent<PursuitTargets>(t => t.PlayerCars.AddRange([FirstCar, SecondCar]));
+        targets = SceneObject.AddComponent<PursuitTargets>(t => t.PlayerCars.AddRange([FirstCar, SecondCar]));
+        game = GameController.Instance;
+        if (game is not null) game.PlayerCarChangedAction += firstCarChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (game.Exists()) game.PlayerCarChangedAction -= firstCarChanged;
+        base.OnDestroyed();
+    }
+
+    // A repaired or changed first car keeps its half of the screen and stays a pursuers' target.
+    private void FollowFirstCar(CarController car)
+    {
+        if (targets is not null && FirstCar is not null) targets.PlayerCars.Remove(FirstCar);
+        FirstCar = car;
+        targets?.PlayerCars.Insert(0, car);
     }
 
     protected override void OnFrame()
