@@ -10,6 +10,12 @@ namespace Wreckyard.Content;
 /// <summary>Registers every resource and scene the game ships with into a runtime, before the first scene loads.</summary>
 public static class ContentRegistry
 {
+    /// <summary>
+    /// Scenes that quit by themselves once their work is done (the proving ground's manoeuvres take minutes of game
+    /// time), so a headless run of one needs no frame limit.
+    /// </summary>
+    public static bool EndsByItself(string? scene) => scene == ProvingGroundScene.Name;
+
     public static void RegisterAll(EngineRuntime runtime)
     {
         RegisterResources(runtime.Resources);

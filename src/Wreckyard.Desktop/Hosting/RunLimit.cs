@@ -1,3 +1,4 @@
+using Wreckyard.Content;
 using Wreckyard.Desktop.CommandLine;
 
 namespace Wreckyard.Desktop.Hosting;
@@ -6,6 +7,9 @@ namespace Wreckyard.Desktop.Hosting;
 internal readonly record struct RunLimit(int? Frames, double? Seconds)
 {
     public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>The cap of a headless scene that ends by itself: an hour of game time, against a scene that never does.</summary>
+    public const int SelfEndingSceneFrames = 60 * 60 * 60;
 
     /// <summary>The fixed frame of a headless run, in seconds.</summary>
     public const float HeadlessFrameSeconds = 1f / 60f;
@@ -20,7 +24,7 @@ internal readonly record struct RunLimit(int? Frames, double? Seconds)
             double count = Math.Ceiling(seconds / HeadlessFrameSeconds - 1e-4);
             return new RunLimit((int)Math.Clamp(count, 1, int.MaxValue), null);
         }
-        return new RunLimit(DefaultHeadlessFrames, null);
+        return new RunLimit(ContentRegistry.EndsByItself(options.Scene) ? SelfEndingSceneFrames : DefaultHeadlessFrames, null);
     }
 
     /// <param name="frames">Frames run so far.</param>
