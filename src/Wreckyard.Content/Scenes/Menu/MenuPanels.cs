@@ -190,9 +190,12 @@ internal static class MenuPanels
         m.Spinningobject = wheel;
 
         SceneObject win = Popup(b, "You win", new Vector2(440f, 340f), "YOU WIN!", out Transform w, m.giftstart);
-        foreach ((string name, Sprite picture) in new[] { ("Cash prize", MenuStyle.Coin), ("Car prize", MenuStyle.CarIcon) })
+        // One gift a slice, in wheel order, as the wheel pays them.
+        for (int i = 0; i < HudPanels.GiftsBySlice.Length; i++)
         {
-            Image gift = Picture(name, w, picture, Center, new Vector2(0f, 20f), new Vector2(130f, 130f), picture == MenuStyle.CarIcon ? MenuStyle.Accent : null);
+            (string caption, Func<Sprite> picture) = HudPanels.GiftsBySlice[i];
+            Image gift = Picture($"Gift {i}", w, picture(), Center, new Vector2(0f, 30f), new Vector2(120f, 120f));
+            Text("Caption", gift.Transform, caption, 26f, Bottom, new Vector2(0f, -44f), new Vector2(380f, 36f), bold: true);
             gift.SceneObject.SetActive(false);
             m.winninggifts.Add(gift.SceneObject);
         }

@@ -44,16 +44,6 @@ internal static class MenuPictures
         return c.WithAlpha(Edge(-disc, px));
     });
 
-    /// <summary>The wheel's pointer: a wedge pointing down with a round head.</summary>
-    public static Sprite Pointer() => Draw("Pointer", 64, (p, px) =>
-    {
-        float head = (p - new Vector2(0f, 0.45f)).Length() - 0.42f;
-        float wedge = MathF.Max(MathF.Abs(p.X) * 1.6f - p.Y * 0.8f - 0.55f, p.Y - 0.95f);
-        float shape = MathF.Min(head, wedge);
-        Color c = Mix(new Color(0.85f, 0.12f, 0.1f), Color.White, Edge(-((p - new Vector2(0f, 0.45f)).Length() - 0.16f), px));
-        return c.WithAlpha(Edge(-shape, px));
-    });
-
     public static Sprite Star() => Draw("Star", 64, (p, px) =>
     {
         // Five points: the distance to the nearest edge of the star polygon, folded into one tenth of the turn.
@@ -82,23 +72,6 @@ internal static class MenuPictures
         c = Mix(c, new Color(0.75f, 0.76f, 0.8f), Edge(-hubs, px));
         float shape = MathF.Min(MathF.Min(body, cabin), wheels);
         return c.WithAlpha(Edge(-shape, px));
-    });
-
-    /// <summary>Eight slices in alternating colours with a hub, as the prize wheel shows them.</summary>
-    public static Sprite PrizeWheel() => Draw("Prize wheel", 256, (p, px) =>
-    {
-        Color[] slices =
-        [
-            new(0.95f, 0.3f, 0.25f), new(1f, 0.78f, 0.2f), new(0.25f, 0.62f, 0.95f), new(0.3f, 0.8f, 0.4f),
-            new(0.95f, 0.3f, 0.25f), new(1f, 0.78f, 0.2f), new(0.25f, 0.62f, 0.95f), new(0.3f, 0.8f, 0.4f),
-        ];
-        float r = p.Length();
-        float angle = MathF.Atan2(p.Y, p.X);
-        int slice = (int)MathF.Floor((angle + MathF.PI) / MathF.Tau * slices.Length) % slices.Length;
-        Color c = slices[slice];
-        c = Mix(c, new Color(0.98f, 0.95f, 0.88f), Edge(r - 0.88f, px));
-        c = Mix(c, new Color(0.2f, 0.22f, 0.28f), Edge(0.16f - r, px));
-        return c.WithAlpha(Edge(0.98f - r, px));
     });
 
     private static Sprite Draw(string name, int size, Shader shader)

@@ -12,7 +12,7 @@ internal static class MenuStyle
     public static readonly Color BackdropColor = new(0.02f, 0.03f, 0.05f, 0.72f);
     public static readonly Color Focus = new(1f, 0.82f, 0.3f);
 
-    private static Sprite? star, backdrop, panel, primary, secondary, good, card, highlightCard, coin, lockIcon, tick, carIcon, wheel, swatch, bar;
+    private static Sprite? star, backdrop, panel, primary, secondary, good, card, highlightCard, coin, lockIcon, tick, carIcon, swatch, bar;
 
     /// <summary>The dimming layer under popups, its colour in the picture so that a fade to white keeps it dark.</summary>
     public static Sprite Backdrop => backdrop ??= SpriteFactory.RoundedRect("Backdrop", 4, 4, 0f, BackdropColor, BackdropColor);
@@ -51,7 +51,6 @@ internal static class MenuStyle
 
     public static Sprite Star => star ??= MenuPictures.Star();
 
-    public static Sprite Wheel => wheel ??= MenuPictures.PrizeWheel();
 
     public static Sprite Swatch => swatch ??= SpriteFactory.Circle("Swatch", 64);
 }
