@@ -34,6 +34,9 @@ internal sealed class TerrainTriangles
     private readonly int[] presentAt;
     private readonly List<int> present = new();
     private int stamp;
+    // A block's grid before it becomes a mesh (which copies it): one of each, for the largest block with its ring.
+    private readonly JVector[] blockVertices = new JVector[(BlockCells + 3) * (BlockCells + 3)];
+    private readonly int[] blockIndices = new int[(BlockCells + 2) * (BlockCells + 2) * 6];
 
     private sealed class Block
     {
@@ -212,14 +215,14 @@ internal sealed class TerrainTriangles
         int x0 = Math.Max(bx * BlockCells - 1, 0), z0 = Math.Max(bz * BlockCells - 1, 0);
         int x1 = Math.Min(bx * BlockCells + BlockCells, cells - 1), z1 = Math.Min(bz * BlockCells + BlockCells, cells - 1);
         int w = x1 - x0 + 1, h = z1 - z0 + 1, row = w + 1;
-        var vertices = new JVector[row * (h + 1)];
+        Span<JVector> vertices = blockVertices.AsSpan(0, row * (h + 1));
         for (int z = 0; z <= h; z++)
             for (int x = 0; x <= w; x++)
             {
                 var local = new Vector3((x0 + x) * step.X, data.GetHeight(x0 + x, z0 + z), (z0 + z) * step.Y);
                 vertices[z * row + x] = (Vector3.Transform(local, toBody) - shift).ToJ();
             }
-        var indices = new int[w * h * 6];
+        Span<int> indices = blockIndices.AsSpan(0, w * h * 6);
         int k = 0;
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
