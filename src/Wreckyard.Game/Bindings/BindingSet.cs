@@ -17,7 +17,10 @@ public sealed class BindingSet
 
     public IReadOnlyList<Binding> Of(ControlAction action) => byAction[action.Id];
 
-    /// <summary>The game's bindings: keyboard on the left, a pad in the standard layout.</summary>
+    /// <summary>
+    /// The game's bindings, keyboard on the left and a pad in the standard layout: the only table of them, which
+    /// <see cref="InputMapBuilder"/> turns into the engine's named inputs.
+    /// </summary>
     public static BindingSet CreateDefault()
     {
         var set = new BindingSet();

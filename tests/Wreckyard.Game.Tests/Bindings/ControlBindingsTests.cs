@@ -77,6 +77,37 @@ public sealed class ControlBindingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_default_binding_drives_its_named_input_and_the_menus_keep_the_engines_own()
+    {
+        using HeadlessHost host = PlayerRig.Host();
+        host.Runtime.Input.SetGamepadDeadZone(0, 0f);
+        GamepadSnapshot pad = host.Device.Gamepad(0).Connect("Pad");
+        BindingSet defaults = BindingSet.CreateDefault();
+        foreach (ControlAction action in ControlAction.All)
+        foreach (Binding b in defaults.Of(action))
+        {
+            if (b.IsAxis) pad.SetAxis(b.Axis, b.AxisDirection);
+            else if (b.IsGamepad) pad.SetButton((GamepadButton)(b.Key - KeyCode.GamepadSouth), true);
+            else host.Device.SetKey(b.Key, true);
+            host.Step();
+            if (action.IsAxisHalf)
+                Assert.True(MathF.Sign(Engine.Input.GetAxisRaw(action.InputName)) == action.Direction, $"{b.Label} for {action.Id}");
+            else
+                Assert.True(Engine.Input.GetButton(action.InputName), $"{b.Label} for {action.Id}");
+            host.Device.ReleaseAll();
+            pad.SetAxis(b.Axis, 0f);
+            host.Step();
+        }
+
+        // Enter, Escape and the mouse are the engine's, under the game's bindings.
+        InputMap engine = InputMap.CreateDefault();
+        foreach (string name in engine.Names)
+            Assert.Equal(engine.EntriesOf(name).Select(Shape), host.Runtime.Input.Map.EntriesOf(name).Select(Shape));
+    }
+
+    private static (InputAxisKind, KeyCode, KeyCode, MouseAxis) Shape(InputAxis e) => (e.Kind, e.PositiveButton, e.AltPositiveButton, e.MouseAxis);
+
+    [Fact]
     public void A_map_for_one_pad_reads_that_pads_stick_and_buttons_alone_with_the_steering_curve()
     {
         using var host = new HeadlessHost();
