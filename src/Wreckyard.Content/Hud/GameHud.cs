@@ -79,12 +79,14 @@ internal static class GameHud
         return HudStyle.Shadowed(HudStyle.Text("Value", chip.Transform, "0", 32f, Color.White, TextAnchor.LowerLeft, new Vector2(0f, 0f), new Vector2(16f, 4f), new Vector2(180f, 40f), bold: true));
     }
 
-    private static Image AddConditionBar(Transform screen)
+    private static Image AddConditionBar(Transform screen) => Touch
+        ? ConditionBar(screen, HudStyle.TopLeft, new Vector2(LeftColumn, -170f), 210f)
+        : ConditionBar(screen, HudStyle.Top, new Vector2(0f, -24f), 380f);
+
+    /// <summary>The condition chip, its pivot at <paramref name="anchor"/>; returns the bar's fill.</summary>
+    public static Image ConditionBar(Transform screen, Vector2 anchor, Vector2 position, float width)
     {
-        float width = Touch ? 210f : 380f;
-        Image chip = Touch
-            ? Widgets.Panel("Condition", screen, HudStyle.TopLeft, new Vector2(LeftColumn, -170f), new Vector2(width, 58f), HudStyle.Chip)
-            : Widgets.Panel("Condition", screen, HudStyle.Top, new Vector2(0f, -24f), new Vector2(width, 58f), HudStyle.Chip);
+        Image chip = Widgets.Panel("Condition", screen, anchor, position, new Vector2(width, 58f), HudStyle.Chip);
         HudStyle.Text("Caption", chip.Transform, "CONDITION", 15f, HudStyle.Caption, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -7f), new Vector2(width - 20f, 20f), bold: true);
         var barAnchor = new Vector2(0.5f, 0f);
         Image track = Widgets.Place("Track", chip.Transform, barAnchor, new Vector2(0f, 12f), new Vector2(width - 40f, 18f)).SceneObject.AddComponent<Image>();

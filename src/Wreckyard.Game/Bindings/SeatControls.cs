@@ -26,6 +26,22 @@ public sealed class SeatControls : Behaviour
     /// <summary>The pad slot player <paramref name="player"/> reads, or <see cref="PadAssignment.None"/>.</summary>
     public int PadOf(int player) => pads[player];
 
+    /// <summary>
+    /// What player <paramref name="player"/> presses for <paramref name="action"/>: the first of its bindings on their
+    /// pad when they have one, else on their part of the keyboard; null when they have none.
+    /// </summary>
+    public string? BindingLabel(int player, ControlAction action)
+    {
+        bool pad = pads[player] != PadAssignment.None, split = pads[1] == PadAssignment.None;
+        BindingSet set = player == 1 && !pad ? SplitKeyboard.RightHand : ControlBindings.Current;
+        foreach (Binding b in set.Of(action))
+        {
+            bool usable = pad ? b.IsGamepad : !b.IsGamepad && (player == 1 || !split || SplitKeyboard.IsLeftHand(b.Key));
+            if (usable) return b.Label;
+        }
+        return null;
+    }
+
     /// <summary>Raised after the maps were rebuilt, so that the players' inputs take the new ones.</summary>
     public event Action? Rebuilt;
 
