@@ -48,6 +48,35 @@ public sealed class ControlBindingsTests : IDisposable
     }
 
     [Fact]
+    public void The_second_players_rebound_keys_drive_their_seat_give_the_old_ones_back_to_the_first_and_are_kept()
+    {
+        using HeadlessHost host = PlayerRig.Host();
+        ControlBindings.Open(folder);
+        SeatControls seats = new SceneObject("Seats").AddComponent<SeatControls>();
+        host.Step();
+        ControlBindings.Change(set =>
+        {
+            set.Unbind(A("Accelerate"), Binding.Of(KeyCode.UpArrow));
+            set.Bind(A("Accelerate"), Binding.Of(KeyCode.J), takeFromOthers: true);
+        }, player: 1);
+
+        host.Device.SetKey(KeyCode.J, true);
+        host.Step(30);
+        Assert.Equal((0f, 1f), (seats.MapFor(0)!.GetAxis(InputNames.Vertical), seats.MapFor(1)!.GetAxis(InputNames.Vertical)));
+        // The up arrow is no longer the second player's, so the first player has it again.
+        host.Device.SetKey(KeyCode.J, false).SetKey(KeyCode.UpArrow, true);
+        host.Step(30);
+        Assert.Equal((1f, 0f), (seats.MapFor(0)!.GetAxis(InputNames.Vertical), seats.MapFor(1)!.GetAxis(InputNames.Vertical)));
+        Assert.Equal(BindingSet.CreateDefault().Of(A("Accelerate")), ControlBindings.Current.Of(A("Accelerate")));
+
+        ControlBindings.Detach();
+        ControlBindings.Open(folder);
+        Assert.Equal([Binding.Of(KeyCode.J)], ControlBindings.SecondPlayer.Of(A("Accelerate")));
+        ControlBindings.ResetToDefaults();
+        Assert.Equal(SplitKeyboard.CreateDefault().Of(A("Accelerate")), ControlBindings.SecondPlayer.Of(A("Accelerate")));
+    }
+
+    [Fact]
     public void A_file_with_unknown_actions_and_bindings_is_set_aside_once_and_the_known_ones_stay()
     {
         var file = new ConfigFile(Path.Combine(folder, ControlBindings.FileName), BindingsJson.Version, "bindings");
@@ -61,6 +90,13 @@ public sealed class ControlBindingsTests : IDisposable
             w.WriteStartArray("Eject");
             w.WriteStringValue("E");
             w.WriteEndArray();
+            // The second player's set takes keys alone: their pad follows the first player's pad bindings.
+            w.WriteStartObject(BindingsJson.SecondPlayerKey);
+            w.WriteStartArray("Boost");
+            w.WriteStringValue("GamepadWest");
+            w.WriteStringValue("K");
+            w.WriteEndArray();
+            w.WriteEndObject();
             w.WriteEndObject();
         });
         using var log = Log.Capture();
@@ -71,6 +107,9 @@ public sealed class ControlBindingsTests : IDisposable
         string line = Assert.Single(log.Errors, e => e.Contains(file.Path));
         Assert.Contains("unknown action \"Eject\"", line);
         Assert.Contains("unknown binding \"Hyperdrive\"", line);
+        Assert.Contains("\"SecondPlayer.Boost\" has an unknown binding \"GamepadWest\"", line);
+        Assert.Equal([Binding.Of(KeyCode.K)], ControlBindings.SecondPlayer.Of(A("Boost")));
+        Assert.Equal(SplitKeyboard.CreateDefault().Of(A("HandBrake")), ControlBindings.SecondPlayer.Of(A("HandBrake")));
         Assert.Equal([Binding.Of(KeyCode.B)], read.Of(A("Boost")));
         Assert.Equal(BindingSet.CreateDefault().Of(A("HandBrake")), read.Of(A("HandBrake")));
         Assert.True(File.Exists(file.Path + ".corrupt"));
