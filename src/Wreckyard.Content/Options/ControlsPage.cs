@@ -14,6 +14,8 @@ namespace Wreckyard.Content.Options;
 /// </summary>
 internal sealed class ControlsPage : Behaviour
 {
+    public const string SecondPlayerNote = "With two players at one keyboard, player 1 leaves these keys to player 2. The gamepad column is every player's.";
+
     private readonly List<(ControlAction Action, Label Keys, Label Pads)> rows = new();
     private readonly List<Label> keysHeaders = new(2);
     private Label? conflicts, note;
@@ -24,7 +26,6 @@ internal sealed class ControlsPage : Behaviour
     private bool editingPad;
     private int player, editingPlayer;
 
-    public const string SecondPlayerNote = "With two players at one keyboard, player 1 leaves these keys to player 2. The gamepad column is every player's.";
     private Binding pending;
 
     public Selectable? First;
