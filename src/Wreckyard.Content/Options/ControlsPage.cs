@@ -25,7 +25,6 @@ internal sealed class ControlsPage : Behaviour
     private ControlAction? editing;
     private bool editingPad;
     private int player, editingPlayer;
-
     private Binding pending;
 
     public Selectable? First;
