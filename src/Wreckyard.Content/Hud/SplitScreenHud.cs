@@ -7,7 +7,8 @@ namespace Wreckyard.Content.Hud;
 /// <summary>
 /// The HUD of a split screen: the first player's condition bar and wrecked panel move into the left half, and the
 /// second player gets their own in the right half. The condition bars flank the divide, clear of the wallet and the
-/// pause button.
+/// pause button; on touch screens, where the dashboards take the top centre of each half, they stand under the wallet
+/// and its place in the right half.
 /// </summary>
 internal static class SplitScreenHud
 {
@@ -17,7 +18,7 @@ internal static class SplitScreenHud
     /// <summary>Moves the first player's condition bar and wrecked panel into the left half.</summary>
     public static void FitFirstPlayer(TimerScript hud)
     {
-        if (hud.DamageDisplay?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } chip) Flank(chip, left: true);
+        if (!GameHud.Touch && hud.DamageDisplay?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } chip) Flank(chip, left: true);
         if (hud.wreckedcarUI?.GetComponent<RectTransform>() is { } veil) veil.AnchorMax = new Vector2(0.5f, 1f);
     }
 
@@ -26,8 +27,8 @@ internal static class SplitScreenHud
     {
         Canvas canvas = Canvas.Create(ObjectName, sortOrder: 30);
         Transform screen = canvas.Transform;
-        Image fill = GameHud.ConditionBar(screen, HudStyle.Top, Vector2.Zero, 380f);
-        Flank(fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!, left: false);
+        Image fill = GameHud.AddSecondConditionBar(screen);
+        if (!GameHud.Touch) Flank(fill.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!, left: false);
 
         Image veil = HudPanels.WreckedCard(screen, "Player 2's car is done for.\nGet a fresh one right where it stands.", out Transform card);
         veil.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
