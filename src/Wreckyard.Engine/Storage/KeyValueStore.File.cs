@@ -39,9 +39,11 @@ public sealed partial class KeyValueStore
     /// <summary>Whether the store is backed by a file (false for a store in memory).</summary>
     public bool IsPersistent => filePath != null;
 
-    private string TemporaryPath => filePath + ".tmp";
-    private string BackupPath => filePath + ".bak";
-    private string BackupTemporaryPath => filePath + ".bak.tmp";
+    // Made once: every save uses them, and a string a save allocates is garbage twice a second while driving.
+    private string? temporaryPath, backupPath, backupTemporaryPath;
+    private string TemporaryPath => temporaryPath ??= filePath + ".tmp";
+    private string BackupPath => backupPath ??= filePath + ".bak";
+    private string BackupTemporaryPath => backupTemporaryPath ??= filePath + ".bak.tmp";
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, recovering from an interrupted save or an unreadable
