@@ -155,7 +155,7 @@ public sealed class AudioSource : Behaviour
         voice?.Start(clip, this, oneShot: true, volumeScale: float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f);
     }
 
-    /// <summary>Plays a clip once at a point in the world from a temporary object that removes itself when done.</summary>
+    /// <summary>Plays a clip once at a point in the world from a temporary object, put away (inactive) for the next one when done.</summary>
     public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
     {
         AudioMixer mixer = EngineRuntime.Require().Audio;
