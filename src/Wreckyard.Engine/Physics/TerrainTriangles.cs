@@ -141,9 +141,16 @@ internal sealed class TerrainTriangles
         float nextZ = d.Z == 0f ? float.MaxValue : ((z + (sz > 0 ? 1 : 0)) * step.Y - o.Z) / d.Z;
         float dx = d.X == 0f ? float.MaxValue : step.X / MathF.Abs(d.X);
         float dz = d.Z == 0f ? float.MaxValue : step.Y / MathF.Abs(d.Z);
+        float enter = t0;
         for (int guard = 0; guard <= 2 * cells + 2; guard++)
         {
-            Touch(host, x, z);
+            // Only cells whose block reaches the ray's height over the cell: an obstacle ray skimming over the
+            // ground would otherwise bring in, and build, every block along its length.
+            float exit = MathF.Min(MathF.Min(nextX, nextZ), t1);
+            float y0 = o.Y + d.Y * enter, y1 = o.Y + d.Y * exit;
+            int b = BlockOf(x, z);
+            if (MathF.Min(y0, y1) <= blockHigh[b] + pad && MathF.Max(y0, y1) >= blockLow[b] - pad) Touch(host, x, z);
+            enter = exit;
             if (nextX < nextZ)
             {
                 if (nextX > t1) break;
