@@ -59,6 +59,7 @@ internal static class GameLauncher
         }
         EngineRuntime runtime;
         WindowFrameFigures? window;
+        StartupTimer startup;
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
@@ -77,6 +78,7 @@ internal static class GameLauncher
         {
             runtime = host.Runtime;
             window = (host as DesktopHost)?.Figures;
+            startup = new StartupTimer(runtime.Scenes);
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
@@ -93,7 +95,7 @@ internal static class GameLauncher
             ApplyLaunchOverrides(options);
             if (!StartScene(runtime, options)) return ExitCodes.BadArguments;
 
-            completed = RunFrames(host, limit, recorder) && recording;
+            completed = RunFrames(host, limit, recorder, startup) && recording;
         }
         // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
         completed &= recorder?.Failure is null && demoRecorder?.Failed != true;
@@ -108,7 +110,7 @@ internal static class GameLauncher
         if (options.Report != null)
         {
             // After the teardown, so that errors raised while destroying the scene are counted too.
-            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window);
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window, startup);
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
@@ -209,16 +211,17 @@ internal static class GameLauncher
         return $"recorded by {LaunchOptionsParser.VersionText}; replay with --demo-input and {string.Join(' ', same)}";
     }
 
-    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)
+    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder, StartupTimer startup)
     {
         try
         {
-            if (host is DesktopHost window) return window.Run();
+            if (host is DesktopHost window) return window.Run(startup.AfterFrame);
             TimeState time = host.Runtime.Time;
             while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested)
             {
                 host.RunFrame();
                 recorder?.AfterFrame();
+                startup.AfterFrame();
             }
             return true;
         }
