@@ -63,7 +63,8 @@ internal static class GameLauncher
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
-        // The sounds synthesise on other cores while the first scene builds.
+        // A launch straight into the arena makes its meshes and cars on other cores meanwhile; the sounds follow.
+        if (LaunchesArena(options)) ArenaWarmUp.Start();
         GameSounds.WarmUp();
         Engine.Platform.IsTouchDevice = options.Touch;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
@@ -147,6 +148,9 @@ internal static class GameLauncher
         else runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
         return true;
     }
+
+    private static bool LaunchesArena(LaunchOptions options) =>
+        options.Scene is null ? ModeLaunch.ModeNamed(options.Mode?.ToString()) is not null : options.Scene == StuntsScene.Name;
 
     private static KeyValueStore OpenStore(DataDirectory data)
     {
