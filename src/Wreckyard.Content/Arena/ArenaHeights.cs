@@ -40,11 +40,12 @@ internal static class ArenaHeights
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float RoadFlattening(Vector2 p)
     {
-        float nearest = float.MaxValue;
+        // Distances are measured only as far as they matter: beyond the fade both terms are 0 whatever they are.
+        float nearest = RoadHalfWidth + 8f;
         GroundPath[] roads = AsphaltRoads;
-        for (int i = 0; i < roads.Length; i++) nearest = MathF.Min(nearest, roads[i].DistanceTo(p));
+        for (int i = 0; i < roads.Length; i++) nearest = roads[i].DistanceWithin(p, nearest);
         float road = 1f - Shapes.SmoothStep(RoadHalfWidth + 1.5f, RoadHalfWidth + 8f, nearest);
-        float dirt = MathF.Min(DirtOval.DistanceTo(p), DirtAccess.DistanceTo(p));
+        float dirt = DirtAccess.DistanceWithin(p, DirtOval.DistanceWithin(p, DirtHalfWidth + 5f));
         return MathF.Max(road, 1f - Shapes.SmoothStep(DirtHalfWidth + 1f, DirtHalfWidth + 5f, dirt));
     }
 

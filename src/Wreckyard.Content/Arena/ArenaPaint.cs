@@ -12,14 +12,18 @@ namespace Wreckyard.Content.Arena;
 /// </summary>
 internal static class ArenaPaint
 {
+    /// <summary>Metres beyond a road's or track's edge past which it leaves the ground as it is.</summary>
+    private const float RoadReach = 8f;
+
     // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SurfaceWeights WeightsAt(float x, float z)
     {
         var p = new Vector2(x, z);
-        float nearestRoad = float.MaxValue;
+        // Roads further off than this neither pave nor wear the ground here (the verge is at most 4 m wide).
+        float nearestRoad = RoadHalfWidth + RoadReach;
         GroundPath[] roads = AsphaltRoads;
-        for (int i = 0; i < roads.Length; i++) nearestRoad = MathF.Min(nearestRoad, roads[i].DistanceTo(p));
+        for (int i = 0; i < roads.Length; i++) nearestRoad = roads[i].DistanceWithin(p, nearestRoad);
         float plaza = PlazaDistance(p);
         float asphalt = MathF.Max(
             1f - Shapes.SmoothStep(RoadHalfWidth - 0.25f, RoadHalfWidth + 0.25f, nearestRoad),
@@ -43,7 +47,9 @@ internal static class ArenaPaint
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float DirtTrack(Vector2 p)
     {
-        float d = MathF.Min(DirtOval.DistanceTo(p), DirtAccess.DistanceTo(p)) + 1.2f * Shapes.Fractal(p.X, p.Y, 9f, 2);
+        // The noise moves the edge by at most 0.6 m: a track further off than the reach paints nothing here.
+        float track = DirtAccess.DistanceWithin(p, DirtOval.DistanceWithin(p, DirtHalfWidth + RoadReach));
+        float d = track + 1.2f * Shapes.Fractal(p.X, p.Y, 9f, 2);
         return 1f - Shapes.SmoothStep(DirtHalfWidth - 0.8f, DirtHalfWidth + 0.8f, d);
     }
 
