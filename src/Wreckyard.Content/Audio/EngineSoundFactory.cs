@@ -21,17 +21,14 @@ internal static class EngineSoundFactory
             return new EngineLoop(clip, exactRpm, profile.Cylinders);
         }
 
-        // Each layer has its own seed, so they render side by side to the same samples.
-        EngineLoop idleLoop = null!, lowOn = null!, lowOff = null!, highOn = null!, highOff = null!;
-        AudioClip limiter = null!;
+        var idleLoop = Loop("idle", profile.IdleRpm, 0.35f, 2.4f, idle: true, IdleRms);
+        var lowOn = Loop("low-on", profile.LowRpm, 1f, 1.6f, idle: false, OnLoadRms);
+        var lowOff = Loop("low-off", profile.LowRpm, 0f, 1.6f, idle: false, OffLoadRms);
+        var highOn = Loop("high-on", profile.HighRpm, 1f, 1.2f, idle: false, OnLoadRms * 1.1f);
+        var highOff = Loop("high-off", profile.HighRpm, 0f, 1.2f, idle: false, OffLoadRms * 1.1f);
+
         string limiterName = prefix + ".limiter";
-        Parallel.Invoke(
-            () => idleLoop = Loop("idle", profile.IdleRpm, 0.35f, 2.4f, idle: true, IdleRms),
-            () => lowOn = Loop("low-on", profile.LowRpm, 1f, 1.6f, idle: false, OnLoadRms),
-            () => lowOff = Loop("low-off", profile.LowRpm, 0f, 1.6f, idle: false, OffLoadRms),
-            () => highOn = Loop("high-on", profile.HighRpm, 1f, 1.2f, idle: false, OnLoadRms * 1.1f),
-            () => highOff = Loop("high-off", profile.HighRpm, 0f, 1.2f, idle: false, OffLoadRms * 1.1f),
-            () => limiter = new EngineSynth(profile, ClipSeed.For(bankSeed, limiterName)).RenderLimiter(limiterName, OnLoadRms * 0.8f));
+        var limiter = new EngineSynth(profile, ClipSeed.For(bankSeed, limiterName)).RenderLimiter(limiterName, OnLoadRms * 0.8f);
         return new EngineSounds(profile, idleLoop, lowOn, lowOff, highOn, highOff, limiter);
     }
 }

@@ -100,12 +100,18 @@ public sealed class SoundBank
 
     /// <summary>
     /// Generates every group not generated yet, the groups side by side. Each group fills its own slot and
-    /// reads nothing another writes.
+    /// reads nothing another writes. The engine notes' loops, made when first heard, are rendered too when
+    /// <paramref name="renderLoops"/> is true (for a run somebody listens to: the mixer then never waits for them).
     /// </summary>
-    public void GenerateAllInParallel()
+    public void GenerateAllInParallel(bool renderLoops = true)
     {
         var groups = new List<Action>();
-        foreach (var kind in Enum.GetValues<CarSoundKind>()) groups.Add(() => Engine(kind));
+        foreach (var kind in Enum.GetValues<CarSoundKind>())
+            groups.Add(() =>
+            {
+                EngineSounds note = Engine(kind);
+                if (renderLoops) Parallel.ForEach(note.Clips, clip => _ = clip.Samples.Length);
+            });
         foreach (var surface in Enum.GetValues<TyreSurface>()) groups.Add(() => Tyres(surface));
         foreach (var kind in Enum.GetValues<ImpactKind>()) groups.Add(() => Impacts(kind));
         groups.Add(() => _ = Effects);

@@ -18,14 +18,15 @@ public static class GameSounds
 
     /// <summary>
     /// Starts synthesising every sound in the background, so that the program's start-up builds its scene
-    /// meanwhile; whoever needs a group first waits for that group only.
+    /// meanwhile; whoever needs a group first waits for that group only. Without <paramref name="listened"/> (a
+    /// headless run that records nothing) the engine loops are left until something reads them: nothing does.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp(bool listened = true)
     {
         if (Interlocked.Exchange(ref warmingUp, 1) != 0) return;
         Task.Run(() =>
         {
-            try { bank.GenerateAllInParallel(); }
+            try { bank.GenerateAllInParallel(renderLoops: listened); }
             catch (Exception e) { Log.Error($"the sounds could not be made in the background ({e.GetBaseException().Message}); making them as they are needed"); }
         });
     }

@@ -65,7 +65,7 @@ internal static class GameLauncher
         if (options.Seed is int seed) Rng.Seed(seed);
         // A launch straight into the arena makes its meshes and cars on other cores meanwhile; the sounds follow.
         if (LaunchesArena(options)) ArenaWarmUp.Start();
-        GameSounds.WarmUp();
+        GameSounds.WarmUp(listened: !options.Headless || options.RecordAudio is not null);
         Engine.Platform.IsTouchDevice = options.Touch;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
         KeyValueStore store = OpenStore(data);
