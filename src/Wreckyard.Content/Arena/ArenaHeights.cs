@@ -96,7 +96,10 @@ internal static class ArenaHeights
 
     private static float Dunes(Vector2 p)
     {
-        float r = Vector2.Distance(p, SandCenter) + 8f * Shapes.Fractal(p.X, p.Y, 35f, 2);
+        // The noise (−0.5 .. 0.5) moves the field's edge by at most 4 m: beyond that there are no dunes to sample.
+        float distance = Vector2.Distance(p, SandCenter);
+        if (distance >= SandRadius + 0.01f) return 0f;
+        float r = distance + 8f * Shapes.Fractal(p.X, p.Y, 35f, 2);
         if (r >= SandRadius - 4f) return 0f;
         float mask = 1f - Shapes.SmoothStep(SandRadius - 28f, SandRadius - 4f, r);
         float wave = 0.5f + 0.5f * MathF.Sin((p.X * 0.8f + p.Y * 0.6f) / 7f + 5f * Shapes.Fractal(p.X, p.Y, 60f, 2));

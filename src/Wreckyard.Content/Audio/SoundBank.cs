@@ -100,7 +100,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// Generates every group not generated yet, the groups side by side. Each group fills its own slot and
-    /// reads nothing another writes. The engine notes' loops, made when first heard, are rendered too when
+    /// reads nothing another writes. The engine and tyre loops, made when first heard, are rendered too when
     /// <paramref name="renderLoops"/> is true (for a run somebody listens to: the mixer then never waits for them).
     /// </summary>
     public void GenerateAllInParallel(bool renderLoops = true)
@@ -112,7 +112,12 @@ public sealed class SoundBank
                 EngineSounds note = Engine(kind);
                 if (renderLoops) Parallel.ForEach(note.Clips, clip => _ = clip.Samples.Length);
             });
-        foreach (var surface in Enum.GetValues<TyreSurface>()) groups.Add(() => Tyres(surface));
+        foreach (var surface in Enum.GetValues<TyreSurface>())
+            groups.Add(() =>
+            {
+                TyreSounds tyres = Tyres(surface);
+                if (renderLoops) Parallel.Invoke(() => _ = tyres.Roll.Samples.Length, () => _ = tyres.Skid.Samples.Length);
+            });
         foreach (var kind in Enum.GetValues<ImpactKind>()) groups.Add(() => Impacts(kind));
         groups.Add(() => _ = Effects);
         groups.Add(() => _ = BodyScrape);

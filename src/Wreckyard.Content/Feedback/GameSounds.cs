@@ -19,7 +19,7 @@ public static class GameSounds
     /// <summary>
     /// Starts synthesising every sound in the background, so that the program's start-up builds its scene
     /// meanwhile; whoever needs a group first waits for that group only. Without <paramref name="listened"/> (a
-    /// headless run that records nothing) the engine loops are left until something reads them: nothing does.
+    /// headless run that records nothing) the engine and tyre loops are left until something reads them: nothing does.
     /// </summary>
     public static void WarmUp(bool listened = true)
     {

@@ -30,10 +30,15 @@ internal static class FacePortraits
     // Drawn once per process: every portrait depends on its number only, and nothing draws on them afterwards.
     private static readonly object gate = new();
     private static Sprite[] drawn = [];
+    private static readonly Lazy<Sprite> blank = new(() => new Sprite("Face", Size, Size));
 
-    /// <summary>Portraits 0 .. <paramref name="count"/> − 1 (shared: do not draw on them).</summary>
+    /// <summary>
+    /// Portraits 0 .. <paramref name="count"/> − 1 (shared: do not draw on them). Where nothing is drawn each is one
+    /// blank badge: the HUD picks and shows them all the same.
+    /// </summary>
     public static List<Sprite> Pool(int count)
     {
+        if (!Application.IsDrawn) return Enumerable.Repeat(blank.Value, count).ToList();
         lock (gate)
         {
             if (drawn.Length < count)

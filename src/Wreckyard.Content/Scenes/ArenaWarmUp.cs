@@ -3,6 +3,7 @@ using Wreckyard.Content.Hud;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Content.Vehicles.Bodies;
+using Wreckyard.Engine;
 
 namespace Wreckyard.Content.Scenes;
 
@@ -25,7 +26,12 @@ public static class ArenaWarmUp
             try
             {
                 Parallel.Invoke(
+                    () => _ = ArenaGround.Shared,
                     () => _ = ArenaMeshes.Shared,
+                    () =>
+                    {
+                        if (Application.IsDrawn) _ = ArenaMeshes.Shared.Chunks;
+                    },
                     () => _ = StuntParkProps.All,
                     () => _ = PropCatalog.Spec(default),
                     () => _ = FacePortraits.Pool(TimerScript.PoolSize),

@@ -43,6 +43,7 @@ internal static class GameLauncher
         {
             Log.CloseFile();
             Engine.Application.DataPath = null;
+            Engine.Application.IsDrawn = true;
         }
     }
 
@@ -63,6 +64,7 @@ internal static class GameLauncher
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
+        Application.IsDrawn = !options.Headless;
         // A launch straight into the arena makes its meshes and cars on other cores meanwhile; the sounds follow.
         if (LaunchesArena(options)) ArenaWarmUp.Start();
         GameSounds.WarmUp(listened: !options.Headless || options.RecordAudio is not null);
