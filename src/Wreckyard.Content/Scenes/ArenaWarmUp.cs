@@ -1,4 +1,5 @@
 using Wreckyard.Content.Arena;
+using Wreckyard.Content.Feedback;
 using Wreckyard.Content.Hud;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Content.Vehicles.Bikes;
@@ -8,10 +9,10 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Scenes;
 
 /// <summary>
-/// Makes the arena's heavy pure data — ground meshes, props, car bodies, portraits — on other cores while the
-/// program is still starting, so that building the scene finds them ready. Each piece is made once per process
-/// behind its own cache, and a piece the scene asks for before it is ready is waited for, not made twice; the
-/// results are the same whichever thread makes them.
+/// Makes the arena's heavy pure data — terrain, ground meshes, props, car bodies, the HUD's pictures and sounds —
+/// on other cores while the program is still starting, so that building the scene finds them ready. Each piece is
+/// made once per process behind its own cache, and a piece the scene asks for before it is ready is waited for, not
+/// made twice; the results are the same whichever thread makes them.
 /// </summary>
 public static class ArenaWarmUp
 {
@@ -32,7 +33,11 @@ public static class ArenaWarmUp
                     {
                         if (Application.IsDrawn) _ = ArenaMeshes.Shared.Chunks;
                     },
+                    ArenaTerrain.Prepare,
                     () => _ = StuntParkProps.All,
+                    HudPictures.Prepare,
+                    WheelSounds.Prepare,
+                    DashboardBuilder.Prepare,
                     () => _ = PropCatalog.Spec(default),
                     () => _ = FacePortraits.Pool(TimerScript.PoolSize),
                     WarmCarBodies);
