@@ -65,12 +65,13 @@ internal static class GameLauncher
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
         Application.IsDrawn = !options.Headless;
+        Engine.Platform.IsTouchDevice = options.Touch;
+        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
+        // Before the work below starts on every core: meanwhile loading the file takes several times as long.
+        KeyValueStore store = OpenStore(data);
         // A launch straight into the arena makes its meshes and cars on other cores meanwhile; the sounds follow.
         if (LaunchesArena(options)) ArenaWarmUp.Start();
         GameSounds.WarmUp(listened: !options.Headless || options.RecordAudio is not null);
-        Engine.Platform.IsTouchDevice = options.Touch;
-        Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
-        KeyValueStore store = OpenStore(data);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
         DemoRecorder? demoRecorder = options.RecordDemo is null ? null : new DemoRecorder(options.RecordDemo, DemoHeader(options));
         bool recording = options.RecordAudio is null || recorder is not null;
