@@ -73,7 +73,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
         Collider? a = ShapeOwners.Of(proxyA), b = ShapeOwners.Of(proxyB);
         if (a is null || b is null) return true;
-        return Collide(a, b);
+        if (!Collide(a, b)) return false;
+        // Triggers record overlaps in the narrow phase, and the sweeps of fast bodies look ahead of where the
+        // shapes are now: only resting solid pairs may be ruled out by where they are.
+        if (a.IsTrigger || b.IsTrigger || proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (sa.RigidBody.EnableCcd || sb.RigidBody.EnableCcd) return true;
+        return !ShapeSeparation.Apart(sa, sb);
     }
 
     /// <summary>Whether two colliders may touch at all (used by the broad phase and by queries of the wheels).</summary>
