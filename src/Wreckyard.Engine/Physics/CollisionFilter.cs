@@ -40,6 +40,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         }
     }
 
+    /// <summary>Whether pairs that bounding boxes already prove apart skip the exact test (a shortcut: off only to check it).</summary>
+    public bool RulesOutSeparated { get; set; } = true;
+
     public bool LayersCollide(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
 
     public uint LayerMask(int layer) => layerMasks[layer];
@@ -77,7 +80,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         // Triggers record overlaps in the narrow phase, and the sweeps of fast bodies look ahead of where the
         // shapes are now: only resting solid pairs may be ruled out by where they are.
         if (a.IsTrigger || b.IsTrigger || proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-        if (sa.RigidBody.EnableCcd || sb.RigidBody.EnableCcd) return true;
+        if (!RulesOutSeparated || sa.RigidBody.EnableCcd || sb.RigidBody.EnableCcd) return true;
         return !ShapeSeparation.Apart(sa, sb);
     }
 

@@ -12,6 +12,16 @@ public sealed partial class PhysicsWorld
     private const float WheelRaySlack = 1.5f;
     private const float WheelRayPad = 0.25f;
 
+    /// <summary>Whether a body's wheel rays share one walk of the tree (a shortcut: off only to check it).</summary>
+    internal bool GathersWheelRays { get; set; } = true;
+
+    /// <summary>Whether broad-phase pairs that bounding boxes prove apart skip the exact test (a shortcut: off only to check it).</summary>
+    internal bool RulesOutSeparatedPairs
+    {
+        get => filter.RulesOutSeparated;
+        set => filter.RulesOutSeparated = value;
+    }
+
     private readonly List<IDynamicTreeProxy> wheelCandidates = new();
     private Rigidbody? wheelCandidatesFor;
     private JBoundingBox wheelCandidateBox;
@@ -19,6 +29,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a body's wheels run: the terrain under them joins the simulation and what their rays could hit is gathered.</summary>
     private void GatherWheelCandidates(Rigidbody rb, float dt)
     {
+        wheelCandidates.Clear();
+        wheelCandidatesFor = null;
+        if (!GathersWheelRays) return;
         List<PhysicsWheel> list = rb.Wheels;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int w = 0; w < list.Count; w++)
@@ -29,8 +42,6 @@ public sealed partial class PhysicsWorld
             min = Vector3.Min(min, Vector3.Min(top, end));
             max = Vector3.Max(max, Vector3.Max(top, end));
         }
-        wheelCandidates.Clear();
-        wheelCandidatesFor = null;
         if (!JitterConvert.IsFinite(min) || !JitterConvert.IsFinite(max)) return;
         wheelCandidateBox = new JBoundingBox(min.ToJ(), max.ToJ());
         jitter.DynamicTree.Query(wheelCandidates, wheelCandidateBox);
