@@ -111,18 +111,8 @@ public sealed partial class PhysicsWorld
     private static bool RayEnters(in JBoundingBox box, in JVector origin, in JVector direction, float maxLambda)
     {
         float enter = 0f, exit = maxLambda;
-        return Slab(origin.X, direction.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
-               Slab(origin.Y, direction.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
-               Slab(origin.Z, direction.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
-    }
-
-    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float a = (min - o) / d, b = (max - o) / d;
-        if (a > b) (a, b) = (b, a);
-        enter = MathF.Max(enter, a);
-        exit = MathF.Min(exit, b);
-        return enter <= exit;
+        return RaySlab.Clip(origin.X, direction.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
+               RaySlab.Clip(origin.Y, direction.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
+               RaySlab.Clip(origin.Z, direction.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
     }
 }
