@@ -9,7 +9,6 @@ using Wreckyard.Content;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
-using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Bench.Vehicle;
@@ -146,19 +145,4 @@ public class CarPhysicsStepBenchmark
     }
 
     private sealed record BareCar(RigidBody Body, (JVector top, float reach, float spring, float damper, float share)[] Mounts);
-
-    /// <summary>Holds about 12 m/s on a gentle steady turn (no wheelspin, no spin-outs), so the cars circle on the spot for as long as the run lasts.</summary>
-    private sealed class CirclingDriver : ICarControl
-    {
-        private readonly CarController car;
-
-        public CirclingDriver(CarController car) => this.car = car;
-
-        public float Acceleration => car.CurrentSpeed < 12f ? 0.4f : 0f;
-        public float BrakeReverse => 0f;
-        public float Horizontal => 0.35f;
-        public float Pitch => 0f;
-        public bool HandBrake => false;
-        public bool Boost => false;
-    }
 }

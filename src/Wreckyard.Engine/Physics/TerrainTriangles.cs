@@ -121,9 +121,9 @@ internal sealed class TerrainTriangles
         // Clip to the slab the terrain occupies, so an endless ray walks only the cells it can hit.
         float pad = radius + 1e-3f;
         float t0 = 0f, t1 = float.IsFinite(length) ? length : float.MaxValue;
-        if (!Clip(o.X, d.X, -pad, cells * step.X + pad, ref t0, ref t1) ||
-            !Clip(o.Y, d.Y, low - pad, high + pad, ref t0, ref t1) ||
-            !Clip(o.Z, d.Z, -pad, cells * step.Y + pad, ref t0, ref t1)) return;
+        if (!RaySlab.Clip(o.X, d.X, -pad, cells * step.X + pad, ref t0, ref t1) ||
+            !RaySlab.Clip(o.Y, d.Y, low - pad, high + pad, ref t0, ref t1) ||
+            !RaySlab.Clip(o.Z, d.Z, -pad, cells * step.Y + pad, ref t0, ref t1)) return;
         if (radius > 0f)
         {
             // Sweeps: the box around the clipped segment, widened by the radius.
@@ -264,15 +264,5 @@ internal sealed class TerrainTriangles
         JVector.Transform(half, absolute, out JVector extent);
         JVector.Transform(center, rotation, out JVector local);
         return new JBoundingBox(local - extent, local + extent);
-    }
-
-    private static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float a = (min - o) / d, b = (max - o) / d;
-        if (a > b) (a, b) = (b, a);
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
-        return t0 <= t1;
     }
 }
