@@ -125,12 +125,16 @@ public sealed class RenderWorld
         list.RemoveAt(last);
     }
 
-    /// <summary>Steps effects, then takes every enabled camera's view. Runs after every frame's handlers.</summary>
+    /// <summary>Steps effects (when drawn), then takes every enabled camera's view. Runs after every frame's handlers.</summary>
     internal void ComputeVisibility()
     {
-        float dt = runtime.Time.DeltaTime;
-        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
-        for (int i = 0; i < trails.Count; i++) trails[i].Advance(dt);
+        // Effects only show: with nothing drawn they stand still.
+        if (Application.IsDrawn)
+        {
+            float dt = runtime.Time.DeltaTime;
+            for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+            for (int i = 0; i < trails.Count; i++) trails[i].Advance(dt);
+        }
 
         SortCameras();
         VisibilityPass++;

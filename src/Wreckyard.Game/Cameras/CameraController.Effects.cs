@@ -27,7 +27,8 @@ public partial class CameraController
     {
         Transform? view = CameraViewTransform;
         if (view is null || ActivePreset is null) return false;
-        if (ActivePreset.IsFirstPerson)
+        // A driver's view has nothing between it and the eye; with nothing drawn there is no view to keep clear.
+        if (ActivePreset.IsFirstPerson || !Application.IsDrawn)
         {
             view.LocalPosition = LocalCameraPos;
             return false;

@@ -56,7 +56,7 @@ public class CarVFX : VehicleVFX
     protected override void FrameStep()
     {
         base.FrameStep();
-        if (Car is null) return;
+        if (Car is null || !Application.IsDrawn) return;
         if (ExhaustParticles.Count > 0 && Car.EngineLoad >= ExhaustLoad)
             for (int i = 0; i < ExhaustParticles.Count; i++) ExhaustParticles[i].Emit(1);
         if (Car.InBoost && Car.CurrentAcceleration > 0f)
@@ -74,6 +74,7 @@ public class CarVFX : VehicleVFX
 
     private void OnBackFire()
     {
+        if (!Application.IsDrawn) return;
         for (int i = 0; i < BackFireParticles.Count; i++) BackFireParticles[i].Emit(1);
     }
 

@@ -91,6 +91,8 @@ public class VehicleVFX : Behaviour
         if (Vehicle is null) return;
         // One draw for the frame, shared by all wheels.
         float r = Rng.Value;
+        // Nothing is drawn: no particles or marks. The draw above stays, so the shared sequence runs as in a drawn game.
+        if (!Application.IsDrawn) return;
         bool visible = Vehicle.VehicleIsVisible;
         Wheel[] wheels = Vehicle.Wheels;
         for (int i = 0; i < wheels.Length; i++)
@@ -232,7 +234,7 @@ public class VehicleVFX : Behaviour
     /// <summary>A hit: the effect for what was hit and how hard along the contact normal, at the contact points.</summary>
     public void PlayCollisionParticles(VehicleController vehicle, Contact? collision)
     {
-        if (collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible) return;
+        if (!Application.IsDrawn || collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible) return;
         float now = Time.TimeSinceStart;
         if (now - LastCollisionTime < MinTimeBetweenCollisions) return;
         LastCollisionTime = now;
