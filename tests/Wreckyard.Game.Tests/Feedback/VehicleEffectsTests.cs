@@ -169,6 +169,49 @@ public class VehicleEffectsTests
         Assert.Equal(1, flash.ParticleCount);
     }
 
+    // A slide with the throttle open: marks, tyre smoke and exhaust when drawn. What is left of the shared random
+    // sequence afterwards tells whether the effects drew from it as a drawn run does.
+    private static (int marks, int particles, uint nextRandom, Vector3 carAt) Slide(bool drawn)
+    {
+        Application.IsDrawn = drawn;
+        try
+        {
+            Rng.Seed(5);
+            using HeadlessHost host = FeedbackRig.Host();
+            FeedbackRig.Ground(Surfaces.Asphalt);
+            var control = new ScriptedControl { Acceleration = 0.7f };
+            CarController car = FeedbackRig.Car(host, control);
+            CarVFX vfx = car.GetComponentInChildren<CarVFX>()!;
+            host.RunSeconds(2f);
+            control.HandBrake = true;
+            int marks = 0;
+            for (int i = 0; i < 60; i++)
+            {
+                host.Step();
+                marks = Math.Max(marks, ActiveMarks(vfx));
+            }
+            int particles = Surfaces.Asphalt.SlipParticles!.ParticleCount + vfx.ExhaustParticles.Sum(p => p.ParticleCount);
+            return (marks, particles, Rng.NextUInt(), car.Transform.Position);
+        }
+        finally
+        {
+            Application.IsDrawn = true;
+        }
+    }
+
+    [Fact]
+    public void WithNothingDrawnACarLaysNoMarksAndThrowsNothingButDrivesAndDrawsRandomNumbersAsWhenDrawn()
+    {
+        var drawn = Slide(drawn: true);
+        var undrawn = Slide(drawn: false);
+
+        Assert.True(drawn.marks > 0 && drawn.particles > 0);
+        Assert.Equal(0, undrawn.marks);
+        Assert.Equal(0, undrawn.particles);
+        Assert.Equal(drawn.carAt, undrawn.carAt);
+        Assert.Equal(drawn.nextRandom, undrawn.nextRandom);
+    }
+
     [Fact]
     public void ACarFarFromTheCameraStillCountsAsSeenAndThrowsItsDust()
     {
