@@ -27,8 +27,7 @@ public partial class CameraController
     {
         Transform? view = CameraViewTransform;
         if (view is null || ActivePreset is null) return false;
-        // A driver's view has nothing between it and the eye; with nothing drawn there is no view to keep clear.
-        if (ActivePreset.IsFirstPerson || !Application.IsDrawn)
+        if (ActivePreset.IsFirstPerson)
         {
             view.LocalPosition = LocalCameraPos;
             return false;
