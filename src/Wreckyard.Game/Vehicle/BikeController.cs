@@ -123,11 +123,34 @@ public class BikeController : CarController
         float error = TargetLean - CurrentLean;
         float limit = Bike.RollAngualrLimit.Evaluate(MathF.Abs(error));
         Vector3 w = Transform.InverseTransformDirection(RB.AngularVelocity);
+        float rollChange = Math.Clamp(error, -limit, limit) - w.Z;
         w.X += AdditionalPitchAngular;
-        w.Z = Math.Clamp(error, -limit, limit);
+        w.Z += rollChange;
         w = Transform.TransformDirection(w);
         w.Y += AdditionalYawAngular;
         RB.AngularVelocity = w;
+        if (VehicleIsGrounded) RB.Velocity += PivotOnTyres(rollChange);
+    }
+
+    /// <summary>
+    /// The velocity change that makes a change of roll rate turn the bike about its tyres' contact line rather
+    /// than its centre of mass: rolled about the centre of mass, the contact patches would slide sideways and
+    /// the tyres' side force would fight the lean and throw the bike over.
+    /// </summary>
+    private Vector3 PivotOnTyres(float rollChange)
+    {
+        Vector3 contact = Vector3.Zero;
+        int grounded = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (!Wheels[i].IsGrounded) continue;
+            contact += Wheels[i].HitPoint;
+            grounded++;
+        }
+        if (grounded == 0) return Vector3.Zero;
+        Vector3 up = Transform.Up;
+        float height = Vector3.Dot(RB.WorldCenterOfMass - contact / grounded, up);
+        return Vector3.Cross(Transform.Forward * rollChange, up * height);
     }
 
     /// <summary>The car's reset, and the rider is back on.</summary>
