@@ -91,6 +91,7 @@ public class BikeRidingTests
             // Held flat out, the wheelie does not loop the bike over.
             float highest = 0f;
             for (int i = 0; i < 100; i++) { host.Step(); highest = MathF.Max(highest, -Pitch(bike.Transform)); }
+            output.WriteLine($"{name}: held flat out, the wheelie rose to {highest:0.0}°");
             Assert.InRange(highest, 0f, 60f);
             Assert.False(bike.InCrash);
 
