@@ -11,32 +11,13 @@ namespace Wreckyard.Game.Vehicle;
 /// the air), reverses at walking pace, and throws the rider off on a hard knock or a fast roll backwards.
 /// It also turns the handlebar and moves the two forks with the wheels.
 /// </summary>
-public class BikeController : CarController
+public partial class BikeController : CarController
 {
     // Reverse speed changes at most this fast, m/s².
     private const float ReverseAcceleration = 5f;
     // A stopped rear wheel gets a nudge so the wheel model starts turning backwards.
     private const float ReverseStartTorque = -0.001f;
-    // Drive torque falls with cos(lean) to this power: a leaned-over tyre has little grip to spare for driving,
-    // and full throttle deep in a bend would spin the rear out.
-    private const float LeanTractionPower = 6f;
-    // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
-    private const float WheelieFadeStart = 15f;
-    private const float WheelieFadeEnd = 30f;
     private const float MinSteerFraction = 1e-4f;
-    // Share of the drive taken away once the rear tyre spins past its grip.
-    private const float SpinCut = 0.7f;
-    // Share of the stoppie limit the front brake may use: the rear tyre stays just on the road.
-    private const float StoppieMargin = 0.97f;
-    private const float Gravity = 9.81f;
-    // Nose-down pitch rate, rad/s, at which the front brake is let off entirely.
-    private const float StoppieReleaseRate = 1.5f;
-
-    // Front brake force allowed last step, N.
-    private float frontBrakeForce;
-    // Nose-down angles, degrees, between which the front brake fades in a stoppie the rider asked for.
-    private const float StoppieFadeStart = 12f;
-    private const float StoppieFadeEnd = 25f;
 
     public BikeConfig Bike = new();
 
@@ -234,63 +215,6 @@ public class BikeController : CarController
             RB.CenterOfMass = com;
         }
         else AdditionalPitchAngular = Bike.MaxPitchAngularInAir * control.Pitch;
-    }
-
-    /// <summary>Share of a tyre's grip left for driving or braking at the present lean: the rest holds the bike in the bend.</summary>
-    private float LeanGrip => MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), LeanTractionPower);
-
-    /// <summary>Traction and wheelie control: less drive while leaned over, while the rear tyre spins, or with the nose high.</summary>
-    private void LimitDrive()
-    {
-        float grip = LeanGrip;
-        PhysicsWheel wheel = RearWheel.PhysicsWheel;
-        WheelFrictionCurve curve = wheel.ForwardFriction;
-        float spin = MathUtil.InverseLerp(curve.ExtremumSlip, curve.AsymptoteSlip, RearWheel.CurrentForwardSlip);
-        float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        float wheelie = 1f - MathUtil.InverseLerp(WheelieFadeStart, WheelieFadeEnd, noseUp);
-        wheel.MotorTorque *= grip * (1f - SpinCut * spin) * wheelie;
-    }
-
-    /// <summary>
-    /// Brake control, as a rider's hand or a bike's anti-lock does it: leaned over, both brakes give only the
-    /// grip the bend leaves; and the front brake may slow the bike no harder than the rear stays on the ground
-    /// (g × the centre of mass's distance behind the front tyre over its height). A rider leaning forwards wants
-    /// the stoppie; then the front brake fades only once the nose is well down.
-    /// </summary>
-    private void LimitBrakes(float deceleration)
-    {
-        float grip = LeanGrip;
-        RearWheel.PhysicsWheel.BrakeTorque *= grip;
-        PhysicsWheel front = FrontWheel.PhysicsWheel;
-        front.BrakeTorque *= grip;
-        float previousForce = frontBrakeForce;
-        frontBrakeForce = 0f;
-        if (front.BrakeTorque <= 0f || !FrontWheel.IsGrounded) return;
-        Vector3 normal = FrontWheel.Hit.Normal;
-        if (HasDriver && CarControl!.Pitch > 0f)
-        {
-            float noseDown = -MathF.Asin(Math.Clamp(Vector3.Dot(Transform.Forward, normal), -1f, 1f)) * MathUtil.Rad2Deg;
-            front.BrakeTorque *= 1f - MathUtil.InverseLerp(StoppieFadeStart, StoppieFadeEnd, noseDown);
-            return;
-        }
-        Vector3 toTyre = ContactPoint(FrontWheel) - RB.WorldCenterOfMass;
-        float height = -Vector3.Dot(toTyre, normal);
-        float ahead = Vector3.Dot(toTyre, Vector3.Normalize(Transform.Forward - normal * Vector3.Dot(Transform.Forward, normal)));
-        if (height <= 0f || ahead <= 0f) return;
-        // Whatever else slows the bike (the air, the rear brake) tips it forwards as well.
-        float others = MathF.Max(0f, RB.Mass * deceleration - previousForce);
-        // The nose already diving fast lets the lever off early, before the rear has risen.
-        float diving = MathUtil.Clamp01(Vector3.Dot(RB.AngularVelocity, Transform.Right) / StoppieReleaseRate);
-        float force = MathF.Max(0f, (StoppieMargin * RB.Mass * Gravity * ahead / height - others) * (1f - diving));
-        frontBrakeForce = MathF.Min(front.BrakeTorque / front.Radius, force);
-        front.BrakeTorque = frontBrakeForce * front.Radius;
-    }
-
-    /// <summary>Where a grounded wheel touches the ground now: the wheel's hit point lags the body by a step or two, metres at speed.</summary>
-    private static Vector3 ContactPoint(Wheel wheel)
-    {
-        wheel.PhysicsWheel.GetWorldPose(out Vector3 centre, out _);
-        return centre - wheel.Hit.Normal * wheel.Radius;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)
