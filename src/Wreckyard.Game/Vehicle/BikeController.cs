@@ -18,6 +18,11 @@ public partial class BikeController : CarController
     // A stopped rear wheel gets a nudge so the wheel model starts turning backwards.
     private const float ReverseStartTorque = -0.001f;
     private const float MinSteerFraction = 1e-4f;
+    // Sideslip, degrees, a bike may take before the nose is turned after the wheels, at this rate per radian of
+    // the excess (1/s), above walking pace (m/s).
+    private const float SlipAllowance = 4f;
+    private const float SlipYawRate = 4f;
+    private const float SlipCorrectionMinSpeed = 3f;
 
     public BikeConfig Bike = new();
 
@@ -120,9 +125,21 @@ public partial class BikeController : CarController
         w.X += AdditionalPitchAngular;
         w.Z += rollChange;
         w = Transform.TransformDirection(w);
-        w.Y += AdditionalYawAngular;
+        w.Y += AdditionalYawAngular + SlipYawCorrection();
         RB.AngularVelocity = w;
         if (VehicleIsGrounded) RB.Velocity += PivotOnTyres(rollChange);
+    }
+
+    /// <summary>
+    /// Yaw rate, rad/s, that turns the nose back after the wheels past a few degrees of sideslip on the brakes,
+    /// as a rider steers into the slide: a bike braked in a lean would otherwise slide on like a car and spin round.
+    /// </summary>
+    private float SlipYawCorrection()
+    {
+        float slip = VelocityAngle;
+        if (CurrentBrake <= 0f || !VehicleIsGrounded || CurrentGear < 0 || CurrentSpeed < SlipCorrectionMinSpeed || MathF.Abs(slip) > 90f) return 0f;
+        float excess = MathF.Sign(slip) * MathF.Max(0f, MathF.Abs(slip) - SlipAllowance);
+        return excess * MathUtil.Deg2Rad * SlipYawRate;
     }
 
     /// <summary>

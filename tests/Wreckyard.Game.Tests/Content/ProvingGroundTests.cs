@@ -72,6 +72,9 @@ public class ProvingGroundTests
         Assert.True(f.Braking50 <= (road ? 11f : 12f), $"50→0 in {f.Braking50:0.0} m");
         Assert.True(f.BrakingLockedShare < 0.05f, $"wheels locked {f.BrakingLockedShare:P0} of the stop");
         Assert.True(f.FullSteerSideslip < 15f, $"sideslip {f.FullSteerSideslip:0} ° at full steer and throttle");
+        // Full brake and full steer: the bike leans round and slows, pointing where it goes rather than spinning out.
+        Assert.True(f.BrakeSteerSideslip < 20f, $"sideslip {f.BrakeSteerSideslip:0} ° braking with full steer");
+        Assert.True(f.BrakeSteerTurn > 20f, $"turned only {f.BrakeSteerTurn:0} ° braking with full steer");
         // A rider sitting up on a dirt bike meets far more air than one tucked behind a fairing.
         InRange("coast-down on asphalt, m/s²", f.CoastDown, road ? (0.6f, 1.3f) : (1.5f, 2.6f));
         // The grass lane is timed from 100 km/h down, so its air drag is a little less than the asphalt's.
