@@ -83,23 +83,23 @@ public class BaseAIControl : Behaviour, ICarControl
     /// <summary>Speed of the driven car, metres per second (0 before set-up).</summary>
     protected float CarSpeed => DrivenCar?.CurrentSpeed ?? 0f;
 
-    // A motorbike's rider turns at this sideways acceleration, m/s² (about 35° of lean): leaned over further,
+    // A motorbike's rider turns at this sideways acceleration, m/s² (about 34° of lean): leaned over further,
     // the tyres have little grip left for the throttle or the brakes.
     private const float BikeCorneringAccel = 6.5f;
     // ...and never slows below walking pace, where a bike barely turns or keeps its balance.
     private const float BikeCrawlSpeed = 3f;
+    // He squeezes harder than a driver for the same speed error: he brakes upright and early.
+    private const float BikePedalGain = 3f;
 
-    /// <summary>
-    /// Throttle or brake demand for reaching <paramref name="speed"/>. A motorbike's rider squeezes harder for the
-    /// same speed error: he brakes upright and early, with the brake a leaned-over bike cannot use.
-    /// </summary>
+    /// <summary>The driven car is a motorbike, which leans into bends and brakes upright.</summary>
+    protected bool RidesABike => Car is BikeController;
+
+    /// <summary>Throttle or brake demand for reaching <paramref name="speed"/>; a motorbike's rider works the pedals harder.</summary>
     protected float SpeedDemand(float speed)
     {
         float error = DrivingMath.SpeedError(speed, CarSpeed);
-        return MathExtentions.Clamp(Car is BikeController ? error * BikePedalGain : error, -1f, 1f);
+        return MathExtentions.Clamp(RidesABike ? error * BikePedalGain : error, -1f, 1f);
     }
-
-    private const float BikePedalGain = 3f;
 
     /// <summary>
     /// <paramref name="speed"/>, or for a motorbike no more than the speed at which it can lean round the arc
@@ -107,7 +107,7 @@ public class BaseAIControl : Behaviour, ICarControl
     /// </summary>
     protected float LeanLimitedSpeed(float speed, Vector3 point)
     {
-        if (Car is not BikeController) return speed;
+        if (!RidesABike) return speed;
         Vector3 local = Transform.InverseTransformPoint(point);
         float arc = DrivingMath.ArcSpeed(MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg, new Vector2(local.X, local.Z).Length(), BikeCorneringAccel);
         return MathF.Min(speed, MathF.Max(BikeCrawlSpeed, arc));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wreckyard.Engine;
-using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Game.AI;
 
@@ -60,7 +59,7 @@ public partial class RaceAIControl : PositioningAIControl
         float v = CarSpeed;
         float p = ProgressDistance;
         // A motorbike turns no tighter than a few metres at walking pace: a closer target would be circled for ever.
-        float offset = Car is BikeController ? MathF.Max(OffsetToTargetPoint, BikeTargetOffset) : OffsetToTargetPoint;
+        float offset = RidesABike ? MathF.Max(OffsetToTargetPoint, BikeTargetOffset) : OffsetToTargetPoint;
         TargetPoint = path.GetRoutePoint(p + offset + SpeedFactorToTargetPoint * v);
         TurnPredictionPoint = path.GetRoutePoint(p + OffsetTurnPrediction + SpeedFactorToTurnPrediction * v);
 
@@ -73,7 +72,7 @@ public partial class RaceAIControl : PositioningAIControl
             speed = MathF.Min(speed, MathUtil.Lerp(u, speed, (DistanceToAheadCollider - 2f) / ObstacleHitDistance));
         }
         speed = MathF.Min(SpeedLimit, speed);
-        if (Car is BikeController) speed = LeanLimitedSpeed(MathF.Min(speed, BendSpeedAhead(path, p, v)), TargetPoint.Position);
+        if (RidesABike) speed = LeanLimitedSpeed(MathF.Min(speed, BendSpeedAhead(path, p, v)), TargetPoint.Position);
         Vertical = SpeedDemand(speed);
 
         float shift = MathUtil.MoveTowards(CurrentHorizontalOffset, WantedHorizontalOffset(),
@@ -89,8 +88,8 @@ public partial class RaceAIControl : PositioningAIControl
         StuckRecovery();
     }
 
-    // A motorbike rider reads the route ahead: every bend within braking distance is taken at a lean of
-    // about 35°, and braked for upright beforehand (m/s² both).
+    // A motorbike's rider reads the route ahead: every bend within braking distance is taken at a lean of
+    // about 27°, and braked for upright beforehand (m/s² both).
     private const float BendSample = 10f;
     private const float BikeBendAccel = 5f;
     private const float BikeBraking = 4f;
