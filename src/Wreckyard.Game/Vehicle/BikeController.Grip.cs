@@ -10,7 +10,7 @@ public partial class BikeController
     // Drive and brake torque fall with cos(lean) to this power: a leaned-over tyre has little grip to spare,
     // and full throttle or brake deep in a bend would slide it out.
     private const float LeanTractionPower = 6f;
-    // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
+    // Nose-up angles from the ground, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
     private const float WheelieFadeStart = 15f;
     private const float WheelieFadeEnd = 30f;
     // Share of the drive taken away once the rear tyre spins past its grip.
@@ -36,7 +36,9 @@ public partial class BikeController
         PhysicsWheel wheel = RearWheel.PhysicsWheel;
         WheelFrictionCurve curve = wheel.ForwardFriction;
         float spin = MathUtil.InverseLerp(curve.ExtremumSlip, curve.AsymptoteSlip, RearWheel.CurrentForwardSlip);
-        float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        // Measured from the ground under the rear tyre, so climbing a steep ramp is not taken for a wheelie.
+        Vector3 ground = RearWheel.IsGrounded ? RearWheel.Hit.Normal : Vector3.UnitY;
+        float noseUp = MathF.Asin(Math.Clamp(Vector3.Dot(Transform.Forward, ground), -1f, 1f)) * MathUtil.Rad2Deg;
         float wheelie = 1f - MathUtil.InverseLerp(WheelieFadeStart, WheelieFadeEnd, noseUp);
         wheel.MotorTorque *= grip * (1f - SpinCut * spin) * wheelie;
     }
