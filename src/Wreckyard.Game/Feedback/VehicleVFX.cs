@@ -91,9 +91,10 @@ public class VehicleVFX : Behaviour
         if (Vehicle is null) return;
         // One draw for the frame, shared by all wheels.
         float r = Rng.Value;
-        // Nothing is drawn: no particles or marks. The draw above stays, so the shared sequence runs as in a drawn game.
-        if (!Application.IsDrawn) return;
         bool visible = Vehicle.VehicleIsVisible;
+        // Nothing is drawn: no particles or marks. The draw and the look stay: the shared random sequence and the
+        // moment the car's visibility is refreshed both feed the run, which must go as it does when drawn.
+        if (!Application.IsDrawn) return;
         Wheel[] wheels = Vehicle.Wheels;
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -234,7 +235,8 @@ public class VehicleVFX : Behaviour
     /// <summary>A hit: the effect for what was hit and how hard along the contact normal, at the contact points.</summary>
     public void PlayCollisionParticles(VehicleController vehicle, Contact? collision)
     {
-        if (!Application.IsDrawn || collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible) return;
+        // The look at the car's visibility comes first, as in a drawn game (see FrameStep).
+        if (collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible || !Application.IsDrawn) return;
         float now = Time.TimeSinceStart;
         if (now - LastCollisionTime < MinTimeBetweenCollisions) return;
         LastCollisionTime = now;
