@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Wreckyard.Engine;
 
 /// <summary>
-/// The game's one random source: a PCG32 generator, so a seed gives the same sequence on every
-/// runtime and machine. Seeded with <see cref="DefaultSeed"/> until <see cref="Seed"/> is called
-/// (the command line's <c>--seed</c>).
+/// The game's random source for everything that shapes a run: a PCG32 generator, so a seed gives the same
+/// sequence on every runtime and machine. Seeded with <see cref="DefaultSeed"/> until <see cref="Seed"/> is
+/// called (the command line's <c>--seed</c>). What only looks or sounds different draws from
+/// <see cref="CosmeticRng"/>.
 /// </summary>
 /// <remarks>Main thread only; allocates nothing.</remarks>
 public static class Rng
@@ -13,66 +14,35 @@ public static class Rng
     /// <summary>Seed used when none is given, so unseeded runs repeat.</summary>
     public const int DefaultSeed = 1;
 
-    private const ulong Multiplier = 6364136223846793005UL;
-    // Stream 54 of the reference generator, so its published output checks this one.
-    private const ulong Increment = (54UL << 1) | 1UL;
     private const float TwoPi = MathF.PI * 2f;
 
-    private static ulong state;
-
-    static Rng() => Seed(DefaultSeed);
+    private static Pcg32 generator = new(DefaultSeed, Pcg32.GameplayStream);
 
     /// <summary>The seed last given to <see cref="Seed"/>.</summary>
-    public static int CurrentSeed { get; private set; }
+    public static int CurrentSeed { get; private set; } = DefaultSeed;
 
-    /// <summary>Restarts the sequence for <paramref name="seed"/>.</summary>
+    /// <summary>Restarts the sequence for <paramref name="seed"/>, and <see cref="CosmeticRng"/>'s with it.</summary>
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
-        state = 0;
-        NextUInt();
-        state += (ulong)(uint)seed;
-        NextUInt();
+        generator = new Pcg32(seed, Pcg32.GameplayStream);
+        CosmeticRng.Seed(seed);
     }
 
     /// <summary>A uniform 32-bit value.</summary>
-    public static uint NextUInt()
-    {
-        ulong old = state;
-        state = unchecked(old * Multiplier + Increment);
-        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
-        int rotation = (int)(old >> 59);
-        return BitOperations.RotateRight(xorShifted, rotation);
-    }
+    public static uint NextUInt() => generator.NextUInt();
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public static float Value => (NextUInt() >> 8) * (1f / 16777215f);
+    public static float Value => generator.Value();
 
     /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => generator.Range(min, max);
 
     /// <summary>
     /// A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>);
     /// <paramref name="minInclusive"/> when the range is empty.
     /// </summary>
-    public static int Range(int minInclusive, int maxExclusive)
-    {
-        if (maxExclusive <= minInclusive) return minInclusive;
-        uint range = (uint)((long)maxExclusive - minInclusive);
-        // Lemire's multiply-and-reject: unbiased without a division on most draws.
-        ulong product = (ulong)NextUInt() * range;
-        uint low = (uint)product;
-        if (low < range)
-        {
-            uint threshold = (0u - range) % range;
-            while (low < threshold)
-            {
-                product = (ulong)NextUInt() * range;
-                low = (uint)product;
-            }
-        }
-        return (int)(minInclusive + (long)(product >> 32));
-    }
+    public static int Range(int minInclusive, int maxExclusive) => generator.Range(minInclusive, maxExclusive);
 
     /// <summary>A uniform point in the unit disc.</summary>
     public static Vector2 InsideUnitCircle

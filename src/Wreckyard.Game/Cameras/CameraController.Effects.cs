@@ -149,8 +149,8 @@ public partial class CameraController
         }
         else if (Vector3.DistanceSquared(shake.LocalPosition, TargetShakeCameraPos) < 1e-10f)
         {
-            float x = Rng.Range(-preset.ShakeCameraRadius.X, preset.ShakeCameraRadius.X);
-            float y = Rng.Range(-preset.ShakeCameraRadius.Y, preset.ShakeCameraRadius.Y);
+            float x = CosmeticRng.Range(-preset.ShakeCameraRadius.X, preset.ShakeCameraRadius.X);
+            float y = CosmeticRng.Range(-preset.ShakeCameraRadius.Y, preset.ShakeCameraRadius.Y);
             TargetShakeCameraPos = new Vector3(k * x, k * y, 0f);
         }
         shake.LocalPosition = MathUtil.MoveTowards(shake.LocalPosition, TargetShakeCameraPos, k * preset.ShakeSpeed * Time.DeltaTime);

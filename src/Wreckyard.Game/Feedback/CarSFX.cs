@@ -121,7 +121,7 @@ public class CarSFX : VehicleSFX
     public void OnBackFire()
     {
         if (BackFireClips.Count == 0) return;
-        OtherEffectsSource?.PlayOneShot(BackFireClips[Rng.Range(0, BackFireClips.Count)], 1f);
+        OtherEffectsSource?.PlayOneShot(BackFireClips[CosmeticRng.Range(0, BackFireClips.Count)], 1f);
     }
 
     protected override void OnDestroyed()

@@ -136,7 +136,7 @@ public sealed class EngineNote : Behaviour
             source.Pitch = rpm / references[i];
             bool audible = source.Volume >= SoundListener.SilentVolume;
             // Cars of the same kind would phase against each other if their loops all started at the top.
-            if (audible && !source.IsPlaying && source.Clip is not null) source.Time = Rng.Value * source.Clip.Length;
+            if (audible && !source.IsPlaying && source.Clip is not null) source.Time = CosmeticRng.Value * source.Clip.Length;
             SoundListener.Gate(source, audible);
         }
     }

@@ -262,7 +262,7 @@ public class VehicleSFX : Behaviour
         float volume = MathUtil.Clamp01(m / Math.Clamp(divider, 0f, 40f));
         AudioSource source = AudioSource.PlayClipAtPoint(clip, first.Point, volume);
         source.MinDistance = ImpactMinDistance;
-        if (ImpactPitchVariation > 0f) source.Pitch = 1f + Rng.Range(-ImpactPitchVariation, ImpactPitchVariation);
+        if (ImpactPitchVariation > 0f) source.Pitch = 1f + CosmeticRng.Range(-ImpactPitchVariation, ImpactPitchVariation);
     }
 
     /// <summary>The first rule for the layer and impact speed gives the clip and its full-volume speed; else the default clip.</summary>

@@ -89,12 +89,12 @@ public class VehicleVFX : Behaviour
     protected virtual void FrameStep()
     {
         if (Vehicle is null) return;
-        // One draw for the frame, shared by all wheels.
-        float r = Rng.Value;
         bool visible = Vehicle.VehicleIsVisible;
-        // Nothing is drawn: no particles or marks. The draw and the look stay: the shared random sequence and the
-        // moment the car's visibility is refreshed both feed the run, which must go as it does when drawn.
+        // Nothing is drawn: no particles or marks. The look stays: the moment the car's visibility is refreshed
+        // feeds the run, which must go as it does when drawn.
         if (!Application.IsDrawn) return;
+        // One draw for the frame, shared by all wheels.
+        float r = CosmeticRng.Value;
         Wheel[] wheels = Vehicle.Wheels;
         for (int i = 0; i < wheels.Length; i++)
         {
