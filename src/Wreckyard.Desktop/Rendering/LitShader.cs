@@ -24,9 +24,12 @@ internal sealed class LitShader : IDisposable
     private int uploadedLights = -1;
 
     /// <param name="matte">Without the sun's highlight: a quarter of the per-pixel cost on a software rasteriser.</param>
-    public LitShader(bool matte)
+    /// <param name="without">Terms left out, for a measuring run.</param>
+    public LitShader(bool matte, Pass without)
     {
-        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.LitVertex, matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment);
+        string defines = RenderPasses.LitDefines(without);
+        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.WithDefines(ShaderSources.LitVertex, defines),
+            ShaderSources.WithDefines(matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment, defines));
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
         surface = program.Location("surface");

@@ -22,8 +22,11 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new(matte: false);
-    private readonly LitShader matte = new(matte: true);
+    private LitShader lit = new(matte: false, Pass.None);
+    private LitShader matte = new(matte: true, Pass.None);
+    private Pass litTerms;
+    // Only a measuring run fills this: the lit programs without some of their terms.
+    private readonly Dictionary<Pass, (LitShader Lit, LitShader Matte)> litVariants = new();
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -65,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
+        if ((RenderPasses.Off & Pass.ShaderTerms) != litTerms) SwapLitPrograms(RenderPasses.Off & Pass.ShaderTerms);
         meshes.Prepare(world.Renderers);
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
@@ -85,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadows(RenderWorld world, Camera camera, Light? sun, QualityProfile quality, int screenWidth, int screenHeight)
     {
         shadowMap?.Invalidate();
-        if (!quality.Shadows || sun is null || sun.Shadows == LightShadows.None || !depth.IsValid) return;
+        if (!quality.Shadows || !RenderPasses.Draws(Pass.Shadows) || sun is null || sun.Shadows == LightShadows.None || !depth.IsValid) return;
         if (shadowMap is null || shadowMap.Size != quality.ShadowMapSize)
         {
             shadowMap?.Dispose();
@@ -176,7 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
         DrawOpaque(viewProjection);
-        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
+        if (camera.ClearFlags == CameraClearFlags.Sky && RenderPasses.Draws(Pass.Sky)) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
         DrawTransparent(viewProjection, eye);
         GlState.End3D();
     }
@@ -273,9 +277,9 @@ internal sealed class SceneRenderer : IDisposable
         contactShadowList.Clear();
         for (int i = 0; i < transparent.Count; i++)
         {
-            if (transparent[i].Renderer is ParticleSystem p) particleSystems.Add(p);
-            else if (transparent[i].Renderer is TrailRenderer t) trailRenderers.Add(t);
-            else if (transparent[i].Renderer is ContactShadow c) contactShadowList.Add(c);
+            if (transparent[i].Renderer is ParticleSystem p) { if (RenderPasses.Draws(Pass.Particles)) particleSystems.Add(p); }
+            else if (transparent[i].Renderer is TrailRenderer t) { if (RenderPasses.Draws(Pass.Trails)) trailRenderers.Add(t); }
+            else if (transparent[i].Renderer is ContactShadow c) { if (RenderPasses.Draws(Pass.Contact)) contactShadowList.Add(c); }
         }
         // Marks lie on the ground under everything else that blends; all of a kind go in one draw. The shade
         // under the bodies falls on the marks too.
@@ -290,7 +294,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++)
         {
             SortedDraw d = transparent[i];
-            if (d.Renderer is not MeshRenderer) continue;
+            if (d.Renderer is not MeshRenderer || !RenderPasses.Draws(Pass.Transparent)) continue;
             Rlgl.SetBlendMode(BlendMode.Alpha);
             lit.Draw.Begin(viewProjection);
             lit.SetDepthBias(0f);
@@ -327,6 +331,18 @@ internal sealed class SceneRenderer : IDisposable
         GlState.CullOurBackFaces();
     }
 
+    private void SwapLitPrograms(Pass terms)
+    {
+        litVariants.TryAdd(litTerms, (lit, matte));
+        if (!litVariants.TryGetValue(terms, out var programs))
+        {
+            programs = (new LitShader(matte: false, terms), new LitShader(matte: true, terms));
+            litVariants.Add(terms, programs);
+        }
+        (lit, matte) = programs;
+        litTerms = terms;
+    }
+
     private void Count(int triangleCount)
     {
         triangles += triangleCount;
@@ -342,8 +358,12 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         groundDetail.Dispose();
         depth.Dispose();
-        matte.Dispose();
-        lit.Dispose();
+        litVariants.TryAdd(litTerms, (lit, matte));
+        foreach (var (l, m) in litVariants.Values)
+        {
+            m.Dispose();
+            l.Dispose();
+        }
         meshes.Dispose();
     }
 

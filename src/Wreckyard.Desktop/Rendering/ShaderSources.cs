@@ -68,12 +68,18 @@ internal static class ShaderSources
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             toEye = viewPosition - world.xyz;
+            #ifdef NO_FOG
+            fogAmount = 0.0;
+            #else
             fogAmount = fogAt(length(toEye));
+            #endif
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vertexTint = vertexColor;
             shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
             lampLight = vec3(0.0);
+            #ifndef NO_LAMPS
             for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Decals lying on a surface (tyre marks) win the depth test without z-fighting.
             gl_Position.z -= depthBias * gl_Position.w;
@@ -136,6 +142,10 @@ internal static class ShaderSources
         void main()
         {
             vec4 albedo = baseColor * vertexTint;
+            #ifdef FLAT
+            finalColor = albedo;
+            return;
+            #endif
             vec3 glow = emission * vertexTint.rgb;
             if (surface.z > 0.5)
             {
@@ -145,7 +155,7 @@ internal static class ShaderSources
             vec3 n = normalize(worldNormal);
             // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
             if (gl_FrontFacing) n = -n;
-            #ifdef MATTE
+            #if defined(MATTE) && !defined(NO_DETAIL)
             // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
             // fades to the plain colour, where it would only shimmer and cost fill.
             float near = detail.x * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye))) * clamp(n.y * 2.0 - 1.0, 0.0, 1.0);
@@ -165,11 +175,16 @@ internal static class ShaderSources
 
             vec3 l = -sunDirection;
             float nl = dot(n, l);
+            #ifdef NO_SUN
+            nl = 0.0;
+            #endif
             if (nl > 0.0)
             {
                 float lit = 1.0;
                 // Fades out towards the end of the map's reach rather than stopping at a line.
+                #ifndef NO_SHADOW_LOOKUP
                 if (shadow.x > 0.5) lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
+                #endif
                 vec3 h = normalize(l + normalize(toEye));
                 #ifdef MATTE
                 float highlight = 0.0;
@@ -183,7 +198,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit fragment shader without the sun's highlight, for rough surfaces (most of the ground).</summary>
-    public static readonly string LitMatteFragment = LitFragment.Replace("#version 330", "#version 330\n#define MATTE");
+    public static readonly string LitMatteFragment = WithDefines(LitFragment, "#define MATTE\n");
+
+    /// <summary>The source with preprocessor lines put in after its version line.</summary>
+    public static string WithDefines(string source, string defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n", "#version 330\n" + defines);
 
     public const string DepthVertex = """
         #version 330
