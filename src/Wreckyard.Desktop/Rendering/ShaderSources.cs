@@ -20,8 +20,16 @@ internal static class ShaderSources
         }
         """;
 
-    // Lamps are lit per vertex: on a software rasteriser each per-pixel light costs as much as the rest of
-    // the shader. The sun, its shadow, the highlight and fog stay per pixel.
+    // On a software rasteriser every term of a fragment shader is paid on every pixel, and a branch runs both
+    // ways, so each program is compiled with only what its quality and surface use:
+    //   MATTE         no highlight (rough surfaces, most of the ground)
+    //   UNLIT         colour and fog only (ribbons, unlit materials)
+    //   VERTEX_SUN    ambient and the sun's light worked out per vertex (no shadow map to look up)
+    //   VERTEX_HIGHLIGHT  the highlight per vertex too
+    //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
+    //   DETAIL        rough ground mottled with the detail texture close up
+    // Lamps and fog are always per vertex. A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN,
+    // NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -39,11 +47,21 @@ internal static class ShaderSources
         uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
         uniform vec3 viewPosition;
         uniform vec4 fog;                   // mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 surface;               // smoothness, metallic, unlit
+        uniform vec3 detail;                // strength, metres it is gone by, metres one tile of it covers
         out vec3 toEye;
         out vec3 worldNormal;
         out vec4 vertexTint;
         out vec4 shadowPosition;
-        out vec3 lampLight;
+        out vec3 diffuseLight;              // lamps; with VERTEX_SUN the ambient and the sun's too
+        out vec3 specularLight;             // with VERTEX_SUN: what the specular tint is lit by
+        out vec2 detailPosition;
+        out float detailUp;
         out float fogAmount;
         """ + FogFunction + """
 
@@ -73,12 +91,36 @@ internal static class ShaderSources
             #else
             fogAmount = fogAt(length(toEye));
             #endif
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vertexTint = vertexColor;
+            #ifndef UNLIT
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            #ifdef SHADOWS
             shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
-            lampLight = vec3(0.0);
+            #endif
+            diffuseLight = vec3(0.0);
             #ifndef NO_LAMPS
-            for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
+            for (int i = 0; i < lightCount; i++) diffuseLight += lamp(i, world.xyz, worldNormal);
+            #endif
+            #ifdef VERTEX_SUN
+            vec3 n = worldNormal;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 l = -sunDirection;
+            #ifdef NO_SUN
+            float nl = 0.0;
+            #else
+            float nl = max(dot(n, l), 0.0);
+            #endif
+            diffuseLight += ambient + sunColor * nl;
+            specularLight = ambient * 0.25;
+            #ifdef VERTEX_HIGHLIGHT
+            vec3 h = normalize(l + normalize(toEye));
+            specularLight += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * surface.x)));
+            #endif
+            #endif
+            #ifdef DETAIL
+            detailPosition = world.xz / detail.z;
+            detailUp = detail.x * clamp(worldNormal.y * 2.0 - 1.0, 0.0, 1.0);
+            #endif
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Decals lying on a surface (tyre marks) win the depth test without z-fighting.
@@ -92,7 +134,10 @@ internal static class ShaderSources
         in vec3 worldNormal;
         in vec4 vertexTint;
         in vec4 shadowPosition;
-        in vec3 lampLight;
+        in vec3 diffuseLight;
+        in vec3 specularLight;
+        in vec2 detailPosition;
+        in float detailUp;
         in float fogAmount;
         uniform vec4 baseColor;
         uniform vec3 emission;         // tinted by the vertex colours, like an emission map
@@ -105,13 +150,11 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
         uniform sampler2D shadowMap;
-        #ifdef MATTE
         uniform sampler2D groundDetail;
-        uniform vec3 viewPosition;
         uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
-        #endif
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float sunShadow(vec3 n)
         {
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
@@ -119,7 +162,9 @@ internal static class ShaderSources
             // The normal offset does most of the work; a little more on steep slopes, where a texel spans more depth.
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float depth = p.z - (0.0004 + 0.0012 * slope);
-            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            #ifndef SOFT_SHADOWS
+            return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            #else
             // The three by three texels round the point, compared and weighted by a tent two texels wide centred
             // on it: edges come out as soft ramps instead of stair-steps.
             vec2 t = p.xy * shadow.y - 0.5;
@@ -137,7 +182,9 @@ internal static class ShaderSources
                 lit += wy[j] * row;
             }
             return lit;
+            #endif
         }
+        #endif
 
         void main()
         {
@@ -147,58 +194,56 @@ internal static class ShaderSources
             return;
             #endif
             vec3 glow = emission * vertexTint.rgb;
-            if (surface.z > 0.5)
-            {
-                finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
-                return;
-            }
-            vec3 n = normalize(worldNormal);
-            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
-            if (gl_FrontFacing) n = -n;
-            #if defined(MATTE) && !defined(NO_DETAIL)
+            #ifdef UNLIT
+            finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
+            #else
+            #if defined(DETAIL) && !defined(NO_DETAIL)
             // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
-            // fades to the plain colour, where it would only shimmer and cost fill.
-            float near = detail.x * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye))) * clamp(n.y * 2.0 - 1.0, 0.0, 1.0);
-            if (near > 0.002)
-            {
-                vec2 ground = (viewPosition.xz - toEye.xz) / detail.z;
-                float g = texture(groundDetail, ground).r;
-                albedo.rgb *= 1.0 + near * (g - 0.5) * 2.0;
-            }
+            // fades to the plain colour, where it would only shimmer.
+            float near = detailUp * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye)));
+            albedo.rgb *= 1.0 + near * (texture(groundDetail, detailPosition).r - 0.5) * 2.0;
             #endif
             float smoothness = surface.x, metallic = surface.y;
             vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
             vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
-
-            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            vec3 color = diffuseTint * (ambient + lampLight) + specularTint * ambient * 0.25;
-
-            vec3 l = -sunDirection;
-            float nl = dot(n, l);
-            #ifdef NO_SUN
-            nl = 0.0;
+            #ifdef VERTEX_SUN
+            vec3 color = diffuseTint * diffuseLight + specularTint * specularLight;
+            #if !defined(MATTE) && !defined(VERTEX_HIGHLIGHT) && !defined(NO_SUN)
+            vec3 n = normalize(worldNormal);
+            if (gl_FrontFacing) n = -n;
+            vec3 h = normalize(normalize(toEye) - sunDirection);
+            float nl = max(dot(n, -sunDirection), 0.0);
+            color += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness))) * specularTint;
             #endif
-            if (nl > 0.0)
-            {
-                float lit = 1.0;
-                // Fades out towards the end of the map's reach rather than stopping at a line.
-                #ifndef NO_SHADOW_LOOKUP
-                if (shadow.x > 0.5) lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
-                #endif
-                vec3 h = normalize(l + normalize(toEye));
-                #ifdef MATTE
-                float highlight = 0.0;
-                #else
-                float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
-                #endif
-                color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
-            }
+            #else
+            vec3 n = normalize(worldNormal);
+            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
+            if (gl_FrontFacing) n = -n;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 color = diffuseTint * (ambient + diffuseLight) + specularTint * ambient * 0.25;
+            vec3 l = -sunDirection;
+            #ifdef NO_SUN
+            float nl = 0.0;
+            #else
+            float nl = max(dot(n, l), 0.0);
+            #endif
+            float lit = 1.0;
+            #if defined(SHADOWS) && !defined(NO_SHADOW_LOOKUP)
+            // Fades out towards the end of the map's reach rather than stopping at a line.
+            lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
+            #endif
+            #ifdef MATTE
+            color += sunColor * (lit * nl) * diffuseTint;
+            #else
+            vec3 h = normalize(l + normalize(toEye));
+            float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
+            color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
+            #endif
+            #endif
             finalColor = vec4(mix(color + glow, fogColor, fogAmount), albedo.a);
+            #endif
         }
         """;
-
-    /// <summary>The lit fragment shader without the sun's highlight, for rough surfaces (most of the ground).</summary>
-    public static readonly string LitMatteFragment = WithDefines(LitFragment, "#define MATTE\n");
 
     /// <summary>The source with preprocessor lines put in after its version line.</summary>
     public static string WithDefines(string source, string defines) =>
