@@ -37,9 +37,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SortedDraw> transparent = new(64);
     private readonly List<ParticleSystem> particleSystems = new(64);
     private readonly List<TrailRenderer> trailRenderers = new(64);
-    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
+    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call. Kinds are
+    // compared as numbers: an enum's CompareTo boxes.
     private static readonly Comparison<SortedDraw> byKindThenNearFirst =
-        static (a, b) => a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Distance.CompareTo(b.Distance);
+        static (a, b) => a.Kind != b.Kind ? (int)a.Kind - (int)b.Kind : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
     private readonly Vector3[] shadowCorners = new Vector3[8];
