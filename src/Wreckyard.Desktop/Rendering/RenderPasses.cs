@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.Rendering;
@@ -42,9 +41,10 @@ internal static class RenderPasses
     private static readonly Pass alwaysOff = Parse(Environment.GetEnvironmentVariable(OffVariable), OffVariable);
     private static readonly Pass[] variants = Variants(Parse(Environment.GetEnvironmentVariable(CostsVariable), CostsVariable));
     private static readonly List<double>[] times = Array.ConvertAll(variants, _ => new List<double>());
-    // The rasteriser's threads' work shows in the process's CPU time, which a busy machine disturbs less than the wall clock.
+    // The software rasteriser's threads' CPU time is its work, which a busy machine disturbs less than the wall clock.
     private static readonly List<double>[] cpuTimes = Array.ConvertAll(variants, _ => new List<double>());
     private static double lastCpu;
+    private static string[]? rasteriserThreads;
     private static int frame;
 
     static RenderPasses()
@@ -72,7 +72,7 @@ internal static class RenderPasses
     {
         if (variants.Length < 2) return;
         int turn = frame / TurnFrames % variants.Length;
-        double cpu = ProcessCpuMilliseconds();
+        double cpu = RasteriserCpuMilliseconds();
         if (frame % TurnFrames >= SettleFrames)
         {
             times[turn].Add(milliseconds);
@@ -88,7 +88,7 @@ internal static class RenderPasses
     {
         if (variants.Length < 2 || times[0].Count == 0) return;
         double whole = Median(times[0]), wholeCpu = Median(cpuTimes[0]);
-        Log.Info($"pass cost: whole frame median {whole:0.00} ms, {wholeCpu:0.0} ms of CPU, over {times[0].Count} frames");
+        Log.Info($"pass cost: whole frame median {whole:0.00} ms, {wholeCpu:0.0} ms of the rasteriser's CPU, over {times[0].Count} frames");
         for (int i = 1; i < variants.Length; i++)
         {
             if (times[i].Count == 0) continue;
@@ -99,23 +99,25 @@ internal static class RenderPasses
         }
     }
 
-    private static double ProcessCpuMilliseconds()
+    /// <summary>CPU time the llvmpipe threads have run for (Linux), or 0 where there are none.</summary>
+    private static double RasteriserCpuMilliseconds()
     {
         if (!OperatingSystem.IsLinux()) return 0;
-        return clock_gettime(ProcessCpuClock, out TimeSpec t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds * 1e-6 : 0;
+        try
+        {
+            rasteriserThreads ??= Directory.GetDirectories("/proc/self/task")
+                .Where(t => File.ReadAllText(Path.Combine(t, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal))
+                .Select(t => Path.Combine(t, "schedstat")).ToArray();
+            double total = 0;
+            // schedstat: nanoseconds on the CPU, then waiting, then time slices.
+            foreach (string file in rasteriserThreads) total += long.Parse(File.ReadAllText(file).Split(' ')[0]) * 1e-6;
+            return total;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
-
-    private const int ProcessCpuClock = 2;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", SetLastError = false)]
-    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     private static double Median(List<double> values)
     {

@@ -60,6 +60,7 @@ internal static class ShaderSources
         out vec4 shadowPosition;
         out vec3 diffuseLight;              // lamps; with VERTEX_SUN the ambient and the sun's too
         out vec3 specularLight;             // with VERTEX_SUN: what the specular tint is lit by
+        out vec3 halfVector;                // with VERTEX_SUN, for the highlight per pixel
         out vec2 detailPosition;
         out float detailUp;
         out float fogAmount;
@@ -112,9 +113,11 @@ internal static class ShaderSources
             #endif
             diffuseLight += ambient + sunColor * nl;
             specularLight = ambient * 0.25;
-            #ifdef VERTEX_HIGHLIGHT
             vec3 h = normalize(l + normalize(toEye));
+            #ifdef VERTEX_HIGHLIGHT
             specularLight += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * surface.x)));
+            #else
+            halfVector = h;
             #endif
             #endif
             #ifdef DETAIL
@@ -136,6 +139,7 @@ internal static class ShaderSources
         in vec4 shadowPosition;
         in vec3 diffuseLight;
         in vec3 specularLight;
+        in vec3 halfVector;
         in vec2 detailPosition;
         in float detailUp;
         in float fogAmount;
@@ -211,7 +215,7 @@ internal static class ShaderSources
             #if !defined(MATTE) && !defined(VERTEX_HIGHLIGHT) && !defined(NO_SUN)
             vec3 n = normalize(worldNormal);
             if (gl_FrontFacing) n = -n;
-            vec3 h = normalize(normalize(toEye) - sunDirection);
+            vec3 h = normalize(halfVector);
             float nl = max(dot(n, -sunDirection), 0.0);
             color += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness))) * specularTint;
             #endif
