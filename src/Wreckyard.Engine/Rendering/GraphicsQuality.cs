@@ -43,7 +43,7 @@ public static class GraphicsQuality
             ParticleShare: 0.35f, ParticleSize: 0.7f, GroundDetailDistance: 18f, PixelSun: false, PixelHighlights: false),
         new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4,
             ParticleShare: 0.5f, ParticleSize: 0.8f, GroundDetailDistance: 24f, PixelSun: false),
-        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
+        new("High", Shadows: true, ShadowMapSize: 1024, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
     /// <summary>The quality profiles, indexed by <see cref="Application.QualityLevel"/> (low, medium, high).</summary>
