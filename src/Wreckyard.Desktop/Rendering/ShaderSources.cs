@@ -170,11 +170,11 @@ internal static class ShaderSources
             return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
             #else
             // The three by three texels round the point, compared and weighted by a tent two texels wide centred
-            // on it: edges come out as soft ramps instead of stair-steps.
+            // on it: edges come out as soft ramps instead of stair-steps. Read texel by texel: no filtering or
+            // wrapping to work out.
             vec2 t = p.xy * shadow.y - 0.5;
             vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) / shadow.y;
-            float texel = 1.0 / shadow.y;
+            ivec2 c = ivec2(floor(t)), last = ivec2(shadow.y) - 1;
             vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
             vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
             float lit = 0.0;
@@ -182,7 +182,7 @@ internal static class ShaderSources
             {
                 float row = 0.0;
                 for (int i = 0; i < 3; i++)
-                    row += wx[i] * (texture(shadowMap, c + vec2(float(i - 1), float(j - 1)) * texel).r < depth ? 0.0 : 1.0);
+                    row += wx[i] * step(depth, texelFetch(shadowMap, clamp(c + ivec2(i - 1, j - 1), ivec2(0), last), 0).r);
                 lit += wy[j] * row;
             }
             return lit;
