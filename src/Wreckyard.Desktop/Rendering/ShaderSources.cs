@@ -20,6 +20,24 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky's light from above and below, and the sun's on a surface (0 with NO_SUN).</summary>
+    private const string LightFunctions = """
+
+        vec3 skyAmbient(vec3 n)
+        {
+            return n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+        }
+
+        float sunFacing(vec3 n)
+        {
+            #ifdef NO_SUN
+            return 0.0;
+            #else
+            return max(dot(n, -sunDirection), 0.0);
+            #endif
+        }
+        """;
+
     // On a software rasteriser every term of a fragment shader is paid on every pixel, and a branch runs both
     // ways, so each program is compiled with only what its quality and surface use:
     //   MATTE         no highlight (rough surfaces, most of the ground)
@@ -64,7 +82,7 @@ internal static class ShaderSources
         out vec2 detailPosition;
         out float detailUp;
         out float fogAmount;
-        """ + FogFunction + """
+        """ + FogFunction + LightFunctions + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -104,13 +122,9 @@ internal static class ShaderSources
             #endif
             #ifdef VERTEX_SUN
             vec3 n = worldNormal;
-            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 ambient = skyAmbient(n);
             vec3 l = -sunDirection;
-            #ifdef NO_SUN
-            float nl = 0.0;
-            #else
-            float nl = max(dot(n, l), 0.0);
-            #endif
+            float nl = sunFacing(n);
             diffuseLight += ambient + sunColor * nl;
             specularLight = ambient * 0.25;
             vec3 h = normalize(l + normalize(toEye));
@@ -157,6 +171,7 @@ internal static class ShaderSources
         uniform sampler2D groundDetail;
         uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
         out vec4 finalColor;
+        """ + LightFunctions + """
 
         #ifdef SHADOWS
         float sunShadow(vec3 n)
@@ -216,21 +231,17 @@ internal static class ShaderSources
             vec3 n = normalize(worldNormal);
             if (gl_FrontFacing) n = -n;
             vec3 h = normalize(halfVector);
-            float nl = max(dot(n, -sunDirection), 0.0);
+            float nl = sunFacing(n);
             color += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness))) * specularTint;
             #endif
             #else
             vec3 n = normalize(worldNormal);
             // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
             if (gl_FrontFacing) n = -n;
-            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 ambient = skyAmbient(n);
             vec3 color = diffuseTint * (ambient + diffuseLight) + specularTint * ambient * 0.25;
             vec3 l = -sunDirection;
-            #ifdef NO_SUN
-            float nl = 0.0;
-            #else
-            float nl = max(dot(n, l), 0.0);
-            #endif
+            float nl = sunFacing(n);
             float lit = 1.0;
             #if defined(SHADOWS) && !defined(NO_SHADOW_LOOKUP)
             // Fades out towards the end of the map's reach rather than stopping at a line.
