@@ -206,7 +206,7 @@ internal sealed class DesktopHost : GameHost
         {
             if (Runtime.Rendering.Cameras.Count > 0 && renderer is not null) renderer.Render(Runtime.Rendering, width, height);
             else DrawTitleCard(width, height);
-            for (int i = 0; i < modules.Count; i++) modules[i].Paint();
+            if (RenderPasses.Draws(Pass.Hud)) for (int i = 0; i < modules.Count; i++) modules[i].Paint();
         }
         allocatedDrawing = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
@@ -227,6 +227,7 @@ internal sealed class DesktopHost : GameHost
         {
             Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
+            RenderPasses.FrameDone(busy * 1000.0);
         }
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         if (wait > 0 && !finished) Raylib.WaitTime(wait);
@@ -276,6 +277,7 @@ internal sealed class DesktopHost : GameHost
         try
         {
             LogFrameRate();
+            RenderPasses.LogCosts();
             base.Dispose();
         }
         finally

@@ -20,11 +20,13 @@ internal sealed unsafe class GroundDetailTexture : IDisposable
         }
         IsValid = Texture.Id != 0;
         if (!IsValid) return;
-        // Mipmapped and filtered: at a distance the detail averages out to grey instead of shimmering.
+        // Mipmapped and filtered: at a distance the detail averages out to grey instead of shimmering. One level is
+        // read, not two blended: half the texel reads on a software rasteriser, and the noise hides the step.
         Texture2D t = Texture;
         Raylib.GenTextureMipmaps(ref t);
         Texture = t;
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         Raylib.SetTextureWrap(Texture, TextureWrap.Repeat);
     }
 

@@ -7,7 +7,7 @@ using EngineMaterial = Wreckyard.Engine.Material;
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>The forward shader: sun with shadows, sky ambient, fog, point and spot lights, emission.</summary>
-/// <remarks>Two programs are made from it, glossy and matte; each keeps its own uniforms, so both get the view's.</remarks>
+/// <remarks>Several programs are made from it (see <see cref="LitVariant"/>); each keeps its own uniforms, so each gets the view's.</remarks>
 internal sealed class LitShader : IDisposable
 {
     private readonly ShaderProgram program;
@@ -23,10 +23,13 @@ internal sealed class LitShader : IDisposable
     private int viewLightCount;
     private int uploadedLights = -1;
 
-    /// <param name="matte">Without the sun's highlight: a quarter of the per-pixel cost on a software rasteriser.</param>
-    public LitShader(bool matte)
+    /// <param name="without">Terms left out, for a measuring run.</param>
+    public LitShader(LitVariant variant, Pass without)
     {
-        program = new ShaderProgram(matte ? "matte lit" : "lit", ShaderSources.LitVertex, matte ? ShaderSources.LitMatteFragment : ShaderSources.LitFragment);
+        Variant = variant;
+        string defines = LitVariants.Defines(variant) + RenderPasses.LitDefines(without);
+        program = new ShaderProgram($"lit ({variant})", ShaderSources.WithDefines(ShaderSources.LitVertex, defines),
+            ShaderSources.WithDefines(ShaderSources.LitFragment, defines));
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
         surface = program.Location("surface");
@@ -53,6 +56,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public bool IsValid => program.IsValid;
+
+    public LitVariant Variant { get; }
 
     public MeshDraw Draw;
 
@@ -117,7 +122,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The sun's shadow map for this frame, or none.</summary>
     public void SetShadow(ShadowMap? map, bool filtered)
     {
-        if (map is null || !map.HasContent)
+        if (map is null || !map.HasContent || (Variant & LitVariant.Shadows) == 0)
         {
             Raylib.SetShaderValue(Shader, shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
             return;

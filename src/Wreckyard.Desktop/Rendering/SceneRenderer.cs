@@ -22,8 +22,9 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly EngineMaterial fallback = new("Default", new Engine.Color(0.8f, 0.8f, 0.8f));
 
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new(matte: false);
-    private readonly LitShader matte = new(matte: true);
+    private readonly LitPrograms litPrograms = new();
+    // This frame's programs for glossy, matte and unlit surfaces.
+    private LitShader lit = null!, matte = null!, unlit = null!;
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -36,9 +37,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SortedDraw> transparent = new(64);
     private readonly List<ParticleSystem> particleSystems = new(64);
     private readonly List<TrailRenderer> trailRenderers = new(64);
-    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call.
-    private static readonly Comparison<SortedDraw> glossyThenNearFirst =
-        static (a, b) => a.Matte != b.Matte ? a.Matte.CompareTo(b.Matte) : a.Distance.CompareTo(b.Distance);
+    // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call. Kinds are
+    // compared as numbers: an enum's CompareTo boxes.
+    private static readonly Comparison<SortedDraw> byKindThenNearFirst =
+        static (a, b) => a.Kind != b.Kind ? (int)a.Kind - (int)b.Kind : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
     private readonly Vector3[] shadowCorners = new Vector3[8];
@@ -62,12 +64,14 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls = 0;
         particleFill = 0f;
         IReadOnlyList<Camera> cameras = world.Cameras;
-        if (!lit.IsValid || !matte.IsValid || cameras.Count == 0) return;
+        if (cameras.Count == 0) return;
 
         QualityProfile quality = GraphicsQuality.Current;
         meshes.Prepare(world.Renderers);
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
+        SelectLitPrograms(quality);
+        if (!lit.IsValid || !matte.IsValid || !unlit.IsValid) return;
         FogUniforms fog = FogUniforms.FromSettings();
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -85,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadows(RenderWorld world, Camera camera, Light? sun, QualityProfile quality, int screenWidth, int screenHeight)
     {
         shadowMap?.Invalidate();
-        if (!quality.Shadows || sun is null || sun.Shadows == LightShadows.None || !depth.IsValid) return;
+        if (!quality.Shadows || !RenderPasses.Draws(Pass.Shadows) || sun is null || sun.Shadows == LightShadows.None || !depth.IsValid) return;
         if (shadowMap is null || shadowMap.Size != quality.ShadowMapSize)
         {
             shadowMap?.Dispose();
@@ -170,13 +174,14 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetShadow(shadowMap, quality.SoftShadows);
         matte.SetView(eye, sun, camera.LightsInView, fog);
         matte.SetShadow(shadowMap, quality.SoftShadows);
+        unlit.SetView(eye, sun, camera.LightsInView, fog);
         matte.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
         particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
         DrawOpaque(viewProjection);
-        if (camera.ClearFlags == CameraClearFlags.Sky) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
+        if (camera.ClearFlags == CameraClearFlags.Sky && RenderPasses.Draws(Pass.Sky)) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
         DrawTransparent(viewProjection, eye);
         GlState.End3D();
     }
@@ -208,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
             VisibleRenderer v = visible[i];
             if (v.Renderer is not MeshRenderer r)
             {
-                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance, false));
+                transparent.Add(new SortedDraw(v.Renderer, null, 0, v.Distance, SurfaceKind.Glossy));
                 continue;
             }
             if (v.Mesh is null) continue;
@@ -218,14 +223,14 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (!gpu.HasPart[s]) continue;
                 EngineMaterial material = r.MaterialAt(s) ?? fallback;
-                var draw = new SortedDraw(r, gpu, s, v.Distance, IsMatte(material));
+                var draw = new SortedDraw(r, gpu, s, v.Distance, KindOf(material));
                 if (material.Transparent) transparent.Add(draw);
                 else opaque.Add(draw);
             }
         }
-        // Glossy first, then matte (mostly ground, which the rest stands on and hides); each near to far, so that
-        // hidden pixels fail the depth test before they are shaded.
-        opaque.Sort(glossyThenNearFirst);
+        // Glossy first, then unlit, then matte (mostly ground, which the rest stands on and hides); each near to
+        // far, so that hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(byKindThenNearFirst);
         transparent.Sort(farFirst);
     }
 
@@ -234,7 +239,7 @@ internal sealed class SceneRenderer : IDisposable
         LitShader? bound = null;
         for (int i = 0; i < opaque.Count; i++)
         {
-            LitShader shader = opaque[i].Matte ? matte : lit;
+            LitShader shader = ProgramFor(opaque[i].Kind);
             if (shader != bound)
             {
                 bound?.Draw.End();
@@ -248,7 +253,15 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Rough, non-metal surfaces show no highlight worth its cost.
-    private static bool IsMatte(EngineMaterial m) => m.Smoothness < 0.15f && m.Metallic <= 0f && !m.Unlit;
+    private static SurfaceKind KindOf(EngineMaterial m) =>
+        m.Unlit ? SurfaceKind.Unlit : m.Smoothness < 0.15f && m.Metallic <= 0f ? SurfaceKind.Matte : SurfaceKind.Glossy;
+
+    private LitShader ProgramFor(SurfaceKind kind) => kind switch
+    {
+        SurfaceKind.Matte => matte,
+        SurfaceKind.Unlit => unlit,
+        _ => lit,
+    };
 
     private void DrawPart(in SortedDraw d, LitShader shader)
     {
@@ -273,9 +286,9 @@ internal sealed class SceneRenderer : IDisposable
         contactShadowList.Clear();
         for (int i = 0; i < transparent.Count; i++)
         {
-            if (transparent[i].Renderer is ParticleSystem p) particleSystems.Add(p);
-            else if (transparent[i].Renderer is TrailRenderer t) trailRenderers.Add(t);
-            else if (transparent[i].Renderer is ContactShadow c) contactShadowList.Add(c);
+            if (transparent[i].Renderer is ParticleSystem p) { if (RenderPasses.Draws(Pass.Particles)) particleSystems.Add(p); }
+            else if (transparent[i].Renderer is TrailRenderer t) { if (RenderPasses.Draws(Pass.Trails)) trailRenderers.Add(t); }
+            else if (transparent[i].Renderer is ContactShadow c) { if (RenderPasses.Draws(Pass.Contact)) contactShadowList.Add(c); }
         }
         // Marks lie on the ground under everything else that blends; all of a kind go in one draw. The shade
         // under the bodies falls on the marks too.
@@ -290,12 +303,14 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++)
         {
             SortedDraw d = transparent[i];
-            if (d.Renderer is not MeshRenderer) continue;
+            if (d.Renderer is not MeshRenderer || !RenderPasses.Draws(Pass.Transparent)) continue;
             Rlgl.SetBlendMode(BlendMode.Alpha);
-            lit.Draw.Begin(viewProjection);
-            lit.SetDepthBias(0f);
-            DrawPart(d, lit);
-            lit.Draw.End();
+            // Glass and the like keep their highlight even when rough.
+            LitShader shader = d.Kind == SurfaceKind.Unlit ? unlit : lit;
+            shader.Draw.Begin(viewProjection);
+            shader.SetDepthBias(0f);
+            DrawPart(d, shader);
+            shader.Draw.End();
         }
         if (particleSystems.Count > 0)
         {
@@ -314,17 +329,29 @@ internal sealed class SceneRenderer : IDisposable
     {
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
-        lit.Draw.Begin(viewProjection);
-        lit.SetUnlit();
+        unlit.Draw.Begin(viewProjection);
+        unlit.SetUnlit();
         trails.BeginFrame();
         // Flat marks lie on the ground: pull them forward a little in depth.
-        lit.SetDepthBias(DecalDepthBias);
-        triangles += trails.Draw(trailRenderers, TrailAlignment.FaceUp, eye, lit);
-        lit.SetDepthBias(0f);
-        triangles += trails.Draw(trailRenderers, TrailAlignment.View, eye, lit);
+        unlit.SetDepthBias(DecalDepthBias);
+        triangles += trails.Draw(trailRenderers, TrailAlignment.FaceUp, eye, unlit);
+        unlit.SetDepthBias(0f);
+        triangles += trails.Draw(trailRenderers, TrailAlignment.View, eye, unlit);
         drawCalls += trails.Draws;
-        lit.Draw.End();
+        unlit.Draw.End();
         GlState.CullOurBackFaces();
+    }
+
+    private void SelectLitPrograms(QualityProfile quality)
+    {
+        bool shadows = shadowMap is { HasContent: true };
+        bool detail = groundDetail.IsValid && quality.GroundDetailDistance > 0f;
+        var (glossyVariant, matteVariant, unlitVariant) =
+            LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail);
+        Pass without = RenderPasses.Off & Pass.ShaderTerms;
+        lit = litPrograms.Get(glossyVariant, without);
+        matte = litPrograms.Get(matteVariant, without);
+        unlit = litPrograms.Get(unlitVariant, without);
     }
 
     private void Count(int triangleCount)
@@ -342,10 +369,11 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         groundDetail.Dispose();
         depth.Dispose();
-        matte.Dispose();
-        lit.Dispose();
+        litPrograms.Dispose();
         meshes.Dispose();
     }
 
-    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance, bool Matte);
+    private enum SurfaceKind : byte { Glossy, Unlit, Matte }
+
+    private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance, SurfaceKind Kind);
 }

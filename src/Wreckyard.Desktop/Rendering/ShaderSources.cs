@@ -20,8 +20,34 @@ internal static class ShaderSources
         }
         """;
 
-    // Lamps are lit per vertex: on a software rasteriser each per-pixel light costs as much as the rest of
-    // the shader. The sun, its shadow, the highlight and fog stay per pixel.
+    /// <summary>The sky's light from above and below, and the sun's on a surface (0 with NO_SUN).</summary>
+    private const string LightFunctions = """
+
+        vec3 skyAmbient(vec3 n)
+        {
+            return n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+        }
+
+        float sunFacing(vec3 n)
+        {
+            #ifdef NO_SUN
+            return 0.0;
+            #else
+            return max(dot(n, -sunDirection), 0.0);
+            #endif
+        }
+        """;
+
+    // On a software rasteriser every term of a fragment shader is paid on every pixel, and a branch runs both
+    // ways, so each program is compiled with only what its quality and surface use:
+    //   MATTE         no highlight (rough surfaces, most of the ground)
+    //   UNLIT         colour and fog only (ribbons, unlit materials)
+    //   VERTEX_SUN    ambient and the sun's light worked out per vertex (no shadow map to look up)
+    //   VERTEX_HIGHLIGHT  the highlight per vertex too
+    //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
+    //   DETAIL        rough ground mottled with the detail texture close up
+    // Lamps and fog are always per vertex. A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN,
+    // NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -39,13 +65,24 @@ internal static class ShaderSources
         uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
         uniform vec3 viewPosition;
         uniform vec4 fog;                   // mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 surface;               // smoothness, metallic, unlit
+        uniform vec3 detail;                // strength, metres it is gone by, metres one tile of it covers
         out vec3 toEye;
         out vec3 worldNormal;
         out vec4 vertexTint;
         out vec4 shadowPosition;
-        out vec3 lampLight;
+        out vec3 diffuseLight;              // lamps; with VERTEX_SUN the ambient and the sun's too
+        out vec3 specularLight;             // with VERTEX_SUN: what the specular tint is lit by
+        out vec3 halfVector;                // with VERTEX_SUN, for the highlight per pixel
+        out vec2 detailPosition;
+        out float detailUp;
         out float fogAmount;
-        """ + FogFunction + """
+        """ + FogFunction + LightFunctions + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -68,12 +105,40 @@ internal static class ShaderSources
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             toEye = viewPosition - world.xyz;
+            #ifdef NO_FOG
+            fogAmount = 0.0;
+            #else
             fogAmount = fogAt(length(toEye));
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            #endif
             vertexTint = vertexColor;
+            #ifndef UNLIT
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            #ifdef SHADOWS
             shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
-            lampLight = vec3(0.0);
-            for (int i = 0; i < lightCount; i++) lampLight += lamp(i, world.xyz, worldNormal);
+            #endif
+            diffuseLight = vec3(0.0);
+            #ifndef NO_LAMPS
+            for (int i = 0; i < lightCount; i++) diffuseLight += lamp(i, world.xyz, worldNormal);
+            #endif
+            #ifdef VERTEX_SUN
+            vec3 n = worldNormal;
+            vec3 ambient = skyAmbient(n);
+            vec3 l = -sunDirection;
+            float nl = sunFacing(n);
+            diffuseLight += ambient + sunColor * nl;
+            specularLight = ambient * 0.25;
+            vec3 h = normalize(l + normalize(toEye));
+            #ifdef VERTEX_HIGHLIGHT
+            specularLight += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * surface.x)));
+            #else
+            halfVector = h;
+            #endif
+            #endif
+            #ifdef DETAIL
+            detailPosition = world.xz / detail.z;
+            detailUp = detail.x * clamp(worldNormal.y * 2.0 - 1.0, 0.0, 1.0);
+            #endif
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Decals lying on a surface (tyre marks) win the depth test without z-fighting.
             gl_Position.z -= depthBias * gl_Position.w;
@@ -86,7 +151,11 @@ internal static class ShaderSources
         in vec3 worldNormal;
         in vec4 vertexTint;
         in vec4 shadowPosition;
-        in vec3 lampLight;
+        in vec3 diffuseLight;
+        in vec3 specularLight;
+        in vec3 halfVector;
+        in vec2 detailPosition;
+        in float detailUp;
         in float fogAmount;
         uniform vec4 baseColor;
         uniform vec3 emission;         // tinted by the vertex colours, like an emission map
@@ -99,13 +168,12 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
         uniform sampler2D shadowMap;
-        #ifdef MATTE
         uniform sampler2D groundDetail;
-        uniform vec3 viewPosition;
         uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
-        #endif
         out vec4 finalColor;
+        """ + LightFunctions + """
 
+        #ifdef SHADOWS
         float sunShadow(vec3 n)
         {
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
@@ -113,13 +181,15 @@ internal static class ShaderSources
             // The normal offset does most of the work; a little more on steep slopes, where a texel spans more depth.
             float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
             float depth = p.z - (0.0004 + 0.0012 * slope);
-            if (shadow.z < 0.5) return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            #ifndef SOFT_SHADOWS
+            return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
+            #else
             // The three by three texels round the point, compared and weighted by a tent two texels wide centred
-            // on it: edges come out as soft ramps instead of stair-steps.
+            // on it: edges come out as soft ramps instead of stair-steps. Read texel by texel: no filtering or
+            // wrapping to work out.
             vec2 t = p.xy * shadow.y - 0.5;
             vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) / shadow.y;
-            float texel = 1.0 / shadow.y;
+            ivec2 c = ivec2(floor(t)), last = ivec2(shadow.y) - 1;
             vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
             vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
             float lit = 0.0;
@@ -127,63 +197,72 @@ internal static class ShaderSources
             {
                 float row = 0.0;
                 for (int i = 0; i < 3; i++)
-                    row += wx[i] * (texture(shadowMap, c + vec2(float(i - 1), float(j - 1)) * texel).r < depth ? 0.0 : 1.0);
+                    row += wx[i] * step(depth, texelFetch(shadowMap, clamp(c + ivec2(i - 1, j - 1), ivec2(0), last), 0).r);
                 lit += wy[j] * row;
             }
             return lit;
+            #endif
         }
+        #endif
 
         void main()
         {
             vec4 albedo = baseColor * vertexTint;
+            #ifdef FLAT
+            finalColor = albedo;
+            return;
+            #endif
             vec3 glow = emission * vertexTint.rgb;
-            if (surface.z > 0.5)
-            {
-                finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
-                return;
-            }
-            vec3 n = normalize(worldNormal);
-            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
-            if (gl_FrontFacing) n = -n;
-            #ifdef MATTE
+            #ifdef UNLIT
+            finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
+            #else
+            #if defined(DETAIL) && !defined(NO_DETAIL)
             // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
-            // fades to the plain colour, where it would only shimmer and cost fill.
-            float near = detail.x * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye))) * clamp(n.y * 2.0 - 1.0, 0.0, 1.0);
-            if (near > 0.002)
-            {
-                vec2 ground = (viewPosition.xz - toEye.xz) / detail.z;
-                float g = texture(groundDetail, ground).r;
-                albedo.rgb *= 1.0 + near * (g - 0.5) * 2.0;
-            }
+            // fades to the plain colour, where it would only shimmer.
+            float near = detailUp * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye)));
+            albedo.rgb *= 1.0 + near * (texture(groundDetail, detailPosition).r - 0.5) * 2.0;
             #endif
             float smoothness = surface.x, metallic = surface.y;
             vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
             vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
-
-            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            vec3 color = diffuseTint * (ambient + lampLight) + specularTint * ambient * 0.25;
-
+            #ifdef VERTEX_SUN
+            vec3 color = diffuseTint * diffuseLight + specularTint * specularLight;
+            #if !defined(MATTE) && !defined(VERTEX_HIGHLIGHT) && !defined(NO_SUN)
+            vec3 n = normalize(worldNormal);
+            if (gl_FrontFacing) n = -n;
+            vec3 h = normalize(halfVector);
+            float nl = sunFacing(n);
+            color += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness))) * specularTint;
+            #endif
+            #else
+            vec3 n = normalize(worldNormal);
+            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
+            if (gl_FrontFacing) n = -n;
+            vec3 ambient = skyAmbient(n);
+            vec3 color = diffuseTint * (ambient + diffuseLight) + specularTint * ambient * 0.25;
             vec3 l = -sunDirection;
-            float nl = dot(n, l);
-            if (nl > 0.0)
-            {
-                float lit = 1.0;
-                // Fades out towards the end of the map's reach rather than stopping at a line.
-                if (shadow.x > 0.5) lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
-                vec3 h = normalize(l + normalize(toEye));
-                #ifdef MATTE
-                float highlight = 0.0;
-                #else
-                float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
-                #endif
-                color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
-            }
+            float nl = sunFacing(n);
+            float lit = 1.0;
+            #if defined(SHADOWS) && !defined(NO_SHADOW_LOOKUP)
+            // Fades out towards the end of the map's reach rather than stopping at a line.
+            lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
+            #endif
+            #ifdef MATTE
+            color += sunColor * (lit * nl) * diffuseTint;
+            #else
+            vec3 h = normalize(l + normalize(toEye));
+            float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
+            color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
+            #endif
+            #endif
             finalColor = vec4(mix(color + glow, fogColor, fogAmount), albedo.a);
+            #endif
         }
         """;
 
-    /// <summary>The lit fragment shader without the sun's highlight, for rough surfaces (most of the ground).</summary>
-    public static readonly string LitMatteFragment = LitFragment.Replace("#version 330", "#version 330\n#define MATTE");
+    /// <summary>The source with preprocessor lines put in after its version line.</summary>
+    public static string WithDefines(string source, string defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n", "#version 330\n" + defines);
 
     public const string DepthVertex = """
         #version 330

@@ -13,6 +13,8 @@ namespace Wreckyard.Engine;
 /// <param name="ParticleShare">Share of the blended particles (smoke, dust) drawn; the rest are skipped for their fill.</param>
 /// <param name="ParticleSize">Scale on the drawn size of blended particles.</param>
 /// <param name="GroundDetailDistance">Metres from the eye by which rough ground's close-up detail has faded out; 0 for none.</param>
+/// <param name="PixelSun">The sun and the sky's light are worked out per pixel rather than per vertex (always so with shadows).</param>
+/// <param name="PixelHighlights">Highlights are worked out per pixel rather than per vertex.</param>
 public readonly record struct QualityProfile(
     string Name,
     bool Shadows,
@@ -25,7 +27,9 @@ public readonly record struct QualityProfile(
     int MaxLights,
     float ParticleShare = 1f,
     float ParticleSize = 1f,
-    float GroundDetailDistance = 30f);
+    float GroundDetailDistance = 30f,
+    bool PixelSun = true,
+    bool PixelHighlights = true);
 
 /// <summary>The graphics quality levels, indexed by <see cref="Application.QualityLevel"/>.</summary>
 public static class GraphicsQuality
@@ -36,10 +40,10 @@ public static class GraphicsQuality
     private static readonly QualityProfile[] levels =
     {
         new("Low", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: false, DrawDistance: 0.6f, LodBias: 0.6f, MaxLights: 2,
-            ParticleShare: 0.35f, ParticleSize: 0.7f, GroundDetailDistance: 18f),
+            ParticleShare: 0.35f, ParticleSize: 0.7f, GroundDetailDistance: 18f, PixelSun: false, PixelHighlights: false),
         new("Medium", Shadows: false, ShadowMapSize: 0, SoftShadows: false, ShadowDistance: 0f, Msaa: true, DrawDistance: 0.8f, LodBias: 1f, MaxLights: 4,
-            ParticleShare: 0.5f, ParticleSize: 0.8f, GroundDetailDistance: 24f),
-        new("High", Shadows: true, ShadowMapSize: 2048, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
+            ParticleShare: 0.5f, ParticleSize: 0.8f, GroundDetailDistance: 24f, PixelSun: false),
+        new("High", Shadows: true, ShadowMapSize: 1024, SoftShadows: true, ShadowDistance: 35f, Msaa: true, DrawDistance: 1f, LodBias: 1.5f, MaxLights: 8),
     };
 
     /// <summary>The quality profiles, indexed by <see cref="Application.QualityLevel"/> (low, medium, high).</summary>

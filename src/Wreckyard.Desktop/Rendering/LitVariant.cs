@@ -1,0 +1,45 @@
+namespace Wreckyard.Desktop.Rendering;
+
+/// <summary>What one compiled program of the lit shader works out; see the lit shader's sources.</summary>
+[Flags]
+internal enum LitVariant
+{
+    None = 0,
+    /// <summary>No highlight: rough surfaces.</summary>
+    Matte = 1 << 0,
+    /// <summary>Colour and fog only.</summary>
+    Unlit = 1 << 1,
+    /// <summary>Ambient and the sun's light per vertex; only without a shadow map.</summary>
+    VertexSun = 1 << 2,
+    /// <summary>The highlight per vertex too.</summary>
+    VertexHighlight = 1 << 3,
+    Shadows = 1 << 4,
+    SoftShadows = 1 << 5,
+    /// <summary>Rough ground mottled with the detail texture close up.</summary>
+    Detail = 1 << 6,
+}
+
+internal static class LitVariants
+{
+    public static string Defines(LitVariant v) => string.Concat(
+        (v & LitVariant.Matte) != 0 ? "#define MATTE\n" : "",
+        (v & LitVariant.Unlit) != 0 ? "#define UNLIT\n" : "",
+        (v & LitVariant.VertexSun) != 0 ? "#define VERTEX_SUN\n" : "",
+        (v & LitVariant.VertexHighlight) != 0 ? "#define VERTEX_HIGHLIGHT\n" : "",
+        (v & LitVariant.Shadows) != 0 ? "#define SHADOWS\n" : "",
+        (v & LitVariant.SoftShadows) != 0 ? "#define SOFT_SHADOWS\n" : "",
+        (v & LitVariant.Detail) != 0 ? "#define DETAIL\n" : "");
+
+    /// <summary>
+    /// The glossy, matte and unlit programs for a frame: per-vertex light where the quality takes it and no shadow
+    /// map is drawn, shadow lookups only with one, ground detail only on matte surfaces.
+    /// </summary>
+    public static (LitVariant Glossy, LitVariant Matte, LitVariant Unlit) For(bool pixelSun, bool pixelHighlights, bool shadows, bool softShadows, bool detail)
+    {
+        LitVariant lighting = shadows
+            ? LitVariant.Shadows | (softShadows ? LitVariant.SoftShadows : 0)
+            : pixelSun ? LitVariant.None : LitVariant.VertexSun | (pixelHighlights ? 0 : LitVariant.VertexHighlight);
+        LitVariant matte = (lighting & ~LitVariant.VertexHighlight) | LitVariant.Matte | (detail ? LitVariant.Detail : 0);
+        return (lighting, matte, LitVariant.Unlit);
+    }
+}

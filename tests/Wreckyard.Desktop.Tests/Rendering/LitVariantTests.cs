@@ -1,0 +1,32 @@
+using Wreckyard.Desktop.Rendering;
+using Wreckyard.Engine;
+
+namespace Wreckyard.Desktop.Tests.Rendering;
+
+public sealed class LitVariantTests
+{
+    /// <summary>
+    /// Each quality's programs: per-vertex light only where no shadow map is looked up, the highlight never on
+    /// matte surfaces nor per vertex at a quality that asks for it per pixel, detail only on matte surfaces.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false, false, true, (int)(LitVariant.VertexSun | LitVariant.VertexHighlight), (int)(LitVariant.Matte | LitVariant.VertexSun | LitVariant.Detail))]
+    [InlineData(false, true, false, false, true, (int)(LitVariant.VertexSun), (int)(LitVariant.Matte | LitVariant.VertexSun | LitVariant.Detail))]
+    [InlineData(true, true, false, true, false, (int)(LitVariant.None), (int)(LitVariant.Matte))]
+    [InlineData(true, true, true, true, true, (int)(LitVariant.Shadows | LitVariant.SoftShadows), (int)(LitVariant.Matte | LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.Detail))]
+    // A shadow map wins over a quality's per-vertex light: the lookup needs the sun per pixel.
+    [InlineData(false, false, true, false, false, (int)(LitVariant.Shadows), (int)(LitVariant.Matte | LitVariant.Shadows))]
+    public void TestProgramsForAFrame(bool pixelSun, bool pixelHighlights, bool shadows, bool soft, bool detail, int glossy, int matte)
+    {
+        var chosen = LitVariants.For(pixelSun, pixelHighlights, shadows, soft, detail);
+        Assert.Equal(((LitVariant)glossy, (LitVariant)matte, LitVariant.Unlit), chosen);
+    }
+
+    [Fact]
+    public void TestHighDrawsEverythingPerPixelAndTheLowerQualitiesLess()
+    {
+        IReadOnlyList<QualityProfile> levels = GraphicsQuality.Levels;
+        Assert.True(levels[^1].PixelSun && levels[^1].PixelHighlights);
+        Assert.False(levels[0].PixelSun || levels[0].PixelHighlights);
+    }
+}
