@@ -11,7 +11,7 @@ namespace Wreckyard.Game.Vehicle;
 /// the air), reverses at walking pace, and throws the rider off on a hard knock or a fast roll backwards.
 /// It also turns the handlebar and moves the two forks with the wheels.
 /// </summary>
-public class BikeController : CarController
+public partial class BikeController : CarController
 {
     // Reverse speed changes at most this fast, m/s².
     private const float ReverseAcceleration = 5f;
@@ -130,10 +130,11 @@ public class BikeController : CarController
         RB.AngularVelocity = w;
     }
 
-    /// <summary>The car's reset, and the rider is back on.</summary>
+    /// <summary>The car's reset, set down on its wheels, and the rider is back on.</summary>
     public override void ResetVehicle()
     {
         base.ResetVehicle();
+        SetDownOnGround();
         InCrash = false;
         BlockControl = false;
         PrevVelocity = Vector3.Zero;

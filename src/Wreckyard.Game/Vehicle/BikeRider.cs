@@ -6,7 +6,7 @@ namespace Wreckyard.Game.Vehicle;
 /// <summary>
 /// The rider figure on a motorbike: shifts and bends forwards or back with the pitch control, hangs into
 /// turns with the bike's lean, keeps the hands on the grips, and is thrown off as a loose body when the bike
-/// crashes, to be put back in the seat when the bike is reset.
+/// crashes or loses a wheel, to be put back in the seat when the bike is reset.
 /// </summary>
 public class BikeRider : Behaviour
 {
@@ -69,6 +69,8 @@ public class BikeRider : Behaviour
         restTorso = Torso?.LocalRotation ?? Quaternion.Identity;
         bike.OnCrashAction += ThrowOff;
         bike.ResetVehicleAction += Remount;
+        // A wheel knocked off leaves nothing to ride.
+        foreach (Wheel wheel in bike.Wheels) wheel.OnDeathAction += ThrowOff;
     }
 
     protected override void OnDestroyed()
@@ -77,6 +79,8 @@ public class BikeRider : Behaviour
         if (bike is null) return;
         bike.OnCrashAction -= ThrowOff;
         bike.ResetVehicleAction -= Remount;
+        foreach (Wheel wheel in bike.Wheels)
+            if (wheel.Exists()) wheel.OnDeathAction -= ThrowOff;
     }
 
     protected override void OnAfterFrame()

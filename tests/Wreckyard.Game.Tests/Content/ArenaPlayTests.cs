@@ -18,12 +18,12 @@ public class ArenaPlayTests
 
     public ArenaPlayTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>The four-wheeled cars of the garage. A motorbike under throttle alone falls over and needs steering to get away, which this table does not give.</summary>
+    /// <summary>The whole garage, motorbikes too: a bike that throttle alone rides off a ramp onto its back is put back on its wheels by the reset.</summary>
     public static TheoryData<int> RosterCars()
     {
         var cars = new TheoryData<int>();
         for (int i = 0; i < CarRoster.All.Length; i++)
-            if (CarRoster.All[i].Kind is not (CarKind.RoadBike or CarKind.DirtBike)) cars.Add(i);
+            cars.Add(i);
         return cars;
     }
 

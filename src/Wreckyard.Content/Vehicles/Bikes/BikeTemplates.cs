@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Engine;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Vehicles.Bikes;
@@ -8,7 +9,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// <summary>
 /// Assembles a motorbike of the roster: rigid body and frame collider, the frame meshes, a handlebar that
 /// steers the fork, a fork that slides and a swing arm that pivots with the wheels, two bike wheels, head
-/// and tail lamps, the engine note, exhaust and tyre effects, and the rider.
+/// and tail lamps, the engine note, exhaust and tyre effects, the rider, and the damage parts (<see cref="BikeDamage"/>).
 /// </summary>
 internal static class BikeTemplates
 {
@@ -64,6 +65,8 @@ internal static class BikeTemplates
         var frontCom = Marker(root, "FrontCOM", new Vector3(0f, s.Dirt ? 0.62f : 0.56f, 0.4f));
         var rearCom = Marker(root, "RearCOM", new Vector3(0f, s.Dirt ? 0.72f : 0.64f, -0.4f));
         var enginePart = Marker(root, "Engine", new Vector3(0f, s.SwingArmPivot.Y + 0.05f, (head.Z + s.SwingArmPivot.Z) * 0.5f));
+        // Less between the engine and a wall than on a car.
+        DamageableObject engineHealth = enginePart.SceneObject.AddComponent<DamageableObject>(part => part.Health = 80f);
 
         Transform riderRoot = BikeRiderFigure.Add(root, s, leftGripPoint.Transform, rightGripPoint.Transform, out Vector3 eye);
         var firstPerson = Marker(root, "FirstPersonCamera", eye);
@@ -74,6 +77,7 @@ internal static class BikeTemplates
         CarEffectsRig.Fit(root.Transform, [tip], enginePart.LocalPosition, s.RearTyreWidth, engine.EnableBoost);
         CarLampRig.Fit(root, BikeLamps.Add(root.Transform, s, materials));
         MeshRenderer distant = VehicleParts.DetailLevels(root, BikeMeshes.Distant(s, riderRoot.LocalPosition), materials);
+        BikeDamage.Fit(root, [front, rear], [frontView.Transform, rearView.Transform, riderRoot], [distant]);
 
         return root.AddComponent<BikeController>(bike =>
         {
@@ -87,6 +91,7 @@ internal static class BikeTemplates
             bike.Handlebar = handlebar.Transform;
             bike.FrontFork = fork.Transform;
             bike.RearFork = swingArm.Transform;
+            bike.EngineDamageableObject = engineHealth;
             bike.Engine = engine;
             bike.Gearbox = BikeTuning.Gearbox(s);
             bike.Steer = BikeTuning.Steer(s);
