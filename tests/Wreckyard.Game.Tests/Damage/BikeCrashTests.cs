@@ -15,7 +15,6 @@ namespace Wreckyard.Game.Tests.Damage;
 public class BikeCrashTests
 {
     private const float Step = TimeState.DefaultFixedDeltaTime;
-    private const float FiftyKmh = 50f / 3.6f;
 
     private readonly ITestOutputHelper output;
 
@@ -55,9 +54,13 @@ public class BikeCrashTests
         return largest;
     }
 
+    /// <summary>Fifty bends the front wheel; a hundred folds it off.</summary>
     [Theory]
-    [MemberData(nameof(Bikes))]
-    public void HeadOnIntoAWallAtFiftyDentsTheFrontBreaksTheHeadLampAndThrowsTheRider(string name)
+    [InlineData("Streakline", 50f, false)]
+    [InlineData("Mudlark", 50f, false)]
+    [InlineData("Streakline", 100f, true)]
+    [InlineData("Mudlark", 100f, true)]
+    public void HeadOnIntoAWallDentsTheFrontBreaksTheHeadLampAndThrowsTheRider(string name, float kmh, bool wheelOff)
     {
         var (host, _, bike) = Ride(name);
         using (host)
@@ -69,19 +72,71 @@ public class BikeCrashTests
             LightObject headLamp = bike.Transform.Find("Head lamp")!.SceneObject.GetComponent<LightObject>()!;
             LightObject tailLamp = bike.Transform.Find("Tail lamp")!.SceneObject.GetComponent<LightObject>()!;
             BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+            Transform frontView = bike.FrontWheel.WheelView!;
 
-            bike.RB.Velocity = bike.Transform.Forward * FiftyKmh;
+            bike.RB.Velocity = bike.Transform.Forward * kmh / 3.6f;
             Assert.True(host.StepUntil(() => damage.LastHitTime > 0f, 120), "never hit");
             host.RunSeconds(1f);
 
             float dent = LargestMove(before, frame.SharedMesh!);
-            output.WriteLine($"{name}: dent {dent * 100f:0.0} cm, head lamp {headLamp.Health:0.0}, tail lamp {tailLamp.Health:0.0}, wheels {bike.FrontWheel.Health:0.0}/{bike.RearWheel.Health:0.0}, engine {bike.EngineHealth:P0}, condition {damage.MaxDamage:0.0}");
-            Assert.InRange(dent, 0.03f, 0.4f);
+            output.WriteLine($"{name} at {kmh} km/h: dent {dent * 100f:0.0} cm, head lamp {headLamp.Health:0.0}, tail lamp {tailLamp.Health:0.0}, wheels {bike.FrontWheel.Health:0.0}/{bike.RearWheel.Health:0.0}, engine {bike.EngineHealth:P0}, condition {damage.MaxDamage:0.0}");
+            Assert.InRange(dent, 0.03f, 0.3f);
             Assert.True(headLamp.IsDead);
             Assert.False(tailLamp.IsDead);
             Assert.True(bike.InCrash);
             Assert.True(rider.Fallen);
             Assert.True(damage.MaxDamage < 100f);
+            Assert.True(bike.FrontWheel.Health < bike.FrontWheel.InitHealth);
+            Assert.Equal(wheelOff, bike.FrontWheel.IsDead);
+            // A wheel that came off rolls away on its own; one still on turns in its fork.
+            Assert.Equal(wheelOff, frontView.Parent is null);
+            Assert.Equal(wheelOff, frontView.SceneObject.GetComponent<Rigidbody>() is not null);
+            Assert.False(bike.RearWheel.IsDead);
+        }
+    }
+
+    /// <summary>
+    /// The rider is thrown off by a knock from the side; the bike lies on its side, or has rolled onto its back
+    /// (resting with its root at seat height, where the reset's two-metre lift used to drop it into a second
+    /// crash). The throttle stays open all along, as a player's thumb would.
+    /// </summary>
+    [Theory]
+    [InlineData("Streakline", false)]
+    [InlineData("Mudlark", false)]
+    [InlineData("Streakline", true)]
+    [InlineData("Mudlark", true)]
+    public void AKnockedOverBikeWithTheThrottleHeldIsResetUprightAndRidesAway(string name, bool onItsBack)
+    {
+        var (host, control, bike) = Ride(name);
+        using (host)
+        {
+            BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+            control.Acceleration = 1f;
+            host.RunSeconds(1f);
+            bike.RB.Velocity += bike.Transform.Right * 11f;
+            host.Step(2);
+            Assert.True(bike.InCrash);
+            host.RunSeconds(3f);
+            if (onItsBack)
+            {
+                bike.Transform.SetPositionAndRotation(bike.Transform.Position + Vector3.UnitY, MathUtil.Euler(0f, 0f, 180f));
+                host.RunSeconds(2f);
+            }
+            Assert.True(rider.Fallen);
+            output.WriteLine($"{name}: lies at {bike.Transform.Position}, up {bike.Transform.Up}");
+            Assert.True(bike.Transform.Up.Y < 0.5f, "still standing");
+
+            bike.ResetVehicle();
+            Vector3 start = bike.Transform.Position;
+            Assert.False(rider.Fallen);
+            Assert.Same(bike.Transform, rider.Transform.Parent);
+            host.RunSeconds(4f);
+            float ridden = Vector3.Distance(start, bike.Transform.Position);
+            output.WriteLine($"{name}: {ridden:0.0} m in 4 s after the reset, up {bike.Transform.Up}, lean {bike.CurrentLean:0.0}°");
+            Assert.False(bike.InCrash);
+            Assert.True(ridden > 20f, $"rode {ridden} m");
+            Assert.True(bike.Transform.Up.Y > 0.95f);
+            Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
         }
     }
 }

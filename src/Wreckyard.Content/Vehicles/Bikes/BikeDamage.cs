@@ -12,10 +12,9 @@ internal static class BikeDamage
 {
     // A bike is small and thin-skinned: the same knock dents a larger share of it than of a car.
     private const float DeformMultiplier = 0.5f;
-    private const float MaxDeformRadius = 1.6f;
 
-    // Spoked and cast bike wheels fold before a car's would.
-    private const float WheelHealth = 22f;
+    // Spoked and cast bike wheels fold long before a car's: a wall at 100 km/h takes the front one off.
+    private const float WheelHealth = 12f;
     private const float WheelBendAngle = 16f;
 
     /// <param name="keepShape">Objects whose meshes below never dent: the wheels' views, the rider.</param>
@@ -29,7 +28,6 @@ internal static class BikeDamage
         return root.AddComponent<VehicleDamageController>(c =>
         {
             c.DeformMultiplier = DeformMultiplier;
-            c.MaxDeformRadiusInMaxMag = MaxDeformRadius;
             foreach (MeshRenderer renderer in noDents) c.IgnoreDeformMeshes.Add(renderer.GetComponent<MeshFilter>()!);
             c.IgnoreFindInChildsMeshesAndColliders.AddRange(keepShape);
         });
