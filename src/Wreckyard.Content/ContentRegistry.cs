@@ -43,6 +43,7 @@ public static class ContentRegistry
         scenes.Register(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build));
         scenes.Register(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build));
         scenes.Register(CrashTestScene.SideName, SceneExit.With(CrashTestScene.BuildSide));
+        scenes.Register(CrashTestScene.BikeName, SceneExit.With(CrashTestScene.BuildBike));
         scenes.Register(ProvingGroundScene.Name, SceneExit.With(ProvingGroundScene.Build));
         scenes.Register(LoopRideScene.Name, SceneExit.With(LoopRideScene.Build));
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
