@@ -62,6 +62,37 @@ public class ArenaPlayTests
     }
 
     [Fact]
+    public void AComputerRiddenBikeKnockedOffItsWheelsIsRecoveredAndRidesOn()
+    {
+        using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.ExtremeStunts);
+        BikeController bike = SceneObject.FindObjectsOfType<BikeController>().Single();
+        BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+        host.RunSeconds(8f);
+        Assert.False(bike.InCrash);
+        Assert.True(bike.CurrentSpeed > 5f, $"{bike.CurrentSpeed} m/s");
+
+        // A shove from the side: the rider is off and the bike goes down.
+        bike.RB.Velocity += bike.Transform.Right * 12f;
+        host.Step(2);
+        Assert.True(bike.InCrash);
+        int resets = 0;
+        bike.ResetVehicleAction += () => resets++;
+        host.RunSeconds(3f);
+        Assert.True(rider.Fallen);
+
+        // The racer's stuck recovery resets it within a few seconds, and it rides its route again.
+        Assert.True(host.StepUntil(() => resets > 0, 60 * 12), "never reset");
+        Vector3 after = bike.Transform.Position;
+        host.RunSeconds(6f);
+        float ridden = Vector3.Distance(after, bike.Transform.Position);
+        output.WriteLine($"{bike.VehicleName}: {ridden:0.0} m in 6 s after the reset, {bike.CurrentSpeed:0.0} m/s");
+        Assert.False(bike.InCrash);
+        Assert.False(rider.Fallen);
+        Assert.Equal(1, resets);
+        Assert.True(ridden > 30f, $"rode {ridden} m");
+    }
+
+    [Fact]
     public void TheDerbysCarsStayInsideTheBowlForTwoMinutes()
     {
         using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.DemolitionDerby);
