@@ -60,7 +60,7 @@ internal static class CrashTestScene
         CarController bike = Car(BikeTemplates.IsBike(selected.Kind) ? selected.Name : "Streakline", new Vector3(0.6f, 0f, -Gap), 0f);
         // Ridden in on the throttle: a launch at full speed in one step would itself throw the rider off.
         bike.SceneObject.AddComponent<BikeCrashRide>();
-        AddCamera(parked, bike, new Vector3(8f, 3.5f, -4f));
+        AddCamera(parked, bike, new Vector3(6f, 3f, 5f));
     }
 
     private static CarController Car(string name, Vector3 position, float heading)

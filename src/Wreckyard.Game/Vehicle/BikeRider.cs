@@ -123,6 +123,9 @@ public class BikeRider : Behaviour
         Transform.SetParent(null, worldPositionStays: true);
         Transform.Position += Vector3.UnitY * 0.35f;
         if (Torso is not null) Torso.LocalRotation = restTorso * MathUtil.AngleAxis(-35f, Vector3.UnitX);
+        // Hands off the bars: the arms fly out from the shoulders.
+        Splay(LeftArm, LeftShoulder, -1f);
+        Splay(RightArm, RightShoulder, 1f);
         fallenCollider = SceneObject.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(0f, FallenSize.Y * 0.35f, 0f);
@@ -133,6 +136,14 @@ public class BikeRider : Behaviour
         fallenBody.AngularVelocity = bike.Transform.Right * 3f;
         foreach (Collider own in bike.GetComponentsInChildren<Collider>())
             if (own.Enabled) Physics.IgnoreCollision(fallenCollider, own);
+    }
+
+    private void Splay(Transform? arm, Transform? shoulder, float side)
+    {
+        if (arm is null || shoulder is null) return;
+        arm.LocalPosition = Transform.InverseTransformPoint(shoulder.Position);
+        Vector3 reach = Vector3.Normalize(new Vector3(side * 0.8f, 0.5f, 0.35f));
+        arm.LocalRotation = MathUtil.LookRotation(reach, Vector3.UnitY);
     }
 
     /// <summary>Back in the seat as the bike is put upright.</summary>
