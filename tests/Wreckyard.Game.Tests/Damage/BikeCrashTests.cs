@@ -54,7 +54,7 @@ public class BikeCrashTests
         return largest;
     }
 
-    /// <summary>Fifty bends the front wheel; a hundred folds it off.</summary>
+    /// <summary>Fifty bends the front wheel; a hundred folds it off. Either shakes the side panels loose.</summary>
     [Theory]
     [InlineData("Streakline", 50f, false)]
     [InlineData("Mudlark", 50f, false)]
@@ -73,6 +73,8 @@ public class BikeCrashTests
             LightObject tailLamp = bike.Transform.Find("Tail lamp")!.SceneObject.GetComponent<LightObject>()!;
             BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
             Transform frontView = bike.FrontWheel.WheelView!;
+            DetachableObject[] sidePanels = bike.GetComponentsInChildren<DetachableObject>();
+            Assert.Equal(2, sidePanels.Length);
 
             bike.RB.Velocity = bike.Transform.Forward * kmh / 3.6f;
             Assert.True(host.StepUntil(() => damage.LastHitTime > 0f, 120), "never hit");
@@ -92,6 +94,9 @@ public class BikeCrashTests
             Assert.Equal(wheelOff, frontView.Parent is null);
             Assert.Equal(wheelOff, frontView.SceneObject.GetComponent<Rigidbody>() is not null);
             Assert.False(bike.RearWheel.IsDead);
+            // The fairing's or the shrouds' side panels are shaken loose; hanging by a clip or off altogether, they no longer ride with the bike.
+            Assert.All(sidePanels, p => Assert.True(p.IsLoose, p.SceneObject.Name));
+            Assert.All(sidePanels, p => Assert.NotNull(p.RB));
         }
     }
 

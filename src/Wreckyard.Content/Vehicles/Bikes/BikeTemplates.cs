@@ -33,6 +33,7 @@ internal static class BikeTemplates
             c.Size = new Vector3(0.36f, s.SeatHeight - bottom, head.Z + 0.2f - s.RearAxle.Z - 0.15f);
         });
         MeshRenderer frame = VehicleParts.Add(root.Transform, "Frame", BikeMeshes.Frame(s), materials, Vector3.Zero);
+        MeshRenderer[] sidePanels = [SidePanel(root, s, -1, materials), SidePanel(root, s, 1, materials)];
 
         // Steering: the handlebar turns about the raked head; the fork hangs from it and slides; the front wheel turns in the fork.
         float forkLength = Vector3.Distance(head, s.FrontAxle + Vector3.UnitY * s.SuspensionTravel * 0.5f);
@@ -77,7 +78,7 @@ internal static class BikeTemplates
         CarEffectsRig.Fit(root.Transform, [tip], enginePart.LocalPosition, s.RearTyreWidth, engine.EnableBoost);
         CarLampRig.Fit(root, BikeLamps.Add(root.Transform, s, materials));
         MeshRenderer distant = VehicleParts.DetailLevels(root, BikeMeshes.Distant(s, riderRoot.LocalPosition), materials);
-        BikeDamage.Fit(root, [front, rear], [frontView.Transform, rearView.Transform, riderRoot], [distant]);
+        BikeDamage.Fit(root, [front, rear], sidePanels, [frontView.Transform, rearView.Transform, riderRoot], [distant]);
 
         return root.AddComponent<BikeController>(bike =>
         {
@@ -107,6 +108,12 @@ internal static class BikeTemplates
         Vector3 right = Vector3.Transform(grip - s.SteeringHead, toLocal);
         Vector3 left = Vector3.Transform(grip * new Vector3(-1f, 1f, 1f) - s.SteeringHead, toLocal);
         return (left, right);
+    }
+
+    private static MeshRenderer SidePanel(SceneObject root, BikeSpec s, int side, Material[] materials)
+    {
+        Mesh mesh = BikeMeshes.SidePanel(s, side);
+        return VehicleParts.Add(root.Transform, mesh.Name, mesh, materials, Vector3.Zero);
     }
 
     private static Transform Marker(SceneObject root, string name, Vector3 position)
