@@ -1,9 +1,9 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Scenes.Demo;
 using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
-using Wreckyard.Game.Controls;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
@@ -59,7 +59,8 @@ internal static class CrashTestScene
         CarSpec selected = CarRoster.All[Math.Clamp(Progress.SelectedCar, 0, CarRoster.All.Length - 1)];
         CarController bike = Car(BikeTemplates.IsBike(selected.Kind) ? selected.Name : "Streakline", new Vector3(0.6f, 0f, -Gap), 0f);
         // Ridden in on the throttle: a launch at full speed in one step would itself throw the rider off.
-        bike.SceneObject.AddComponent<BikeCrashRide>();
+        var ride = new BikeCrashRide();
+        bike.SceneObject.AddComponent<ScriptedDriver>(d => d.Script = ride.Step);
         AddCamera(parked, bike, new Vector3(6f, 3f, 5f));
     }
 
@@ -154,35 +155,23 @@ internal static class CrashTestScene
         }
     }
 
-    /// <summary>Rides the bike flat out until it crashes, resets it a few seconds later, then rides it off gently.</summary>
-    private sealed class BikeCrashRide : Behaviour, ICarControl
+    /// <summary>Flat out until the crash; a few seconds after it a reset, then off gently.</summary>
+    private sealed class BikeCrashRide
     {
-        private BikeController? bike;
         private float crashedAt = -1f;
         private bool reset;
 
-        public float Acceleration => reset ? 0.35f : crashedAt < 0f ? 1f : 0f;
-        public float BrakeReverse => 0f;
-        public float Horizontal => reset ? -0.3f : 0f;
-        public float Pitch => 0f;
-        public bool HandBrake => false;
-        public bool Boost => false;
-
-        protected override void OnStarted()
+        public void Step(ScriptedDriver driver, CarController car, float seconds)
         {
-            base.OnStarted();
-            bike = GetComponent<BikeController>();
-            if (bike is not null) bike.CarControl = this;
-        }
-
-        protected override void OnPhysicsStep()
-        {
-            base.OnPhysicsStep();
-            if (bike is null || reset) return;
-            if (bike.InCrash && crashedAt < 0f) crashedAt = Time.TimeSinceStart;
-            if (crashedAt < 0f || Time.TimeSinceStart - crashedAt < BikeResetDelay) return;
-            bike.ResetVehicle();
-            reset = true;
+            if (car is not BikeController bike) return;
+            if (!reset && bike.InCrash && crashedAt < 0f) crashedAt = seconds;
+            if (!reset && crashedAt >= 0f && seconds - crashedAt >= BikeResetDelay)
+            {
+                bike.ResetVehicle();
+                reset = true;
+            }
+            driver.Acceleration = reset ? 0.35f : crashedAt < 0f ? 1f : 0f;
+            driver.Horizontal = reset ? -0.3f : 0f;
         }
     }
 

@@ -74,8 +74,8 @@ internal static class CarDamage
         FitLoosePart(renderer, panel.Hinges, panel.CheckPoints, panel.Mass, LooseForce(panel.Kind));
 
     /// <summary>
-    /// Makes a part that can come loose: a collision box that only collides once the part hangs on its own body, and the hinges it may hang on until it falls off
-    /// onto the debris layer.
+    /// Makes a part that can come loose: a collision box that only collides once the part hangs on its own
+    /// body, and the hinges it may hang on until it falls off onto the debris layer.
     /// </summary>
     public static Transform FitLoosePart(MeshRenderer renderer, IReadOnlyList<PanelHinge> hinges, IReadOnlyList<Vector3> checkPoints, float mass, float looseForce)
     {

@@ -9,7 +9,8 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// <summary>
 /// Makes an assembled motorbike breakable like a car: the body-deformation controller dents the frame,
 /// tank, fairing or plastics, forks and swing arm; the wheels bend and can be knocked off; the fairing's side
-/// panels or the radiator shrouds come loose, hang and fall off. The lamps are breakable lights of the lamp rig; the rider never dents.
+/// panels or the radiator shrouds come loose, hang and fall off. The lamps are breakable lights of the lamp
+/// rig; the rider never dents.
 /// </summary>
 internal static class BikeDamage
 {
