@@ -10,11 +10,31 @@ namespace Wreckyard.Content;
 /// <summary>Registers every resource and scene the game ships with into a runtime, before the first scene loads.</summary>
 public static class ContentRegistry
 {
-    /// <summary>
-    /// Scenes that quit by themselves once their work is done (the proving ground's manoeuvres take minutes of game
-    /// time), so a headless run of one needs no frame limit.
-    /// </summary>
-    public static bool EndsByItself(string? scene) => scene == ProvingGroundScene.Name;
+    /// <summary>A scene the game ships with; one that <paramref name="EndsByItself"/> quits once its work is done.</summary>
+    private sealed record SceneEntry(string Name, Action Build, bool EndsByItself = false);
+
+    private static readonly SceneEntry[] scenes =
+    [
+        new(StartupScene.Name, StartupScene.Build),
+        new(OptionsScene.Name, OptionsScene.Build),
+        new(ShowroomScene.Name, SceneExit.With(ShowroomScene.Build)),
+        new(CarShowroomScene.Name, SceneExit.With(CarShowroomScene.Build)),
+        new(FeedbackRunScene.Name, SceneExit.With(FeedbackRunScene.Build)),
+        new(FeedbackDuskScene.Name, SceneExit.With(FeedbackDuskScene.Build)),
+        new(TowingRunScene.Name, SceneExit.With(TowingRunScene.Build)),
+        new(StuntsScene.Name, StuntsScene.Build),
+        new(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build)),
+        new(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build)),
+        new(CrashTestScene.SideName, SceneExit.With(CrashTestScene.BuildSide)),
+        new(CrashTestScene.BikeName, SceneExit.With(CrashTestScene.BuildBike)),
+        // Its manoeuvres take minutes of game time, then it quits.
+        new(ProvingGroundScene.Name, SceneExit.With(ProvingGroundScene.Build), EndsByItself: true),
+        new(LoopRideScene.Name, SceneExit.With(LoopRideScene.Build)),
+        new(MainMenuScene.Name, MainMenuScene.Build),
+    ];
+
+    /// <summary>Whether <paramref name="scene"/> quits by itself once its work is done, so a headless run of it needs no frame limit.</summary>
+    public static bool EndsByItself(string? scene) => Array.Exists(scenes, s => s.EndsByItself && s.Name == scene);
 
     public static void RegisterAll(EngineRuntime runtime)
     {
@@ -30,22 +50,8 @@ public static class ContentRegistry
         resources.Register(B.SettingsResourceName, SettingsAsset.Create());
     }
 
-    private static void RegisterScenes(SceneLoader scenes)
+    private static void RegisterScenes(SceneLoader loader)
     {
-        scenes.Register(StartupScene.Name, StartupScene.Build);
-        scenes.Register(OptionsScene.Name, OptionsScene.Build);
-        scenes.Register(ShowroomScene.Name, SceneExit.With(ShowroomScene.Build));
-        scenes.Register(CarShowroomScene.Name, SceneExit.With(CarShowroomScene.Build));
-        scenes.Register(FeedbackRunScene.Name, SceneExit.With(FeedbackRunScene.Build));
-        scenes.Register(FeedbackDuskScene.Name, SceneExit.With(FeedbackDuskScene.Build));
-        scenes.Register(TowingRunScene.Name, SceneExit.With(TowingRunScene.Build));
-        scenes.Register(StuntsScene.Name, StuntsScene.Build);
-        scenes.Register(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build));
-        scenes.Register(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build));
-        scenes.Register(CrashTestScene.SideName, SceneExit.With(CrashTestScene.BuildSide));
-        scenes.Register(CrashTestScene.BikeName, SceneExit.With(CrashTestScene.BuildBike));
-        scenes.Register(ProvingGroundScene.Name, SceneExit.With(ProvingGroundScene.Build));
-        scenes.Register(LoopRideScene.Name, SceneExit.With(LoopRideScene.Build));
-        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        foreach (SceneEntry scene in scenes) loader.Register(scene.Name, scene.Build);
     }
 }

@@ -7,7 +7,7 @@ internal static class ReportFields
 {
     public static readonly string[] Numbers =
     [
-        "frames", "sim_seconds", "wall_seconds",
+        "frames", "sim_seconds", "wall_seconds", "startup_ms.first_frame", "startup_ms.first_gameplay_frame",
         "frame_ms.median", "frame_ms.p95", "frame_ms.max",
         "physics_step_ms.median", "physics_step_ms.p95",
         "player.distance_m", "player.max_speed_kmh", "player.gear_changes", "player.contacts",
@@ -22,7 +22,7 @@ internal static class ReportFields
     public static string RunFigures(string json)
     {
         System.Text.Json.Nodes.JsonObject report = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
-        foreach (string machine in new[] { "wall_seconds", "frame_ms", "physics_step_ms", "window" }) report.Remove(machine);
+        foreach (string machine in new[] { "wall_seconds", "startup_ms", "frame_ms", "physics_step_ms", "window" }) report.Remove(machine);
         return report.ToJsonString();
     }
 

@@ -40,11 +40,12 @@ internal static class ArenaHeights
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float RoadFlattening(Vector2 p)
     {
-        float nearest = float.MaxValue;
+        // Distances are measured only as far as they matter: beyond the fade both terms are 0 whatever they are.
+        float nearest = RoadHalfWidth + 8f;
         GroundPath[] roads = AsphaltRoads;
-        for (int i = 0; i < roads.Length; i++) nearest = MathF.Min(nearest, roads[i].DistanceTo(p));
+        for (int i = 0; i < roads.Length; i++) nearest = roads[i].DistanceWithin(p, nearest);
         float road = 1f - Shapes.SmoothStep(RoadHalfWidth + 1.5f, RoadHalfWidth + 8f, nearest);
-        float dirt = MathF.Min(DirtOval.DistanceTo(p), DirtAccess.DistanceTo(p));
+        float dirt = DirtAccess.DistanceWithin(p, DirtOval.DistanceWithin(p, DirtHalfWidth + 5f));
         return MathF.Max(road, 1f - Shapes.SmoothStep(DirtHalfWidth + 1f, DirtHalfWidth + 5f, dirt));
     }
 
@@ -95,7 +96,10 @@ internal static class ArenaHeights
 
     private static float Dunes(Vector2 p)
     {
-        float r = Vector2.Distance(p, SandCenter) + 8f * Shapes.Fractal(p.X, p.Y, 35f, 2);
+        // The noise (−0.5 .. 0.5) moves the field's edge by at most 4 m: beyond that there are no dunes to sample.
+        float distance = Vector2.Distance(p, SandCenter);
+        if (distance >= SandRadius + 0.01f) return 0f;
+        float r = distance + 8f * Shapes.Fractal(p.X, p.Y, 35f, 2);
         if (r >= SandRadius - 4f) return 0f;
         float mask = 1f - Shapes.SmoothStep(SandRadius - 28f, SandRadius - 4f, r);
         float wave = 0.5f + 0.5f * MathF.Sin((p.X * 0.8f + p.Y * 0.6f) / 7f + 5f * Shapes.Fractal(p.X, p.Y, 60f, 2));

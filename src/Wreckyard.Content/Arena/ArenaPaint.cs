@@ -12,21 +12,24 @@ namespace Wreckyard.Content.Arena;
 /// </summary>
 internal static class ArenaPaint
 {
+    /// <summary>Metres beyond a road's or track's edge past which it leaves the ground as it is.</summary>
+    private const float RoadReach = 8f;
+
     // Run millions of times while the start-up builds the arena and its sounds: optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SurfaceWeights WeightsAt(float x, float z)
     {
         var p = new Vector2(x, z);
-        float nearestRoad = float.MaxValue;
+        // Roads further off than this neither pave nor wear the ground here (the verge is at most 4 m wide).
+        float nearestRoad = RoadHalfWidth + RoadReach;
         GroundPath[] roads = AsphaltRoads;
-        for (int i = 0; i < roads.Length; i++) nearestRoad = MathF.Min(nearestRoad, roads[i].DistanceTo(p));
+        for (int i = 0; i < roads.Length; i++) nearestRoad = roads[i].DistanceWithin(p, nearestRoad);
         float plaza = PlazaDistance(p);
         float asphalt = MathF.Max(
             1f - Shapes.SmoothStep(RoadHalfWidth - 0.25f, RoadHalfWidth + 0.25f, nearestRoad),
             1f - Shapes.SmoothStep(-0.25f, 0.25f, plaza));
 
-        float sandEdge = Vector2.Distance(p, SandCenter) + 9f * Shapes.Fractal(x, z, 35f, 2);
-        float sand = 1f - Shapes.SmoothStep(SandRadius - 3f, SandRadius + 3f, sandEdge);
+        float sand = Sand(p);
 
         float dirt = MathF.Max(DirtTrack(p), MathF.Max(Infield(p), Bowl(p)));
         dirt = MathF.Max(dirt, Verge(MathF.Min(nearestRoad - RoadHalfWidth, plaza), p));
@@ -40,10 +43,25 @@ internal static class ArenaPaint
         return new SurfaceWeights(asphalt, rest - dirtWeight, dirtWeight, sandWeight);
     }
 
+    // The noise (−0.5 .. 0.5) moves each painted edge by at most half its weight: far enough beyond that, a
+    // surface's weight is 0 without the noise being sampled at all.
+    private const float NoiseMargin = 0.01f;
+
+    private static float Sand(Vector2 p)
+    {
+        float distance = Vector2.Distance(p, SandCenter);
+        if (distance >= SandRadius + 3f + 4.5f + NoiseMargin) return 0f;
+        float sandEdge = distance + 9f * Shapes.Fractal(p.X, p.Y, 35f, 2);
+        return 1f - Shapes.SmoothStep(SandRadius - 3f, SandRadius + 3f, sandEdge);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float DirtTrack(Vector2 p)
     {
-        float d = MathF.Min(DirtOval.DistanceTo(p), DirtAccess.DistanceTo(p)) + 1.2f * Shapes.Fractal(p.X, p.Y, 9f, 2);
+        // A track further off than the reach paints nothing here.
+        float track = DirtAccess.DistanceWithin(p, DirtOval.DistanceWithin(p, DirtHalfWidth + RoadReach));
+        if (track >= DirtHalfWidth + 0.8f + 0.6f + NoiseMargin) return 0f;
+        float d = track + 1.2f * Shapes.Fractal(p.X, p.Y, 9f, 2);
         return 1f - Shapes.SmoothStep(DirtHalfWidth - 0.8f, DirtHalfWidth + 0.8f, d);
     }
 
@@ -58,14 +76,16 @@ internal static class ArenaPaint
 
     private static float Bowl(Vector2 p)
     {
-        float r = Vector2.Distance(p, BowlCenter) + 2.5f * Shapes.Fractal(p.X, p.Y, 10f, 2);
+        float distance = Vector2.Distance(p, BowlCenter);
+        if (distance >= BowlBermFoot + 2f + 1.25f + NoiseMargin) return 0f;
+        float r = distance + 2.5f * Shapes.Fractal(p.X, p.Y, 10f, 2);
         return 1f - Shapes.SmoothStep(BowlBermFoot - 2f, BowlBermFoot + 2f, r);
     }
 
     // Worn shoulders beside the asphalt, of uneven width.
     private static float Verge(float beyondEdge, Vector2 p)
     {
-        if (beyondEdge <= 0f) return 0f;
+        if (beyondEdge <= 0f || beyondEdge >= 1.6f + 2.4f + NoiseMargin) return 0f;
         float width = 1.6f + 2.4f * (Shapes.Fractal(p.X, p.Y, 7f, 2) + 0.5f);
         return 0.9f * (1f - Shapes.SmoothStep(width * 0.4f, width, beyondEdge));
     }

@@ -37,10 +37,17 @@ internal static class ArenaTerrain
     /// <summary>Grip of the bare ground for everything that is not a wheel: bodies sliding, props tumbling.</summary>
     public static readonly PhysicsMaterial GroundMaterial = new("Ground", friction: 0.8f);
 
+    // The first build of the arena may find its terrain made already (Prepare); later ones make their own.
+    private static readonly Lazy<TerrainData> prepared = new(CreateData);
+    private static int preparedTaken;
+
+    /// <summary>Makes the terrain data for the arena's first build now.</summary>
+    public static void Prepare() => _ = prepared.Value;
+
     /// <summary>Makes <paramref name="ground"/> (placed at the arena's corner) the painted, solid terrain.</summary>
     public static void AddTo(SceneObject ground)
     {
-        TerrainData data = CreateData();
+        TerrainData data = Interlocked.Exchange(ref preparedTaken, 1) == 0 ? prepared.Value : CreateData();
         ground.AddComponent<Terrain>(t => t.Data = data);
         ground.AddComponent<TerrainCollider>(c => c.Material = GroundMaterial);
         TerrainGroundEntity entity = ground.AddComponent<TerrainGroundEntity>(e =>

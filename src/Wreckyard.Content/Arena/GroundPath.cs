@@ -11,6 +11,7 @@ internal sealed class GroundPath
 {
     private readonly PathPiece[] pieces;
     private readonly float[] starts;
+    private readonly Vector2 boxMin = new(float.MaxValue), boxMax = new(float.MinValue);
 
     public GroundPath(bool closed, params PathPiece[] pieces)
     {
@@ -23,6 +24,9 @@ internal sealed class GroundPath
         {
             starts[i] = s;
             s += pieces[i].Length;
+            (Vector2 min, Vector2 max) = pieces[i].Box;
+            boxMin = Vector2.Min(boxMin, min);
+            boxMax = Vector2.Max(boxMax, max);
         }
         Length = s;
     }
@@ -108,13 +112,29 @@ internal sealed class GroundPath
     }
 
     /// <summary>Distance from <paramref name="p"/> to the nearest point of the path.</summary>
+    public float DistanceTo(Vector2 p) => DistanceWithin(p, float.MaxValue);
+
+    /// <summary>
+    /// The smaller of <paramref name="limit"/> and the distance from <paramref name="p"/> to the path, to the bit the
+    /// same as <c>MathF.Min(limit, DistanceTo(p))</c>. Pieces whose box lies no nearer than the best distance so far
+    /// are not measured: most of a map is far from most of a path, and the ground is sampled millions of times.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float DistanceTo(Vector2 p)
+    public float DistanceWithin(Vector2 p, float limit)
     {
-        float best = float.MaxValue;
-        for (int i = 0; i < pieces.Length; i++) best = MathF.Min(best, pieces[i].DistanceTo(p));
+        float best = limit;
+        if (BoxDistance(p, boxMin, boxMax) >= best) return best;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            (Vector2 min, Vector2 max) = pieces[i].Box;
+            if (BoxDistance(p, min, max) >= best) continue;
+            best = MathF.Min(best, pieces[i].DistanceTo(p));
+        }
         return best;
     }
+
+    private static float BoxDistance(Vector2 p, Vector2 min, Vector2 max) =>
+        Vector2.Max(Vector2.Max(min - p, p - max), Vector2.Zero).Length();
 
     /// <summary>Points every <paramref name="step"/> metres or less, pieces starting and ending exactly; a closed path does not repeat its start.</summary>
     public List<float> Stations(float step, float arcStep)

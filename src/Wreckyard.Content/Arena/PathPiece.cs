@@ -14,6 +14,9 @@ internal readonly struct PathPiece
     private readonly float radius;
     private readonly float startAngle;
     private readonly float sweep;
+    // A box round the piece, a centimetre wider than it so that rounding never puts a point of it outside.
+    private readonly Vector2 boxMin;
+    private readonly Vector2 boxMax;
 
     private PathPiece(Vector2 start, Vector2 end, Vector2 center, float radius, float startAngle, float sweep, float length)
     {
@@ -24,7 +27,23 @@ internal readonly struct PathPiece
         this.startAngle = startAngle;
         this.sweep = sweep;
         Length = length;
+        var margin = new Vector2(BoxMargin);
+        if (radius > 0f)
+        {
+            boxMin = center - new Vector2(radius) - margin;
+            boxMax = center + new Vector2(radius) + margin;
+        }
+        else
+        {
+            boxMin = Vector2.Min(start, end) - margin;
+            boxMax = Vector2.Max(start, end) + margin;
+        }
     }
+
+    private const float BoxMargin = 0.01f;
+
+    /// <summary>The corners of a box that holds the whole piece.</summary>
+    public (Vector2 Min, Vector2 Max) Box => (boxMin, boxMax);
 
     public float Length { get; }
 
@@ -64,11 +83,23 @@ internal readonly struct PathPiece
         return new Vector2(-MathF.Sin(a), MathF.Cos(a)) * turn;
     }
 
-    public float DistanceTo(Vector2 p) => Project(p, out _, out _);
+    /// <summary>Distance to the nearest point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float DistanceTo(Vector2 p) => Vector2.Distance(p, Nearest(p, out _));
 
     /// <summary>Distance to the nearest point, its arc length from the start and the signed offset (positive right of travel).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Project(Vector2 p, out float along, out float offset)
+    {
+        Vector2 nearest = Nearest(p, out along);
+        Vector2 dir = DirectionAt(along);
+        Vector2 right = new(dir.Y, -dir.X);
+        offset = Vector2.Dot(p - nearest, right);
+        return Vector2.Distance(p, nearest);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Vector2 Nearest(Vector2 p, out float along)
     {
         Vector2 nearest;
         if (!IsArc)
@@ -96,9 +127,6 @@ internal readonly struct PathPiece
             float angle = startAngle + MathF.Sign(sweep) * rel;
             nearest = center + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
-        Vector2 dir = DirectionAt(along);
-        Vector2 right = new(dir.Y, -dir.X);
-        offset = Vector2.Dot(p - nearest, right);
-        return Vector2.Distance(p, nearest);
+        return nearest;
     }
 }

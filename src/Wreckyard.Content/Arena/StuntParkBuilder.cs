@@ -76,6 +76,8 @@ internal static class StuntParkBuilder
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(Corner.X, 0f, Corner.Y);
         ArenaTerrain.AddTo(ground);
+        // The drawn ground is only ever seen: the terrain under it is what cars touch.
+        if (!Application.IsDrawn) return;
 
         var chunks = new SceneObject("Ground chunks");
         foreach (Mesh[] levels in meshes.Chunks)

@@ -14,7 +14,11 @@ internal static class ClipMastering
     /// the warm-up, so the kept part starts in the state its own end leaves, and the seam is continuous.
     /// </summary>
     /// <param name="targetRms">Loudness of the loop; lowered if the peak would pass the ceiling.</param>
-    public static AudioClip FinishLoop(string name, float[] rendered, int warmUp, float targetRms)
+    public static AudioClip FinishLoop(string name, float[] rendered, int warmUp, float targetRms) =>
+        SynthFormat.Clip(name, FinishLoopSamples(rendered, warmUp, targetRms));
+
+    /// <summary>The samples <see cref="FinishLoop"/> makes its clip of: one period, <paramref name="warmUp"/> fewer than rendered.</summary>
+    public static float[] FinishLoopSamples(float[] rendered, int warmUp, float targetRms)
     {
         var dc = new DcBlocker(12);
         // Loops get pitched up by resampling; nothing near the top may fold back down.
@@ -28,7 +32,7 @@ internal static class ClipMastering
         for (int i = 0; i < samples.Length; i++) samples[i] -= (float)mean;
 
         Scale(samples, GainFor(samples, targetRms));
-        return SynthFormat.Clip(name, samples);
+        return samples;
     }
 
     /// <summary>

@@ -59,7 +59,12 @@ internal sealed class EngineSynth
         int period = (int)Math.Round(cycles * 120.0 * SampleRate / rpm);
         double exactRpm = cycles * 120.0 * SampleRate / period;
         int length = WarmUpSamples + period;
+        // Rendered when first heard: a run with nobody listening never pays for it.
+        return (AudioClip.CreateDeferred(name, period, 1, SampleRate, () => RenderLoopSamples(length, period, cycles, load, idle, targetRms)), (float)exactRpm);
+    }
 
+    private float[] RenderLoopSamples(int length, int period, int cycles, float load, bool idle, float targetRms)
+    {
         // The idle wanders slowly; as a sine of whole periods it leaves the cycle count per loop unchanged.
         const int huntPeriods = 2;
         double huntDegrees = idle ? profile.IdleHunt * 720.0 * cycles / (2 * Math.PI * huntPeriods) : 0;
@@ -78,7 +83,7 @@ internal sealed class EngineSynth
 
         float[] raw = Render(theta, loads, ignition, -WarmUpSamples, period, cycles, idle);
         Shape(raw, WarmUpSamples, load);
-        return (ClipMastering.FinishLoop(name, raw, WarmUpSamples, targetRms), (float)exactRpm);
+        return ClipMastering.FinishLoopSamples(raw, WarmUpSamples, targetRms);
     }
 
     /// <summary>

@@ -11,21 +11,25 @@ internal static class TyreSynth
 {
     private const float Seconds = 2f;
 
-    public static AudioClip Roll(TyreSurface surface, string name, uint seed) => surface switch
+    // Loops of one length, rendered when first heard: a run with nobody listening never pays for them.
+    public static AudioClip Roll(TyreSurface surface, string name, uint seed) => Deferred(name, () => surface switch
     {
-        TyreSurface.Asphalt => Render(name, seed, 0.1f, 3500, asphaltRoll),
-        TyreSurface.Grass => Render(name, seed, 0.09f, 7000, grassRoll),
-        TyreSurface.Dirt => Render(name, seed, 0.1f, 8000, dirtRoll),
-        _ => Render(name, seed, 0.09f, 5000, sandRoll),
-    };
+        TyreSurface.Asphalt => Render(seed, 0.1f, 3500, asphaltRoll),
+        TyreSurface.Grass => Render(seed, 0.09f, 7000, grassRoll),
+        TyreSurface.Dirt => Render(seed, 0.1f, 8000, dirtRoll),
+        _ => Render(seed, 0.09f, 5000, sandRoll),
+    });
 
-    public static AudioClip Skid(TyreSurface surface, string name, uint seed) => surface switch
+    public static AudioClip Skid(TyreSurface surface, string name, uint seed) => Deferred(name, () => surface switch
     {
-        TyreSurface.Asphalt => AsphaltSqueal(name, seed),
-        TyreSurface.Grass => Render(name, seed, 0.1f, 9000, grassSwish),
-        TyreSurface.Dirt => Render(name, seed, 0.13f, 10000, gravelSpray),
-        _ => Render(name, seed, 0.11f, 7000, sandScrub),
-    };
+        TyreSurface.Asphalt => AsphaltSqueal(seed),
+        TyreSurface.Grass => Render(seed, 0.1f, 9000, grassSwish),
+        TyreSurface.Dirt => Render(seed, 0.13f, 10000, gravelSpray),
+        _ => Render(seed, 0.11f, 7000, sandScrub),
+    });
+
+    private static AudioClip Deferred(string name, Func<float[]> render) =>
+        AudioClip.CreateDeferred(name, LoopRender.Samples(Seconds), 1, SynthFormat.SampleRate, render);
 
     /// <summary>
     /// A noise-and-clicks texture: each layer is filtered noise under its own wobble, or clicks (stones, grit)
@@ -102,7 +106,7 @@ internal static class TyreSynth
 
     private static readonly float[] clickPitches = [0.65f, 0.85f, 1.1f, 1.4f, 1.8f];
 
-    private static AudioClip Render(string name, uint seed, float rms, float topHz, Layer[] layers)
+    private static float[] Render(uint seed, float rms, float topHz, Layer[] layers)
     {
         int period = LoopRender.Samples(Seconds);
         int warm = LoopRender.WarmUp;
@@ -136,14 +140,14 @@ internal static class TyreSynth
         }
         var top = Biquad.LowPass(topHz, 0.7);
         for (int i = 0; i < output.Length; i++) output[i] = top.Process(output[i]);
-        return ClipMastering.FinishLoop(name, output, warm, rms);
+        return ClipMastering.FinishLoopSamples(output, warm, rms);
     }
 
     /// <summary>
     /// Rubber squeal: two tones (two tyres, never quite together) with harmonics, their pitch wandering slowly
     /// and jittering fast, their loudness fluttering, over a screechy noise and the scrub underneath.
     /// </summary>
-    private static AudioClip AsphaltSqueal(string name, uint seed)
+    private static float[] AsphaltSqueal(uint seed)
     {
         int period = LoopRender.Samples(Seconds);
         int warm = LoopRender.WarmUp;
@@ -179,6 +183,6 @@ internal static class TyreSynth
                 + 0.9f * screech.Process(noise) * (0.7f + 0.3f * screechLevel.At(t))
                 + 0.7f * scrub.Process(noise);
         }
-        return ClipMastering.FinishLoop(name, output, warm, 0.14f);
+        return ClipMastering.FinishLoopSamples(output, warm, 0.14f);
     }
 }

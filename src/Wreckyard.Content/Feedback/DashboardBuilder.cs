@@ -12,6 +12,17 @@ namespace Wreckyard.Content.Feedback;
 /// </summary>
 internal static class DashboardBuilder
 {
+    // Drawn once per process, on whichever thread asks first, and shared by every dashboard: nothing draws on them.
+    private static readonly Lazy<(Sprite Disc, Sprite Ring, Sprite ThinRing, Sprite Bar, Sprite Rounded)> pictures = new(() => (
+        SpriteFactory.Circle("Dial disc", 256),
+        SpriteFactory.Ring("Dial ring", 256, 18f),
+        SpriteFactory.Ring("Gear ring", 128, 5f),
+        SpriteFactory.RoundedRect("Bar", 64, 16, 7f),
+        SpriteFactory.RoundedRect("Rounded", 64, 64, 14f)));
+
+    /// <summary>Draws the dials' pictures now (they are kept).</summary>
+    public static void Prepare() => _ = pictures.Value;
+
     public const string Name = "Dashboard";
 
     // The dial sweeps 270°, from bottom-left clockwise to bottom-right.
@@ -37,11 +48,7 @@ internal static class DashboardBuilder
             : Group("Damage", canvas.Transform, new Vector2(0f, 0f), new Vector2(90f, 110f), 1f);
         Transform root = gauges.Transform;
 
-        Sprite disc = SpriteFactory.Circle("Dial disc", 256);
-        Sprite ring = SpriteFactory.Ring("Dial ring", 256, 18f);
-        Sprite thinRing = SpriteFactory.Ring("Gear ring", 128, 5f);
-        Sprite bar = SpriteFactory.RoundedRect("Bar", 64, 16, 7f);
-        Sprite rounded = SpriteFactory.RoundedRect("Rounded", 64, 64, 14f);
+        (Sprite disc, Sprite ring, Sprite thinRing, Sprite bar, Sprite rounded) = pictures.Value;
 
         RectTransform tacho = Element("Tachometer", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TachoSize, TachoSize));
         Picture("Face", tacho.Transform, disc, panel, Vector2.Zero, new Vector2(TachoSize, TachoSize));

@@ -11,52 +11,28 @@ namespace Wreckyard.Content.Feedback;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly object gate = new();
-    private static SoundBank? bank;
-    private static Task<SoundBank>? warmUp;
+    private static readonly SoundBank bank = new();
+    private static int warmingUp;
 
-    public static SoundBank Bank
-    {
-        get
-        {
-            lock (gate) return Current();
-        }
-    }
+    public static SoundBank Bank => bank;
 
     /// <summary>
     /// Starts synthesising every sound in the background, so that the program's start-up builds its scene
-    /// meanwhile; the first use of the bank waits for it.
+    /// meanwhile; whoever needs a group first waits for that group only. Without <paramref name="listened"/> (a
+    /// headless run that records nothing) the engine and tyre loops are left until something reads them: nothing does.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp(bool listened = true)
     {
-        lock (gate)
+        if (Interlocked.Exchange(ref warmingUp, 1) != 0) return;
+        Task.Run(() =>
         {
-            if (bank is not null || warmUp is not null) return;
-            warmUp = Task.Run(() =>
-            {
-                var generated = new SoundBank();
-                generated.GenerateAllInParallel();
-                return generated;
-            });
-        }
+            try { bank.GenerateAllInParallel(renderLoops: listened); }
+            catch (Exception e) { Log.Error($"the sounds could not be made in the background ({e.GetBaseException().Message}); making them as they are needed"); }
+        });
     }
 
-    /// <summary>Runs <paramref name="read"/> on the bank under its lock (the bank itself is not thread-safe).</summary>
-    public static T Read<T>(Func<SoundBank, T> read)
-    {
-        lock (gate) return read(Current());
-    }
-
-    // Under the lock. The warm-up takes no lock, so waiting for it here cannot deadlock.
-    private static SoundBank Current()
-    {
-        if (bank is not null) return bank;
-        SoundBank? warmed = null;
-        try { warmed = warmUp?.GetAwaiter().GetResult(); }
-        catch (Exception e) { Log.Error($"the sounds could not be made in the background ({e.Message}); making them as they are needed"); }
-        warmUp = null;
-        return bank = warmed ?? new SoundBank();
-    }
+    /// <summary>Runs <paramref name="read"/> on the bank (any thread may).</summary>
+    public static T Read<T>(Func<SoundBank, T> read) => read(bank);
 
     /// <summary>The engine note that suits a car family.</summary>
     public static CarSoundKind EngineKind(CarKind kind) => kind switch

@@ -27,12 +27,30 @@ internal static class FacePortraits
         new(0.56f, 0.3f, 0.8f), new(0.15f, 0.7f, 0.75f), new(0.9f, 0.35f, 0.6f), new(0.45f, 0.5f, 0.58f),
     };
 
-    /// <summary>Portraits 0 .. <paramref name="count"/> − 1.</summary>
+    // Drawn once per process: every portrait depends on its number only, and nothing draws on them afterwards.
+    private static readonly object gate = new();
+    private static Sprite[] drawn = [];
+    private static readonly Lazy<Sprite> blank = new(() => new Sprite("Face", Size, Size));
+
+    /// <summary>
+    /// Portraits 0 .. <paramref name="count"/> − 1 (shared: do not draw on them). Where nothing is drawn each is one
+    /// blank badge: the HUD picks and shows them all the same.
+    /// </summary>
     public static List<Sprite> Pool(int count)
     {
-        var faces = new List<Sprite>(count);
-        for (int i = 0; i < count; i++) faces.Add(Draw(i));
-        return faces;
+        if (!Application.IsDrawn) return Enumerable.Repeat(blank.Value, count).ToList();
+        lock (gate)
+        {
+            if (drawn.Length < count)
+            {
+                var more = new Sprite[count];
+                Array.Copy(drawn, more, drawn.Length);
+                int from = drawn.Length;
+                Parallel.For(from, count, i => more[i] = Draw(i));
+                drawn = more;
+            }
+            return new List<Sprite>(drawn.AsSpan(0, count).ToArray());
+        }
     }
 
     public static Sprite Draw(int number)

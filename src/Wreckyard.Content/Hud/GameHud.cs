@@ -17,7 +17,7 @@ internal static class GameHud
 
     // On touch screens the drawer's button holds the top-left corner and the dashboard the top centre:
     // the chips move right of the button, the condition bar goes under them and the roster tightens.
-    private static bool Touch => PlayerPlatform.IsMobile;
+    internal static bool Touch => PlayerPlatform.IsMobile;
     private static float LeftColumn => Touch ? 124f : 24f;
 
     /// <summary>Builds the HUD; <paramref name="modeSetUps"/> are the scene's set-up objects by game type.</summary>
@@ -79,12 +79,24 @@ internal static class GameHud
         return HudStyle.Shadowed(HudStyle.Text("Value", chip.Transform, "0", 32f, Color.White, TextAnchor.LowerLeft, new Vector2(0f, 0f), new Vector2(16f, 4f), new Vector2(180f, 40f), bold: true));
     }
 
-    private static Image AddConditionBar(Transform screen)
+    private const float ConditionWidth = 380f, TouchConditionWidth = 210f;
+
+    private static Image AddConditionBar(Transform screen) => Touch
+        ? ConditionBar(screen, HudStyle.TopLeft, new Vector2(LeftColumn, -170f), TouchConditionWidth)
+        : ConditionBar(screen, HudStyle.Top, new Vector2(0f, -24f), ConditionWidth);
+
+    /// <summary>
+    /// A second player's condition chip, for the right half of a split screen: on touch screens where the first
+    /// player's stands in the left half, otherwise top centre (to be moved beside the divide).
+    /// </summary>
+    public static Image AddSecondConditionBar(Transform screen) => Touch
+        ? ConditionBar(screen, HudStyle.Top, new Vector2(LeftColumn + TouchConditionWidth / 2f, -170f), TouchConditionWidth)
+        : ConditionBar(screen, HudStyle.Top, Vector2.Zero, ConditionWidth);
+
+    /// <summary>The condition chip, its pivot at <paramref name="anchor"/>; returns the bar's fill.</summary>
+    public static Image ConditionBar(Transform screen, Vector2 anchor, Vector2 position, float width)
     {
-        float width = Touch ? 210f : 380f;
-        Image chip = Touch
-            ? Widgets.Panel("Condition", screen, HudStyle.TopLeft, new Vector2(LeftColumn, -170f), new Vector2(width, 58f), HudStyle.Chip)
-            : Widgets.Panel("Condition", screen, HudStyle.Top, new Vector2(0f, -24f), new Vector2(width, 58f), HudStyle.Chip);
+        Image chip = Widgets.Panel("Condition", screen, anchor, position, new Vector2(width, 58f), HudStyle.Chip);
         HudStyle.Text("Caption", chip.Transform, "CONDITION", 15f, HudStyle.Caption, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -7f), new Vector2(width - 20f, 20f), bold: true);
         var barAnchor = new Vector2(0.5f, 0f);
         Image track = Widgets.Place("Track", chip.Transform, barAnchor, new Vector2(0f, 12f), new Vector2(width - 40f, 18f)).SceneObject.AddComponent<Image>();

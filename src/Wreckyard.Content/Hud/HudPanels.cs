@@ -34,22 +34,28 @@ internal static class HudPanels
 
     public static void AddWreckedPanel(Transform screen, TimerScript hud)
     {
-        Image backdrop = HudStyle.Backdrop("Wrecked", screen, new Color(0.25f, 0.02f, 0.02f, 0.5f));
-        Image card = Widgets.Panel("Card", backdrop.Transform, HudStyle.Center, Vector2.Zero, new Vector2(540f, 330f), HudStyle.Card);
-        Label title = HudStyle.Text("Title", card.Transform, "WRECKED", 54f, HudStyle.Danger, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -24f), new Vector2(500f, 64f), bold: true);
-        HudStyle.Shadowed(title);
-        HudStyle.Text("Body", card.Transform, "Your car is done for. Get a fresh one right where it stands,\nor head back to the garage.", 19f, HudStyle.Caption,
-            TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -100f), new Vector2(480f, 60f));
-        HudStyle.MenuButton("Repair", card.Transform, new Vector2(0f, -40f), "REPAIR", () =>
+        Image backdrop = WreckedCard(screen, "Your car is done for. Get a fresh one right where it stands,\nor head back to the garage.", out Transform card);
+        HudStyle.MenuButton("Repair", card, new Vector2(0f, -40f), "REPAIR", () =>
         {
             hud.wreckedcarUI?.SetActive(false);
             GameController.Instance?.TryResetCar();
         }, accent: true).FocusByDefault = true;
-        HudStyle.MenuButton("Main menu", card.Transform, new Vector2(0f, -110f), "MAIN MENU", hud.loading);
+        HudStyle.MenuButton("Main menu", card, new Vector2(0f, -110f), "MAIN MENU", hud.loading);
         // Modal, so a keyboard or a pad alone can pick an answer.
         backdrop.SceneObject.AddComponent<ModalLayer>(l => l.CloseOnBack = false);
         hud.wreckedcarUI = backdrop.SceneObject;
         backdrop.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The wrecked panel, to be hidden once built: a red veil over the screen and a card with the title and <paramref name="body"/>, for the buttons to go on.</summary>
+    public static Image WreckedCard(Transform screen, string body, out Transform card)
+    {
+        Image backdrop = HudStyle.Backdrop("Wrecked", screen, new Color(0.25f, 0.02f, 0.02f, 0.5f));
+        card = Widgets.Panel("Card", backdrop.Transform, HudStyle.Center, Vector2.Zero, new Vector2(540f, 330f), HudStyle.Card).Transform;
+        Label title = HudStyle.Text("Title", card, "WRECKED", 54f, HudStyle.Danger, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -24f), new Vector2(500f, 64f), bold: true);
+        HudStyle.Shadowed(title);
+        HudStyle.Text("Body", card, body, 19f, HudStyle.Caption, TextAnchor.UpperCenter, HudStyle.Top, new Vector2(0f, -100f), new Vector2(480f, 60f));
+        return backdrop;
     }
 
     public static void AddPauseMenu(Transform screen, TimerScript hud)

@@ -9,9 +9,8 @@ internal static class HudPictures
     private static readonly Color gold = new(1f, 0.8f, 0.22f);
     private static readonly Color goldDark = new(0.78f, 0.52f, 0.08f);
 
-    private static Sprite? coin, car, gift, wallet, pointer, pin, disc, barGradient, glow;
-
-    public static Sprite Coin => coin ??= Draw("Coin", 96, (u, v) =>
+    // Drawn once per process, on whichever thread asks first.
+    private static readonly Lazy<Sprite> coin = new(() => Draw("Coin", 96, (u, v) =>
     {
         float d = Len(u, v);
         if (d > 0.92f) return Color.Clear;
@@ -19,9 +18,11 @@ internal static class HudPictures
         // A stamped star in the middle.
         if (Star(u, v) < 0.42f) c = Color.Lerp(new Color(1f, 0.93f, 0.55f), gold, 0.3f);
         return c.WithAlpha(Edge(0.92f - d));
-    });
+    }));
 
-    public static Sprite Car => car ??= Draw("Car icon", 128, (u, v) =>
+    public static Sprite Coin => coin.Value;
+
+    private static readonly Lazy<Sprite> car = new(() => Draw("Car icon", 128, (u, v) =>
     {
         Color body = new(0.9f, 0.22f, 0.18f);
         Color c = Color.Clear;
@@ -36,9 +37,11 @@ internal static class HudPictures
             if (wd < 0.2f) { c = wd < 0.09f ? new Color(0.75f, 0.75f, 0.78f) : new Color(0.12f, 0.12f, 0.14f); a = 1f; }
         }
         return c.WithAlpha(a * c.A);
-    });
+    }));
 
-    public static Sprite Gift => gift ??= Draw("Gift", 128, (u, v) =>
+    public static Sprite Car => car.Value;
+
+    private static readonly Lazy<Sprite> gift = new(() => Draw("Gift", 128, (u, v) =>
     {
         Color box = new(0.2f, 0.55f, 0.95f);
         Color ribbon = new(1f, 0.85f, 0.25f);
@@ -52,18 +55,21 @@ internal static class HudPictures
             if (d < 0.14f) return d < 0.07f ? Color.Clear : ribbon;
         }
         return Color.Clear;
-    });
+    }));
 
-    public static Sprite Wallet => wallet ??= Draw("Wallet", 96, (u, v) =>
+    public static Sprite Gift => gift.Value;
+
+    private static readonly Lazy<Sprite> wallet = new(() => Draw("Wallet", 96, (u, v) =>
     {
         Color leather = new(0.55f, 0.34f, 0.2f);
         if (RoundBox(u, v, 0.84f, 0.6f, 0.2f) >= 0f) return Color.Clear;
         if (RoundBox(u - 0.55f, v, 0.32f, 0.2f, 0.1f) < 0f) return Len(u - 0.55f, v) < 0.08f ? gold : leather * 0.75f;
         return v < -0.35f ? leather * 1.2f : leather;
-    });
+    }));
 
-    /// <summary>The wheel's pointer: a drop pointing down, its pivot at its round top.</summary>
-    public static Sprite Pointer => pointer ??= Draw("Wheel pointer", 96, (u, v) =>
+    public static Sprite Wallet => wallet.Value;
+
+    private static readonly Lazy<Sprite> pointer = new(() => Draw("Wheel pointer", 96, (u, v) =>
     {
         // A circle on top running into a point at the bottom.
         float body = MathF.Min(Len(u, v + 0.35f) - 0.5f, Triangle(u, v));
@@ -71,15 +77,21 @@ internal static class HudPictures
         Color c = body > -0.1f ? new Color(0.55f, 0.08f, 0.08f) : new Color(0.92f, 0.18f, 0.16f);
         if (Len(u, v + 0.35f) < 0.16f) c = new Color(1f, 0.9f, 0.8f);
         return c.WithAlpha(Edge(-body * 1.5f));
-    });
+    }));
 
-    public static Sprite Pin => pin ??= SpriteFactory.Circle("Wheel pin", 32, new Color(1f, 0.95f, 0.8f));
+    /// <summary>The wheel's pointer: a drop pointing down, its pivot at its round top.</summary>
+    public static Sprite Pointer => pointer.Value;
+
+    private static readonly Lazy<Sprite> pin = new(() => SpriteFactory.Circle("Wheel pin", 32, new Color(1f, 0.95f, 0.8f)));
+
+    public static Sprite Pin => pin.Value;
+
+    private static readonly Lazy<Sprite> disc = new(() => SpriteFactory.Circle("Wheel disc", 512));
 
     /// <summary>A smooth white disc for the wheel's slices: radial fills of it make the pie.</summary>
-    public static Sprite Disc => disc ??= SpriteFactory.Circle("Wheel disc", 512);
+    public static Sprite Disc => disc.Value;
 
-    /// <summary>Red at empty, amber, then green at full, left to right: the damage bar.</summary>
-    public static Sprite ConditionGradient => barGradient ??= Draw("Condition gradient", 256, 16, (u, v) =>
+    private static readonly Lazy<Sprite> barGradient = new(() => Draw("Condition gradient", 256, 16, (u, v) =>
     {
         float t = (u + 1f) * 0.5f;
         Color c = t < 0.5f
@@ -87,14 +99,22 @@ internal static class HudPictures
             : Color.Lerp(new Color(1f, 0.72f, 0.1f), new Color(0.22f, 0.85f, 0.35f), (t - 0.5f) * 2f);
         // A light band along the top for a bit of depth.
         return v < -0.3f ? Color.Lerp(c, Color.White, 0.25f) : c;
-    });
+    }));
 
-    /// <summary>A soft round glow, bright in the middle, for bursts and highlights.</summary>
-    public static Sprite Glow => glow ??= Draw("Glow", 64, (u, v) =>
+    /// <summary>Red at empty, amber, then green at full, left to right: the damage bar.</summary>
+    public static Sprite ConditionGradient => barGradient.Value;
+
+    private static readonly Lazy<Sprite> glow = new(() => Draw("Glow", 64, (u, v) =>
     {
         float d = Len(u, v);
         return Color.White.WithAlpha(MathUtil.Clamp01(1f - d) * MathUtil.Clamp01(1f - d));
-    });
+    }));
+
+    /// <summary>A soft round glow, bright in the middle, for bursts and highlights.</summary>
+    public static Sprite Glow => glow.Value;
+
+    /// <summary>Draws every picture now (they are kept).</summary>
+    public static void Prepare() => Parallel.ForEach([coin, car, gift, wallet, pointer, pin, disc, barGradient, glow], picture => _ = picture.Value);
 
     private static Sprite Draw(string name, int size, Func<float, float, Color> shade) => Draw(name, size, size, shade);
 

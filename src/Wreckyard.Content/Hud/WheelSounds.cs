@@ -6,11 +6,15 @@ namespace Wreckyard.Content.Hud;
 internal static class WheelSounds
 {
     private const int Rate = AudioSynth.DefaultRate;
-    private static AudioClip? tick, win;
+    // Made once per process, on whichever thread asks first.
+    private static readonly Lazy<AudioClip> tick = new(MakeTick), win = new(MakeWin);
 
-    public static AudioSource Tick(SceneObject owner) => Source(owner, tick ??= MakeTick(), 0.5f);
+    public static AudioSource Tick(SceneObject owner) => Source(owner, tick.Value, 0.5f);
 
-    public static AudioSource Win(SceneObject owner) => Source(owner, win ??= MakeWin(), 0.6f);
+    public static AudioSource Win(SceneObject owner) => Source(owner, win.Value, 0.6f);
+
+    /// <summary>Makes both clips now (they are kept).</summary>
+    public static void Prepare() => _ = (tick.Value, win.Value);
 
     private static AudioSource Source(SceneObject owner, AudioClip clip, float volume) => owner.AddComponent<AudioSource>(s =>
     {

@@ -9,17 +9,22 @@ namespace Wreckyard.Content.Options;
 /// <summary>
 /// The controls page: every action with its keys and its pad bindings. Pressing one opens its menu (add a binding,
 /// clear, back to default); an added binding that another action holds asks the player which should keep it.
-/// Bindings two actions share are shown in red with a line saying which.
+/// Bindings two actions share are shown in red with a line saying which. The keyboard column shows the first or the
+/// second player's keys, as picked at the bottom; the pad column is every player's.
 /// </summary>
 internal sealed class ControlsPage : Behaviour
 {
+    public const string SecondPlayerNote = "With two players at one keyboard, player 1 leaves these keys to player 2. The gamepad column is every player's.";
+
     private readonly List<(ControlAction Action, Label Keys, Label Pads)> rows = new();
-    private Label? conflicts;
+    private readonly List<Label> keysHeaders = new(2);
+    private Label? conflicts, note;
     private ModalLayer? actionMenu, prompt, confirm;
     private Label? actionTitle, actionList, promptText, confirmText;
     private BindingCapture? capture;
     private ControlAction? editing;
     private bool editingPad;
+    private int player, editingPlayer;
     private Binding pending;
 
     public Selectable? First;
@@ -46,18 +51,34 @@ internal sealed class ControlsPage : Behaviour
             promptText.Text = PromptFor(editing, editingPad, (int)MathF.Ceiling(capture.SecondsLeft));
     }
 
+    /// <summary>Whose keys the keyboard column shows: 0 for the first player, 1 for the second.</summary>
+    public int Player
+    {
+        get => player;
+        set
+        {
+            player = Math.Clamp(value, 0, 1);
+            Refresh();
+        }
+    }
+
     public void Refresh()
     {
-        BindingSet set = ControlBindings.Current;
-        var clashes = set.Conflicts();
+        BindingSet keySet = ControlBindings.Of(player), padSet = ControlBindings.Current;
+        var keyClashes = keySet.Conflicts();
+        var padClashes = padSet.Conflicts();
         foreach ((ControlAction action, Label keys, Label pads) in rows)
         {
-            keys.Text = Describe(set.Of(action), pad: false, clashes, out bool keyClash);
-            pads.Text = Describe(set.Of(action), pad: true, clashes, out bool padClash);
+            keys.Text = Describe(keySet.Of(action), pad: false, keyClashes, out bool keyClash);
+            pads.Text = Describe(padSet.Of(action), pad: true, padClashes, out bool padClash);
             keys.Color = keyClash ? Warning : Widgets.TextColor;
             pads.Color = padClash ? Warning : Widgets.TextColor;
         }
+        foreach (Label header in keysHeaders) header.Text = player == 0 ? "KEYBOARD" : "PLAYER 2 KEYS";
+        if (note is not null) note.Text = player == 0 ? "" : SecondPlayerNote;
         if (conflicts is null) return;
+        var clashes = keyClashes.FindAll(c => !c.Binding.IsGamepad);
+        clashes.AddRange(padClashes.FindAll(c => c.Binding.IsGamepad));
         conflicts.Text = clashes.Count == 0 ? ""
             : "Shared: " + string.Join("   ", clashes.ConvertAll(c => $"{c.Binding.Label} — {string.Join(" and ", c.Actions.ConvertAll(a => a.Label))}"));
     }
@@ -92,6 +113,7 @@ internal sealed class ControlsPage : Behaviour
             Label l = Widgets.Text("Text", h.Transform, text.ToUpperInvariant(), 17f, TextAnchor.MiddleLeft);
             l.Color = Accent;
             l.FontStyle = FontStyle.Bold;
+            if (text == "Keyboard") p.keysHeaders.Add(l);
         }
         for (int i = 0; i < ControlAction.All.Count; i++)
         {
@@ -109,8 +131,18 @@ internal sealed class ControlsPage : Behaviour
         RectTransform conflictArea = Widgets.Place("Conflicts", page, new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(2 * column + 40f, 30f));
         p.conflicts = Widgets.Text("Text", conflictArea.Transform, "", 17f, TextAnchor.MiddleLeft);
         p.conflicts.Color = Warning;
+        RectTransform noteArea = Widgets.Place("Note", page, new Vector2(0f, 0f), new Vector2(40f, 104f), new Vector2(2 * column + 40f, 30f));
+        p.note = Widgets.Text("Text", noteArea.Transform, "", 17f, TextAnchor.MiddleLeft);
+        p.note.Color = Dim;
         Button reset = Widgets.Button<Button>("Reset all", page, new Vector2(0f, 0f), new Vector2(40f, 14f), new Vector2(300f, 46f), "RESET ALL TO DEFAULTS", 18f);
         reset.OnClick.AddListener(ControlBindings.ResetToDefaults);
+        RectTransform whose = Widgets.Place("Keys of", page, new Vector2(1f, 0f), new Vector2(-40f - 260f - 12f, 14f), new Vector2(140f, 46f));
+        Widgets.Text("Text", whose.Transform, "Keys of", 18f, TextAnchor.MiddleRight);
+        ChoiceSelector players = Widgets.Button<ChoiceSelector>("Keys of player", page, new Vector2(1f, 0f), new Vector2(-40f, 14f), new Vector2(260f, 46f), "", 18f);
+        players.Choices = ["Player 1", "Player 2"];
+        players.ValueLabel = players.GetComponentInChildren<Label>();
+        players.Changed = index => p.Player = index;
+        players.Show(0);
 
         p.BuildActionMenu(screen);
         p.BuildPrompt(screen);
@@ -148,7 +180,7 @@ internal sealed class ControlsPage : Behaviour
         {
             foreach (Binding b in set.Of(editing!).ToArray()) if (b.IsGamepad == editingPad) set.Unbind(editing!, b);
         }));
-        ModalButton(box, "DEFAULT", 210f, () => Edit(set => set.ResetAction(editing!)));
+        ModalButton(box, "DEFAULT", 210f, () => Edit(set => set.ResetAction(editing!, ControlBindings.DefaultsOf(editingPlayer))));
         Button close = Widgets.Button<Button>("Close", box, new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(46f, 46f), "×", 26f);
         close.OnClick.AddListener(() => actionMenu!.Close());
     }
@@ -175,6 +207,8 @@ internal sealed class ControlsPage : Behaviour
     {
         editing = action;
         editingPad = pad;
+        // Pads follow the first player's pad bindings, whoever holds them.
+        editingPlayer = pad ? 0 : player;
         ShowActionMenu();
         actionMenu!.Open();
     }
@@ -182,13 +216,14 @@ internal sealed class ControlsPage : Behaviour
     private void ShowActionMenu()
     {
         if (editing is null) return;
-        actionTitle!.Text = $"{editing.Label} — {(editingPad ? "gamepad" : "keyboard")}";
-        actionList!.Text = Describe(ControlBindings.Current.Of(editing), editingPad, ControlBindings.Current.Conflicts(), out _);
+        actionTitle!.Text = $"{editing.Label} — {(editingPad ? "gamepad" : editingPlayer == 0 ? "keyboard" : "player 2's keys")}";
+        BindingSet set = ControlBindings.Of(editingPlayer);
+        actionList!.Text = Describe(set.Of(editing), editingPad, set.Conflicts(), out _);
     }
 
     private void Edit(Action<BindingSet> change)
     {
-        ControlBindings.Change(change);
+        ControlBindings.Change(change, editingPlayer);
         ShowActionMenu();
     }
 
@@ -204,7 +239,7 @@ internal sealed class ControlsPage : Behaviour
         prompt!.Close();
         if (editing is null) return;
         pending = binding;
-        List<ControlAction> others = ControlBindings.Current.ConflictsOf(editing, binding);
+        List<ControlAction> others = ControlBindings.Of(editingPlayer).ConflictsOf(editing, binding);
         if (others.Count == 0)
         {
             Edit(set => set.Bind(editing, binding, takeFromOthers: false));

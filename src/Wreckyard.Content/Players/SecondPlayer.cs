@@ -1,10 +1,12 @@
 using System.Numerics;
+using Wreckyard.Content.Hud;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Bindings;
 using Wreckyard.Game.Controls;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
@@ -12,8 +14,9 @@ namespace Wreckyard.Content.Players;
 
 /// <summary>
 /// The second player of the multiplayer entry: a car beside the first player's, its own player object (input, camera,
-/// dashboard) from the same set-up, the screen split side by side, and the pursuers choosing between the two. A
-/// player object made again for either car (a repair) is put back into its half.
+/// dashboard) from the same set-up, the screen split side by side with a condition bar and wrecked panel in each
+/// half, and the pursuers choosing between the two. A player object made again for either car (a repair) is put back
+/// into its half.
 /// </summary>
 internal sealed class SecondPlayer : Behaviour
 {
@@ -26,6 +29,7 @@ internal sealed class SecondPlayer : Behaviour
     private SplitScreen? split;
     private PursuitTargets? targets;
     private GameController? game;
+    private SeatWreckPanel? wreck;
     private readonly Action<CarController> firstCarChanged;
 
     public SecondPlayer() => firstCarChanged = FollowFirstCar;
@@ -54,6 +58,20 @@ internal sealed class SecondPlayer : Behaviour
         targets = SceneObject.AddComponent<PursuitTargets>(t => t.PlayerCars.AddRange([FirstCar, SecondCar]));
         game = GameController.Instance;
         if (game is not null) game.PlayerCarChangedAction += firstCarChanged;
+
+        if (TimerScript.ts.Exists()) SplitScreenHud.FitFirstPlayer(TimerScript.ts);
+        wreck = SplitScreenHud.BuildSecondPlayer(seats);
+        wreck.Damage = SecondCar.GetComponent<VehicleDamageController>();
+        wreck.RepairRequested += RepairSecondCar;
+    }
+
+    // A fresh copy of the second car where the wreck stands, as the first player's repair does.
+    private void RepairSecondCar()
+    {
+        if (!SecondCar.Exists() || !game.Exists() || game.RepairCar(SecondCar) is not { } fresh) return;
+        targets?.Replace(SecondCar, fresh);
+        SecondCar = fresh;
+        if (wreck is not null) wreck.Damage = fresh.GetComponent<VehicleDamageController>();
     }
 
     protected override void OnDestroyed()
@@ -65,9 +83,8 @@ internal sealed class SecondPlayer : Behaviour
     // A repaired or changed first car keeps its half of the screen and stays a pursuers' target.
     private void FollowFirstCar(CarController car)
     {
-        if (targets is not null && FirstCar is not null) targets.PlayerCars.Remove(FirstCar);
+        if (FirstCar is not null) targets?.Replace(FirstCar, car);
         FirstCar = car;
-        targets?.PlayerCars.Insert(0, car);
     }
 
     protected override void OnFrame()

@@ -4,15 +4,16 @@ using Wreckyard.Content.Arena;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
 
 /// <summary>
-/// The cars of the arena: one gameplay car per garage car, all parked inactive for the game controller to
-/// pick from, and one set-up object per mode, inactive until the HUD activates the chosen one — racers and
-/// drift drivers on their routes for the stunts, a ring of parked pursuers round the bowl for the derby —
-/// each with the start where the player's car is put.
+/// The cars of the arena: one gameplay entry per garage car, parked inactive for the game controller to pick
+/// from (only the garage's choice is a built car), and one set-up object per mode, inactive until the HUD
+/// activates the chosen one — racers and drift drivers on their routes for the stunts, a ring of parked pursuers
+/// round the bowl for the derby, built for the chosen mode only — each with the start where the player's car is put.
 /// </summary>
 internal static class ArenaTraffic
 {
@@ -28,6 +29,9 @@ internal static class ArenaTraffic
     public const string DerbySetUpName = "Derby mode";
     public const string StartName = "Player start";
 
+    /// <summary>"GameType" of the derby (and the multiplayer entry); 0 is the stunts. Also the set-ups' order.</summary>
+    public const int DerbyGameType = 1;
+
     /// <summary>What the game controller and the HUD are wired to.</summary>
     public sealed record Cars(SceneObject[] Gameplay, SceneObject[] Pursuers, SceneObject[] SetUps, AIRunStatistics Statistics);
 
@@ -41,28 +45,52 @@ internal static class ArenaTraffic
 
         SceneObject[] gameplay = AddGameplayCars(layout.PlayerStart);
         var drivers = new List<BaseAIControl>();
+        // Only the chosen mode's drivers are built: the mode is chosen before the arena loads, and the HUD switches
+        // on that mode's set-up alone.
+        bool derbyChosen = Progress.GameType == DerbyGameType;
         SceneObject stunts = AddSetUp(StuntsSetUpName, layout.PlayerStart, gameplay);
-        AddRouteDrivers(race, drift, layout, stunts.Transform, drivers);
+        if (!derbyChosen) AddRouteDrivers(race, drift, layout, stunts.Transform, drivers);
         SceneObject derby = AddSetUp(DerbySetUpName, new SpawnPose(layout.BowlCenter, 0f), gameplay);
         BowlFence.Build(derby.Transform);
-        SceneObject[] pursuers = AddPursuers(layout, derby.Transform, drivers);
+        SceneObject[] pursuers = derbyChosen ? AddPursuers(layout, derby.Transform, drivers) : [];
 
         AIRunStatistics statistics = new SceneObject("AI statistics").AddComponent<AIRunStatistics>(s => s.Drivers = drivers);
-        // Game type 0 is the stunts, 1 the derby.
         return new Cars(gameplay, pursuers, [stunts, derby], statistics);
     }
 
-    /// <summary>Every garage car in garage order, tagged as the player's, inactive, at the stunts start.</summary>
+    // The last racer rides the road bike.
+    private static int RacerCar(int i) => i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i;
+
+    private static int DriftCar(int i) => 6 + 4 * i;
+
+    // Mixed models round the ring.
+    private static int PursuerCar(int i) => 1 + 5 * i;
+
+    /// <summary>
+    /// One entry per garage car in garage order, tagged as the player's, inactive, at the stunts start. Only the
+    /// chosen car is built: the garage is in another scene, so the others could not be picked before this one is
+    /// loaded again, and each stands in as an empty object of its name.
+    /// </summary>
     private static SceneObject[] AddGameplayCars(SpawnPose start)
     {
         var cars = new SceneObject[CarRoster.All.Length];
+        int chosen = Math.Clamp(Progress.SelectedCar, 0, cars.Length - 1);
         for (int i = 0; i < cars.Length; i++)
         {
-            CarController car = AddCar(i, start, inactive: true);
-            car.SceneObject.Tag = PlayerTag;
-            cars[i] = car.SceneObject;
+            SceneObject car = i == chosen ? AddCar(i, start, inactive: true).SceneObject : ParkedStandIn(i, start);
+            car.Tag = PlayerTag;
+            cars[i] = car;
         }
         return cars;
+    }
+
+    private static SceneObject ParkedStandIn(int rosterIndex, SpawnPose start)
+    {
+        var standIn = new SceneObject(CarRoster.All[rosterIndex].Name);
+        standIn.Transform.SetPositionAndRotation(start.Position + LiftAboveGround, start.Rotation);
+        standIn.SetActive(false);
+        standIn.Layer = CarLayer;
+        return standIn;
     }
 
     /// <summary>A mode's set-up object at the world origin, inactive, with its start marker and the piece that puts the player's car there.</summary>
@@ -122,8 +150,7 @@ internal static class ArenaTraffic
         for (int i = 0; i < RaceCars; i++)
         {
             SpawnPose pose = OnRoute(ring, 2 * i + 1, i % 2 == 0 ? -2.5f : 2.5f);
-            // The last racer rides the road bike.
-            CarController car = AddCar(i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i, pose, setUp);
+            CarController car = AddCar(RacerCar(i), pose, setUp);
             drivers.Add(car.SceneObject.AddComponent<RaceAIControl>(d =>
             {
                 d.AIPath = race;
@@ -133,7 +160,7 @@ internal static class ArenaTraffic
         IReadOnlyList<RouteWaypoint> oval = layout.DriftRoute;
         for (int i = 0; i < DriftCars; i++)
         {
-            CarController car = AddCar(6 + 4 * i, OnRoute(oval, i * oval.Count / DriftCars, 0f), setUp);
+            CarController car = AddCar(DriftCar(i), OnRoute(oval, i * oval.Count / DriftCars, 0f), setUp);
             drivers.Add(car.SceneObject.AddComponent<DriftAIControl>(d => d.AIPath = drift));
         }
     }
@@ -148,7 +175,7 @@ internal static class ArenaTraffic
         {
             // Spread over the whole ring.
             SpawnPose pose = ring[i * ring.Count / count];
-            CarController car = AddCar(1 + 5 * i, pose, setUp, inactive: true);
+            CarController car = AddCar(PursuerCar(i), pose, setUp, inactive: true);
             drivers.Add(car.SceneObject.AddComponent<PursuitAIControl>(d => d.AIConfigAsset = DriverTuning.Pursuit()));
             pursuers[i] = car.SceneObject;
         }

@@ -65,11 +65,16 @@ internal sealed class DesktopHost : GameHost
     /// <summary>Adds a device module; call before <see cref="Run"/>.</summary>
     public void AddModule(IDesktopModule module) => modules.Add(module);
 
+    /// <param name="afterFrame">Called after every frame, once it is on the screen.</param>
     /// <returns>False when the window could not be opened or the requested screenshot could not be saved.</returns>
-    public bool Run()
+    public bool Run(Action? afterFrame = null)
     {
         if (!OpenWindow()) return false;
-        while (!finished) RunFrame();
+        while (!finished)
+        {
+            RunFrame();
+            afterFrame?.Invoke();
+        }
         return !screenshotFailed;
     }
 

@@ -43,6 +43,7 @@ internal static class GameLauncher
         {
             Log.CloseFile();
             Engine.Application.DataPath = null;
+            Engine.Application.IsDrawn = true;
         }
     }
 
@@ -59,14 +60,18 @@ internal static class GameLauncher
         }
         EngineRuntime runtime;
         WindowFrameFigures? window;
+        StartupTimer startup;
         bool completed;
         long start = Stopwatch.GetTimestamp();
         if (options.Seed is int seed) Rng.Seed(seed);
-        // The sounds synthesise on other cores while the first scene builds.
-        GameSounds.WarmUp();
+        Application.IsDrawn = !options.Headless;
         Engine.Platform.IsTouchDevice = options.Touch;
         Engine.Platform.DeviceKind = options.Touch ? DeviceKind.Handheld : DeviceKind.Desktop;
+        // Before the work below starts on every core: meanwhile loading the file takes several times as long.
         KeyValueStore store = OpenStore(data);
+        // A launch straight into the arena makes its meshes and cars on other cores meanwhile; the sounds follow.
+        if (LaunchesArena(options)) ArenaWarmUp.Start();
+        GameSounds.WarmUp(listened: !options.Headless || options.RecordAudio is not null);
         AudioRecorder? recorder = options.RecordAudio is null ? null : AudioRecorder.Create(options.RecordAudio);
         DemoRecorder? demoRecorder = options.RecordDemo is null ? null : new DemoRecorder(options.RecordDemo, DemoHeader(options));
         bool recording = options.RecordAudio is null || recorder is not null;
@@ -77,6 +82,7 @@ internal static class GameLauncher
         {
             runtime = host.Runtime;
             window = (host as DesktopHost)?.Figures;
+            startup = new StartupTimer(runtime.Scenes);
             if (options.Headless) recorder?.Attach(runtime, deviceStreams: false);
             ContentRegistry.RegisterAll(runtime);
             if (options.Scene != null && !runtime.Scenes.IsRegistered(options.Scene))
@@ -93,7 +99,7 @@ internal static class GameLauncher
             ApplyLaunchOverrides(options);
             if (!StartScene(runtime, options)) return ExitCodes.BadArguments;
 
-            completed = RunFrames(host, limit, recorder) && recording;
+            completed = RunFrames(host, limit, recorder, startup) && recording;
         }
         // Disposed with the host: a recording cut short by a full disk is a failed run, reported all the same.
         completed &= recorder?.Failure is null && demoRecorder?.Failed != true;
@@ -108,7 +114,7 @@ internal static class GameLauncher
         if (options.Report != null)
         {
             // After the teardown, so that errors raised while destroying the scene are counted too.
-            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window);
+            var report = RunReport.From(runtime, wallSeconds, RunStatistics.Current, Log.ErrorCount, Log.WarningCount, window, startup);
             completed &= RunReportWriter.TryWrite(report, options.Report);
         }
         return completed ? ExitCodes.Success : ExitCodes.RunFailed;
@@ -145,6 +151,9 @@ internal static class GameLauncher
         else runtime.Scenes.Load(options.Scene ?? StartupScene.Name);
         return true;
     }
+
+    private static bool LaunchesArena(LaunchOptions options) =>
+        options.Scene is null ? ModeLaunch.ModeNamed(options.Mode?.ToString()) is not null : options.Scene == StuntsScene.Name;
 
     private static KeyValueStore OpenStore(DataDirectory data)
     {
@@ -209,16 +218,17 @@ internal static class GameLauncher
         return $"recorded by {LaunchOptionsParser.VersionText}; replay with --demo-input and {string.Join(' ', same)}";
     }
 
-    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder)
+    private static bool RunFrames(GameHost host, RunLimit limit, AudioRecorder? recorder, StartupTimer startup)
     {
         try
         {
-            if (host is DesktopHost window) return window.Run();
+            if (host is DesktopHost window) return window.Run(startup.AfterFrame);
             TimeState time = host.Runtime.Time;
             while (!limit.IsReached(time.FrameCount, time.RealTime) && !Application.QuitRequested)
             {
                 host.RunFrame();
                 recorder?.AfterFrame();
+                startup.AfterFrame();
             }
             return true;
         }

@@ -8,6 +8,7 @@ public sealed record RunReport(
     int Frames,
     double SimSeconds,
     double WallSeconds,
+    StartupTimes StartupMs,
     FrameTimes FrameMs,
     PhysicsStepTimes PhysicsStepMs,
     PlayerFigures Player,
@@ -18,8 +19,9 @@ public sealed record RunReport(
 {
     /// <summary>The report of a run of <paramref name="runtime"/> (which may already be disposed).</summary>
     /// <param name="window">What drawing the window cost; null for a headless run.</param>
+    /// <param name="startup">How long the first frames took to come; null leaves them 0.</param>
     public static RunReport From(EngineRuntime runtime, double wallSeconds, RunStatistics statistics, int logErrors, int logWarnings,
-        WindowFrameFigures? window = null)
+        WindowFrameFigures? window = null, StartupTimer? startup = null)
     {
         DurationHistogram frame = runtime.Timings.Frames;
         DurationHistogram physics = runtime.Timings.PhysicsSteps;
@@ -28,6 +30,7 @@ public sealed record RunReport(
             runtime.Time.FrameCount,
             Round(runtime.Time.RealTime),
             Round(wallSeconds),
+            new StartupTimes(Round(startup?.FirstFrameMs ?? 0), Round(startup?.GameplayMs ?? 0)),
             new FrameTimes(Round(frame.Median), Round(frame.P95), Round(frame.Max)),
             new PhysicsStepTimes(Round(physics.Median), Round(physics.P95)),
             new PlayerFigures(
@@ -50,6 +53,9 @@ public sealed record RunReport(
     // Microseconds are as fine as timings on a busy machine mean anything.
     private static double Round(double value) => Math.Round(value, 3);
 }
+
+/// <summary>Milliseconds from the process's start to the end of the first frame and of the first gameplay scene's first frame.</summary>
+public sealed record StartupTimes(double FirstFrame, double FirstGameplayFrame);
 
 public sealed record FrameTimes(double Median, double P95, double Max);
 

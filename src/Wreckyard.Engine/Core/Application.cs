@@ -62,6 +62,9 @@ public static class Application
     /// <summary>The data directory of this run (progress, log, analytics), set by the host; null when the run keeps nothing on disk.</summary>
     public static string? DataPath { get; set; }
 
+    /// <summary>False while nothing is ever drawn (a headless run): scenes may then leave out what only the eye would meet.</summary>
+    public static bool IsDrawn { get; set; } = true;
+
     /// <summary>Asks the host to stop after the current frame; nothing is torn down immediately.</summary>
     public static void Quit() => QuitRequested = true;
 

@@ -171,7 +171,8 @@ public sealed class EngineRuntime : IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 Behaviour? b = list[i];
-                if (b is null || !b.Live || b.IsDestroyed) continue;
+                // One made during this walk, or before the physics steps of its first frame, starts first.
+                if (b is null || b.State != BehaviourState.Running || b.IsDestroyed) continue;
                 try
                 {
                     switch (kind)

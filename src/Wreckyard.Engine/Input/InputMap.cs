@@ -2,7 +2,7 @@ namespace Wreckyard.Engine;
 
 /// <summary>
 /// The named virtual axes and buttons of the game, like an editor's input manager: entries with the same name
-/// combine. <see cref="CreateDefault"/> holds the game's bindings; tests and settings may add or replace entries.
+/// combine. <see cref="CreateDefault"/> holds the engine's own inputs; the game builds its bindings on top.
 /// </summary>
 public sealed class InputMap
 {
@@ -61,66 +61,27 @@ public sealed class InputMap
     /// <summary>Whether the name's buttons were let go this frame in this map.</summary>
     public bool GetButtonUp(string name) => Find(name) is { Held: false, WasHeld: true };
 
-    /// <summary>The game's bindings: keyboard, mouse and a gamepad in the standard layout.</summary>
+    /// <summary>
+    /// The inputs the engine's own menus and cameras read: "Submit" (Enter, pad Start), "Cancel" (Escape, pad B) and
+    /// the mouse axes. A game adds its driving bindings on top (or replaces the map with its own).
+    /// </summary>
     public static InputMap CreateDefault()
     {
         var map = new InputMap();
-        map.Add(new InputAxis("Horizontal")
-        {
-            PositiveButton = KeyCode.D,
-            NegativeButton = KeyCode.A,
-            AltPositiveButton = KeyCode.RightArrow,
-            AltNegativeButton = KeyCode.LeftArrow,
-            Snap = true,
-        });
-        map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f });
-        map.Add(new InputAxis("Vertical")
-        {
-            PositiveButton = KeyCode.W,
-            NegativeButton = KeyCode.S,
-            AltPositiveButton = KeyCode.UpArrow,
-            AltNegativeButton = KeyCode.DownArrow,
-            Snap = true,
-        });
-        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftY, Sensitivity = 1f });
-        // Triggers as pedals: right accelerates, left brakes.
-        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.RightTrigger, Sensitivity = 1f, Dead = 0.05f });
-        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftTrigger, Sensitivity = 1f, Dead = 0.05f, Invert = true });
-        map.Add(new InputAxis("Pitch")
-        {
-            PositiveButton = KeyCode.I,
-            NegativeButton = KeyCode.K,
-            AltPositiveButton = KeyCode.Keypad8,
-            AltNegativeButton = KeyCode.Keypad2,
-        });
-        map.Add(new InputAxis("Pitch", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.RightY, Sensitivity = 1f });
-
-        AddButton(map, "HandBrake", KeyCode.Space, KeyCode.GamepadSouth);
-        AddButton(map, "Boost", KeyCode.LeftShift, KeyCode.GamepadWest);
-        AddButton(map, "NextGear", KeyCode.E, KeyCode.GamepadRightShoulder);
-        AddButton(map, "PrevGear", KeyCode.Q, KeyCode.GamepadLeftShoulder);
-        AddButton(map, "SwitchGearbox", KeyCode.G, KeyCode.GamepadLeftStick);
-        AddButton(map, "ConnectTrailer", KeyCode.T, KeyCode.GamepadRightStick);
-        AddButton(map, "ResetCar", KeyCode.R, KeyCode.GamepadBack);
-        AddButton(map, "ChangeView", KeyCode.C, KeyCode.GamepadNorth);
-        AddButton(map, "SwitchLights", KeyCode.L, KeyCode.GamepadDpadUp);
-        AddButton(map, "LeftTurn", KeyCode.Z, KeyCode.GamepadDpadLeft);
-        AddButton(map, "RightTurn", KeyCode.X, KeyCode.GamepadDpadRight);
-        AddButton(map, "AlarmTurn", KeyCode.H, KeyCode.GamepadDpadDown);
-        AddButton(map, "Submit", KeyCode.Return, KeyCode.GamepadStart);
-        AddButton(map, "Cancel", KeyCode.Escape, KeyCode.GamepadEast);
-
+        map.AddButton("Submit", KeyCode.Return, KeyCode.GamepadStart);
+        map.AddButton("Cancel", KeyCode.Escape, KeyCode.GamepadEast);
         map.Add(new InputAxis("Mouse X", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.X, Sensitivity = 0.1f });
         map.Add(new InputAxis("Mouse Y", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.Y, Sensitivity = 0.1f });
         map.Add(new InputAxis("Mouse ScrollWheel", InputAxisKind.MouseMovement) { MouseAxis = MouseAxis.ScrollWheel, Sensitivity = 0.1f });
         return map;
     }
 
-    private static void AddButton(InputMap map, string name, KeyCode key, KeyCode gamepadButton) =>
-        map.Add(new InputAxis(name)
+    /// <summary>Adds a button that is held while <paramref name="key"/> or <paramref name="altKey"/> is, with no smoothing.</summary>
+    public InputMap AddButton(string name, KeyCode key, KeyCode altKey = KeyCode.None) =>
+        Add(new InputAxis(name)
         {
             PositiveButton = key,
-            AltPositiveButton = gamepadButton,
+            AltPositiveButton = altKey,
             Gravity = 1000f,
             Sensitivity = 1000f,
         });

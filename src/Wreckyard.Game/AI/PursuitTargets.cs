@@ -16,6 +16,16 @@ public sealed class PursuitTargets : Behaviour
     private PursuitAIControl[] pursuers = [];
     private float next;
 
+    /// <summary>A repaired car takes the wreck's place, and the pursuers that were after the wreck go after it.</summary>
+    public void Replace(CarController old, CarController fresh)
+    {
+        int i = PlayerCars.IndexOf(old);
+        if (i >= 0) PlayerCars[i] = fresh;
+        else PlayerCars.Add(fresh);
+        foreach (PursuitAIControl pursuer in pursuers)
+            if (pursuer.Exists() && pursuer.TargetRB == old.RB) pursuer.TargetRB = fresh.RB;
+    }
+
     protected override void OnStarted()
     {
         base.OnStarted();

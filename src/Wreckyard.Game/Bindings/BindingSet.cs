@@ -17,7 +17,10 @@ public sealed class BindingSet
 
     public IReadOnlyList<Binding> Of(ControlAction action) => byAction[action.Id];
 
-    /// <summary>The game's bindings: keyboard on the left, a pad in the standard layout.</summary>
+    /// <summary>
+    /// The game's bindings, keyboard on the left and a pad in the standard layout: the only table of them, which
+    /// <see cref="InputMapBuilder"/> turns into the engine's named inputs.
+    /// </summary>
     public static BindingSet CreateDefault()
     {
         var set = new BindingSet();
@@ -84,12 +87,22 @@ public sealed class BindingSet
 
     public bool Unbind(ControlAction action, Binding binding) => byAction[action.Id].Remove(binding);
 
+    /// <summary>Whether any action holds <paramref name="binding"/>.</summary>
+    public bool Holds(Binding binding)
+    {
+        foreach (List<Binding> list in byAction.Values) if (list.Contains(binding)) return true;
+        return false;
+    }
+
     /// <summary>Puts the game's bindings back on one action.</summary>
-    public void ResetAction(ControlAction action)
+    public void ResetAction(ControlAction action) => ResetAction(action, CreateDefault());
+
+    /// <summary>Puts the bindings <paramref name="defaults"/> has back on one action.</summary>
+    public void ResetAction(ControlAction action, BindingSet defaults)
     {
         List<Binding> list = byAction[action.Id];
         list.Clear();
-        list.AddRange(CreateDefault().Of(action));
+        list.AddRange(defaults.Of(action));
     }
 
     public BindingSet Clone()

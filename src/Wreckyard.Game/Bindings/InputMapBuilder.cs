@@ -17,8 +17,8 @@ public static class InputMapBuilder
 
     /// <param name="keys">Which keyboard keys this map takes from the set; null takes all.</param>
     /// <param name="withMenuInputs">
-    /// Adds the inputs the player does not rebind (the menus' Enter / pad Start and Escape / pad B, the mouse, and any
-    /// other the engine's own map has that no action covers) as the engine's map has them.
+    /// Adds the inputs the player does not rebind, the engine's own (<see cref="InputMap.CreateDefault"/>: the menus'
+    /// Enter / pad Start and Escape / pad B, and the mouse), as the engine has them.
     /// </param>
     public static InputMap Build(BindingSet set, float steeringCurve, int pad = AnyPad, Func<KeyCode, bool>? keys = null,
         bool withMenuInputs = true)

@@ -7,7 +7,8 @@ namespace Wreckyard.Game.Bindings;
 /// <summary>
 /// The inputs of two players at one screen, one map each in <see cref="InputSystem.PlayerMaps"/>. Each player reads
 /// their own pad (picked in the menu, "GamePadP1" / "GamePadP2", else the first free one); a second player without a
-/// pad takes the right of the keyboard (<see cref="SplitKeyboard"/>) and the first keeps the left. Pads plugged in or
+/// pad takes their own keys (<see cref="ControlBindings.SecondPlayer"/>, the right of the keyboard unless rebound) and
+/// the first keeps the rest. Pads plugged in or
 /// pulled out move the players over at once, with a line in the log.
 /// </summary>
 public sealed class SeatControls : Behaviour
@@ -25,6 +26,22 @@ public sealed class SeatControls : Behaviour
 
     /// <summary>The pad slot player <paramref name="player"/> reads, or <see cref="PadAssignment.None"/>.</summary>
     public int PadOf(int player) => pads[player];
+
+    /// <summary>
+    /// What player <paramref name="player"/> presses for <paramref name="action"/>: the first of its bindings on their
+    /// pad when they have one, else on their part of the keyboard; null when they have none.
+    /// </summary>
+    public string? BindingLabel(int player, ControlAction action)
+    {
+        bool pad = pads[player] != PadAssignment.None, split = pads[1] == PadAssignment.None;
+        BindingSet set = player == 1 && !pad ? ControlBindings.SecondPlayer : ControlBindings.Current;
+        foreach (Binding b in set.Of(action))
+        {
+            bool usable = pad ? b.IsGamepad : !b.IsGamepad && (player == 1 || !split || !ControlBindings.SecondPlayer.Holds(b));
+            if (usable) return b.Label;
+        }
+        return null;
+    }
 
     /// <summary>Raised after the maps were rebuilt, so that the players' inputs take the new ones.</summary>
     public event Action? Rebuilt;
@@ -65,9 +82,11 @@ public sealed class SeatControls : Behaviour
         RemoveMaps();
         float curve = GameOptions.Current.SteeringCurve;
         bool splitKeys = pads[1] == PadAssignment.None;
-        maps[0] = InputMapBuilder.Build(ControlBindings.Current, curve, Seat(pads[0]), splitKeys ? SplitKeyboard.IsLeftHand : null, withMenuInputs: false);
+        BindingSet second = ControlBindings.SecondPlayer;
+        Func<KeyCode, bool>? firstKeys = splitKeys ? key => !second.Holds(Binding.Of(key)) : null;
+        maps[0] = InputMapBuilder.Build(ControlBindings.Current, curve, Seat(pads[0]), firstKeys, withMenuInputs: false);
         maps[1] = splitKeys
-            ? InputMapBuilder.Build(SplitKeyboard.RightHand, curve, InputMapBuilder.NoPad, withMenuInputs: false)
+            ? InputMapBuilder.Build(second, curve, InputMapBuilder.NoPad, withMenuInputs: false)
             : InputMapBuilder.Build(ControlBindings.Current, curve, pads[1], static _ => false, withMenuInputs: false);
         List<InputMap> all = EngineRuntime.Current!.Input.PlayerMaps;
         all.Add(maps[0]!);
@@ -83,7 +102,7 @@ public sealed class SeatControls : Behaviour
 
     private string Describe(int player, bool splitKeys)
     {
-        string keys = player == 0 ? (splitKeys ? "the left of the keyboard" : "the keyboard") : "the arrow keys";
+        string keys = player == 0 ? (splitKeys ? "their part of the keyboard" : "the keyboard") : "their own keys";
         if (pads[player] == PadAssignment.None) return keys;
         string pad = $"gamepad {pads[player] + 1} ({Input.GetJoystickNames()[pads[player]]})";
         return player == 0 ? $"{pad} and {keys}" : pad;

@@ -3,23 +3,14 @@ using Wreckyard.Engine;
 namespace Wreckyard.Game.Bindings;
 
 /// <summary>
-/// Two players at one keyboard: the second drives with the arrows and the keys round them (right Ctrl and Shift, the
-/// block above the arrows, the keypad); the first keeps the player's own keys but those.
+/// Two players at one keyboard: by default the second drives with the arrows and the keys round them (right Ctrl and
+/// Shift, the block above the arrows, the keypad); the first keeps the player's own keys but those. Both are the
+/// players' to rebind (<see cref="ControlBindings.SecondPlayer"/>).
 /// </summary>
 public static class SplitKeyboard
 {
-    /// <summary>The second player's keys.</summary>
-    public static BindingSet RightHand { get; } = Build();
-
-    /// <summary>Whether the first player keeps <paramref name="key"/> while the keyboard is split.</summary>
-    public static bool IsLeftHand(KeyCode key)
-    {
-        foreach (ControlAction action in ControlAction.All)
-            if (RightHand.Of(action).Contains(Binding.Of(key))) return false;
-        return true;
-    }
-
-    private static BindingSet Build()
+    /// <summary>The second player's keys as the game ships them.</summary>
+    public static BindingSet CreateDefault()
     {
         var set = new BindingSet();
         void Put(string id, KeyCode key) => set.Bind(ControlAction.Find(id)!, Binding.Of(key), takeFromOthers: false);

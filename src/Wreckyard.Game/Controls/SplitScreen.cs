@@ -8,7 +8,7 @@ namespace Wreckyard.Game.Controls;
 
 /// <summary>
 /// Two players at one screen, side by side: each player's camera draws in its half, each dashboard keeps to its half
-/// (its corner groups moved in), each input reads its own seat (<see cref="SeatControls"/>). A player alone keeps the
+/// (its corner groups moved in and shrunk to suit it), each input reads its own seat (<see cref="SeatControls"/>). A player alone keeps the
 /// whole screen and the game's own inputs.
 /// </summary>
 public sealed class SplitScreen : Behaviour
@@ -16,7 +16,9 @@ public sealed class SplitScreen : Behaviour
     public SeatControls? Seats;
 
     private readonly PlayerController?[] players = new PlayerController?[SeatControls.Players];
-    private readonly Dictionary<RectTransform, (Vector2 Min, Vector2 Max)> homeAnchors = new();
+    private readonly Dictionary<RectTransform, Placement> homes = new();
+
+    private readonly record struct Placement(Vector2 Min, Vector2 Max, Vector2 Position, Vector3 Scale);
 
     /// <summary>The half (or the whole) of the screen player <paramref name="player"/> of <paramref name="count"/> sees.</summary>
     public static ViewportRect ViewFor(int player, int count) =>
@@ -67,17 +69,28 @@ public sealed class SplitScreen : Behaviour
         }
     }
 
-    // The dashboard's canvas covers the screen; its groups hang from corners, which move into the player's half.
+    /// <summary>
+    /// How much a dashboard shrinks in <paramref name="view"/>: by the square root of its share of the screen, so that
+    /// it covers the same share of the player's own picture as of a whole screen.
+    /// </summary>
+    public static float DashboardScale(ViewportRect view) => MathF.Sqrt(Math.Clamp(view.Width * view.Height, 0f, 1f));
+
+    // The dashboard's canvas covers the screen; its groups hang from corners, which move into the player's half,
+    // and shrink towards them.
     private void FitDashboard(CarStateUI dashboard, ViewportRect view)
     {
         if (dashboard.GetComponentInChildren<Canvas>() is not { } canvas) return;
+        float scale = DashboardScale(view);
         Transform t = canvas.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i).SceneObject.GetComponent<RectTransform>() is not { } group) continue;
-            if (!homeAnchors.TryGetValue(group, out var home)) homeAnchors[group] = home = (group.AnchorMin, group.AnchorMax);
+            if (!homes.TryGetValue(group, out Placement home))
+                homes[group] = home = new Placement(group.AnchorMin, group.AnchorMax, group.AnchoredPosition, group.Transform.LocalScale);
             group.AnchorMin = new Vector2(view.X + home.Min.X * view.Width, view.Y + home.Min.Y * view.Height);
             group.AnchorMax = new Vector2(view.X + home.Max.X * view.Width, view.Y + home.Max.Y * view.Height);
+            group.AnchoredPosition = home.Position * scale;
+            group.Transform.LocalScale = new Vector3(home.Scale.X * scale, home.Scale.Y * scale, home.Scale.Z);
         }
     }
 }

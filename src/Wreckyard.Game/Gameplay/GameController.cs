@@ -119,21 +119,13 @@ public class GameController : Singleton<GameController>
     {
         Vector3 position = StartPositions is { Length: > 0 } ? StartPositions[0].Position : Vector3.Zero;
         Quaternion rotation = StartPositions is { Length: > 0 } ? StartPositions[0].Rotation : Quaternion.Identity;
+        CarController? old = PlayerCar1.Exists() ? PlayerCar1 : null;
         CarController? fresh;
-        if (PlayerCar1.Exists())
+        if (old is not null)
         {
-            CarController old = PlayerCar1;
-            position = old.Transform.Position;
-            rotation = old.Transform.Rotation;
             int i = AllVehicles.IndexOf(old);
-            fresh = i >= 0 ? Recreate(VehicleTemplates[i], position + Vector3.UnitY * RepairLift, rotation) : null;
+            fresh = i >= 0 ? Replace(old, VehicleTemplates[i]) : null;
             if (fresh is null) return;
-            fresh.SceneObject.Tag = old.SceneObject.Tag;
-            fresh.SceneObject.SetLayerRecursively(old.SceneObject.Layer);
-            AllVehicles[i] = fresh;
-            int inCars = AllCars.IndexOf(old);
-            if (inCars >= 0) AllCars[inCars] = fresh;
-            old.SceneObject.Destroy();
         }
         else
         {
@@ -141,7 +133,32 @@ public class GameController : Singleton<GameController>
             if (fresh is null) return;
         }
         PlayerCar1 = fresh;
-        BindPlayer();
+        BindPlayer(old);
+    }
+
+    /// <summary>
+    /// Repairs a car other than <see cref="PlayerCar1"/> (another player's) the same way: a fresh copy of its template,
+    /// or else of the template it was made from, where it stands; null when there is neither.
+    /// </summary>
+    public CarController? RepairCar(CarController car)
+    {
+        int i = AllVehicles.IndexOf(car);
+        return Replace(car, i >= 0 ? VehicleTemplates[i] : car.SceneObject.Template);
+    }
+
+    // The wreck's place in the lists, its tag and layer go to the fresh copy; the wreck goes at the end of the frame.
+    private CarController? Replace(CarController old, ITemplate? template)
+    {
+        CarController? fresh = Recreate(template, old.Transform.Position + Vector3.UnitY * RepairLift, old.Transform.Rotation);
+        if (fresh is null) return null;
+        fresh.SceneObject.Tag = old.SceneObject.Tag;
+        fresh.SceneObject.SetLayerRecursively(old.SceneObject.Layer);
+        int i = AllVehicles.IndexOf(old);
+        if (i >= 0) AllVehicles[i] = fresh;
+        int inCars = AllCars.IndexOf(old);
+        if (inCars >= 0) AllCars[inCars] = fresh;
+        old.SceneObject.Destroy();
+        return fresh;
     }
 
     /// <summary>Reloads the gameplay scene.</summary>
@@ -150,11 +167,12 @@ public class GameController : Singleton<GameController>
     /// <summary>Hands the player the next car of <see cref="AllCars"/>, wrapping to the first.</summary>
     public void SetNextCar()
     {
-        if (PlayerCar1.Exists() && PlayerCar1.GetComponent<AudioListener>() is { } listener) listener.Enabled = false;
-        int i = PlayerCar1.Exists() ? AllCars.IndexOf(PlayerCar1) + 1 : 1;
+        CarController? old = PlayerCar1.Exists() ? PlayerCar1 : null;
+        if (old?.GetComponent<AudioListener>() is { } listener) listener.Enabled = false;
+        int i = old is not null ? AllCars.IndexOf(old) + 1 : 1;
         i = MathExtentions.Repeat(i, 0, AllCars.Count - 1);
         PlayerCar1 = AllCars[i];
-        BindPlayer();
+        BindPlayer(old);
     }
 
     /// <summary>Slows or speeds the game by <paramref name="delta"/>, within 0.1..2; the label shows any scale but 1.</summary>
@@ -170,21 +188,25 @@ public class GameController : Singleton<GameController>
     /// <summary>Binds the player to <see cref="PlayerCar1"/> again.</summary>
     public void UpdateSelectedCars() => BindPlayer();
 
-    private void BindPlayer()
+    private void BindPlayer(CarController? previous = null)
     {
         Player1 = PlayerSetup.UpdateSelectedCar(Player1, PlayerCar1);
         if (!PlayerCar1.Exists()) return;
-        Follow(PlayerCar1);
+        Follow(PlayerCar1, previous);
         PlayerCarChangedAction.SafeInvoke(PlayerCar1);
     }
 
     // The HUD and the chasing cars were pointed at the first car; they move on to whichever the player now drives.
-    private void Follow(CarController car)
+    // Those after another player's car stay on it.
+    private void Follow(CarController car, CarController? previous)
     {
         if (TimerScript.ts.Exists()) TimerScript.ts.PlayerDamage = car.GetComponent<VehicleDamageController>();
         if (AICars is null) return;
         foreach (SceneObject ai in AICars)
-            if (ai.Exists() && ai.GetComponent<PursuitAIControl>() is { } pursuer) pursuer.TargetRB = car.RB;
+        {
+            if (!ai.Exists() || ai.GetComponent<PursuitAIControl>() is not { } pursuer) continue;
+            if (previous is null || !pursuer.TargetRB.Exists() || pursuer.TargetRB == previous.RB) pursuer.TargetRB = car.RB;
+        }
     }
 
     private static CarController? Recreate(ITemplate? template, Vector3 position, Quaternion rotation) =>

@@ -13,6 +13,7 @@ public class RunLimitTests
     [InlineData("--headless --seconds 0.001", 1)]
     [InlineData("--headless --seconds 100000000", null)]
     [InlineData("--headless --scene ProvingGround", RunLimit.SelfEndingSceneFrames)]
+    [InlineData("--headless --scene StuntsScene", 600)]
     [InlineData("--headless --scene ProvingGround --frames 5", 5)]
     public void TestHeadlessRunsCountWholeFrames(string line, int? frames)
     {

@@ -167,6 +167,30 @@ public sealed class LifecycleTests
         Assert.Equal(3, SceneObject.FindObjectsOfType<StepCounter>().Length);
     }
 
+    [Fact]
+    public void TestOneMadeDuringAFrameStartsBeforeItsFirstHandler()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var journal = new List<string>();
+        var maker = new SceneObject("maker").AddComponent<FrameHook>();
+        maker.Action = () =>
+        {
+            new SceneObject("made").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "made"; });
+            maker.Action = null;
+        };
+        host.Step();
+        // Made in the frame walk: nothing more of its own runs in that frame.
+        Assert.Equal(new[] { "made.created", "made.enabled" }, journal);
+        host.Step();
+        Assert.Equal(new[] { "made.created", "made.enabled", "made.started", "made.physics", "made.frame", "made.afterframe" }, journal);
+    }
+
+    private sealed class FrameHook : Behaviour
+    {
+        public Action? Action;
+        protected internal override void OnFrame() => Action?.Invoke();
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");

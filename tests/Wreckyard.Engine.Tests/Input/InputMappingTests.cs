@@ -20,10 +20,31 @@ public sealed class InputMappingTests
         }
     }
 
+    // A game's kind of map: keyboard axes with the default smoothing, a stick, the triggers as pedals, a button.
+    private static HeadlessHost DrivingHost()
+    {
+        var host = new HeadlessHost();
+        InputMap map = host.Runtime.Input.Map;
+        map.Add(new InputAxis("Horizontal")
+        {
+            PositiveButton = KeyCode.D,
+            NegativeButton = KeyCode.A,
+            AltPositiveButton = KeyCode.RightArrow,
+            AltNegativeButton = KeyCode.LeftArrow,
+            Snap = true,
+        });
+        map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f });
+        map.Add(new InputAxis("Vertical") { PositiveButton = KeyCode.W, NegativeButton = KeyCode.S, Snap = true });
+        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.RightTrigger, Sensitivity = 1f, Dead = 0.05f });
+        map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftTrigger, Sensitivity = 1f, Dead = 0.05f, Invert = true });
+        map.AddButton("HandBrake", KeyCode.Space, KeyCode.GamepadSouth);
+        return host;
+    }
+
     [Fact]
     public void TestKeyAxisRisesBySensitivityFallsByGravityAndSnapsOnReversal()
     {
-        using var host = new HeadlessHost();
+        using var host = DrivingHost();
         var probe = new SceneObject("probe").AddComponent<AxisProbe>();
 
         host.HoldKey(KeyCode.D, 10);
@@ -48,7 +69,7 @@ public sealed class InputMappingTests
     [Fact]
     public void TestOppositeKeysCancelAndAlternateKeysCount()
     {
-        using var host = new HeadlessHost();
+        using var host = DrivingHost();
         var probe = new SceneObject("probe").AddComponent<AxisProbe>();
         host.Device.SetKey(KeyCode.RightArrow, true);
         host.Step(30);
@@ -67,7 +88,7 @@ public sealed class InputMappingTests
     [InlineData(0.12f, 0.12f, 0.016393f)]        // each axis inside 0.15, the lean outside it: the zone is round
     public void TestStickAxisHasARadialDeadZoneAndNoSmoothing(float stick, float otherAxis, float expected)
     {
-        using var host = new HeadlessHost();
+        using var host = DrivingHost();
         var probe = new SceneObject("probe").AddComponent<AxisProbe>();
         host.Device.Gamepad(0).Connect("Test Pad").SetAxis(GamepadAxis.LeftX, stick).SetAxis(GamepadAxis.LeftY, otherAxis);
         host.Step();
@@ -78,7 +99,7 @@ public sealed class InputMappingTests
     [Fact]
     public void TestEntriesOfOneNameCombineByLargestMagnitude()
     {
-        using var host = new HeadlessHost();
+        using var host = DrivingHost();
         var probe = new SceneObject("probe").AddComponent<AxisProbe>();
         probe.Axis = "Vertical";
         host.Device.Gamepad(1).Connect("Pad").SetAxis(GamepadAxis.RightTrigger, 0.8f).SetAxis(GamepadAxis.LeftTrigger, 0.3f);
@@ -96,7 +117,7 @@ public sealed class InputMappingTests
     [Fact]
     public void TestButtonEdgesLastOneFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = DrivingHost();
         var downs = new List<int>();
         var ups = new List<int>();
         var helds = new List<int>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wreckyard.Content.Scenes;
 using Wreckyard.Engine;
 using Wreckyard.Game.Bindings;
@@ -105,5 +106,29 @@ public sealed class ControlsScreenTests : IDisposable
         var conflict = Assert.Single(ControlBindings.Current.Conflicts());
         Assert.Equal(pulled, conflict.Binding);
         Assert.Equal([A("Accelerate"), A("Brake")], conflict.Actions);
+    }
+
+    [Fact]
+    public void The_second_players_keys_are_bound_on_their_own_page_and_the_first_players_stay()
+    {
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        ClickInside("Keys of player", new Vector2(-20f, 20f));
+        ClickInside("Keys Accelerate", new Vector2(20f, -15f));
+        Assert.Equal("ADD", Focused);
+        Tap(KeyCode.Return);
+        Tap(KeyCode.J);
+
+        Assert.Equal([Binding.Of(KeyCode.UpArrow), Binding.Of(KeyCode.J)], ControlBindings.SecondPlayer.Of(A("Accelerate")));
+        Assert.Equal(BindingSet.CreateDefault().Of(A("Accelerate")), ControlBindings.Current.Of(A("Accelerate")));
+        Assert.Equal("ADD", Focused);
+    }
+
+    // A click a little way in from an element's pivot.
+    private void ClickInside(string name, Vector2 inset)
+    {
+        Vector3 pivot = SceneObject.Find(name)!.Transform.Position;
+        host.Click(new Vector2(pivot.X, pivot.Y) + inset);
+        host.Step();
     }
 }

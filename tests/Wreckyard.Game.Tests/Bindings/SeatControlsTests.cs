@@ -110,12 +110,17 @@ public sealed class SeatControlsTests : IDisposable
         // The gauges hang from the bottom-right corner of each player's half.
         Assert.Equal(new Vector2(0.5f, 0f), Gauges(one).AnchorMin);
         Assert.Equal(new Vector2(1f, 0f), Gauges(two).AnchorMin);
+        // Shrunk to suit a half, and as far from its corner in proportion.
+        Vector2 home = Gauges(one).AnchoredPosition / MathF.Sqrt(0.5f);
+        Assert.Equal(MathF.Sqrt(0.5f), Gauges(two).Transform.LocalScale.X, 4);
 
         // A new player object for the first car (a repair) is laid out the same; the second leaving gives back the screen.
         split.Assign(1, null);
         Assert.Equal(ViewportRect.Full, Eye(one).Rect);
         Assert.Null(one.Input().Controls);
         Assert.Equal(new Vector2(1f, 0f), Gauges(one).AnchorMin);
+        Assert.Equal(1f, Gauges(one).Transform.LocalScale.X, 4);
+        Assert.Equal(home.X, Gauges(one).AnchoredPosition.X, 3);
     }
 
     private static Camera Eye(PlayerController player) => player.GetComponentInChildren<Game.Cameras.CameraController>()!.MainCamera!;

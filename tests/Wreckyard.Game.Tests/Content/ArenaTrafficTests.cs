@@ -2,6 +2,7 @@ using System.Numerics;
 using Wreckyard.Content;
 using Wreckyard.Content.Arena;
 using Wreckyard.Content.Scenes;
+using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.Services;
 using Wreckyard.Game.AI;
@@ -66,6 +67,25 @@ public class ArenaTrafficTests
             Assert.Equal(0, RunStatistics.Current.AiNoticed);
             Assert.Empty(log.Errors);
         }
+    }
+
+    // The garage and the mode screen are in the menu: the arena builds the chosen car and the chosen mode's drivers only.
+    [Theory]
+    [InlineData(ModeLaunch.DemolitionDerby, 3, ArenaTraffic.DerbyPursuers)]
+    [InlineData(ModeLaunch.ExtremeStunts, 5, ArenaTraffic.RaceCars + ArenaTraffic.DriftCars)]
+    public void OnlyTheChosenCarAndTheChosenModesDriversAreBuilt(int mode, int car, int drivers)
+    {
+        using HeadlessHost host = LoadArena(mode, car: car);
+        SceneObject[] gameplay = GameController.Instance!.AllCars_Gameplay;
+
+        Assert.Equal(CarRoster.All.Length, gameplay.Length);
+        Assert.Same(PlayerCar().SceneObject, gameplay[car]);
+        for (int i = 0; i < gameplay.Length; i++)
+        {
+            Assert.Equal(CarRoster.All[i].Name, gameplay[i].Name);
+            if (i != car) Assert.Null(gameplay[i].GetComponent<CarController>());
+        }
+        Assert.Equal(drivers, SceneObject.FindObjectsOfType<BaseAIControl>(includeInactive: true).Length);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Wreckyard.Engine;
 using Wreckyard.Game.AI;
 using Wreckyard.Game.Cameras;
 using Wreckyard.Game.Controls;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Tests.Options;
 using Wreckyard.Game.Vehicle;
@@ -58,5 +59,46 @@ public sealed class TwoPlayerDerbyTests : IDisposable
         PursuitAIControl[] pursuers = SceneObject.FindObjectsOfType<PursuitAIControl>();
         Assert.NotEmpty(pursuers);
         Assert.All(pursuers, p => Assert.True(p.TargetRB == one.RB || p.TargetRB == two.RB));
+    }
+
+    [Fact]
+    public void Each_player_repairs_their_own_wreck_in_their_own_half_and_the_pursuers_stay_on_whom_they_chase()
+    {
+        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        ContentRegistry.RegisterAll(host.Runtime);
+        Assert.True(ModeLaunch.Launch(ModeLaunch.Multiplayer));
+        host.Step(6);
+        SecondPlayer second = SceneObject.FindObjectOfType<SecondPlayer>()!;
+        SeatWreckPanel panel = SceneObject.FindObjectOfType<SeatWreckPanel>()!;
+        CarController one = second.FirstCar!, two = second.SecondCar!;
+        PursuitAIControl[] pursuers = SceneObject.FindObjectsOfType<PursuitAIControl>();
+        pursuers[0].TargetRB = one.RB;
+        pursuers[1].TargetRB = two.RB;
+
+        two.GetComponent<VehicleDamageController>()!.MaxDamage = 0f;
+        host.Step();
+        Assert.True(panel.WreckedPanel!.ActiveInHierarchy);
+        Assert.False(TimerScript.ts!.wreckedcarUI!.ActiveSelf);
+        Assert.Equal("or press Delete", panel.RepairHint!.Text);
+
+        // The second player's reset key, on the right of the keyboard, repairs their wreck.
+        host.HoldKey(KeyCode.Delete);
+        host.Step(2);
+        CarController fresh = second.SecondCar!;
+        Assert.NotSame(two, fresh);
+        Assert.False(two.Exists());
+        Assert.False(panel.WreckedPanel.ActiveSelf);
+        Assert.Equal(1f, panel.ConditionFill!.FillAmount);
+        PlayerController seat2 = Array.Find(SceneObject.FindObjectsOfType<PlayerController>(), p => p.Car == fresh)!;
+        Assert.Same(seat2.GetComponent<UserInput>(), fresh.CarControl);
+        Assert.Equal(0.5f, seat2.GetComponentInChildren<CameraController>()!.MainCamera!.Rect.X);
+        Assert.Same(fresh.RB, pursuers[1].TargetRB);
+
+        // The first player's repair leaves the second player's pursuer alone.
+        GameController.Instance!.TryResetCar();
+        host.Step(2);
+        Assert.Same(GameController.Instance.PlayerCar1!.RB, pursuers[0].TargetRB);
+        Assert.Same(fresh.RB, pursuers[1].TargetRB);
+        Assert.Same(fresh, second.SecondCar);
     }
 }

@@ -46,8 +46,6 @@ internal static class PlayerRig
     public static InputMap ExactStickMap()
     {
         InputMap map = InputMap.CreateDefault();
-        map.Remove("Vertical");
-        map.Remove("Horizontal");
         map.Add(new InputAxis("Vertical", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftY, Sensitivity = 1f });
         map.Add(new InputAxis("Horizontal", InputAxisKind.GamepadAxis) { GamepadAxis = GamepadAxis.LeftX, Sensitivity = 1f });
         return map;

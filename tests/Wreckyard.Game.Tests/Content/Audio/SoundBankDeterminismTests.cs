@@ -47,4 +47,13 @@ public class SoundBankDeterminismTests
         Assert.Same(bank.Impacts(ImpactKind.Plastic), bank.Impacts(ImpactKind.Plastic));
         Assert.Same(bank.Effects, bank.Effects);
     }
+
+    [Fact]
+    public void ThreadsAskingForOneGroupAtOnceAllGetTheOneThatWasMade()
+    {
+        var bank = new SoundBank(3);
+        var seen = new TyreSounds[8];
+        Parallel.For(0, seen.Length, i => seen[i] = bank.Tyres(TyreSurface.Grass));
+        Assert.All(seen, s => Assert.Same(seen[0], s));
+    }
 }
