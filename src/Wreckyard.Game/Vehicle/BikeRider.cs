@@ -86,7 +86,14 @@ public class BikeRider : Behaviour
     protected override void OnAfterFrame()
     {
         base.OnAfterFrame();
-        if (bike is null || Fallen) return;
+        if (bike is null) return;
+        if (Fallen)
+        {
+            // Lying apart from the bike, the rider is not destroyed with it: a repair that replaces the bike would
+            // leave him behind beside the fresh one and its own rider.
+            if (!bike.Exists()) SceneObject.Destroy();
+            return;
+        }
         float pitch = bike.CarControl is { } control && !bike.InCrash ? control.Pitch : 0f;
         Shift = MathUtil.MoveTowards(Shift, Math.Clamp(pitch, -1f, 1f), ShiftSpeed * Time.DeltaTime);
         if (!bike.VehicleIsVisible) return;

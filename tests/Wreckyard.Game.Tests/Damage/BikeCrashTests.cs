@@ -144,4 +144,20 @@ public class BikeCrashTests
             Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
         }
     }
+
+    [Fact]
+    public void AThrownRiderGoesWithTheBikeWhenARepairReplacesIt()
+    {
+        var (host, _, bike) = Ride("Mudlark");
+        using (host)
+        {
+            BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+            bike.RB.Velocity += bike.Transform.Right * 11f;
+            host.RunSeconds(1f);
+            Assert.True(rider.Fallen);
+            bike.SceneObject.Destroy();
+            host.Step(3);
+            Assert.False(rider.SceneObject.Exists());
+        }
+    }
 }
