@@ -4,6 +4,7 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
@@ -59,6 +60,22 @@ public class ArenaPlayTests
         // is its way out.
         bool broken = player.EngineHealth <= 0f || player.Wheels.Any(w => !w.Exists() || w.IsDead);
         Assert.True(broken, $"{player.VehicleName} is stuck at {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void ThePlayersBikeDrainsTheHudsConditionBarLikeACar()
+    {
+        int roadBike = Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike);
+        using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.ExtremeStunts, car: roadBike);
+        var bike = (BikeController)GameController.Instance!.PlayerCar1!;
+        VehicleDamageController damage = bike.GetComponent<VehicleDamageController>()!;
+        Assert.Same(damage, TimerScript.ts!.PlayerDamage);
+        Assert.Equal(VehicleDamageController.PlayerTag, bike.SceneObject.Tag);
+        host.Step();
+        // Scraped along the ground on its side, the bike wears its condition down.
+        bike.RB.Velocity += bike.Transform.Right * 11f;
+        host.RunSeconds(2f);
+        Assert.True(damage.MaxDamage < 100f, $"condition {damage.MaxDamage}");
     }
 
     [Fact]
