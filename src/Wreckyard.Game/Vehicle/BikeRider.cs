@@ -12,6 +12,9 @@ public class BikeRider : Behaviour
 {
     /// <summary>Upper body, turning about the hips.</summary>
     public Transform? Torso;
+
+    /// <summary>Both legs, from the hips to the footpegs.</summary>
+    public Transform? Legs;
     public Transform? LeftShoulder, RightShoulder;
 
     /// <summary>Arms one unit long along their +z, stretched from shoulder to grip.</summary>
@@ -37,13 +40,16 @@ public class BikeRider : Behaviour
     /// <summary>Mass of the rider thrown off, kg.</summary>
     public float Mass = 75f;
 
+    /// <summary>How far the legs swing down from the riding crouch once thrown off, degrees.</summary>
+    public float FallenLegSwing = 55f;
+
     /// <summary>Size of the thrown rider's collider, metres.</summary>
     public Vector3 FallenSize = new(0.45f, 0.9f, 0.45f);
 
     private BikeController? bike;
     private Transform? seat;
     private Vector3 restPosition;
-    private Quaternion restRotation, restTorso;
+    private Quaternion restRotation, restTorso, restLegs;
     private Rigidbody? fallenBody;
     private BoxCollider? fallenCollider;
 
@@ -67,6 +73,7 @@ public class BikeRider : Behaviour
         restPosition = Transform.LocalPosition;
         restRotation = Transform.LocalRotation;
         restTorso = Torso?.LocalRotation ?? Quaternion.Identity;
+        restLegs = Legs?.LocalRotation ?? Quaternion.Identity;
         bike.OnCrashAction += ThrowOff;
         bike.ResetVehicleAction += Remount;
         // A wheel knocked off leaves nothing to ride.
@@ -130,7 +137,8 @@ public class BikeRider : Behaviour
         Transform.SetParent(null, worldPositionStays: true);
         Transform.Position += Vector3.UnitY * 0.35f;
         if (Torso is not null) Torso.LocalRotation = restTorso * MathUtil.AngleAxis(-35f, Vector3.UnitX);
-        // Hands off the bars: the arms fly out from the shoulders.
+        // Out of the crouch: the legs trail down from the hips, the arms fly out from the shoulders.
+        if (Legs is not null) Legs.LocalRotation = restLegs * MathUtil.AngleAxis(FallenLegSwing, Vector3.UnitX);
         Splay(LeftArm, LeftShoulder, -1f);
         Splay(RightArm, RightShoulder, 1f);
         fallenCollider = SceneObject.AddComponent<BoxCollider>(c =>
@@ -164,6 +172,7 @@ public class BikeRider : Behaviour
         Transform.SetParent(seat, worldPositionStays: false);
         Transform.SetLocalPositionAndRotation(restPosition, restRotation);
         if (Torso is not null) Torso.LocalRotation = restTorso;
+        if (Legs is not null) Legs.LocalRotation = restLegs;
         Shift = 0f;
         Fallen = false;
     }
