@@ -43,15 +43,23 @@ public class BikeRider : Behaviour
     /// <summary>How far the legs swing down from the riding crouch once thrown off, degrees.</summary>
     public float FallenLegSwing = 55f;
 
-    /// <summary>Size of the thrown rider's collider, metres.</summary>
-    public Vector3 FallenSize = new(0.45f, 0.9f, 0.45f);
+    /// <summary>
+    /// The thrown rider's collider, metres: a capsule along the spine from the feet to the head (the hip is the
+    /// origin), so he comes to rest lying down rather than standing on his shoulders.
+    /// </summary>
+    public float FallenRadius = 0.2f;
+    public float FallenFeet = -0.75f;
+    public float FallenHead = 0.8f;
+
+    // Enough to stop the capsule rolling on along its spine.
+    private const float FallenAngularDrag = 2f;
 
     private BikeController? bike;
     private Transform? seat;
     private Vector3 restPosition;
     private Quaternion restRotation, restTorso, restLegs;
     private Rigidbody? fallenBody;
-    private BoxCollider? fallenCollider;
+    private CapsuleCollider? fallenCollider;
 
     /// <summary>Pitch shift the rider shows, −1..1.</summary>
     public float Shift { get; private set; }
@@ -141,12 +149,17 @@ public class BikeRider : Behaviour
         if (Legs is not null) Legs.LocalRotation = restLegs * MathUtil.AngleAxis(FallenLegSwing, Vector3.UnitX);
         Splay(LeftArm, LeftShoulder, -1f);
         Splay(RightArm, RightShoulder, 1f);
-        fallenCollider = SceneObject.AddComponent<BoxCollider>(c =>
+        fallenCollider = SceneObject.AddComponent<CapsuleCollider>(c =>
         {
-            c.Center = new Vector3(0f, FallenSize.Y * 0.35f, 0f);
-            c.Size = FallenSize;
+            c.Center = new Vector3(0f, (FallenFeet + FallenHead) * 0.5f, 0f);
+            c.Height = FallenHead - FallenFeet;
+            c.Radius = FallenRadius;
         });
-        fallenBody = SceneObject.AddComponent<Rigidbody>(rb => rb.Mass = Mass);
+        fallenBody = SceneObject.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = Mass;
+            rb.AngularDrag = FallenAngularDrag;
+        });
         fallenBody.Velocity = velocity;
         fallenBody.AngularVelocity = bike.Transform.Right * 3f;
         foreach (Collider own in bike.GetComponentsInChildren<Collider>())

@@ -128,7 +128,7 @@ public class BikeCrashTests
                 host.RunSeconds(2f);
             }
             Assert.True(rider.Fallen);
-            output.WriteLine($"{name}: lies at {bike.Transform.Position}, up {bike.Transform.Up}");
+            output.WriteLine($"{name}: lies at {bike.Transform.Position}, up {bike.Transform.Up}; the rider at {rider.Transform.Position}, up {rider.Transform.Up}");
             Assert.True(bike.Transform.Up.Y < 0.5f, "still standing");
 
             bike.ResetVehicle();
