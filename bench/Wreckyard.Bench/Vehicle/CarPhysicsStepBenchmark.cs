@@ -8,8 +8,8 @@ using Jitter2.LinearMath;
 using Wreckyard.Content;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
-using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Bench.Vehicle;
@@ -34,6 +34,9 @@ public class CarPhysicsStepBenchmark
     private RigidBody? rayOwner;
     private DynamicTree.RayCastFilterPre skipOwner = null!;
 
+    // A bike on bare spring rays has nothing to hold it up, so the comparison is of the cars alone.
+    private static readonly CarSpec[] FourWheelers = Array.FindAll(CarRoster.All, spec => !BikeTemplates.IsBike(spec.Kind));
+
     [Params(32)]
     public int Cars;
 
@@ -49,7 +52,7 @@ public class CarPhysicsStepBenchmark
         ground.AddComponent<MeshFilter>(f => f.SharedMesh = PrimitiveMeshes.Plane(4000f, 4000f));
         for (int i = 0; i < Cars; i++)
         {
-            CarSpec spec = CarRoster.All[i % CarRoster.All.Length];
+            CarSpec spec = FourWheelers[i % FourWheelers.Length];
             // Far enough apart that the circles they drive never meet.
             var position = new Vector3((i % 8) * 80f - 280f, 0.8f, (i / 8) * 80f - 120f);
             CarController car = CarTemplates.Create(spec).Instantiate(position, Quaternion.Identity);
@@ -146,19 +149,4 @@ public class CarPhysicsStepBenchmark
     }
 
     private sealed record BareCar(RigidBody Body, (JVector top, float reach, float spring, float damper, float share)[] Mounts);
-
-    /// <summary>Holds about 12 m/s on a gentle steady turn (no wheelspin, no spin-outs), so the cars circle on the spot for as long as the run lasts.</summary>
-    private sealed class CirclingDriver : ICarControl
-    {
-        private readonly CarController car;
-
-        public CirclingDriver(CarController car) => this.car = car;
-
-        public float Acceleration => car.CurrentSpeed < 12f ? 0.4f : 0f;
-        public float BrakeReverse => 0f;
-        public float Horizontal => 0.35f;
-        public float Pitch => 0f;
-        public bool HandBrake => false;
-        public bool Boost => false;
-    }
 }

@@ -316,6 +316,7 @@ internal sealed class ProvingDriver : Behaviour, ICarControl
         car.Transform.SetPositionAndRotation(lane + new Vector3(0f, car.Transform.Position.Y, 0f), Quaternion.Identity);
         body.Velocity = Vector3.UnitZ * (100f * Kmh);
         body.AngularVelocity = Vector3.Zero;
+        (car as BikeController)?.ResetPrevVelocity();
         for (float t = 0f; t < 1f; t += Dt) yield return 0;
         float from = Speed;
         for (float t = 0f; t < 2f; t += Dt) yield return 0;
@@ -345,6 +346,9 @@ internal sealed class ProvingDriver : Behaviour, ICarControl
     /// <summary>Sets the car down at rest, heading along +z, at <paramref name="at"/> on the ground.</summary>
     private IEnumerable<int> PlaceAt(Vector3 at)
     {
+        // Stopped first: a body set down at rest on wheels still spinning at speed would be flung off.
+        Pedals(brake: 1f);
+        for (float t = 0f; Speed > 1f && t < 20f; t += Dt) yield return 0;
         Pedals();
         car.Transform.SetPositionAndRotation(at + new Vector3(0f, car.Transform.Position.Y, 0f), Quaternion.Identity);
         body.Velocity = Vector3.Zero;

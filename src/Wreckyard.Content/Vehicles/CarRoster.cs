@@ -26,7 +26,7 @@ public static class CarRoster
         new("Starburn", CarKind.Supercar, 1350f, 760f, Turbo: true, Boost: true),
         new("Apexion", CarKind.Supercar, 1400f, 800f, Turbo: true, Boost: true),
         // Mass with the rider aboard, kg.
-        new("Streakline", CarKind.RoadBike, 265f, 90f),
-        new("Mudlark", CarKind.DirtBike, 190f, 38f),
+        new("Streakline", CarKind.RoadBike, 265f, 112f),
+        new("Mudlark", CarKind.DirtBike, 190f, 42f),
     };
 }

@@ -157,7 +157,13 @@ internal static class GameLauncher
 
     private static KeyValueStore OpenStore(DataDirectory data)
     {
-        if (data.Problem is null) return KeyValueStore.Open(data.Path);
+        if (data.Problem is null)
+        {
+            KeyValueStore store = KeyValueStore.Open(data.Path);
+            // The distance counter changes every frame while driving: its saves must not cost the frame.
+            store.SavesInBackground = true;
+            return store;
+        }
         Log.Error($"{data.Problem}; progress is kept in memory only (--data-dir DIR names a folder to keep it in)");
         return new KeyValueStore();
     }

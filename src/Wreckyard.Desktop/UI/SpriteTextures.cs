@@ -3,14 +3,22 @@ using Wreckyard.Engine;
 
 namespace Wreckyard.Desktop.UI;
 
-/// <summary>GPU textures of the interface's sprites: uploaded on first use, updated when a sprite changes, freed when unused for a while.</summary>
+/// <summary>
+/// GPU textures of the interface's sprites: uploaded on first use, updated when a sprite changes, freed when unused
+/// for a while once they hold more than a budget. Panels shown now and then (the advert, the pause menu, the wrecked
+/// car's) keep their textures between showings: uploading a screen-sized picture again would stall the frame it
+/// comes back in.
+/// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    /// <summary>Texture bytes kept before unused ones go: every picture of the menus and the game fits many times.</summary>
+    private const long BudgetBytes = 96L * 1024 * 1024;
 
     private readonly Dictionary<Sprite, Entry> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> stale = new();
     private int frame;
+    private long bytes;
 
     /// <summary>The texture id to draw <paramref name="sprite"/> with.</summary>
     public uint IdFor(Sprite sprite)
@@ -20,6 +28,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             entry = new Entry(Upload(sprite), sprite.Version);
             textures.Add(sprite, entry);
+            bytes += SizeOf(entry.Texture);
         }
         else if (entry.Version != sprite.Version)
         {
@@ -34,16 +43,20 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
+        if (frame % 60 != 0 || bytes <= BudgetBytes) return;
         foreach (var (sprite, entry) in textures)
             if (frame - entry.LastUsed > EvictAfterFrames) stale.Add(sprite);
         for (int i = 0; i < stale.Count; i++)
         {
-            Raylib.UnloadTexture(textures[stale[i]].Texture);
+            Texture2D texture = textures[stale[i]].Texture;
+            bytes -= SizeOf(texture);
+            Raylib.UnloadTexture(texture);
             textures.Remove(stale[i]);
         }
         stale.Clear();
     }
+
+    private static long SizeOf(Texture2D texture) => (long)texture.Width * texture.Height * 4;
 
     private static Texture2D Upload(Sprite sprite)
     {
@@ -69,6 +82,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         foreach (Entry entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
+        bytes = 0;
     }
 
     private sealed class Entry

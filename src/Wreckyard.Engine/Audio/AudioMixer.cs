@@ -21,6 +21,8 @@ public sealed class AudioMixer
     private readonly Voice[] voices = new Voice[VoiceCapacity];
     private readonly List<AudioListener> listeners = new();
     private readonly List<AudioSource> finishing = new();
+    private readonly Stack<AudioSource> spareTemporaries = new();
+    private const int MaxSpareTemporaries = 32;
     private readonly SoftLimiter limiter = new(SampleRate);
     private float masterVolume = 1f;
     private readonly float[] groupVolumes = { 1f, 1f };
@@ -163,9 +165,22 @@ public sealed class AudioMixer
         listeners.Clear();
     }
 
-    /// <summary>Registers a temporary source to be removed when it has finished.</summary>
+    /// <summary>Registers a temporary source to be put away when it has finished.</summary>
     internal void TrackTemporary(AudioSource source) => finishing.Add(source);
 
+    /// <summary>A finished temporary source, its object inactive, to be used again; null when there is none.</summary>
+    internal AudioSource? TakeSpareTemporary()
+    {
+        while (spareTemporaries.Count > 0)
+        {
+            AudioSource source = spareTemporaries.Pop();
+            // A scene load destroys the spares with the rest of the scene.
+            if (!source.IsDestroyed) return source;
+        }
+        return null;
+    }
+
+    // Finished one-shot sources are kept, inactive, for the next ones: a collision sound then makes no objects.
     private void RemoveFinishedTemporaries()
     {
         for (int i = finishing.Count - 1; i >= 0; i--)
@@ -173,7 +188,16 @@ public sealed class AudioMixer
             AudioSource source = finishing[i];
             if (!source.IsDestroyed && (source.MainVoice is not null || source.OneShotVoices > 0)) continue;
             finishing.RemoveAt(i);
-            if (!source.IsDestroyed) source.SceneObject.Destroy();
+            if (source.IsDestroyed) continue;
+            if (spareTemporaries.Count < MaxSpareTemporaries)
+            {
+                source.SceneObject.SetActive(false);
+                spareTemporaries.Push(source);
+            }
+            else
+            {
+                source.SceneObject.Destroy();
+            }
         }
     }
 

@@ -155,9 +155,24 @@ public sealed class AudioSource : Behaviour
         voice?.Start(clip, this, oneShot: true, volumeScale: float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f);
     }
 
-    /// <summary>Plays a clip once at a point in the world from a temporary object that removes itself when done.</summary>
+    /// <summary>Plays a clip once at a point in the world from a temporary object, put away (inactive) for the next one when done.</summary>
     public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
     {
+        AudioMixer mixer = EngineRuntime.Require().Audio;
+        if (mixer.TakeSpareTemporary() is AudioSource spare)
+        {
+            // As made new: the last user may have changed anything.
+            spare.SetDefaults();
+            spare.Enabled = true;
+            spare.Clip = clip;
+            spare.Volume = volume;
+            spare.SpatialBlend = 1f;
+            spare.PlayOnEnable = true;
+            spare.Transform.Position = position;
+            spare.SceneObject.SetActive(true);
+            mixer.TrackTemporary(spare);
+            return spare;
+        }
         var obj = new SceneObject("One shot audio");
         obj.Transform.Position = position;
         AudioSource source = obj.AddComponent<AudioSource>(s =>
@@ -167,8 +182,28 @@ public sealed class AudioSource : Behaviour
             s.SpatialBlend = 1f;
             s.PlayOnEnable = true;
         });
-        obj.Runtime.Audio.TrackTemporary(source);
+        mixer.TrackTemporary(source);
         return source;
+    }
+
+    /// <summary>Every setting back to what a new source has.</summary>
+    private void SetDefaults()
+    {
+        volume = 1f;
+        pitch = 1f;
+        spatialBlend = 0f;
+        pan = 0f;
+        minDistance = 1f;
+        maxDistance = 500f;
+        priority = DefaultPriority;
+        pendingTime = 0f;
+        Clip = null;
+        Loop = false;
+        IgnoreListenerPause = false;
+        Group = default;
+        Mute = false;
+        PlayOnEnable = false;
+        RolloffMode = AudioRolloffMode.Logarithmic;
     }
 
     /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>

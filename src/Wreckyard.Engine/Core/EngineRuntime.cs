@@ -10,6 +10,7 @@ public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? current;
     private Action? render;
+    private readonly long createdTicks = Stopwatch.GetTimestamp();
 
     /// <summary>
     /// Creates the runtime of this process with its subsystems; <paramref name="store"/> null keeps progress in memory.
@@ -117,7 +118,9 @@ public sealed class EngineRuntime : IDisposable
         // 8. Destroys, then a pending scene load.
         Lifecycle.FlushDestroys();
         Scenes.ApplyPending();
-        Store.Tick(Time.RealTime);
+        // Wall-clock seconds, not frame time: a headless run goes through frames many times faster than real
+        // time and would write the file (and wait for the disk) every few dozen frames.
+        Store.Tick(Stopwatch.GetElapsedTime(createdTicks).TotalSeconds);
         Time.FrameCount++;
         InFrame = false;
     }

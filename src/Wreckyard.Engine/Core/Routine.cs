@@ -45,14 +45,49 @@ public sealed class Routine
 {
     internal enum WaitKind { NextFrame, ScaledTime, RealTime, Until, While, EndOfFrame, Other }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The running enumerator, and below it the ones that yielded a nested one (most routines never nest, so the
+    // stack is made only when one does).
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? outer;
     internal WaitKind Wait;
     internal double WakeTime;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
     internal int LastStepFrame = -1;
+    /// <summary>In the scheduler's list (which keeps a stopped routine until its next pass).</summary>
+    internal bool Scheduled;
 
-    internal Routine(Behaviour owner) => Owner = owner;
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Top = body;
+    }
+
+    /// <summary>Runs <paramref name="body"/> from its start under this handle (see <see cref="ReusableRoutine"/>).</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Top = body;
+        outer?.Clear();
+        Wait = WaitKind.NextFrame;
+        WakeTime = 0;
+        Condition = null;
+        Awaited = null;
+        LastStepFrame = -1;
+        IsRunning = true;
+    }
+
+    internal void Push(IEnumerator nested)
+    {
+        (outer ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>Drops the finished top enumerator; false when it was the routine's body.</summary>
+    internal bool Pop()
+    {
+        Top = outer is { Count: > 0 } ? outer.Pop() : null;
+        return Top is not null;
+    }
 
     /// <summary>The behaviour that started the routine; the routine stops when the owner is destroyed or its object deactivated.</summary>
     public Behaviour Owner { get; }

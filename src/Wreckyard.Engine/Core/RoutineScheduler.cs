@@ -13,14 +13,28 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner);
-        routine.Stack.Push(body);
+        Routine routine;
+        if (body is ReusableRoutine { LastRun: { IsRunning: false } last } && last.Owner == owner)
+        {
+            routine = last;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+            if (body is ReusableRoutine reusable) reusable.LastRun = routine;
+        }
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             routine.IsRunning = false;
             return routine;
         }
-        routines.Add(routine);
+        // A restarted routine stopped this frame may still be in the list.
+        if (!routine.Scheduled)
+        {
+            routine.Scheduled = true;
+            routines.Add(routine);
+        }
         Advance(routine);
         return routine;
     }
@@ -51,7 +65,19 @@ internal sealed class RoutineScheduler
             Advance(r);
             if (!r.IsRunning) anyFinished = true;
         }
-        if (anyFinished) routines.RemoveAll(static r => !r.IsRunning);
+        if (anyFinished) RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            Routine r = routines[i];
+            if (r.IsRunning) routines[kept++] = r;
+            else r.Scheduled = false;
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private bool Ready(Routine r) => r.Wait switch
@@ -71,7 +97,7 @@ internal sealed class RoutineScheduler
         r.LastStepFrame = runtime.InFrame ? runtime.Time.FrameCount : -1;
         while (r.IsRunning)
         {
-            IEnumerator top = r.Stack.Peek();
+            IEnumerator top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -82,8 +108,7 @@ internal sealed class RoutineScheduler
             }
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsRunning = false; return; }
+                if (!r.Pop()) { r.IsRunning = false; return; }
                 continue;
             }
             switch (top.Current)
@@ -95,7 +120,7 @@ internal sealed class RoutineScheduler
                 case WaitWhile w: r.Wait = Routine.WaitKind.While; r.Condition = w.Condition; if (!w.Condition()) continue; return;
                 case WaitForEndOfFrame: r.Wait = Routine.WaitKind.EndOfFrame; return;
                 case Routine other: r.Wait = Routine.WaitKind.Other; r.Awaited = other; if (!other.IsRunning) continue; return;
-                case IEnumerator nested: r.Stack.Push(nested); continue;
+                case IEnumerator nested: r.Push(nested); continue;
                 default: r.Wait = Routine.WaitKind.NextFrame; return;
             }
         }

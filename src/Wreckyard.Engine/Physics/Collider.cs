@@ -133,6 +133,8 @@ public abstract class Collider : Behaviour
     /// <summary>Collider-to-body matrix the shapes were built with.</summary>
     internal Matrix4x4 BuiltFrame;
     internal int StaticVersion;
+    /// <summary>The transform's version when its frame in the body was last compared with <see cref="BuiltFrame"/>.</summary>
+    internal int FrameVersion = -1;
     internal int QueryStamp;
 
     /// <summary>True for colliders made of triangles (non-convex meshes, terrain), which need a static or kinematic body.</summary>

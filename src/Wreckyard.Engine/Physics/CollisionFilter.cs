@@ -40,6 +40,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         }
     }
 
+    /// <summary>Whether pairs that bounding boxes already prove apart skip the exact test (a shortcut: off only to check it).</summary>
+    public bool RulesOutSeparated { get; set; } = true;
+
     public bool LayersCollide(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
 
     public uint LayerMask(int layer) => layerMasks[layer];
@@ -73,7 +76,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     {
         Collider? a = ShapeOwners.Of(proxyA), b = ShapeOwners.Of(proxyB);
         if (a is null || b is null) return true;
-        return Collide(a, b);
+        if (!Collide(a, b)) return false;
+        // Triggers record overlaps in the narrow phase, and the sweeps of fast bodies look ahead of where the
+        // shapes are now: only resting solid pairs may be ruled out by where they are.
+        if (a.IsTrigger || b.IsTrigger || proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (!RulesOutSeparated || sa.RigidBody.EnableCcd || sb.RigidBody.EnableCcd) return true;
+        return !ShapeSeparation.Apart(sa, sb);
     }
 
     /// <summary>Whether two colliders may touch at all (used by the broad phase and by queries of the wheels).</summary>

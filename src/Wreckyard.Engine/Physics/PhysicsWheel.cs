@@ -195,8 +195,7 @@ public sealed class PhysicsWheel : Behaviour
         simulatedSteer = steerAngle;
         sprungMass = MassShare;
         Quaternion bodyRotation = rb.Rotation;
-        Vector3 up = Vector3.Transform(Vector3.UnitY, bodyRotation);
-        Vector3 top = rb.Position + Vector3.Transform(FramePosition, bodyRotation);
+        float rayLength = GroundRay(rb, dt, out Vector3 top, out Vector3 up, out Vector3 topVelocity);
         if (steerAngle != steeredFor)
         {
             steeredFor = steerAngle;
@@ -205,9 +204,7 @@ public sealed class PhysicsWheel : Behaviour
         Vector3 forward = Vector3.Transform(steeredForward, bodyRotation);
 
         float reach = suspensionDistance + radius;
-        Vector3 topVelocity = rb.GetPointVelocity(top);
-        float closing = MathF.Max(0f, -Vector3.Dot(topVelocity, up));
-        bool touching = world.WheelRay(top, -up, reach + closing * dt + 0.05f, SceneObject.Layer, rb, out RaycastHit ray);
+        bool touching = world.WheelRay(top, -up, rayLength, SceneObject.Layer, rb, out RaycastHit ray);
         grounded = touching && ray.Distance <= reach;
         int substeps = rb.Velocity.LengthSquared() < substepSpeedThreshold * substepSpeedThreshold ? substepsBelow : substepsAbove;
 
@@ -306,6 +303,20 @@ public sealed class PhysicsWheel : Behaviour
             SidewaysSlip = result.SideSlip,
             Collider = ray.Collider,
         };
+    }
+
+    /// <summary>
+    /// The ground ray of this step: from the top of travel down the body's up, as far as the wheel reaches plus
+    /// what the body closes on the ground within the step. Returns its length.
+    /// </summary>
+    internal float GroundRay(Rigidbody rb, float dt, out Vector3 top, out Vector3 up, out Vector3 topVelocity)
+    {
+        Quaternion bodyRotation = rb.Rotation;
+        up = Vector3.Transform(Vector3.UnitY, bodyRotation);
+        top = rb.Position + Vector3.Transform(FramePosition, bodyRotation);
+        topVelocity = rb.GetPointVelocity(top);
+        float closing = MathF.Max(0f, -Vector3.Dot(topVelocity, up));
+        return suspensionDistance + radius + closing * dt + 0.05f;
     }
 
     /// <summary>

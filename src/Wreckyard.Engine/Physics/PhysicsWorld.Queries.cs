@@ -198,23 +198,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Ground ray of a wheel: ignores its own body and triggers, hits what the wheel's layer collides with.</summary>
-    internal bool WheelRay(Vector3 origin, Vector3 direction, float length, int layer, Rigidbody ownBody, out RaycastHit hit)
-    {
-        hit = default;
-        queryMask = (int)filter.LayerMask(layer);
-        queryTriggers = false;
-        queryIgnoredBody = ownBody;
-        CoverRayWithTerrain(origin, direction, length);
-        if (!jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), length, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
-            return false;
-        hit.Collider = ShapeOwners.Of(proxy);
-        hit.Point = origin + direction * lambda;
-        hit.Normal = normal.ToN();
-        hit.Distance = lambda;
-        return hit.Collider is not null;
-    }
-
     private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore, out Vector3 unit)
     {
         unit = default;

@@ -361,7 +361,13 @@ public sealed partial class PhysicsWorld
             }
             else if (c.Body is not null && c.InWorld && c.Shapes.Count > 0)
             {
-                Matrix4x4 frame = FrameOf(c.Transform, c.Body.Transform);
+                // Nothing between the collider and its body moved: a parked car's parts cost no matrices.
+                Transform t = c.Transform;
+                if (t.Version == c.FrameVersion) continue;
+                Matrix4x4 frame = FrameOf(t, c.Body.Transform);
+                // Brought up to date, so that whatever moves next bumps the version again.
+                _ = t.LocalToWorld;
+                c.FrameVersion = t.Version;
                 if (frame == c.BuiltFrame) continue;
                 MoveChildCollider(c, frame);
             }
@@ -423,6 +429,12 @@ public sealed partial class PhysicsWorld
             RigidBody? jb = rb.Jb;
             if (jb is null) continue;
             ref RigidBodyData d = ref jb.Data;
+            // Asleep where it was: the same pose would come out and nothing would be written.
+            if (!d.IsActive && d.Position == rb.SeenCenter && d.Orientation == rb.SeenOrientation &&
+                rb.PreviousPosition == rb.CurrentPosition && rb.PreviousRotation == rb.CurrentRotation && !rb.ShowsInterpolatedPose)
+                continue;
+            rb.SeenCenter = d.Position;
+            rb.SeenOrientation = d.Orientation;
             Quaternion rotation = d.Orientation.ToN();
             Vector3 center = d.Position.ToN();
             if (!JitterConvert.IsFinite(center) || !JitterConvert.IsFinite(rotation) ||

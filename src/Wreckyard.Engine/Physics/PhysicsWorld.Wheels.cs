@@ -26,8 +26,10 @@ public sealed partial class PhysicsWorld
                 if (!act) continue;
                 Wake(rb);
             }
+            GatherWheelCandidates(rb, dt);
             for (int w = 0; w < list.Count; w++) list[w].Simulate(this, rb, gravity, dt);
         }
+        EndWheelCandidates();
     }
 
     /// <summary>Top-of-travel positions in the body frame and each wheel's share of the body's weight.</summary>

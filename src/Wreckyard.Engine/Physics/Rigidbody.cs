@@ -320,6 +320,9 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion? MoveTargetRotation;
     /// <summary>Object poses after the previous and the latest step, for interpolation.</summary>
     internal Vector3 PreviousPosition, CurrentPosition;
+    /// <summary>The simulation's pose of the body the last time it was written back.</summary>
+    internal Jitter2.LinearMath.JVector SeenCenter = new(float.NaN);
+    internal Jitter2.LinearMath.JQuaternion SeenOrientation;
     internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
     /// <summary>The local pose last written to the transform; anything else there was set by game code.</summary>
     internal Vector3 WrittenLocalPosition;

@@ -34,6 +34,9 @@ internal sealed class TerrainTriangles
     private readonly int[] presentAt;
     private readonly List<int> present = new();
     private int stamp;
+    // A block's grid before it becomes a mesh (which copies it): one of each, for the largest block with its ring.
+    private readonly JVector[] blockVertices = new JVector[(BlockCells + 3) * (BlockCells + 3)];
+    private readonly int[] blockIndices = new int[(BlockCells + 2) * (BlockCells + 2) * 6];
 
     private sealed class Block
     {
@@ -118,9 +121,9 @@ internal sealed class TerrainTriangles
         // Clip to the slab the terrain occupies, so an endless ray walks only the cells it can hit.
         float pad = radius + 1e-3f;
         float t0 = 0f, t1 = float.IsFinite(length) ? length : float.MaxValue;
-        if (!Clip(o.X, d.X, -pad, cells * step.X + pad, ref t0, ref t1) ||
-            !Clip(o.Y, d.Y, low - pad, high + pad, ref t0, ref t1) ||
-            !Clip(o.Z, d.Z, -pad, cells * step.Y + pad, ref t0, ref t1)) return;
+        if (!RaySlab.Clip(o.X, d.X, -pad, cells * step.X + pad, ref t0, ref t1) ||
+            !RaySlab.Clip(o.Y, d.Y, low - pad, high + pad, ref t0, ref t1) ||
+            !RaySlab.Clip(o.Z, d.Z, -pad, cells * step.Y + pad, ref t0, ref t1)) return;
         if (radius > 0f)
         {
             // Sweeps: the box around the clipped segment, widened by the radius.
@@ -138,9 +141,16 @@ internal sealed class TerrainTriangles
         float nextZ = d.Z == 0f ? float.MaxValue : ((z + (sz > 0 ? 1 : 0)) * step.Y - o.Z) / d.Z;
         float dx = d.X == 0f ? float.MaxValue : step.X / MathF.Abs(d.X);
         float dz = d.Z == 0f ? float.MaxValue : step.Y / MathF.Abs(d.Z);
+        float enter = t0;
         for (int guard = 0; guard <= 2 * cells + 2; guard++)
         {
-            Touch(host, x, z);
+            // Only cells whose block reaches the ray's height over the cell: an obstacle ray skimming over the
+            // ground would otherwise bring in, and build, every block along its length.
+            float exit = MathF.Min(MathF.Min(nextX, nextZ), t1);
+            float y0 = o.Y + d.Y * enter, y1 = o.Y + d.Y * exit;
+            int b = BlockOf(x, z);
+            if (MathF.Min(y0, y1) <= blockHigh[b] + pad && MathF.Max(y0, y1) >= blockLow[b] - pad) Touch(host, x, z);
+            enter = exit;
             if (nextX < nextZ)
             {
                 if (nextX > t1) break;
@@ -212,14 +222,14 @@ internal sealed class TerrainTriangles
         int x0 = Math.Max(bx * BlockCells - 1, 0), z0 = Math.Max(bz * BlockCells - 1, 0);
         int x1 = Math.Min(bx * BlockCells + BlockCells, cells - 1), z1 = Math.Min(bz * BlockCells + BlockCells, cells - 1);
         int w = x1 - x0 + 1, h = z1 - z0 + 1, row = w + 1;
-        var vertices = new JVector[row * (h + 1)];
+        Span<JVector> vertices = blockVertices.AsSpan(0, row * (h + 1));
         for (int z = 0; z <= h; z++)
             for (int x = 0; x <= w; x++)
             {
                 var local = new Vector3((x0 + x) * step.X, data.GetHeight(x0 + x, z0 + z), (z0 + z) * step.Y);
                 vertices[z * row + x] = (Vector3.Transform(local, toBody) - shift).ToJ();
             }
-        var indices = new int[w * h * 6];
+        Span<int> indices = blockIndices.AsSpan(0, w * h * 6);
         int k = 0;
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
@@ -254,15 +264,5 @@ internal sealed class TerrainTriangles
         JVector.Transform(half, absolute, out JVector extent);
         JVector.Transform(center, rotation, out JVector local);
         return new JBoundingBox(local - extent, local + extent);
-    }
-
-    private static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float a = (min - o) / d, b = (max - o) / d;
-        if (a > b) (a, b) = (b, a);
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
-        return t0 <= t1;
     }
 }

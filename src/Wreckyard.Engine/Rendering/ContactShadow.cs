@@ -31,26 +31,37 @@ public sealed class ContactShadow : Renderer
     /// <summary>Looks for the ground under the object; off, the patch lies on the object's own ground plane (its local y = 0).</summary>
     public bool FollowGround { get; set; } = true;
 
-    /// <summary>Where the patch lies, world space; placed after every frame.</summary>
-    public Vector3 GroundPoint { get; private set; }
+    private Vector3 groundPoint;
+    private Vector3 groundNormal = Vector3.UnitY;
+    private Vector3 forward = Vector3.UnitZ;
+    private float strength;
+    private Vector2 halfSize;
+    /// <summary>The frame moved things since the patch was placed.</summary>
+    private bool stale;
+
+    /// <summary>Where the patch lies, world space, as the frame left the object.</summary>
+    public Vector3 GroundPoint { get { Settle(); return groundPoint; } }
     /// <summary>Normal of the ground under the patch, world space.</summary>
-    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 GroundNormal { get { Settle(); return groundNormal; } }
     /// <summary>The object's forward axis laid along that ground, world space.</summary>
-    public Vector3 Forward { get; private set; } = Vector3.UnitZ;
+    public Vector3 Forward { get { Settle(); return forward; } }
 
     /// <summary>0 when there is no ground close enough below (nothing to draw).</summary>
-    public float Strength { get; private set; }
+    public float Strength { get { Settle(); return strength; } }
 
     /// <summary>Half-sizes of the patch now, across and along, grown with the height.</summary>
-    public Vector2 HalfSize { get; private set; }
+    public Vector2 HalfSize { get { Settle(); return halfSize; } }
 
     internal override RendererKind Kind => RendererKind.ContactShadow;
 
-    /// <summary>Places the patch after the frame's movement, so it matches what is drawn.</summary>
+    /// <summary>
+    /// The frame's movement is done: the patch is placed again when it is next drawn or read, so that a run
+    /// with nothing drawn (headless) casts no ray for it.
+    /// </summary>
     protected internal override void OnAfterFrame()
     {
         base.OnAfterFrame();
-        Place();
+        stale = true;
     }
 
     /// <summary>Places the patch at once, so it is right from the first frame drawn.</summary>
@@ -60,9 +71,15 @@ public sealed class ContactShadow : Renderer
         Place();
     }
 
+    private void Settle()
+    {
+        if (stale) Place();
+    }
+
     /// <summary>Finds the ground and works out the patch for the object as it stands now.</summary>
     private void Place()
     {
+        stale = false;
         Transform t = Transform;
         Vector3 centre = t.TransformPoint(new Vector3(Offset.X, 0f, Offset.Y));
         float height;
@@ -71,28 +88,28 @@ public sealed class ContactShadow : Renderer
         {
             if (!FindGround(centre, out Vector3 point, out normal))
             {
-                Strength = 0f;
+                strength = 0f;
                 return;
             }
             height = MathF.Max(0f, Vector3.Dot(centre - point, normal));
-            GroundPoint = point + normal * GroundLift;
+            groundPoint = point + normal * GroundLift;
         }
         else
         {
             normal = t.Up;
             height = 0f;
-            GroundPoint = centre + normal * GroundLift;
+            groundPoint = centre + normal * GroundLift;
         }
         float fade = FadeHeight > 0f ? Math.Clamp(1f - height / FadeHeight, 0f, 1f) : 1f;
-        Strength = Math.Clamp(Opacity, 0f, 1f) * fade * fade;
-        GroundNormal = normal;
+        strength = Math.Clamp(Opacity, 0f, 1f) * fade * fade;
+        groundNormal = normal;
         Vector3 along = t.Forward - normal * Vector3.Dot(t.Forward, normal);
         // On its nose or tail: the body's up lies along the ground instead.
         if (along.LengthSquared() < 1e-4f) along = t.Up - normal * Vector3.Dot(t.Up, normal);
-        Forward = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ;
+        forward = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ;
         // A raised body's shade spreads and softens.
         float spread = 1f + 0.35f * height;
-        HalfSize = new Vector2(Size.X, Size.Y) * (0.5f * spread);
+        halfSize = new Vector2(Size.X, Size.Y) * (0.5f * spread);
         RefreshBounds();
     }
 
@@ -120,7 +137,8 @@ public sealed class ContactShadow : Renderer
 
     internal override void RefreshBounds()
     {
-        float r = MathF.Max(HalfSize.X, HalfSize.Y);
-        WorldBounds = new Bounds(GroundPoint, new Vector3(2f * r, 0.2f + r * 0.5f, 2f * r));
+        Settle();
+        float r = MathF.Max(halfSize.X, halfSize.Y);
+        WorldBounds = new Bounds(groundPoint, new Vector3(2f * r, 0.2f + r * 0.5f, 2f * r));
     }
 }

@@ -60,7 +60,13 @@ public abstract class Renderer : RenderWorldBehaviour
     public Material[] SharedMaterials
     {
         get => (Material[])materials.Clone();
-        set => materials = value is null ? noMaterials : (Material[])value.Clone();
+        set
+        {
+            if (value is null) materials = noMaterials;
+            // A lamp swaps its glass material every time it switches: the same number of slots is copied in place.
+            else if (value.Length == materials.Length && value.Length > 0) value.CopyTo(materials, 0);
+            else materials = (Material[])value.Clone();
+        }
     }
 
     /// <summary>

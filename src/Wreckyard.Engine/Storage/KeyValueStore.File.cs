@@ -39,9 +39,11 @@ public sealed partial class KeyValueStore
     /// <summary>Whether the store is backed by a file (false for a store in memory).</summary>
     public bool IsPersistent => filePath != null;
 
-    private string TemporaryPath => filePath + ".tmp";
-    private string BackupPath => filePath + ".bak";
-    private string BackupTemporaryPath => filePath + ".bak.tmp";
+    // Made once: every save uses them, and a string a save allocates is garbage twice a second while driving.
+    private string? temporaryPath, backupPath, backupTemporaryPath;
+    private string TemporaryPath => temporaryPath ??= filePath + ".tmp";
+    private string BackupPath => backupPath ??= filePath + ".bak";
+    private string BackupTemporaryPath => backupTemporaryPath ??= filePath + ".bak.tmp";
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, recovering from an interrupted save or an unreadable
@@ -67,41 +69,17 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>
-    /// Writes the changes now. Returns false when the write failed (logged once until a write succeeds;
-    /// the changes stay pending and <see cref="Tick"/> tries again).
+    /// Writes the changes now (after any auto-save still on its way). Returns false when the write failed (logged
+    /// once until a write succeeds; the changes stay pending and <see cref="Tick"/> tries again).
     /// </summary>
     public bool Save()
     {
+        FinishBackgroundSave(wait: true);
         if (filePath == null || !dirty) return true;
-        try
+        SaveFailure? failure = WriteAndSync(ints, floats, strings);
+        if (failure is not null)
         {
-            WriteFile();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteQuietly(TemporaryPath);
-            DeleteQuietly(BackupTemporaryPath);
-            dirtySince = lastTickTime;
-            if (!saveFailureLogged)
-            {
-                saveFailureLogged = true;
-                Log.Error($"progress file {filePath} could not be written ({e.Message}); the previous file is kept and the save is tried again");
-            }
-            return false;
-        }
-        try
-        {
-            SyncDirectory(Path.GetDirectoryName(filePath)!);
-        }
-        catch (IOException e)
-        {
-            // The new file is in place but its name may not survive a power cut: said so, and written again.
-            dirtySince = lastTickTime;
-            if (!saveFailureLogged)
-            {
-                saveFailureLogged = true;
-                Log.Error($"progress file {filePath} was written but its folder could not be synced to the disk ({e.Message}); the save is tried again");
-            }
+            ReportFailure(failure.Value);
             return false;
         }
         dirty = false;
@@ -109,13 +87,52 @@ public sealed partial class KeyValueStore
         return true;
     }
 
-    private void WriteFile()
+    /// <summary>Why a save did not finish: the file could not be written, or it was but its folder could not be synced.</summary>
+    private readonly record struct SaveFailure(Exception Error, bool Replaced);
+
+    // Touches only the given values, the buffers and the files, so that it can run away from the main thread.
+    private SaveFailure? WriteAndSync(Dictionary<string, int> intValues, Dictionary<string, float> floatValues, Dictionary<string, string> stringValues)
+    {
+        try
+        {
+            WriteFile(intValues, floatValues, stringValues);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(TemporaryPath);
+            DeleteQuietly(BackupTemporaryPath);
+            return new SaveFailure(e, Replaced: false);
+        }
+        try
+        {
+            SyncDirectory(Path.GetDirectoryName(filePath)!);
+        }
+        catch (IOException e)
+        {
+            return new SaveFailure(e, Replaced: true);
+        }
+        return null;
+    }
+
+    private void ReportFailure(SaveFailure failure)
+    {
+        dirty = true;
+        dirtySince = lastTickTime;
+        if (saveFailureLogged) return;
+        saveFailureLogged = true;
+        // The new file may be in place but its name may not survive a power cut: said so, and written again.
+        Log.Error(failure.Replaced
+            ? $"progress file {filePath} was written but its folder could not be synced to the disk ({failure.Error.Message}); the save is tried again"
+            : $"progress file {filePath} could not be written ({failure.Error.Message}); the previous file is kept and the save is tried again");
+    }
+
+    private void WriteFile(Dictionary<string, int> intValues, Dictionary<string, float> floatValues, Dictionary<string, string> stringValues)
     {
         buffer ??= new ArrayBufferWriter<byte>(1024);
         canonical ??= new ArrayBufferWriter<byte>(1024);
         keyScratch ??= new List<string>();
         buffer.ResetWrittenCount();
-        StoreFileFormat.Write(buffer, ints, floats, strings, keyScratch, canonical);
+        StoreFileFormat.Write(buffer, intValues, floatValues, stringValues, keyScratch, canonical);
         ReadOnlySpan<byte> content = buffer.WrittenSpan;
 
         string path = filePath!;

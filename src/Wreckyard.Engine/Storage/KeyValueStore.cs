@@ -127,13 +127,16 @@ public sealed partial class KeyValueStore
 
     /// <summary>
     /// Called by the runtime every frame with its real (unscaled, monotonic) time in seconds; writes
-    /// the changes once they are <see cref="AutoSaveDelaySeconds"/> old. Allocates nothing when there
-    /// is nothing to write.
+    /// the changes once they are <see cref="AutoSaveDelaySeconds"/> old (on a worker thread with
+    /// <see cref="SavesInBackground"/>). Allocates nothing when there is nothing to write, nor when saving in the background.
     /// </summary>
     public void Tick(double realTime)
     {
         lastTickTime = realTime;
-        if (dirty && realTime - dirtySince >= AutoSaveDelaySeconds) Save();
+        if (!FinishBackgroundSave(wait: false)) return;
+        if (!dirty || realTime - dirtySince < AutoSaveDelaySeconds) return;
+        if (SavesInBackground && filePath != null) StartBackgroundSave();
+        else Save();
     }
 
     private void MarkChanged()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Controls;
 using Wreckyard.Game.Vehicle;
@@ -82,6 +83,36 @@ public class BaseAIControl : Behaviour, ICarControl
     /// <summary>Speed of the driven car, metres per second (0 before set-up).</summary>
     protected float CarSpeed => DrivenCar?.CurrentSpeed ?? 0f;
 
+    // A motorbike's rider turns at this sideways acceleration, m/s² (about 34° of lean): leaned over further,
+    // the tyres have little grip left for the throttle or the brakes.
+    private const float BikeCorneringAccel = 6.5f;
+    // ...and never slows below walking pace, where a bike barely turns or keeps its balance.
+    private const float BikeCrawlSpeed = 3f;
+    // He squeezes harder than a driver for the same speed error: he brakes upright and early.
+    private const float BikePedalGain = 3f;
+
+    /// <summary>The driven car is a motorbike, which leans into bends and brakes upright.</summary>
+    protected bool RidesABike => Car is BikeController;
+
+    /// <summary>Throttle or brake demand for reaching <paramref name="speed"/>; a motorbike's rider works the pedals harder.</summary>
+    protected float SpeedDemand(float speed)
+    {
+        float error = DrivingMath.SpeedError(speed, CarSpeed);
+        return MathExtentions.Clamp(RidesABike ? error * BikePedalGain : error, -1f, 1f);
+    }
+
+    /// <summary>
+    /// <paramref name="speed"/>, or for a motorbike no more than the speed at which it can lean round the arc
+    /// to <paramref name="point"/>.
+    /// </summary>
+    protected float LeanLimitedSpeed(float speed, Vector3 point)
+    {
+        if (!RidesABike) return speed;
+        Vector3 local = Transform.InverseTransformPoint(point);
+        float arc = DrivingMath.ArcSpeed(MathF.Atan2(local.X, local.Z) * MathUtil.Rad2Deg, new Vector2(local.X, local.Z).Length(), BikeCorneringAccel);
+        return MathF.Min(speed, MathF.Max(BikeCrawlSpeed, arc));
+    }
+
     protected override void OnStarted()
     {
         base.OnStarted();
@@ -146,6 +177,11 @@ public class BaseAIControl : Behaviour, ICarControl
     /// </summary>
     protected void StuckRecovery()
     {
+        if (Car is BikeController { InCrash: true })
+        {
+            RecoverThrownRider();
+            return;
+        }
         bool stuck = Vertical > 0.1f && CarSpeed < 1f;
         if (!stuck)
         {
@@ -171,6 +207,17 @@ public class BaseAIControl : Behaviour, ICarControl
             DrivenCar!.ResetVehicle();
             ReverseTimer = 0f;
         }
+    }
+
+    /// <summary>A rider thrown off cannot back out: the bike is stood up again once it has lain there the stuck wait.</summary>
+    private void RecoverThrownRider()
+    {
+        ReverseTimer += Time.DeltaTime;
+        if (ReverseTimer < ReverceWaitTime) return;
+        Horizontal = 0f;
+        Vertical = 0f;
+        DrivenCar!.ResetVehicle();
+        ReverseTimer = 0f;
     }
 
     /// <summary>One step of a recovery reversal: the controls set when it began stand until it has lasted <see cref="ReverceTime"/>.</summary>

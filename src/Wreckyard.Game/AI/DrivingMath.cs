@@ -34,6 +34,18 @@ public static class DrivingMath
         return demand / speed - 1f;
     }
 
+    /// <summary>
+    /// Fastest speed, m/s, at which a vehicle cornering at <paramref name="lateralAccel"/> (m/s²) can follow the
+    /// circular arc from its nose to a point at <paramref name="bearing"/> degrees and <paramref name="distance"/>
+    /// metres; a point behind counts as one square to the side. Unbounded for a point dead ahead.
+    /// </summary>
+    public static float ArcSpeed(float bearing, float distance, float lateralAccel)
+    {
+        float side = MathF.Abs(bearing) >= 90f ? 1f : MathF.Abs(MathF.Sin(bearing * MathUtil.Deg2Rad));
+        if (side < 1e-4f) return float.PositiveInfinity;
+        return MathF.Sqrt(lateralAccel * distance / (2f * side));
+    }
+
     /// <summary>Steering input for a bearing, clamped to −1..1.</summary>
     public static float Steering(float bearing, float maxSteerAngle, float gain)
     {

@@ -86,7 +86,8 @@ public class PursuitAIControl : BaseAIControl
         float k = DrivingMath.TurnSpeedFactor(a, LookAngleSppedFactor);
         float speed = MathExtentions.Clamp(MinSpeed + k * (MaxSpeed - MinSpeed), MinSpeed, MaxSpeed);
         if (Transform.InverseTransformPoint(TargetPoint).Z < 0f) speed = MinSpeed;
-        Vertical = MathExtentions.Clamp(DrivingMath.SpeedError(speed, v), -1f, 1f);
+        speed = LeanLimitedSpeed(speed, TargetPoint);
+        Vertical = SpeedDemand(speed);
         Horizontal = DrivingMath.Steering(DrivingMath.Bearing(Transform, TargetPoint), DrivenCar!.MaxSteerAngle, SetSteerAngleMultiplayer);
         StuckRecovery();
     }

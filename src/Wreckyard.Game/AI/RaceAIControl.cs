@@ -58,7 +58,9 @@ public partial class RaceAIControl : PositioningAIControl
         AIPath path = AIPath!;
         float v = CarSpeed;
         float p = ProgressDistance;
-        TargetPoint = path.GetRoutePoint(p + OffsetToTargetPoint + SpeedFactorToTargetPoint * v);
+        // A motorbike turns no tighter than a few metres at walking pace: a closer target would be circled for ever.
+        float offset = RidesABike ? MathF.Max(OffsetToTargetPoint, BikeTargetOffset) : OffsetToTargetPoint;
+        TargetPoint = path.GetRoutePoint(p + offset + SpeedFactorToTargetPoint * v);
         TurnPredictionPoint = path.GetRoutePoint(p + OffsetTurnPrediction + SpeedFactorToTurnPrediction * v);
 
         float a = MathF.Abs(DrivingMath.Bearing(Transform, TurnPredictionPoint.Position));
@@ -69,7 +71,9 @@ public partial class RaceAIControl : PositioningAIControl
             float u = MathUtil.Lerp(AheadRB.Velocity.Length(), speed, Aggressiveness);
             speed = MathF.Min(speed, MathUtil.Lerp(u, speed, (DistanceToAheadCollider - 2f) / ObstacleHitDistance));
         }
-        Vertical = MathExtentions.Clamp(DrivingMath.SpeedError(MathF.Min(SpeedLimit, speed), v), -1f, 1f);
+        speed = MathF.Min(SpeedLimit, speed);
+        if (RidesABike) speed = LeanLimitedSpeed(MathF.Min(speed, BendSpeedAhead(path, p, v)), TargetPoint.Position);
+        Vertical = SpeedDemand(speed);
 
         float shift = MathUtil.MoveTowards(CurrentHorizontalOffset, WantedHorizontalOffset(),
             ShiftRate() * Time.DeltaTime * ChangeHorizontalOffsetSpeed);
@@ -82,6 +86,30 @@ public partial class RaceAIControl : PositioningAIControl
         float b = DrivingMath.Bearing(Transform, TargetPoint.Position + HorizontalOffset);
         Horizontal = DrivingMath.Steering(b, DrivenCar!.MaxSteerAngle, SetSteerAngleMultiplayer);
         StuckRecovery();
+    }
+
+    // A motorbike's rider reads the route ahead: every bend within braking distance is taken at a lean of
+    // about 27°, and braked for upright beforehand (m/s² both).
+    private const float BendSample = 10f;
+    private const float BikeBendAccel = 5f;
+    private const float BikeBraking = 4f;
+    private const float BikeTargetOffset = 10f;
+
+    /// <summary>The fastest speed from which a motorbike can still slow in time for every bend of the route within its braking distance.</summary>
+    private static float BendSpeedAhead(AIPath path, float progress, float speed)
+    {
+        float reach = BendSample + speed * speed / (2f * BikeBraking);
+        float allowed = float.PositiveInfinity;
+        for (float d = 0f; d < reach; d += BendSample * 0.5f)
+        {
+            Vector3 from = path.GetRoutePoint(progress + d).Direction;
+            Vector3 to = path.GetRoutePoint(progress + d + BendSample).Direction;
+            float turn = MathUtil.Angle(new Vector3(from.X, 0f, from.Z), new Vector3(to.X, 0f, to.Z)) * MathUtil.Deg2Rad;
+            if (turn < 1e-3f) continue;
+            float bend = MathF.Sqrt(BikeBendAccel * BendSample / turn);
+            allowed = MathF.Min(allowed, MathF.Sqrt(bend * bend + 2f * BikeBraking * d));
+        }
+        return allowed;
     }
 
     // Which side to pass on, from the last casts: away from the nearer front hit, back to the centre once

@@ -221,18 +221,46 @@ public class CarStateUI : InitializePlayer
     }
 
     /// <summary>Blends the gear text, the gear ring and the needle from the gear text's colour now to <paramref name="target"/>.</summary>
+    /// <remarks>At the rev limiter the state flips every few frames: the blend is one reused body, not a new iterator each time.</remarks>
     public IEnumerator DoSetColor(Color target)
     {
-        Color start = CurrentGearText?.Color ?? target;
-        float t = 0f;
-        while (t < 1f)
+        colorBlend ??= new ColorBlend(this);
+        return colorBlend.IsIdle ? colorBlend.For(target) : new ColorBlend(this).For(target);
+    }
+
+    private ColorBlend? colorBlend;
+
+    private sealed class ColorBlend(CarStateUI ui) : ReusableRoutine
+    {
+        private Color start, target;
+        private float t;
+        private bool begun;
+
+        public ColorBlend For(Color to)
         {
-            t += Time.DeltaTime * ChangeColorSpeed;
-            SetRpmColor(Color.Lerp(start, target, t));
-            yield return null;
+            target = to;
+            begun = false;
+            return this;
         }
-        SetRpmColor(target);
-        SetColorRoutine = null;
+
+        public override bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                start = ui.CurrentGearText?.Color ?? target;
+                t = 0f;
+            }
+            if (t < 1f)
+            {
+                t += Time.DeltaTime * ui.ChangeColorSpeed;
+                ui.SetRpmColor(Color.Lerp(start, target, t));
+                return true;
+            }
+            ui.SetRpmColor(target);
+            ui.SetColorRoutine = null;
+            return false;
+        }
     }
 
     private void SetRpmColor(Color color)

@@ -124,26 +124,55 @@ public class LightObject : GlassDO
         Renderer!.Materials = Materials;
     }
 
+    // Brake and reversing lamps switch many times a minute on every car: the fade is one reused body per lamp.
     private IEnumerator SoftSwitch(bool value, bool forceSwitch)
     {
-        float i = Intensity;
-        Color target = value ? LitEmission : DarkEmission;
-        Color start = value ? new Color(0f, 0f, 0f, i) : new Color(1f, 1f, 1f, 1f);
-        float rate = value ? OnSwitchSpeed : OffSwitchSpeed;
-        if (forceSwitch)
+        fade ??= new EmissionFade(this);
+        return (fade.IsIdle ? fade : new EmissionFade(this)).For(value, forceSwitch);
+    }
+
+    private EmissionFade? fade;
+
+    private sealed class EmissionFade(LightObject lamp) : ReusableRoutine
+    {
+        private bool value, forceSwitch, begun;
+        private Color start, target;
+        private float rate, t;
+
+        public EmissionFade For(bool on, bool force)
         {
-            SetEmission(target);
-            yield break;
+            value = on;
+            forceSwitch = force;
+            begun = false;
+            return this;
         }
-        float t = 0f;
-        do
+
+        public override bool MoveNext()
         {
-            SetEmission(Blend(start, target, t));
+            if (!begun)
+            {
+                begun = true;
+                float i = lamp.Intensity;
+                target = value ? lamp.LitEmission : DarkEmission;
+                start = value ? new Color(0f, 0f, 0f, i) : new Color(1f, 1f, 1f, 1f);
+                rate = value ? lamp.OnSwitchSpeed : lamp.OffSwitchSpeed;
+                if (forceSwitch)
+                {
+                    lamp.SetEmission(target);
+                    return false;
+                }
+                t = 0f;
+            }
+            else if (t >= 1f)
+            {
+                lamp.SetEmission(target);
+                lamp.SoftSwitchRoutine = null;
+                return false;
+            }
+            lamp.SetEmission(Blend(start, target, t));
             t += rate * Time.DeltaTime;
-            yield return null;
-        } while (t < 1f);
-        SetEmission(target);
-        SoftSwitchRoutine = null;
+            return true;
+        }
     }
 
     private static Color Blend(Color a, Color b, float t) =>

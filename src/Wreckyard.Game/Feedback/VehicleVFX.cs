@@ -167,16 +167,49 @@ public class VehicleVFX : Behaviour
 
     public void SetTrailAsFree(TrailRenderer trail) => StartRoutine(WaitVisibleTrail(trail));
 
-    // The mark stays where it was laid until it has faded, then goes back to the pool.
+    // The mark stays where it was laid until it has faded, then goes back to the pool. Marks are let go every few
+    // frames while cars slide: each mark keeps one body for this, reused once its last wait is over.
     private IEnumerator WaitVisibleTrail(TrailRenderer trail)
     {
-        trail.Transform.SetParent(ParentForEffects, worldPositionStays: true);
-        // No new points while it waits, not even the live head.
-        trail.Emitting = false;
-        yield return new WaitForSeconds(trail.Time);
-        trail.Clear();
-        trail.SceneObject.SetActive(false);
-        FreeTrails.Enqueue(trail);
+        if (!trailReleases.TryGetValue(trail, out TrailRelease? release) || !release.IsIdle)
+        {
+            release = new TrailRelease(this, trail);
+            trailReleases[trail] = release;
+        }
+        return release.Begin();
+    }
+
+    private readonly Dictionary<TrailRenderer, TrailRelease> trailReleases = new(ReferenceEqualityComparer.Instance);
+
+    private sealed class TrailRelease(VehicleVFX vfx, TrailRenderer trail) : ReusableRoutine
+    {
+        private WaitForSeconds? wait;
+        private bool waiting;
+
+        public TrailRelease Begin()
+        {
+            waiting = false;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!waiting)
+            {
+                waiting = true;
+                trail.Transform.SetParent(vfx.ParentForEffects, worldPositionStays: true);
+                // No new points while it waits, not even the live head.
+                trail.Emitting = false;
+                if (wait is null || wait.Seconds != trail.Time) wait = new WaitForSeconds(trail.Time);
+                Current = wait;
+                return true;
+            }
+            Current = null;
+            trail.Clear();
+            trail.SceneObject.SetActive(false);
+            vfx.FreeTrails.Enqueue(trail);
+            return false;
+        }
     }
 
     private void ResetAllTrails()

@@ -17,15 +17,12 @@ public partial class BikeController : CarController
     private const float ReverseAcceleration = 5f;
     // A stopped rear wheel gets a nudge so the wheel model starts turning backwards.
     private const float ReverseStartTorque = -0.001f;
-    // Drive torque falls with cos(lean) to this power: a leaned-over tyre has little grip to spare for driving,
-    // and full throttle deep in a bend would spin the rear out.
-    private const float LeanTractionPower = 6f;
-    // Nose-up angles, degrees, between which the drive fades out, so a wheelie held flat out does not loop over.
-    private const float WheelieFadeStart = 15f;
-    private const float WheelieFadeEnd = 30f;
     private const float MinSteerFraction = 1e-4f;
-    // Share of the drive taken away once the rear tyre spins past its grip.
-    private const float SpinCut = 0.7f;
+    // Sideslip, degrees, a bike may take before the nose is turned after the wheels, at this rate per radian of
+    // the excess (1/s), above walking pace (m/s).
+    private const float SlipAllowance = 4f;
+    private const float SlipYawRate = 4f;
+    private const float SlipCorrectionMinSpeed = 3f;
 
     public BikeConfig Bike = new();
 
@@ -119,15 +116,51 @@ public partial class BikeController : CarController
 
         if (CurrentGear == -1) ReverseAtWalkingPace(v);
         else LimitDrive();
+        LimitBrakes(change.Z / Time.DeltaTime);
 
         float error = TargetLean - CurrentLean;
         float limit = Bike.RollAngualrLimit.Evaluate(MathF.Abs(error));
         Vector3 w = Transform.InverseTransformDirection(RB.AngularVelocity);
+        float rollChange = Math.Clamp(error, -limit, limit) - w.Z;
         w.X += AdditionalPitchAngular;
-        w.Z = Math.Clamp(error, -limit, limit);
+        w.Z += rollChange;
         w = Transform.TransformDirection(w);
-        w.Y += AdditionalYawAngular;
+        w.Y += AdditionalYawAngular + SlipYawCorrection();
         RB.AngularVelocity = w;
+        if (VehicleIsGrounded) RB.Velocity += PivotOnTyres(rollChange);
+    }
+
+    /// <summary>
+    /// Yaw rate, rad/s, that turns the nose back after the wheels past a few degrees of sideslip on the brakes,
+    /// as a rider steers into the slide: a bike braked in a lean would otherwise slide on like a car and spin round.
+    /// </summary>
+    private float SlipYawCorrection()
+    {
+        float slip = VelocityAngle;
+        if (CurrentBrake <= 0f || !VehicleIsGrounded || CurrentGear < 0 || CurrentSpeed < SlipCorrectionMinSpeed || MathF.Abs(slip) > 90f) return 0f;
+        float excess = MathF.Sign(slip) * MathF.Max(0f, MathF.Abs(slip) - SlipAllowance);
+        return excess * MathUtil.Deg2Rad * SlipYawRate;
+    }
+
+    /// <summary>
+    /// The velocity change that makes a change of roll rate turn the bike about its tyres' contact line rather
+    /// than its centre of mass: rolled about the centre of mass, the contact patches would slide sideways and
+    /// the tyres' side force would fight the lean and throw the bike over.
+    /// </summary>
+    private Vector3 PivotOnTyres(float rollChange)
+    {
+        Vector3 contact = Vector3.Zero;
+        int grounded = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            if (!Wheels[i].IsGrounded) continue;
+            contact += ContactPoint(Wheels[i]);
+            grounded++;
+        }
+        if (grounded == 0) return Vector3.Zero;
+        Vector3 up = Transform.Up;
+        float height = Vector3.Dot(RB.WorldCenterOfMass - contact / grounded, up);
+        return Vector3.Cross(Transform.Forward * rollChange, up * height);
     }
 
     /// <summary>The car's reset, set down on its wheels, and the rider is back on.</summary>
@@ -139,6 +172,9 @@ public partial class BikeController : CarController
         BlockControl = false;
         PrevVelocity = Vector3.Zero;
     }
+
+    /// <summary>The body was just set moving by hand (a test launch, a placement): its jump in speed is not a knock.</summary>
+    public void ResetPrevVelocity() => PrevVelocity = Transform.InverseTransformDirection(RB.Velocity);
 
     protected override void OnAfterFrame()
     {
@@ -197,18 +233,6 @@ public partial class BikeController : CarController
             RB.CenterOfMass = com;
         }
         else AdditionalPitchAngular = Bike.MaxPitchAngularInAir * control.Pitch;
-    }
-
-    /// <summary>Traction and wheelie control: less drive while leaned over, while the rear tyre spins, or with the nose high.</summary>
-    private void LimitDrive()
-    {
-        float grip = MathF.Pow(MathF.Cos(CurrentLean * MathUtil.Deg2Rad), LeanTractionPower);
-        PhysicsWheel wheel = RearWheel.PhysicsWheel;
-        WheelFrictionCurve curve = wheel.ForwardFriction;
-        float spin = MathUtil.InverseLerp(curve.ExtremumSlip, curve.AsymptoteSlip, RearWheel.CurrentForwardSlip);
-        float noseUp = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        float wheelie = 1f - MathUtil.InverseLerp(WheelieFadeStart, WheelieFadeEnd, noseUp);
-        wheel.MotorTorque *= grip * (1f - SpinCut * spin) * wheelie;
     }
 
     private void ReverseAtWalkingPace(Vector3 v)

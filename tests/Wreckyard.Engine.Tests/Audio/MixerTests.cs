@@ -220,6 +220,20 @@ public sealed class MixerTests
         host.Step(5);
         Assert.Null(SceneObject.Find("One shot audio"));
 
+        // The next one-shot at a point uses the finished one's object again, with its settings as new.
+        AudioSource first = SceneObject.FindObjectsOfType<AudioSource>(includeInactive: true).Single(a => a.SceneObject.Name == "One shot audio");
+        AudioSource again = AudioSource.PlayClipAtPoint(pop, new Vector3(0, 0, 7), 0.25f);
+        Assert.Same(first, again);
+        Assert.Equal((0.25f, 1f, 1f, new Vector3(0, 0, 7)), (again.Volume, again.Pitch, again.MinDistance, again.Transform.Position));
+        again.Pitch = 2f;
+        again.Loop = true;
+        again.Stop();
+        host.Step();
+        AudioSource third = AudioSource.PlayClipAtPoint(pop, Vector3.Zero);
+        Assert.Same(first, third);
+        Assert.Equal((1f, false, 1f), (third.Pitch, third.Loop, third.Volume));
+        Assert.Equal(1, host.Runtime.Audio.ActiveVoiceCount);
+
         exhaust.Play();
         exhaust.SceneObject.SetActive(false);
         Assert.False(exhaust.IsPlaying);

@@ -100,4 +100,59 @@ public sealed class RoutineTests
         h.Step(10);
         Assert.Equal(frozen, calls);
     }
+
+    // Counts its frames: yields a frame wait `frames` times, then ends.
+    private sealed class Countdown : ReusableRoutine
+    {
+        private int left;
+        public int Steps;
+
+        public Countdown For(int frames)
+        {
+            left = frames;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            Steps++;
+            return left-- > 0;
+        }
+    }
+
+    [Fact]
+    public void TestAReusableBodyRestartsUnderItsOldHandleWithoutAllocating()
+    {
+        using var h = new HeadlessHost();
+        var b = new SceneObject("o").AddComponent<Host>();
+        var body = new Countdown();
+        Routine first = b.StartRoutine(body.For(2));
+        h.Step(3);
+        Assert.False(first.IsRunning);
+        Assert.True(body.IsIdle);
+
+        // Stopped and started again in one frame, as a lamp does when it switches back: the same handle, one step at
+        // the start and one a frame, and nothing allocated.
+        b.StartRoutine(body.For(1));
+        h.Step(2);
+        body.Steps = 0;
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            b.StopRoutine(first);
+            Routine again = b.StartRoutine(body.For(3));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(first, again);
+            h.Step();
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, body.Steps);
+        h.Step(5);
+        Assert.False(first.IsRunning);
+
+        // Another behaviour's start never takes over the handle.
+        var other = new SceneObject("p").AddComponent<Host>();
+        Assert.NotSame(first, other.StartRoutine(body.For(1)));
+    }
 }

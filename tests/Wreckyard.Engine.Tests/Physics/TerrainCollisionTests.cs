@@ -217,6 +217,27 @@ public sealed class TerrainCollisionTests
     }
 
     [Fact]
+    public void A_ray_skimming_over_the_ground_brings_in_only_the_cells_it_could_hit()
+    {
+        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        var terrain = (TerrainCollider)BuildGround(asMesh: false);
+        host.Step();
+        TerrainData data = Data();
+        float highest = float.MinValue;
+        for (int z = 0; z < Samples; z++)
+            for (int x = 0; x < Samples; x++) highest = MathF.Max(highest, data.GetHeight(x, z));
+
+        // Level, just under the highest hill: it crosses 96 cells, and only the blocks around that hill reach it.
+        var origin = new Vector3(Corner.X - 1f, Corner.Y + highest - 0.05f, 0.5f);
+        Engine.Physics.Raycast(origin, Vector3.UnitX, out _, Size.X + 2f);
+        Assert.InRange(terrain.Triangles!.PresentCells, 0, 48);
+
+        // A ray down onto the ground still finds it.
+        Assert.True(Engine.Physics.Raycast(new Vector3(10f, Corner.Y + Size.Y + 1f, 10f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(terrain, hit.Collider);
+    }
+
+    [Fact]
     public void A_sleeping_body_keeps_the_ground_under_it_and_finds_it_again_where_it_is_moved()
     {
         using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);

@@ -53,8 +53,9 @@ public class ProvingGroundTests
     }
 
     /// <summary>
-    /// A motorbike against bikes of its kind: quick off the line, stops without locking or looping over, reverses at
-    /// walking pace. Cornering balance and roll are a car's measures (a bike leans into the turn).
+    /// A motorbike against bikes of its kind: quick off the line, a top speed the air sets, stops on both brakes
+    /// without locking or looping over, reverses at walking pace. Cornering balance and roll are a car's measures
+    /// (a bike leans into the turn).
     /// </summary>
     [Theory]
     [MemberData(nameof(BikeIndices))]
@@ -64,14 +65,20 @@ public class ProvingGroundTests
         ProvingFigures f = Run(index);
         output.WriteLine($"{spec.Name} ({spec.Kind}): " + string.Join(", ", f.Named().Select(p => $"{p.Key} {p.Value:0.###}")));
         bool road = spec.Kind == CarKind.RoadBike;
-        InRange("0-100 km/h, s", f.ZeroTo100, road ? (3f, 4.5f) : (4.5f, 6.5f));
-        InRange("top speed, km/h", f.TopSpeed, road ? (260f, 300f) : (150f, 215f));
-        Assert.True(f.Braking100 <= 60f, $"100→0 in {f.Braking100:0.0} m");
-        Assert.True(f.Braking50 <= 16f, $"50→0 in {f.Braking50:0.0} m");
+        InRange("0-100 km/h, s", f.ZeroTo100, road ? (3f, 4f) : (4f, 6f));
+        InRange("top speed, km/h", f.TopSpeed, road ? (230f, 290f) : (120f, 150f));
+        Assert.False(f.TopSpeedOnLimiter, "the top speed is the rev limiter's, not the air's");
+        InRange("100→0, m", f.Braking100, road ? (34f, 41f) : (38f, 46f));
+        Assert.True(f.Braking50 <= (road ? 11f : 12f), $"50→0 in {f.Braking50:0.0} m");
         Assert.True(f.BrakingLockedShare < 0.05f, $"wheels locked {f.BrakingLockedShare:P0} of the stop");
         Assert.True(f.FullSteerSideslip < 15f, $"sideslip {f.FullSteerSideslip:0} ° at full steer and throttle");
-        InRange("coast-down on asphalt, m/s²", f.CoastDown, (0.3f, 0.8f));
-        Assert.True(f.CoastDownGrass > 1.5f * f.CoastDown && f.CoastDownSand > 1.5f * f.CoastDownGrass,
+        // Full brake and full steer: the bike leans round and slows, pointing where it goes rather than spinning out.
+        Assert.True(f.BrakeSteerSideslip < 20f, $"sideslip {f.BrakeSteerSideslip:0} ° braking with full steer");
+        Assert.True(f.BrakeSteerTurn > 20f, $"turned only {f.BrakeSteerTurn:0} ° braking with full steer");
+        // A rider sitting up on a dirt bike meets far more air than one tucked behind a fairing.
+        InRange("coast-down on asphalt, m/s²", f.CoastDown, road ? (0.6f, 1.3f) : (1.5f, 2.6f));
+        // The grass lane is timed from 100 km/h down, so its air drag is a little less than the asphalt's.
+        Assert.True(f.CoastDownGrass > 0.9f * f.CoastDown && f.CoastDownSand > f.CoastDownGrass + 0.5f,
             $"coasting on grass {f.CoastDownGrass:0.00} and sand {f.CoastDownSand:0.00} m/s² against asphalt {f.CoastDown:0.00}");
         InRange("reverse top speed, km/h", f.ReverseTopSpeed, (9f, 12f));
     }

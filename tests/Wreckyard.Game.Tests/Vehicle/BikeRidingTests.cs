@@ -91,6 +91,7 @@ public class BikeRidingTests
             // Held flat out, the wheelie does not loop the bike over.
             float highest = 0f;
             for (int i = 0; i < 100; i++) { host.Step(); highest = MathF.Max(highest, -Pitch(bike.Transform)); }
+            output.WriteLine($"{name}: held flat out, the wheelie rose to {highest:0.0}°");
             Assert.InRange(highest, 0f, 60f);
             Assert.False(bike.InCrash);
 
@@ -119,18 +120,89 @@ public class BikeRidingTests
 
     [Theory]
     [MemberData(nameof(Bikes))]
-    public void ReversesAtWalkingPace(string name)
+    public void ReversesAtWalkingPaceUprightAndStraight(string name)
     {
         var (host, control, bike) = OnGround(name);
         using (host)
         {
             control.BrakeReverse = 1f;
-            host.RunSeconds(3f);
+            host.RunSeconds(2f);
+            float heading = MathUtil.ToEuler(bike.Transform.Rotation).Y, widest = 0f;
+            for (int i = 0; i < 100; i++) { host.Step(); widest = MathF.Max(widest, MathF.Abs(bike.CurrentLean)); }
             float backwards = -Vector3.Dot(bike.RB.Velocity, bike.Transform.Forward);
-            output.WriteLine($"{name}: reversing at {backwards:0.00} m/s in gear {bike.CurrentGear}");
+            float drift = MathUtil.DeltaAngle(heading, MathUtil.ToEuler(bike.Transform.Rotation).Y);
+            output.WriteLine($"{name}: reversing at {backwards:0.00} m/s in gear {bike.CurrentGear}, lean within ±{widest:0.0}°, heading drift {drift:0.0}°");
             Assert.Equal(-1, bike.CurrentGear);
             Assert.InRange(backwards, 2.6f, 3.1f);
+            Assert.InRange(widest, 0f, 2f);
+            Assert.InRange(drift, -3f, 3f);
             Assert.False(bike.InCrash);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Bikes))]
+    public void StandsStillAndCrawlsRoundAtFullLockWithoutFallingOver(string name)
+    {
+        var (host, control, bike) = OnGround(name);
+        using (host)
+        {
+            float widest = 0f;
+            for (int i = 0; i < 250; i++) { host.Step(); widest = MathF.Max(widest, MathF.Abs(bike.CurrentLean)); }
+            Assert.InRange(widest, 0f, 1f);
+
+            control.Acceleration = 0.2f;
+            control.Horizontal = -1f;
+            float lowest = 0f;
+            for (int i = 0; i < 400; i++)
+            {
+                host.Step();
+                if (i > 100) lowest = MathF.Max(lowest, MathF.Abs(bike.CurrentLean - bike.TargetLean));
+            }
+            output.WriteLine($"{name}: crawling at {bike.CurrentSpeed:0.0} m/s, lean {bike.CurrentLean:0.0}° for {bike.TargetLean:0.0}°, worst miss {lowest:0.0}°");
+            Assert.False(bike.InCrash);
+            Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
+            Assert.True(bike.CurrentLean > 5f, $"lean {bike.CurrentLean}");
+            Assert.InRange(lowest, 0f, 8f);
+        }
+    }
+
+    public static TheoryData<string, float> Stops() => new()
+    {
+        { "Streakline", 27.8f },
+        { "Streakline", 60f },
+        { "Mudlark", 27.8f },
+        { "Mudlark", 34f },
+    };
+
+    /// <summary>Full brakes without the rider's weight forwards: both wheels brake and the rear stays down, also from near top speed.</summary>
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void FullBrakesStopOnBothWheelsWithoutLoopingOver(string name, float speed)
+    {
+        var (host, control, bike) = OnGround(name, groundSize: 2000f);
+        using (host)
+        {
+            bike.Transform.Position += new Vector3(0f, 0f, -900f);
+            control.Acceleration = 1f;
+            Assert.True(host.StepUntil(() => bike.CurrentSpeed >= speed, 50 * 40), $"never reached {speed} m/s");
+            control.Acceleration = 0f;
+            control.BrakeReverse = 1f;
+            host.Step();
+            Assert.True(bike.RearWheel.PhysicsWheel.BrakeTorque > 0f && bike.FrontWheel.PhysicsWheel.BrakeTorque > bike.RearWheel.PhysicsWheel.BrakeTorque);
+            Vector3 start = bike.Transform.Position;
+            float noseDown = 0f;
+            for (int i = 0; i < 50 * 15 && bike.CurrentSpeed > 0.5f; i++)
+            {
+                host.Step();
+                noseDown = MathF.Max(noseDown, Pitch(bike.Transform));
+            }
+            float distance = Vector3.Distance(start, bike.Transform.Position);
+            output.WriteLine($"{name} from {speed} m/s: {distance:0.0} m ({speed * speed / (2f * distance) / 9.81f:0.00} g), nose down at most {noseDown:0.0}°");
+            Assert.False(bike.InCrash);
+            Assert.InRange(noseDown, 0f, 10f);
+            // About one g: the stoppie limit of a bike of this shape.
+            Assert.InRange(speed * speed / (2f * distance), 8f, 11f);
         }
     }
 
@@ -161,17 +233,19 @@ public class BikeRidingTests
 
             control.Acceleration = 0f;
             bike.ResetVehicle();
-            host.RunSeconds(1.5f);
-            // Back away from the wall upright.
-            control.BrakeReverse = 1f;
             Assert.False(bike.InCrash);
             Assert.False(rider.Fallen);
             Assert.Same(bike.Transform, rider.Transform.Parent);
+            // Set down beside the wall (perhaps on the thrown rider), it comes to stand on both wheels by itself.
+            Assert.True(host.StepUntil(() => bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded && MathF.Abs(bike.CurrentLean) < 3f, 50 * 6),
+                $"not back on its wheels: lean {bike.CurrentLean}, at {bike.Transform.Position}");
+            // Back away from the wall upright.
+            control.BrakeReverse = 1f;
             host.RunSeconds(2f);
             float widest = 0f;
             for (int i = 0; i < 50; i++) { host.Step(); widest = MathF.Max(widest, MathF.Abs(bike.CurrentLean)); }
             output.WriteLine($"backing off after the reset: lean within ±{widest:0.0}° at {bike.CurrentSpeed:0.00} m/s");
-            Assert.InRange(widest, 0f, 10f);
+            Assert.InRange(widest, 0f, 3f);
             Assert.True(bike.FrontWheel.IsGrounded && bike.RearWheel.IsGrounded);
             Assert.Equal(1, crashes);
         }

@@ -24,7 +24,12 @@ internal static class BikeTemplates
         BikeSpec s = Shape(spec.Kind);
         // The roster's shared paint, so the colour picked in the garage is the colour ridden.
         Material[] materials = CarMaterials.Slots(CarPaints.For(spec));
-        root.AddComponent<Rigidbody>(rb => rb.Mass = spec.Mass);
+        root.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = spec.Mass;
+            rb.InertiaTensor = BikeTuning.Inertia(spec.Mass);
+        });
+        root.AddComponent<AerodynamicDrag>(d => d.DragArea = BikeTuning.DragArea(s));
         Vector3 head = s.SteeringHead;
         float bottom = s.SwingArmPivot.Y - 0.16f;
         root.AddComponent<BoxCollider>(c =>
@@ -62,7 +67,7 @@ internal static class BikeTemplates
         BikeWheel front = BikeWheels.Add(root, "FrontWheel", s, front: true, frontView.Transform, materials, spec.Mass);
         BikeWheel rear = BikeWheels.Add(root, "RearWheel", s, front: false, rearView.Transform, materials, spec.Mass);
 
-        var com = Marker(root, "COM", new Vector3(0f, s.Dirt ? 0.68f : 0.6f, s.Dirt ? 0.05f : 0.08f));
+        var com = Marker(root, "COM", new Vector3(0f, s.Dirt ? 0.68f : 0.58f, s.Dirt ? 0.05f : 0.05f));
         var frontCom = Marker(root, "FrontCOM", new Vector3(0f, s.Dirt ? 0.62f : 0.56f, 0.4f));
         var rearCom = Marker(root, "RearCOM", new Vector3(0f, s.Dirt ? 0.72f : 0.64f, -0.4f));
         var enginePart = Marker(root, "Engine", new Vector3(0f, s.SwingArmPivot.Y + 0.05f, (head.Z + s.SwingArmPivot.Z) * 0.5f));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
 
@@ -18,14 +19,23 @@ internal static class BikeTuning
         : new EngineConfig
         {
             MaxMotorTorque = car.EngineTorque,
-            MotorTorqueFromRpmCurve = new AnimationCurve(new CurveKey(1.3f, 0.5f), new CurveKey(5f, 0.85f), new CurveKey(8.5f, 1f), new CurveKey(10.5f, 0.85f)),
+            MotorTorqueFromRpmCurve = new AnimationCurve(new CurveKey(1.3f, 0.7f), new CurveKey(5f, 0.88f), new CurveKey(8.5f, 1f), new CurveKey(10.5f, 0.85f)),
             MinRPM = 1300f, MaxRPM = 10500f, CutOffRPM = 10300f, TargetCutOffRPM = 9800f, RPMToNextGear = 9800f,
             ProbabilityBackfire = 0.25f,
         };
 
+    /// <summary>
+    /// Moments of inertia (pitch, yaw, roll), kg·m²: the rider sits high on the bike, so it rolls far more slowly
+    /// than its narrow frame alone would.
+    /// </summary>
+    public static Vector3 Inertia(float mass) => mass * new Vector3(0.16f, 0.14f, 0.11f);
+
+    /// <summary>Drag coefficient times frontal area, m²: a rider tucked behind a fairing against one sitting up on a dirt bike.</summary>
+    public static float DragArea(BikeSpec bike) => bike.Dirt ? 0.7f : 0.32f;
+
     public static GearboxConfig Gearbox(BikeSpec bike) => bike.Dirt
-        ? new GearboxConfig { GearsRatio = new[] { 2.4f, 1.8f, 1.45f, 1.2f, 1.05f }, MainRatio = 5.6f, ReversGearRatio = 2.4f, ChangeUpGearTime = 0.15f, ChangeDownGearTime = 0.12f }
-        : new GearboxConfig { GearsRatio = new[] { 2.7f, 1.95f, 1.55f, 1.3f, 1.12f, 1.0f }, MainRatio = 4.2f, ReversGearRatio = 2.7f, ChangeUpGearTime = 0.12f, ChangeDownGearTime = 0.1f };
+        ? new GearboxConfig { GearsRatio = new[] { 2.4f, 1.8f, 1.45f, 1.2f, 1.05f }, MainRatio = 6.8f, ReversGearRatio = 2.4f, ChangeUpGearTime = 0.15f, ChangeDownGearTime = 0.12f }
+        : new GearboxConfig { GearsRatio = new[] { 2.35f, 1.85f, 1.5f, 1.26f, 1.08f, 0.92f }, MainRatio = 4.2f, ReversGearRatio = 2.7f, ChangeUpGearTime = 0.12f, ChangeDownGearTime = 0.1f };
 
     /// <summary>Full lock for walking pace; at speed a touch of bar is all a leaning bike needs.</summary>
     public static SteerConfig Steer(BikeSpec bike) => new()

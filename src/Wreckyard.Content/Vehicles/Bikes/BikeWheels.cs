@@ -47,7 +47,7 @@ internal static class BikeWheels
             w.SteerPercent = front ? 1f : 0f;
             w.DriveWheel = !front;
             w.HandBrakeWheel = !front;
-            w.MaxBrakeTorque = front ? (s.Dirt ? 400f : 420f) : (s.Dirt ? 200f : 240f);
+            w.MaxBrakeTorque = front ? (s.Dirt ? 600f : 820f) : (s.Dirt ? 250f : 300f);
             w.WheelView = view;
         });
     }
