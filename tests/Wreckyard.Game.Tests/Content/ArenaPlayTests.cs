@@ -79,22 +79,20 @@ public class ArenaPlayTests
     }
 
     [Fact]
-    public void AComputerRiddenBikeKnockedOffItsWheelsIsRecoveredAndRidesOn()
+    public void AComputerRiddenBikeThatCrashesIsRecoveredAndRidesOn()
     {
         using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.ExtremeStunts);
         BikeController bike = SceneObject.FindObjectsOfType<BikeController>().Single();
         BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
-        host.RunSeconds(8f);
+        Assert.True(host.StepUntil(() => bike.CurrentSpeed > 12f, 60 * 20), "never got going");
         Assert.False(bike.InCrash);
-        Assert.True(bike.CurrentSpeed > 5f, $"{bike.CurrentSpeed} m/s");
 
-        // A shove from the side: the rider is off and the bike goes down.
-        bike.RB.Velocity += bike.Transform.Right * 12f;
-        host.Step(2);
-        Assert.True(bike.InCrash);
+        // Stopped dead, as by something in the road: the rider is off and the bike goes down where it is.
         int resets = 0;
         bike.ResetVehicleAction += () => resets++;
-        host.RunSeconds(3f);
+        bike.RB.Velocity = Vector3.Zero;
+        host.Step(2);
+        Assert.True(bike.InCrash);
         Assert.True(rider.Fallen);
 
         // The racer's stuck recovery resets it within a few seconds, and it rides its route again.

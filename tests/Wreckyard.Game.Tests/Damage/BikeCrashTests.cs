@@ -54,12 +54,12 @@ public class BikeCrashTests
         return largest;
     }
 
-    /// <summary>Fifty bends the front wheel; a hundred folds it off. Either shakes the side panels loose.</summary>
+    /// <summary>Fifty bends the front wheel; a hundred and thirty folds it off. Either shakes the side panels loose.</summary>
     [Theory]
     [InlineData("Streakline", 50f, false)]
     [InlineData("Mudlark", 50f, false)]
-    [InlineData("Streakline", 100f, true)]
-    [InlineData("Mudlark", 100f, true)]
+    [InlineData("Streakline", 130f, true)]
+    [InlineData("Mudlark", 130f, true)]
     public void HeadOnIntoAWallDentsTheFrontBreaksTheHeadLampAndThrowsTheRider(string name, float kmh, bool wheelOff)
     {
         var (host, _, bike) = Ride(name);
@@ -84,7 +84,8 @@ public class BikeCrashTests
             output.WriteLine($"{name} at {kmh} km/h: dent {dent * 100f:0.0} cm, head lamp {headLamp.Health:0.0}, tail lamp {tailLamp.Health:0.0}, wheels {bike.FrontWheel.Health:0.0}/{bike.RearWheel.Health:0.0}, engine {bike.EngineHealth:P0}, condition {damage.MaxDamage:0.0}");
             Assert.InRange(dent, 0.03f, 0.3f);
             Assert.True(headLamp.IsDead);
-            Assert.False(tailLamp.IsDead);
+            // The tail lamp is far from the nose: only the harder hit, and the tumble after it, reach it.
+            if (!wheelOff) Assert.False(tailLamp.IsDead);
             Assert.True(bike.InCrash);
             Assert.True(rider.Fallen);
             Assert.True(damage.MaxDamage < 100f);

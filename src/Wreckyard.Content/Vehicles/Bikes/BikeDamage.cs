@@ -17,8 +17,8 @@ internal static class BikeDamage
     // A bike is small and thin-skinned: the same knock dents a larger share of it than of a car.
     private const float DeformMultiplier = 0.5f;
 
-    // Spoked and cast bike wheels fold long before a car's: a wall at 100 km/h takes the front one off.
-    private const float WheelHealth = 12f;
+    // Spoked and cast bike wheels fold long before a car's: a wall at 130 km/h takes the front one off.
+    private const float WheelHealth = 15f;
     private const float WheelBendAngle = 16f;
 
     // A moulded panel on a few clips: a knock that dents the nose shakes one loose.
