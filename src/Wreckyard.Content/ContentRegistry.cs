@@ -26,6 +26,7 @@ public static class ContentRegistry
         new(ArenaViewsScene.Name, SceneExit.With(ArenaViewsScene.Build)),
         new(CrashTestScene.Name, SceneExit.With(CrashTestScene.Build)),
         new(CrashTestScene.SideName, SceneExit.With(CrashTestScene.BuildSide)),
+        new(CrashTestScene.BikeName, SceneExit.With(CrashTestScene.BuildBike)),
         // Its manoeuvres take minutes of game time, then it quits.
         new(ProvingGroundScene.Name, SceneExit.With(ProvingGroundScene.Build), EndsByItself: true),
         new(LoopRideScene.Name, SceneExit.With(LoopRideScene.Build)),

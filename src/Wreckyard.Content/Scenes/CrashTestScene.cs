@@ -1,7 +1,10 @@
 using System.Numerics;
 using Wreckyard.Content.Meshes;
 using Wreckyard.Content.Vehicles;
+using Wreckyard.Content.Scenes.Demo;
+using Wreckyard.Content.Vehicles.Bikes;
 using Wreckyard.Engine;
+using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Scenes;
@@ -9,12 +12,18 @@ namespace Wreckyard.Content.Scenes;
 /// <summary>
 /// "CrashTest": two roster cars launched at each other at 50 km/h on an open lot, meeting head-on in front
 /// of a fixed camera about two seconds in. "CrashTestSide": a car at 60 km/h runs into the right side of a
-/// parked one. For looking at dents, glass and loose panels.
+/// parked one. "CrashTestBike": a motorbike (`--car N` when that is one, else the road bike) ridden flat out
+/// into the side of a parked car, the rider thrown over it; four seconds later the bike is reset and rides off.
+/// For looking at dents, glass and loose panels.
 /// </summary>
 internal static class CrashTestScene
 {
     public const string Name = "CrashTest";
     public const string SideName = "CrashTestSide";
+    public const string BikeName = "CrashTestBike";
+
+    /// <summary>Seconds from the bike's crash to its reset.</summary>
+    public const float BikeResetDelay = 4f;
 
     /// <summary>Seconds the cars stand to settle on their wheels before they are launched.</summary>
     public const float LaunchDelay = 1f;
@@ -41,6 +50,18 @@ internal static class CrashTestScene
         CarController rammer = Car("Haymaker", new Vector3(0.4f, 0f, -Gap), 0f);
         Launch(rammer, 60f);
         AddCamera(parked, rammer, new Vector3(7f, 6f, 1f));
+    }
+
+    public static void BuildBike()
+    {
+        SetUpLot();
+        CarController parked = Car("Roundabout", Vector3.Zero, 90f);
+        CarSpec selected = CarRoster.All[Math.Clamp(Progress.SelectedCar, 0, CarRoster.All.Length - 1)];
+        CarController bike = Car(BikeTemplates.IsBike(selected.Kind) ? selected.Name : "Streakline", new Vector3(0.6f, 0f, -Gap), 0f);
+        // Ridden in on the throttle: a launch at full speed in one step would itself throw the rider off.
+        var ride = new BikeCrashRide();
+        bike.SceneObject.AddComponent<ScriptedDriver>(d => d.Script = ride.Step);
+        AddCamera(parked, bike, new Vector3(6f, 3f, 5f));
     }
 
     private static CarController Car(string name, Vector3 position, float heading)
@@ -131,6 +152,26 @@ internal static class CrashTestScene
             }
             Transform.Position = middle + Vector3.Normalize(Offset) * distance;
             Transform.LookAt(middle);
+        }
+    }
+
+    /// <summary>Flat out until the crash; a few seconds after it a reset, then off gently.</summary>
+    private sealed class BikeCrashRide
+    {
+        private float crashedAt = -1f;
+        private bool reset;
+
+        public void Step(ScriptedDriver driver, CarController car, float seconds)
+        {
+            if (car is not BikeController bike) return;
+            if (!reset && bike.InCrash && crashedAt < 0f) crashedAt = seconds;
+            if (!reset && crashedAt >= 0f && seconds - crashedAt >= BikeResetDelay)
+            {
+                bike.ResetVehicle();
+                reset = true;
+            }
+            driver.Acceleration = reset ? 0.35f : crashedAt < 0f ? 1f : 0f;
+            driver.Horizontal = reset ? -0.3f : 0f;
         }
     }
 

@@ -70,10 +70,17 @@ internal static class CarDamage
         });
     }
 
-    private static Transform FitPanel(MeshRenderer renderer, CarPanel panel)
+    private static Transform FitPanel(MeshRenderer renderer, CarPanel panel) =>
+        FitLoosePart(renderer, panel.Hinges, panel.CheckPoints, panel.Mass, LooseForce(panel.Kind));
+
+    /// <summary>
+    /// Makes a part that can come loose: a collision box that only collides once the part hangs on its own
+    /// body, and the hinges it may hang on until it falls off onto the debris layer.
+    /// </summary>
+    public static Transform FitLoosePart(MeshRenderer renderer, IReadOnlyList<PanelHinge> hinges, IReadOnlyList<Vector3> checkPoints, float mass, float looseForce)
     {
         SceneObject obj = renderer.SceneObject;
-        // Collides only once it hangs on its own body; till then the car's hull covers it. A box round the
+        // Collides only once it hangs on its own body; till then the vehicle's hull covers it. A box round the
         // panel rather than its hull: a shell a few centimetres thin slips through the ground when a car
         // lands on it.
         Bounds bounds = renderer.Mesh!.Bounds;
@@ -83,20 +90,20 @@ internal static class CarDamage
             c.Size = Vector3.Max(bounds.Size, new Vector3(MinPanelThickness));
             c.Enabled = false;
         });
-        var joints = new PartJoint[panel.Hinges.Count];
+        var joints = new PartJoint[hinges.Count];
         for (int i = 0; i < joints.Length; i++)
         {
-            PanelHinge hinge = panel.Hinges[i];
+            PanelHinge hinge = hinges[i];
             joints[i] = new PartJoint { hingeAnchor = hinge.Anchor, hingeAxis = hinge.Axis, useLimits = true, minLimit = hinge.MinAngle, maxLimit = hinge.MaxAngle };
         }
         obj.AddComponent<DetachableObject>(d =>
         {
-            d.Mass = panel.Mass;
+            d.Mass = mass;
             d.AngularDrag = 0.5f;
-            d.LooseForce = LooseForce(panel.Kind);
-            d.BreakForce = panel.Mass * 9.81f * HingeStrengthInWeights;
+            d.LooseForce = looseForce;
+            d.BreakForce = mass * 9.81f * HingeStrengthInWeights;
             d.Joints = joints;
-            d.DamageCheckPoints = Distinct(panel.CheckPoints);
+            d.DamageCheckPoints = Distinct(checkPoints);
             d.SetNewLayerAfterDetach = true;
             d.LayerAfterDetach = new Layer(DebrisLayer);
         });

@@ -163,10 +163,11 @@ public partial class BikeController : CarController
         return Vector3.Cross(Transform.Forward * rollChange, up * height);
     }
 
-    /// <summary>The car's reset, and the rider is back on.</summary>
+    /// <summary>The car's reset, set down on its wheels, and the rider is back on.</summary>
     public override void ResetVehicle()
     {
         base.ResetVehicle();
+        SetDownOnGround();
         InCrash = false;
         BlockControl = false;
         PrevVelocity = Vector3.Zero;

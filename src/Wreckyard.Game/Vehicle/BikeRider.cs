@@ -6,12 +6,15 @@ namespace Wreckyard.Game.Vehicle;
 /// <summary>
 /// The rider figure on a motorbike: shifts and bends forwards or back with the pitch control, hangs into
 /// turns with the bike's lean, keeps the hands on the grips, and is thrown off as a loose body when the bike
-/// crashes, to be put back in the seat when the bike is reset.
+/// crashes or loses a wheel, to be put back in the seat when the bike is reset.
 /// </summary>
 public class BikeRider : Behaviour
 {
     /// <summary>Upper body, turning about the hips.</summary>
     public Transform? Torso;
+
+    /// <summary>Both legs, from the hips to the footpegs.</summary>
+    public Transform? Legs;
     public Transform? LeftShoulder, RightShoulder;
 
     /// <summary>Arms one unit long along their +z, stretched from shoulder to grip.</summary>
@@ -37,15 +40,26 @@ public class BikeRider : Behaviour
     /// <summary>Mass of the rider thrown off, kg.</summary>
     public float Mass = 75f;
 
-    /// <summary>Size of the thrown rider's collider, metres.</summary>
-    public Vector3 FallenSize = new(0.45f, 0.9f, 0.45f);
+    /// <summary>How far the legs swing down from the riding crouch once thrown off, degrees.</summary>
+    public float FallenLegSwing = 55f;
+
+    /// <summary>
+    /// The thrown rider's collider, metres: a capsule along the spine from the feet to the head (the hip is the
+    /// origin), so he comes to rest lying down rather than standing on his shoulders.
+    /// </summary>
+    public float FallenRadius = 0.2f;
+    public float FallenFeet = -0.75f;
+    public float FallenHead = 0.8f;
+
+    // Enough to stop the capsule rolling on along its spine.
+    private const float FallenAngularDrag = 2f;
 
     private BikeController? bike;
     private Transform? seat;
     private Vector3 restPosition;
-    private Quaternion restRotation, restTorso;
+    private Quaternion restRotation, restTorso, restLegs;
     private Rigidbody? fallenBody;
-    private BoxCollider? fallenCollider;
+    private CapsuleCollider? fallenCollider;
 
     /// <summary>Pitch shift the rider shows, −1..1.</summary>
     public float Shift { get; private set; }
@@ -67,8 +81,11 @@ public class BikeRider : Behaviour
         restPosition = Transform.LocalPosition;
         restRotation = Transform.LocalRotation;
         restTorso = Torso?.LocalRotation ?? Quaternion.Identity;
+        restLegs = Legs?.LocalRotation ?? Quaternion.Identity;
         bike.OnCrashAction += ThrowOff;
         bike.ResetVehicleAction += Remount;
+        // A wheel knocked off leaves nothing to ride.
+        foreach (Wheel wheel in bike.Wheels) wheel.OnDeathAction += ThrowOff;
     }
 
     protected override void OnDestroyed()
@@ -77,12 +94,21 @@ public class BikeRider : Behaviour
         if (bike is null) return;
         bike.OnCrashAction -= ThrowOff;
         bike.ResetVehicleAction -= Remount;
+        foreach (Wheel wheel in bike.Wheels)
+            if (wheel.Exists()) wheel.OnDeathAction -= ThrowOff;
     }
 
     protected override void OnAfterFrame()
     {
         base.OnAfterFrame();
-        if (bike is null || Fallen) return;
+        if (bike is null) return;
+        if (Fallen)
+        {
+            // Lying apart from the bike, the rider is not destroyed with it: a repair that replaces the bike would
+            // leave him behind beside the fresh one and its own rider.
+            if (!bike.Exists()) SceneObject.Destroy();
+            return;
+        }
         float pitch = bike.CarControl is { } control && !bike.InCrash ? control.Pitch : 0f;
         Shift = MathUtil.MoveTowards(Shift, Math.Clamp(pitch, -1f, 1f), ShiftSpeed * Time.DeltaTime);
         if (!bike.VehicleIsVisible) return;
@@ -119,16 +145,33 @@ public class BikeRider : Behaviour
         Transform.SetParent(null, worldPositionStays: true);
         Transform.Position += Vector3.UnitY * 0.35f;
         if (Torso is not null) Torso.LocalRotation = restTorso * MathUtil.AngleAxis(-35f, Vector3.UnitX);
-        fallenCollider = SceneObject.AddComponent<BoxCollider>(c =>
+        // Out of the crouch: the legs trail down from the hips, the arms fly out from the shoulders.
+        if (Legs is not null) Legs.LocalRotation = restLegs * MathUtil.AngleAxis(FallenLegSwing, Vector3.UnitX);
+        Splay(LeftArm, LeftShoulder, -1f);
+        Splay(RightArm, RightShoulder, 1f);
+        fallenCollider = SceneObject.AddComponent<CapsuleCollider>(c =>
         {
-            c.Center = new Vector3(0f, FallenSize.Y * 0.35f, 0f);
-            c.Size = FallenSize;
+            c.Center = new Vector3(0f, (FallenFeet + FallenHead) * 0.5f, 0f);
+            c.Height = FallenHead - FallenFeet;
+            c.Radius = FallenRadius;
         });
-        fallenBody = SceneObject.AddComponent<Rigidbody>(rb => rb.Mass = Mass);
+        fallenBody = SceneObject.AddComponent<Rigidbody>(rb =>
+        {
+            rb.Mass = Mass;
+            rb.AngularDrag = FallenAngularDrag;
+        });
         fallenBody.Velocity = velocity;
         fallenBody.AngularVelocity = bike.Transform.Right * 3f;
         foreach (Collider own in bike.GetComponentsInChildren<Collider>())
             if (own.Enabled) Physics.IgnoreCollision(fallenCollider, own);
+    }
+
+    private void Splay(Transform? arm, Transform? shoulder, float side)
+    {
+        if (arm is null || shoulder is null) return;
+        arm.LocalPosition = Transform.InverseTransformPoint(shoulder.Position);
+        Vector3 reach = Vector3.Normalize(new Vector3(side * 0.8f, 0.5f, 0.35f));
+        arm.LocalRotation = MathUtil.LookRotation(reach, Vector3.UnitY);
     }
 
     /// <summary>Back in the seat as the bike is put upright.</summary>
@@ -142,6 +185,7 @@ public class BikeRider : Behaviour
         Transform.SetParent(seat, worldPositionStays: false);
         Transform.SetLocalPositionAndRotation(restPosition, restRotation);
         if (Torso is not null) Torso.LocalRotation = restTorso;
+        if (Legs is not null) Legs.LocalRotation = restLegs;
         Shift = 0f;
         Fallen = false;
     }

@@ -4,6 +4,7 @@ using Wreckyard.Content.Scenes;
 using Wreckyard.Content.Vehicles;
 using Wreckyard.Engine;
 using Wreckyard.Game.AI;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Frontend;
 using Wreckyard.Game.Vehicle;
 using Xunit.Abstractions;
@@ -18,12 +19,12 @@ public class ArenaPlayTests
 
     public ArenaPlayTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>The four-wheeled cars of the garage. A motorbike under throttle alone falls over and needs steering to get away, which this table does not give.</summary>
+    /// <summary>The whole garage, motorbikes too: a bike that throttle alone rides off a ramp onto its back is put back on its wheels by the reset.</summary>
     public static TheoryData<int> RosterCars()
     {
         var cars = new TheoryData<int>();
         for (int i = 0; i < CarRoster.All.Length; i++)
-            if (CarRoster.All[i].Kind is not (CarKind.RoadBike or CarKind.DirtBike)) cars.Add(i);
+            cars.Add(i);
         return cars;
     }
 
@@ -59,6 +60,51 @@ public class ArenaPlayTests
         // is its way out.
         bool broken = player.EngineHealth <= 0f || player.Wheels.Any(w => !w.Exists() || w.IsDead);
         Assert.True(broken, $"{player.VehicleName} is stuck at {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void ThePlayersBikeDrainsTheHudsConditionBarLikeACar()
+    {
+        int roadBike = Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike);
+        using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.ExtremeStunts, car: roadBike);
+        var bike = (BikeController)GameController.Instance!.PlayerCar1!;
+        VehicleDamageController damage = bike.GetComponent<VehicleDamageController>()!;
+        Assert.Same(damage, TimerScript.ts!.PlayerDamage);
+        Assert.Equal(VehicleDamageController.PlayerTag, bike.SceneObject.Tag);
+        host.Step();
+        // Scraped along the ground on its side, the bike wears its condition down.
+        bike.RB.Velocity += bike.Transform.Right * 11f;
+        host.RunSeconds(2f);
+        Assert.True(damage.MaxDamage < 100f, $"condition {damage.MaxDamage}");
+    }
+
+    [Fact]
+    public void AComputerRiddenBikeThatCrashesIsRecoveredAndRidesOn()
+    {
+        using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.ExtremeStunts);
+        BikeController bike = SceneObject.FindObjectsOfType<BikeController>().Single();
+        BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+        Assert.True(host.StepUntil(() => bike.CurrentSpeed > 12f, 60 * 20), "never got going");
+        Assert.False(bike.InCrash);
+
+        // Stopped dead, as by something in the road: the rider is off and the bike goes down where it is.
+        int resets = 0;
+        bike.ResetVehicleAction += () => resets++;
+        bike.RB.Velocity = Vector3.Zero;
+        host.Step(2);
+        Assert.True(bike.InCrash);
+        Assert.True(rider.Fallen);
+
+        // The racer's stuck recovery resets it within a few seconds, and it rides its route again.
+        Assert.True(host.StepUntil(() => resets > 0, 60 * 12), "never reset");
+        Vector3 after = bike.Transform.Position;
+        host.RunSeconds(6f);
+        float ridden = Vector3.Distance(after, bike.Transform.Position);
+        output.WriteLine($"{bike.VehicleName}: {ridden:0.0} m in 6 s after the reset, {bike.CurrentSpeed:0.0} m/s");
+        Assert.False(bike.InCrash);
+        Assert.False(rider.Fallen);
+        Assert.Equal(1, resets);
+        Assert.True(ridden > 30f, $"rode {ridden} m");
     }
 
     [Fact]

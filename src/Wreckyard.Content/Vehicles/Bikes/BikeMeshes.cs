@@ -11,7 +11,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// </summary>
 internal static class BikeMeshes
 {
-    /// <summary>Frame, tank, seat, tail, engine, exhaust, and the fairing or the fenders.</summary>
+    /// <summary>Frame, tank, seat, tail, engine, exhaust, and the fairing or the fenders (all but the <see cref="SidePanel"/>s).</summary>
     public static Mesh Frame(BikeSpec s)
     {
         var b = new BodySurfaceBuilder();
@@ -131,6 +131,33 @@ internal static class BikeMeshes
         MeshShapes.Bar(b, end, end + dir * 0.02f, 0.025f, CarMaterialSlot.Trim, capped: true);
     }
 
+    /// <summary>
+    /// The fairing's side panel down over the engine (with its stripe) on a road bike, the radiator shroud beside
+    /// the tank on a dirt bike; <paramref name="side"/> −1 left, 1 right. Bike space.
+    /// </summary>
+    public static Mesh SidePanel(BikeSpec s, int side)
+    {
+        var b = new BodySurfaceBuilder();
+        Vector3 head = s.SteeringHead;
+        if (s.Dirt)
+        {
+            float x = side * 0.15f;
+            var bottom = new Vector3[] { new(x - 0.01f, s.SwingArmPivot.Y + 0.15f, head.Z - 0.35f), new(x + 0.01f, s.SwingArmPivot.Y + 0.15f, head.Z - 0.35f), new(x + 0.01f, s.SwingArmPivot.Y + 0.2f, head.Z - 0.05f), new(x - 0.01f, s.SwingArmPivot.Y + 0.2f, head.Z - 0.05f) };
+            var top = new Vector3[] { new(x - 0.01f, head.Y - 0.08f, head.Z - 0.3f), new(x + 0.01f, head.Y - 0.08f, head.Z - 0.3f), new(x + 0.01f, head.Y - 0.02f, head.Z - 0.08f), new(x - 0.01f, head.Y - 0.02f, head.Z - 0.08f) };
+            MeshShapes.Block(b, bottom, top, CarMaterialSlot.Paint);
+        }
+        else
+        {
+            float x = side * 0.2f;
+            var bottom = new Vector3[] { new(x - 0.01f, 0.3f, head.Z - 0.55f), new(x + 0.01f, 0.3f, head.Z - 0.55f), new(x + 0.01f, 0.28f, head.Z - 0.02f), new(x - 0.01f, 0.28f, head.Z - 0.02f) };
+            var top = new Vector3[] { new(x - 0.01f, head.Y - 0.22f, head.Z - 0.5f), new(x + 0.01f, head.Y - 0.22f, head.Z - 0.5f), new(x + 0.01f, head.Y - 0.02f, head.Z - 0.04f), new(x - 0.01f, head.Y - 0.02f, head.Z - 0.04f) };
+            MeshShapes.Block(b, bottom, top, CarMaterialSlot.Paint);
+            // A contrasting stripe along the side panel.
+            MeshShapes.Box(b, new Vector3(side * 0.212f, head.Y - 0.3f, head.Z - 0.3f), new Vector3(0.004f, 0.03f, 0.22f), CarMaterialSlot.Chrome);
+        }
+        return b.ToMesh(side < 0 ? "Left side panel" : "Right side panel");
+    }
+
     /// <summary>Where the tailpipe ends, for the exhaust effects.</summary>
     public static Vector3 ExhaustTip(BikeSpec s)
     {
@@ -142,19 +169,10 @@ internal static class BikeMeshes
     private static void Fairing(BodySurfaceBuilder b, BikeSpec s)
     {
         Vector3 head = s.SteeringHead;
-        // Nose cone round the head lamp, side panels down over the engine, belly pan, windscreen.
+        // Nose cone round the head lamp, belly pan, windscreen; the side panels are parts of their own.
         var noseBottom = new Vector3[] { new(-0.2f, head.Y - 0.3f, head.Z - 0.05f), new(0.2f, head.Y - 0.3f, head.Z - 0.05f), new(0.1f, head.Y - 0.2f, head.Z + 0.28f), new(-0.1f, head.Y - 0.2f, head.Z + 0.28f) };
         var noseTop = new Vector3[] { new(-0.19f, head.Y + 0.06f, head.Z - 0.05f), new(0.19f, head.Y + 0.06f, head.Z - 0.05f), new(0.08f, head.Y - 0.06f, head.Z + 0.3f), new(-0.08f, head.Y - 0.06f, head.Z + 0.3f) };
         MeshShapes.Block(b, noseBottom, noseTop, CarMaterialSlot.Paint);
-        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
-        {
-            float x = side * 0.2f;
-            var bottom = new Vector3[] { new(x - 0.01f, 0.3f, head.Z - 0.55f), new(x + 0.01f, 0.3f, head.Z - 0.55f), new(x + 0.01f, 0.28f, head.Z - 0.02f), new(x - 0.01f, 0.28f, head.Z - 0.02f) };
-            var top = new Vector3[] { new(x - 0.01f, head.Y - 0.22f, head.Z - 0.5f), new(x + 0.01f, head.Y - 0.22f, head.Z - 0.5f), new(x + 0.01f, head.Y - 0.02f, head.Z - 0.04f), new(x - 0.01f, head.Y - 0.02f, head.Z - 0.04f) };
-            MeshShapes.Block(b, bottom, top, CarMaterialSlot.Paint);
-            // A contrasting stripe along the side panel.
-            MeshShapes.Box(b, new Vector3(side * 0.212f, head.Y - 0.3f, head.Z - 0.3f), new Vector3(0.004f, 0.03f, 0.22f), CarMaterialSlot.Chrome);
-        }
         MeshShapes.Box(b, new Vector3(0f, 0.26f, head.Z - 0.3f), new Vector3(0.19f, 0.03f, 0.25f), CarMaterialSlot.Paint);
         int glass = b.NewGroup();
         Vector3 a = new(-0.15f, head.Y + 0.05f, head.Z - 0.03f), c = new(0.15f, head.Y + 0.05f, head.Z - 0.03f);
@@ -167,15 +185,9 @@ internal static class BikeMeshes
 
     private static void DirtPlastics(BodySurfaceBuilder b, BikeSpec s)
     {
-        // Radiator shrouds either side of the tank, side panels under the seat and the high rear fender.
+        // Side plates under the seat and the high rear fender; the radiator shrouds are parts of their own.
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
-        {
-            float x = side * 0.15f;
-            var bottom = new Vector3[] { new(x - 0.01f, s.SwingArmPivot.Y + 0.15f, s.SteeringHead.Z - 0.35f), new(x + 0.01f, s.SwingArmPivot.Y + 0.15f, s.SteeringHead.Z - 0.35f), new(x + 0.01f, s.SwingArmPivot.Y + 0.2f, s.SteeringHead.Z - 0.05f), new(x - 0.01f, s.SwingArmPivot.Y + 0.2f, s.SteeringHead.Z - 0.05f) };
-            var top = new Vector3[] { new(x - 0.01f, s.SteeringHead.Y - 0.08f, s.SteeringHead.Z - 0.3f), new(x + 0.01f, s.SteeringHead.Y - 0.08f, s.SteeringHead.Z - 0.3f), new(x + 0.01f, s.SteeringHead.Y - 0.02f, s.SteeringHead.Z - 0.08f), new(x - 0.01f, s.SteeringHead.Y - 0.02f, s.SteeringHead.Z - 0.08f) };
-            MeshShapes.Block(b, bottom, top, CarMaterialSlot.Paint);
             MeshShapes.Box(b, new Vector3(side * 0.12f, s.SeatHeight - 0.12f, s.SeatZ - 0.15f), new Vector3(0.012f, 0.08f, 0.2f), CarMaterialSlot.Chrome);
-        }
         Vector3 start = new(0f, s.SeatHeight - 0.06f, s.SeatZ - 0.4f);
         MeshShapes.Bar(b, start, start + new Vector3(0f, 0.06f, -0.42f), 0.02f, CarMaterialSlot.Paint, capped: true);
         MeshShapes.Box(b, start + new Vector3(0f, 0.03f, -0.2f), new Vector3(0.11f, 0.012f, 0.24f), CarMaterialSlot.Paint);

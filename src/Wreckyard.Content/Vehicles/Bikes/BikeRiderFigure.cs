@@ -18,7 +18,7 @@ internal static class BikeRiderFigure
 
         Vector3 peg = new(-0.19f, s.SwingArmPivot.Y - 0.06f, s.SwingArmPivot.Z + 0.0f);
         Vector3 knee = s.Dirt ? new Vector3(-0.2f, s.SeatHeight - 0.2f, s.SeatZ + 0.38f) : new Vector3(-0.21f, s.SeatHeight - 0.1f, s.SteeringHead.Z - 0.2f);
-        VehicleParts.Add(rider.Transform, "Legs", RiderMeshes.Legs(knee - hip, peg - hip), materials, Vector3.Zero);
+        MeshRenderer legs = VehicleParts.Add(rider.Transform, "Legs", RiderMeshes.Legs(knee - hip, peg - hip), materials, Vector3.Zero);
 
         float bend = s.Dirt ? 20f : 44f;
         var torso = new SceneObject("Torso", rider.Transform);
@@ -35,6 +35,7 @@ internal static class BikeRiderFigure
         rider.AddComponent<BikeRider>(r =>
         {
             r.Torso = torso.Transform;
+            r.Legs = legs.Transform;
             r.LeftShoulder = leftShoulder;
             r.RightShoulder = rightShoulder;
             r.LeftArm = leftArm.Transform;

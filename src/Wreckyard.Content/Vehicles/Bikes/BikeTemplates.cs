@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wreckyard.Content.Feedback;
 using Wreckyard.Engine;
+using Wreckyard.Game.Damage;
 using Wreckyard.Game.Vehicle;
 
 namespace Wreckyard.Content.Vehicles.Bikes;
@@ -8,7 +9,7 @@ namespace Wreckyard.Content.Vehicles.Bikes;
 /// <summary>
 /// Assembles a motorbike of the roster: rigid body and frame collider, the frame meshes, a handlebar that
 /// steers the fork, a fork that slides and a swing arm that pivots with the wheels, two bike wheels, head
-/// and tail lamps, the engine note, exhaust and tyre effects, and the rider.
+/// and tail lamps, the engine note, exhaust and tyre effects, the rider, and the damage parts (<see cref="BikeDamage"/>).
 /// </summary>
 internal static class BikeTemplates
 {
@@ -37,6 +38,7 @@ internal static class BikeTemplates
             c.Size = new Vector3(0.36f, s.SeatHeight - bottom, head.Z + 0.2f - s.RearAxle.Z - 0.15f);
         });
         MeshRenderer frame = VehicleParts.Add(root.Transform, "Frame", BikeMeshes.Frame(s), materials, Vector3.Zero);
+        MeshRenderer[] sidePanels = [SidePanel(root, s, -1, materials), SidePanel(root, s, 1, materials)];
 
         // Steering: the handlebar turns about the raked head; the fork hangs from it and slides; the front wheel turns in the fork.
         float forkLength = Vector3.Distance(head, s.FrontAxle + Vector3.UnitY * s.SuspensionTravel * 0.5f);
@@ -69,6 +71,8 @@ internal static class BikeTemplates
         var frontCom = Marker(root, "FrontCOM", new Vector3(0f, s.Dirt ? 0.62f : 0.56f, 0.4f));
         var rearCom = Marker(root, "RearCOM", new Vector3(0f, s.Dirt ? 0.72f : 0.64f, -0.4f));
         var enginePart = Marker(root, "Engine", new Vector3(0f, s.SwingArmPivot.Y + 0.05f, (head.Z + s.SwingArmPivot.Z) * 0.5f));
+        // Less between the engine and a wall than on a car.
+        DamageableObject engineHealth = enginePart.SceneObject.AddComponent<DamageableObject>(part => part.Health = 80f);
 
         Transform riderRoot = BikeRiderFigure.Add(root, s, leftGripPoint.Transform, rightGripPoint.Transform, out Vector3 eye);
         var firstPerson = Marker(root, "FirstPersonCamera", eye);
@@ -79,6 +83,7 @@ internal static class BikeTemplates
         CarEffectsRig.Fit(root.Transform, [tip], enginePart.LocalPosition, s.RearTyreWidth, engine.EnableBoost);
         CarLampRig.Fit(root, BikeLamps.Add(root.Transform, s, materials));
         MeshRenderer distant = VehicleParts.DetailLevels(root, BikeMeshes.Distant(s, riderRoot.LocalPosition), materials);
+        BikeDamage.Fit(root, [front, rear], sidePanels, [frontView.Transform, rearView.Transform, riderRoot], [distant]);
 
         return root.AddComponent<BikeController>(bike =>
         {
@@ -92,6 +97,7 @@ internal static class BikeTemplates
             bike.Handlebar = handlebar.Transform;
             bike.FrontFork = fork.Transform;
             bike.RearFork = swingArm.Transform;
+            bike.EngineDamageableObject = engineHealth;
             bike.Engine = engine;
             bike.Gearbox = BikeTuning.Gearbox(s);
             bike.Steer = BikeTuning.Steer(s);
@@ -107,6 +113,12 @@ internal static class BikeTemplates
         Vector3 right = Vector3.Transform(grip - s.SteeringHead, toLocal);
         Vector3 left = Vector3.Transform(grip * new Vector3(-1f, 1f, 1f) - s.SteeringHead, toLocal);
         return (left, right);
+    }
+
+    private static MeshRenderer SidePanel(SceneObject root, BikeSpec s, int side, Material[] materials)
+    {
+        Mesh mesh = BikeMeshes.SidePanel(s, side);
+        return VehicleParts.Add(root.Transform, mesh.Name, mesh, materials, Vector3.Zero);
     }
 
     private static Transform Marker(SceneObject root, string name, Vector3 position)
