@@ -58,8 +58,8 @@ internal static class ArenaTraffic
         return new Cars(gameplay, pursuers, [stunts, derby], statistics);
     }
 
-    // The last racer rides the road bike.
-    private static int RacerCar(int i) => i == RaceCars - 1 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 2 + 3 * i;
+    // The first racer rides the road bike: nearest the start, on the flat, where it gets going at once.
+    private static int RacerCar(int i) => i == 0 ? Array.FindIndex(CarRoster.All, s => s.Kind == CarKind.RoadBike) : 3 * i - 1;
 
     private static int DriftCar(int i) => 6 + 4 * i;
 
@@ -149,7 +149,8 @@ internal static class ArenaTraffic
         IReadOnlyList<RouteWaypoint> ring = layout.RaceRoute;
         for (int i = 0; i < RaceCars; i++)
         {
-            SpawnPose pose = OnRoute(ring, 2 * i + 1, i % 2 == 0 ? -2.5f : 2.5f);
+            // One waypoint apart, all on the straight before the banked corner: a car started on the bank slides off it.
+            SpawnPose pose = OnRoute(ring, i + 1, i % 2 == 0 ? -2.5f : 2.5f);
             CarController car = AddCar(RacerCar(i), pose, setUp);
             drivers.Add(car.SceneObject.AddComponent<RaceAIControl>(d =>
             {
@@ -182,13 +183,18 @@ internal static class ArenaTraffic
         return pursuers;
     }
 
-    /// <summary>A pose on waypoint <paramref name="index"/> facing along the route, shifted <paramref name="lane"/> metres to the right.</summary>
+    /// <summary>
+    /// A pose on the ground at waypoint <paramref name="index"/> facing along the route, shifted <paramref name="lane"/>
+    /// metres to the right.
+    /// </summary>
     public static SpawnPose OnRoute(IReadOnlyList<RouteWaypoint> route, int index, float lane)
     {
         Vector3 at = route[index % route.Count].Position;
         Vector3 next = route[(index + 1) % route.Count].Position;
         Vector3 along = Vector3.Normalize(new Vector3(next.X - at.X, 0f, next.Z - at.Z));
         Vector3 right = new(along.Z, 0f, -along.X);
-        return new SpawnPose(at + right * lane, StuntParkLayout.HeadingOf(new Vector2(along.X, along.Z)));
+        // Off the waypoint the ground may be higher or lower (the banked corner): a car started inside it is thrown out.
+        Vector3 shifted = at + right * lane;
+        return new SpawnPose(StuntParkLayout.OnGround(new Vector2(shifted.X, shifted.Z)), StuntParkLayout.HeadingOf(new Vector2(along.X, along.Z)));
     }
 }

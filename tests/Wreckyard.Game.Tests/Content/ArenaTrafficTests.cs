@@ -88,6 +88,25 @@ public class ArenaTrafficTests
         Assert.Equal(drivers, SceneObject.FindObjectsOfType<BaseAIControl>(includeInactive: true).Length);
     }
 
+    // The racers off the centre line start in the banked corner, where the ground beside a waypoint is metres higher.
+    [Fact]
+    public void RacersStartOnTheGroundBesideTheirWaypointsAndTheBikeGetsGoingAtOnce()
+    {
+        using HeadlessHost host = LoadArena(ModeLaunch.ExtremeStunts);
+        RaceAIControl[] racers = SceneObject.FindObjectsOfType<RaceAIControl>();
+        foreach (RaceAIControl racer in racers)
+        {
+            Vector3 p = racer.Transform.Position;
+            float above = p.Y - ArenaGround.Shared.SurfaceHeight(p.X, p.Z);
+            Assert.True(above > 0.2f && above < ArenaTraffic.LiftAboveGround.Y + 0.05f, $"{racer.SceneObject.Name} starts {above:F2} m above the ground");
+        }
+        RaceAIControl bike = Array.Find(racers, r => r.GetComponent<BikeController>() is not null)!;
+        float from = bike.ProgressDistance;
+        host.RunSeconds(4f);
+        Assert.False(bike.GetComponent<BikeController>()!.InCrash);
+        Assert.True(bike.ProgressDistance - from > 15f, $"the bike came only {bike.ProgressDistance - from:F0} m in 4 s");
+    }
+
     [Fact]
     public void DerbyRingsThePlayerWithParkedPursuersThatNoticeAndRamIt()
     {
