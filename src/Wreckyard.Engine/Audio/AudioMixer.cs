@@ -66,6 +66,12 @@ public sealed class AudioMixer
     /// </summary>
     public bool OutputAttached { get; set; }
 
+    /// <summary>
+    /// Whether anyone can hear the mix: false in a run that draws nothing and records nothing, where the code that
+    /// only shapes the sound may skip its work.
+    /// </summary>
+    public bool IsHeard => OutputAttached || Application.IsDrawn;
+
     /// <summary>Voices currently playing or paused.</summary>
     public int ActiveVoiceCount
     {
