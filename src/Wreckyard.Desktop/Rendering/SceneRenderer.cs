@@ -347,7 +347,8 @@ internal sealed class SceneRenderer : IDisposable
         bool shadows = shadowMap is { HasContent: true };
         bool detail = groundDetail.IsValid && quality.GroundDetailDistance > 0f;
         var (glossyVariant, matteVariant, unlitVariant) =
-            LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail);
+            LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail,
+                RenderSettings.Fog ? RenderSettings.FogMode : null);
         Pass without = RenderPasses.Off & Pass.ShaderTerms;
         lit = litPrograms.Get(glossyVariant, without);
         matte = litPrograms.Get(matteVariant, without);
