@@ -94,17 +94,20 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Passes on only the view's lights that reach <paramref name="bounds"/>, so that surfaces out of every lamp's
-    /// range skip the light loop. Uploads only when the set changes from the previous draw.
+    /// The view's lights that reach <paramref name="bounds"/>, one bit each: surfaces out of every lamp's range or
+    /// cone are drawn by a program without the lamp loop.
     /// </summary>
-    public void SelectLights(in Bounds bounds)
+    public int LampsReaching(in Bounds bounds)
     {
         int mask = 0;
         for (int i = 0; i < viewLightCount; i++)
-        {
-            Vector4 p = viewPositions[i];
-            if (bounds.SqrDistance(new Vector3(p.X, p.Y, p.Z)) <= p.W * p.W) mask |= 1 << i;
-        }
+            if (LampReach.Reaches(viewPositions[i], viewColors[i].W > 0.5f, viewDirections[i], bounds)) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>Passes on the view's lights in <paramref name="mask"/>; uploads only when the set changes from the previous draw.</summary>
+    public void SetLamps(int mask)
+    {
         if (mask == uploadedLights) return;
         uploadedLights = mask;
         int n = 0;

@@ -22,6 +22,8 @@ internal enum LitVariant
     FogLinear = 1 << 7,
     FogExponential = 1 << 8,
     FogExponentialSquared = 1 << 9,
+    /// <summary>The lamp loop: only for surfaces some lamp reaches, as the loop costs every vertex even when empty.</summary>
+    Lamps = 1 << 10,
 }
 
 internal static class LitVariants
@@ -36,7 +38,8 @@ internal static class LitVariants
         (v & LitVariant.Detail) != 0 ? "#define DETAIL\n" : "",
         (v & LitVariant.FogLinear) != 0 ? "#define FOG_LINEAR\n" : "",
         (v & LitVariant.FogExponential) != 0 ? "#define FOG_EXP\n" : "",
-        (v & LitVariant.FogExponentialSquared) != 0 ? "#define FOG_EXP2\n" : "");
+        (v & LitVariant.FogExponentialSquared) != 0 ? "#define FOG_EXP2\n" : "",
+        (v & LitVariant.Lamps) != 0 ? "#define LAMPS\n" : "");
 
     /// <summary>
     /// The glossy, matte and unlit programs for a frame: per-vertex light where the quality takes it and no shadow

@@ -67,6 +67,7 @@ internal static class ShaderSources
     //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
     //   DETAIL        rough ground mottled with the detail texture close up
     //   FOG_LINEAR, FOG_EXP, FOG_EXP2  the fog's mode
+    //   LAMPS         the lamp loop, for surfaces a lamp reaches
     // Lamps and fog are always per vertex. A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN,
     // NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
     public const string LitVertex = """
@@ -138,7 +139,7 @@ internal static class ShaderSources
             shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
             #endif
             diffuseLight = vec3(0.0);
-            #ifndef NO_LAMPS
+            #if defined(LAMPS) && !defined(NO_LAMPS)
             for (int i = 0; i < lightCount; i++) diffuseLight += lamp(i, world.xyz, worldNormal);
             #endif
             #ifdef VERTEX_SUN
