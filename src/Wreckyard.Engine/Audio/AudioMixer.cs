@@ -6,7 +6,7 @@ namespace Wreckyard.Engine;
 /// The software mixer: every playing clip and one-shot of every source, heard from the listener, summed into
 /// 48 kHz stereo floats and kept within full scale by a limiter. The backend pulls the mix for the sound device
 /// with <see cref="Mix"/>; without a device the playing positions move on in real time each frame and nothing is
-/// mixed. Main thread only.
+/// mixed; in a run nobody hears (<see cref="IsHeard"/>) nothing plays at all. Main thread only.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -66,6 +66,12 @@ public sealed class AudioMixer
     /// </summary>
     public bool OutputAttached { get; set; }
 
+    /// <summary>
+    /// Whether anyone can hear the mix: false in a run that draws nothing and records nothing. Then nothing plays
+    /// (no voice is given out, none moves on) and the code that only shapes the sound may skip its work.
+    /// </summary>
+    public bool IsHeard => OutputAttached || Application.IsDrawn;
+
     /// <summary>Voices currently playing or paused.</summary>
     public int ActiveVoiceCount
     {
@@ -88,9 +94,10 @@ public sealed class AudioMixer
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
-    /// <summary>A free voice, or the least important busy one if it is no more important than <paramref name="priority"/>; null if none may be had.</summary>
+    /// <summary>Unheard, none. Else a free voice, or the least important busy one if it is no more important than <paramref name="priority"/>; null if none may be had.</summary>
     internal Voice? Acquire(int priority)
     {
+        if (!IsHeard) return null;
         int active = 0;
         Voice? free = null;
         Voice? victim = null;
@@ -155,7 +162,7 @@ public sealed class AudioMixer
 
     internal void Update()
     {
-        if (!OutputAttached) Advance(runtime.Time.UnscaledDeltaTime);
+        if (!OutputAttached && IsHeard) Advance(runtime.Time.UnscaledDeltaTime);
         RemoveFinishedTemporaries();
     }
 

@@ -6,7 +6,7 @@ namespace Wreckyard.Engine;
 /// Plays a clip (looping or not) and one-shots through the mixer, with volume, pitch (1 = normal speed; 2 = an
 /// octave up and twice as fast), stereo pan and, with a spatial blend above 0, 3D distance fading and panning
 /// relative to the listener. Disabling the component or its object stops it. Playing positions move on in real
-/// time, also while the game is paused, and also without a sound device.
+/// time, also while the game is paused, and also without a sound device; in a run nobody hears nothing plays.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {

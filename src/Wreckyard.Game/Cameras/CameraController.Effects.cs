@@ -1,6 +1,7 @@
 using Wreckyard.Game.Options;
 using System.Numerics;
 using Wreckyard.Engine;
+using Wreckyard.Game.Feedback;
 
 namespace Wreckyard.Game.Cameras;
 
@@ -124,7 +125,7 @@ public partial class CameraController
     private void UpdateEffects()
     {
         float speed = Vehicle.Exists() ? Vehicle.CurrentSpeed : 0f;
-        if (SpeedWindSource.Exists())
+        if (SpeedWindSource.Exists() && SoundListener.IsHeard)
         {
             float t = MathUtil.Clamp01((speed - WindSoundStartSpeed) / (WindSoundMaxSpeed - WindSoundStartSpeed));
             if (t > 0f && !SpeedWindSource.IsPlaying) SpeedWindSource.Play();

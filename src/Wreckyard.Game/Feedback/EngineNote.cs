@@ -96,7 +96,7 @@ public sealed class EngineNote : Behaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        UpdateNote();
+        if (SoundListener.IsHeard) UpdateNote();
     }
 
     private void UpdateNote()

@@ -19,6 +19,9 @@ public static class SoundListener
         }
     }
 
+    /// <summary>Whether the mix reaches anyone (a window or a recording); while not, the loops need no steering.</summary>
+    public static bool IsHeard => EngineRuntime.Current?.Audio.IsHeard ?? false;
+
     public static float DistanceTo(Vector3 point) => Vector3.Distance(point, Position);
 
     /// <summary>Starts a looping voice that has become audible and stops one that has gone silent.</summary>

@@ -87,7 +87,7 @@ public class VehicleSFX : Behaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        FrameStep();
+        if (SoundListener.IsHeard) FrameStep();
     }
 
     /// <summary>Binds to the vehicle above; run before the first frame. Overrides run the base first.</summary>

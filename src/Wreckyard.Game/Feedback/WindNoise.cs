@@ -43,7 +43,7 @@ public sealed class WindNoise : Behaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Source is null || Vehicle is null) return;
+        if (Source is null || Vehicle is null || !SoundListener.IsHeard) return;
         float speed = Vehicle.CurrentSpeed;
         float t = MathUtil.InverseLerp(MinSpeed, FullSpeed, speed);
         // Wind noise grows faster than linearly with speed.

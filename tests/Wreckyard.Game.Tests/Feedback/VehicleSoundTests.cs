@@ -311,6 +311,50 @@ public class VehicleSoundTests
         Assert.All(buffer, s => Assert.InRange(s, -1f, 1f));
     }
 
+    // Drives into a wall under full throttle with nothing drawn, heard or not; the random sequence afterwards tells
+    // whether the run went as a heard one does.
+    private static (Vector3 carAt, uint nextRandom, int voices, float enginePitch) CrashUndrawn(bool recorded)
+    {
+        Application.IsDrawn = false;
+        try
+        {
+            Rng.Seed(3);
+            using HeadlessHost host = FeedbackRig.Host();
+            host.Runtime.Audio.OutputAttached = recorded;
+            FeedbackRig.Ground();
+            FeedbackRig.Wall(6f);
+            var control = new ScriptedControl { Acceleration = 1f };
+            CarController car = FeedbackRig.Car(host, control);
+            car.RB.Velocity = new Vector3(0f, 0f, 9f);
+            int voices = 0;
+            for (int frame = 0; frame < 120; frame++)
+            {
+                host.Step();
+                voices = Math.Max(voices, host.Runtime.Audio.ActiveVoiceCount);
+            }
+            // Unheard, the impact's one-shot is put away at once instead of waiting for a voice that never comes.
+            if (!recorded) Assert.Equal(0, FeedbackRig.OneShotObjects());
+            return (car.Transform.Position, Rng.NextUInt(), voices, car.GetComponentInChildren<CarSFX>()!.EngineSource!.Pitch);
+        }
+        finally
+        {
+            Application.IsDrawn = true;
+        }
+    }
+
+    [Fact]
+    public void UnheardNothingPlaysButTheCarCrashesAsWhenRecorded()
+    {
+        var recorded = CrashUndrawn(recorded: true);
+        var unheard = CrashUndrawn(recorded: false);
+
+        Assert.True(recorded.voices > 0);
+        Assert.NotEqual(1f, recorded.enginePitch);
+        Assert.Equal(0, unheard.voices);
+        Assert.Equal(recorded.carAt, unheard.carAt);
+        Assert.Equal(recorded.nextRandom, unheard.nextRandom);
+    }
+
     [Fact]
     public void SoundBelowNoVehicleSaysSoAndStaysQuiet()
     {

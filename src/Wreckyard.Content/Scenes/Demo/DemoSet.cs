@@ -70,7 +70,8 @@ internal static class DemoSet
         CarTemplates.Create(spec).Instantiate(at + new Vector3(0f, 0.6f, 0f), MathUtil.Euler(0f, heading, 0f));
 
     /// <summary>The driven car: heard from, followed by the camera (or watched from where <paramref name="eye"/> stands), shown on the dashboard.</summary>
-    public static ScriptedDriver Drive(CarController car, Action<ScriptedDriver, CarController, float> script, Vector3? eye = null)
+    /// <param name="follow">How far behind and how high the camera follows, when not the usual.</param>
+    public static ScriptedDriver Drive(CarController car, Action<ScriptedDriver, CarController, float> script, Vector3? eye = null, (float Distance, float Height)? follow = null)
     {
         car.SceneObject.AddComponent<AudioListener>();
         ScriptedDriver driver = car.SceneObject.AddComponent<ScriptedDriver>(d => d.Script = script);
@@ -86,6 +87,11 @@ internal static class DemoSet
         {
             f.Target = car.Transform;
             f.StandStill = eye is not null;
+            if (follow is var (distance, height))
+            {
+                f.Distance = distance;
+                f.Height = height;
+            }
         });
         CarStateUI dashboard = DashboardBuilder.Create();
         dashboard.TargetVehicle = car;

@@ -15,6 +15,9 @@ internal static class TowingRunScene
 {
     public const string Name = "TowingRun";
 
+    // Back and up far enough to see the car over the trailer it pulls.
+    private static readonly (float, float) TrailerView = (11f, 4.5f);
+
     public static void Build()
     {
         DemoSet.Sun(new Vector3(-0.4f, -0.75f, 0.5f), new Color(1f, 0.95f, 0.86f), 1.15f);
@@ -51,6 +54,6 @@ internal static class TowingRunScene
                 c.TryConnectDisconnectTrailer();
                 released = true;
             }
-        });
+        }, follow: TrailerView);
     }
 }
