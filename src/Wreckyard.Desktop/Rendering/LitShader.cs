@@ -22,6 +22,10 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] directions = new Vector4[ShaderSources.MaxLights];
     private int viewLightCount;
     private int uploadedLights = -1;
+    // What the per-draw uniforms hold: a program keeps its values, and most draws in a row share a material.
+    private Vector4 uploadedColor = new(float.NaN);
+    private Vector3 uploadedEmission = new(float.NaN), uploadedSurface = new(float.NaN);
+    private float uploadedDepthBias = float.NaN;
 
     /// <param name="without">Terms left out, for a measuring run.</param>
     public LitShader(LitVariant variant, Pass without)
@@ -90,17 +94,20 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Passes on only the view's lights that reach <paramref name="bounds"/>, so that surfaces out of every lamp's
-    /// range skip the light loop. Uploads only when the set changes from the previous draw.
+    /// The view's lights that reach <paramref name="bounds"/>, one bit each: surfaces out of every lamp's range or
+    /// cone are drawn by a program without the lamp loop.
     /// </summary>
-    public void SelectLights(in Bounds bounds)
+    public int LampsReaching(in Bounds bounds)
     {
         int mask = 0;
         for (int i = 0; i < viewLightCount; i++)
-        {
-            Vector4 p = viewPositions[i];
-            if (bounds.SqrDistance(new Vector3(p.X, p.Y, p.Z)) <= p.W * p.W) mask |= 1 << i;
-        }
+            if (LampReach.Reaches(viewPositions[i], viewColors[i].W > 0.5f, viewDirections[i], bounds)) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>Passes on the view's lights in <paramref name="mask"/>; uploads only when the set changes from the previous draw.</summary>
+    public void SetLamps(int mask)
+    {
         if (mask == uploadedLights) return;
         uploadedLights = mask;
         int n = 0;
@@ -166,21 +173,39 @@ internal sealed class LitShader : IDisposable
             if (overrides.TryGetColor(EngineMaterial.ColorId, out EngineColor c)) color = c;
             if (overrides.TryGetColor(EngineMaterial.EmissionColorId, out EngineColor e)) glow = e;
         }
-        Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
-        Set(emission, Rgb(glow));
-        Set(surface, new Vector3(material.Smoothness, material.Metallic, material.Unlit ? 1f : 0f));
+        SetSurface(color.ToVector4(), Rgb(glow), new Vector3(material.Smoothness, material.Metallic, material.Unlit ? 1f : 0f));
     }
 
     /// <summary>Vertex colours only, no lighting: for ribbons.</summary>
-    public void SetUnlit()
+    public void SetUnlit() => SetSurface(Vector4.One, Vector3.Zero, new Vector3(0f, 0f, 1f));
+
+    // Uploads only what differs from the draw before.
+    private void SetSurface(Vector4 color, Vector3 glow, Vector3 surfaceValues)
     {
-        Raylib.SetShaderValue(Shader, baseColor, Vector4.One, ShaderUniformDataType.Vec4);
-        Set(emission, Vector3.Zero);
-        Set(surface, new Vector3(0f, 0f, 1f));
+        if (color != uploadedColor)
+        {
+            uploadedColor = color;
+            Raylib.SetShaderValue(Shader, baseColor, color, ShaderUniformDataType.Vec4);
+        }
+        if (glow != uploadedEmission)
+        {
+            uploadedEmission = glow;
+            Set(emission, glow);
+        }
+        if (surfaceValues != uploadedSurface)
+        {
+            uploadedSurface = surfaceValues;
+            Set(surface, surfaceValues);
+        }
     }
 
     /// <summary>Pulls decals lying on a surface (tyre marks) forward in depth, a fraction of the depth range.</summary>
-    public void SetDepthBias(float bias) => Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
+    public void SetDepthBias(float bias)
+    {
+        if (bias == uploadedDepthBias) return;
+        uploadedDepthBias = bias;
+        Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
+    }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

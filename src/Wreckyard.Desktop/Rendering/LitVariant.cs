@@ -1,3 +1,5 @@
+using Wreckyard.Engine;
+
 namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>What one compiled program of the lit shader works out; see the lit shader's sources.</summary>
@@ -17,6 +19,11 @@ internal enum LitVariant
     SoftShadows = 1 << 5,
     /// <summary>Rough ground mottled with the detail texture close up.</summary>
     Detail = 1 << 6,
+    FogLinear = 1 << 7,
+    FogExponential = 1 << 8,
+    FogExponentialSquared = 1 << 9,
+    /// <summary>The lamp loop: only for surfaces some lamp reaches, as the loop costs every vertex even when empty.</summary>
+    Lamps = 1 << 10,
 }
 
 internal static class LitVariants
@@ -28,18 +35,30 @@ internal static class LitVariants
         (v & LitVariant.VertexHighlight) != 0 ? "#define VERTEX_HIGHLIGHT\n" : "",
         (v & LitVariant.Shadows) != 0 ? "#define SHADOWS\n" : "",
         (v & LitVariant.SoftShadows) != 0 ? "#define SOFT_SHADOWS\n" : "",
-        (v & LitVariant.Detail) != 0 ? "#define DETAIL\n" : "");
+        (v & LitVariant.Detail) != 0 ? "#define DETAIL\n" : "",
+        (v & LitVariant.FogLinear) != 0 ? "#define FOG_LINEAR\n" : "",
+        (v & LitVariant.FogExponential) != 0 ? "#define FOG_EXP\n" : "",
+        (v & LitVariant.FogExponentialSquared) != 0 ? "#define FOG_EXP2\n" : "",
+        (v & LitVariant.Lamps) != 0 ? "#define LAMPS\n" : "");
 
     /// <summary>
     /// The glossy, matte and unlit programs for a frame: per-vertex light where the quality takes it and no shadow
-    /// map is drawn, shadow lookups only with one, ground detail only on matte surfaces.
+    /// map is drawn, shadow lookups only with one, ground detail only on matte surfaces; all with the fog's mode.
     /// </summary>
-    public static (LitVariant Glossy, LitVariant Matte, LitVariant Unlit) For(bool pixelSun, bool pixelHighlights, bool shadows, bool softShadows, bool detail)
+    public static (LitVariant Glossy, LitVariant Matte, LitVariant Unlit) For(bool pixelSun, bool pixelHighlights, bool shadows, bool softShadows,
+        bool detail, FogMode? fog)
     {
-        LitVariant lighting = shadows
+        LitVariant fogged = fog switch
+        {
+            null => LitVariant.None,
+            FogMode.Linear => LitVariant.FogLinear,
+            FogMode.Exponential => LitVariant.FogExponential,
+            _ => LitVariant.FogExponentialSquared,
+        };
+        LitVariant lighting = fogged | (shadows
             ? LitVariant.Shadows | (softShadows ? LitVariant.SoftShadows : 0)
-            : pixelSun ? LitVariant.None : LitVariant.VertexSun | (pixelHighlights ? 0 : LitVariant.VertexHighlight);
+            : pixelSun ? LitVariant.None : LitVariant.VertexSun | (pixelHighlights ? 0 : LitVariant.VertexHighlight));
         LitVariant matte = (lighting & ~LitVariant.VertexHighlight) | LitVariant.Matte | (detail ? LitVariant.Detail : 0);
-        return (lighting, matte, LitVariant.Unlit);
+        return (lighting, matte, fogged | LitVariant.Unlit);
     }
 }

@@ -23,8 +23,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitPrograms litPrograms = new();
-    // This frame's programs for glossy, matte and unlit surfaces.
-    private LitShader lit = null!, matte = null!, unlit = null!;
+    // This frame's programs for glossy, matte and unlit surfaces, and for glossy and matte ones a lamp reaches.
+    private LitShader lit = null!, matte = null!, unlit = null!, litLamps = null!, matteLamps = null!;
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         SelectLitPrograms(quality);
-        if (!lit.IsValid || !matte.IsValid || !unlit.IsValid) return;
+        if (!lit.IsValid || !matte.IsValid || !unlit.IsValid || !litLamps.IsValid || !matteLamps.IsValid) return;
         FogUniforms fog = FogUniforms.FromSettings();
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -170,12 +170,14 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 eye = t.Position;
         Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
         GlState.Begin3D(view, projection);
-        lit.SetView(eye, sun, camera.LightsInView, fog);
-        lit.SetShadow(shadowMap, quality.SoftShadows);
-        matte.SetView(eye, sun, camera.LightsInView, fog);
-        matte.SetShadow(shadowMap, quality.SoftShadows);
+        foreach (LitShader shaded in (ReadOnlySpan<LitShader>)[lit, matte, litLamps, matteLamps])
+        {
+            shaded.SetView(eye, sun, camera.LightsInView, fog);
+            shaded.SetShadow(shadowMap, quality.SoftShadows);
+        }
         unlit.SetView(eye, sun, camera.LightsInView, fog);
         matte.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
+        matteLamps.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
         particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
@@ -239,7 +241,8 @@ internal sealed class SceneRenderer : IDisposable
         LitShader? bound = null;
         for (int i = 0; i < opaque.Count; i++)
         {
-            LitShader shader = ProgramFor(opaque[i].Kind);
+            int lamps = LampsReaching(opaque[i]);
+            LitShader shader = ProgramFor(opaque[i].Kind, lamps);
             if (shader != bound)
             {
                 bound?.Draw.End();
@@ -247,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
                 shader.SetDepthBias(0f);
                 bound = shader;
             }
-            DrawPart(opaque[i], shader);
+            DrawPart(opaque[i], shader, lamps);
         }
         bound?.Draw.End();
     }
@@ -256,19 +259,23 @@ internal sealed class SceneRenderer : IDisposable
     private static SurfaceKind KindOf(EngineMaterial m) =>
         m.Unlit ? SurfaceKind.Unlit : m.Smoothness < 0.15f && m.Metallic <= 0f ? SurfaceKind.Matte : SurfaceKind.Glossy;
 
-    private LitShader ProgramFor(SurfaceKind kind) => kind switch
+    private LitShader ProgramFor(SurfaceKind kind, int lamps) => kind switch
     {
-        SurfaceKind.Matte => matte,
+        SurfaceKind.Matte => lamps != 0 ? matteLamps : matte,
         SurfaceKind.Unlit => unlit,
-        _ => lit,
+        _ => lamps != 0 ? litLamps : lit,
     };
 
-    private void DrawPart(in SortedDraw d, LitShader shader)
+    // Unlit surfaces take no lamps; every lit program has the view's lights, so any one can tell.
+    private int LampsReaching(in SortedDraw d) =>
+        d.Kind == SurfaceKind.Unlit ? 0 : lit.LampsReaching(((MeshRenderer)d.Renderer).CulledBounds);
+
+    private void DrawPart(in SortedDraw d, LitShader shader, int lamps)
     {
         var r = (MeshRenderer)d.Renderer;
         EngineMaterial material = r.MaterialAt(d.SubMesh) ?? fallback;
         shader.SetSurface(material, r.PropertyBlock);
-        shader.SelectLights(r.CulledBounds);
+        if (lamps != 0) shader.SetLamps(lamps);
         bool doubleSided = material.DoubleSided || r.DoubleSided;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         shader.Draw.Draw(d.Gpu!.Parts[d.SubMesh], r.Transform.LocalToWorld);
@@ -306,10 +313,11 @@ internal sealed class SceneRenderer : IDisposable
             if (d.Renderer is not MeshRenderer || !RenderPasses.Draws(Pass.Transparent)) continue;
             Rlgl.SetBlendMode(BlendMode.Alpha);
             // Glass and the like keep their highlight even when rough.
-            LitShader shader = d.Kind == SurfaceKind.Unlit ? unlit : lit;
+            int lamps = LampsReaching(d);
+            LitShader shader = d.Kind == SurfaceKind.Unlit ? unlit : lamps != 0 ? litLamps : lit;
             shader.Draw.Begin(viewProjection);
             shader.SetDepthBias(0f);
-            DrawPart(d, shader);
+            DrawPart(d, shader, lamps);
             shader.Draw.End();
         }
         if (particleSystems.Count > 0)
@@ -347,11 +355,14 @@ internal sealed class SceneRenderer : IDisposable
         bool shadows = shadowMap is { HasContent: true };
         bool detail = groundDetail.IsValid && quality.GroundDetailDistance > 0f;
         var (glossyVariant, matteVariant, unlitVariant) =
-            LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail);
+            LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail,
+                RenderSettings.Fog ? RenderSettings.FogMode : null);
         Pass without = RenderPasses.Off & Pass.ShaderTerms;
         lit = litPrograms.Get(glossyVariant, without);
         matte = litPrograms.Get(matteVariant, without);
         unlit = litPrograms.Get(unlitVariant, without);
+        litLamps = litPrograms.Get(glossyVariant | LitVariant.Lamps, without);
+        matteLamps = litPrograms.Get(matteVariant | LitVariant.Lamps, without);
     }
 
     private void Count(int triangleCount)

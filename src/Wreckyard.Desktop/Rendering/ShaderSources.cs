@@ -8,6 +8,26 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>
+    /// Fog by distance with its mode compiled in (FOG_LINEAR, FOG_EXP or FOG_EXP2; none without): a software
+    /// rasteriser would work out every mode on every vertex. The fog uniform: mode, start, end, density.
+    /// </summary>
+    private const string CompiledFogFunction = """
+
+        float fogAt(float d)
+        {
+            #if defined(FOG_LINEAR)
+            return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+            #elif defined(FOG_EXP)
+            return 1.0 - exp(-fog.w * d);
+            #elif defined(FOG_EXP2)
+            return 1.0 - exp(-(fog.w * d) * (fog.w * d));
+            #else
+            return 0.0;
+            #endif
+        }
+        """;
+
     /// <summary>Fog by distance for the fog uniform: mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density.</summary>
     private const string FogFunction = """
 
@@ -46,6 +66,8 @@ internal static class ShaderSources
     //   VERTEX_HIGHLIGHT  the highlight per vertex too
     //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
     //   DETAIL        rough ground mottled with the detail texture close up
+    //   FOG_LINEAR, FOG_EXP, FOG_EXP2  the fog's mode
+    //   LAMPS         the lamp loop, for surfaces a lamp reaches
     // Lamps and fog are always per vertex. A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN,
     // NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
     public const string LitVertex = """
@@ -64,7 +86,7 @@ internal static class ShaderSources
         uniform vec4 lightColorSpot[8];     // colour × intensity; w: 1 for a spot light
         uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
         uniform vec3 viewPosition;
-        uniform vec4 fog;                   // mode (0 none, 1 linear, 2 exp, 3 exp²), start, end, density
+        uniform vec4 fog;                   // mode, start, end, density
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -82,7 +104,7 @@ internal static class ShaderSources
         out vec2 detailPosition;
         out float detailUp;
         out float fogAmount;
-        """ + FogFunction + LightFunctions + """
+        """ + CompiledFogFunction + LightFunctions + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -117,7 +139,7 @@ internal static class ShaderSources
             shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
             #endif
             diffuseLight = vec3(0.0);
-            #ifndef NO_LAMPS
+            #if defined(LAMPS) && !defined(NO_LAMPS)
             for (int i = 0; i < lightCount; i++) diffuseLight += lamp(i, world.xyz, worldNormal);
             #endif
             #ifdef VERTEX_SUN

@@ -18,8 +18,21 @@ public sealed class LitVariantTests
     [InlineData(false, false, true, false, false, (int)(LitVariant.Shadows), (int)(LitVariant.Matte | LitVariant.Shadows))]
     public void TestProgramsForAFrame(bool pixelSun, bool pixelHighlights, bool shadows, bool soft, bool detail, int glossy, int matte)
     {
-        var chosen = LitVariants.For(pixelSun, pixelHighlights, shadows, soft, detail);
+        var chosen = LitVariants.For(pixelSun, pixelHighlights, shadows, soft, detail, fog: null);
         Assert.Equal(((LitVariant)glossy, (LitVariant)matte, LitVariant.Unlit), chosen);
+    }
+
+    /// <summary>Every program of a frame is compiled for its fog's mode, and only that mode.</summary>
+    [Theory]
+    [InlineData(FogMode.Linear, (int)LitVariant.FogLinear)]
+    [InlineData(FogMode.Exponential, (int)LitVariant.FogExponential)]
+    [InlineData(FogMode.ExponentialSquared, (int)LitVariant.FogExponentialSquared)]
+    public void TestEveryProgramCarriesTheFogMode(FogMode mode, int fog)
+    {
+        var (glossy, matte, unlit) = LitVariants.For(false, false, false, false, true, mode);
+        Assert.Equal(LitVariant.VertexSun | LitVariant.VertexHighlight | (LitVariant)fog, glossy);
+        Assert.Equal(LitVariant.Matte | LitVariant.VertexSun | LitVariant.Detail | (LitVariant)fog, matte);
+        Assert.Equal(LitVariant.Unlit | (LitVariant)fog, unlit);
     }
 
     [Fact]
