@@ -13,7 +13,7 @@ internal sealed class LitShader : IDisposable
     private readonly ShaderProgram program;
     private readonly int baseColor, emission, surface, viewPosition, sunDirection, sunColor;
     private readonly int ambientSky, ambientEquator, ambientGround, lightCount, lightPositionRange, lightColorSpot, lightDirectionCone;
-    private readonly int fog, fogColor, shadow, shadowMap, lightViewProjection, depthBias, shadowNormalOffset, detail, groundDetail;
+    private readonly int fog, fogColor, shadowReach, shadowMap, lightViewProjection, depthBias, shadowNormalOffset, detail, groundDetail;
     private readonly Vector4[] viewPositions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewColors = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] viewDirections = new Vector4[ShaderSources.MaxLights];
@@ -24,7 +24,8 @@ internal sealed class LitShader : IDisposable
     private int uploadedLights = -1;
     // What the per-draw uniforms hold: a program keeps its values, and most draws in a row share a material.
     private Vector4 uploadedColor = new(float.NaN);
-    private Vector3 uploadedEmission = new(float.NaN), uploadedSurface = new(float.NaN);
+    private Vector3 uploadedEmission = new(float.NaN);
+    private Vector4 uploadedSurface = new(float.NaN);
     private float uploadedDepthBias = float.NaN;
 
     /// <param name="without">Terms left out, for a measuring run.</param>
@@ -49,7 +50,7 @@ internal sealed class LitShader : IDisposable
         lightDirectionCone = program.Location("lightDirectionCone");
         fog = program.Location("fog");
         fogColor = program.Location("fogColor");
-        shadow = program.Location("shadow");
+        shadowReach = program.Location("shadowReach");
         shadowMap = program.Location("shadowMap");
         lightViewProjection = program.Location("lightViewProjection");
         depthBias = program.Location("depthBias");
@@ -129,16 +130,12 @@ internal sealed class LitShader : IDisposable
     /// <summary>The sun's shadow map for this frame, or none.</summary>
     public void SetShadow(ShadowMap? map, bool filtered)
     {
-        if (map is null || !map.HasContent || (Variant & LitVariant.Shadows) == 0)
-        {
-            Raylib.SetShaderValue(Shader, shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
-            return;
-        }
-        Raylib.SetShaderValue(Shader, shadow, new Vector4(1f, map.Size, filtered ? 1f : 0f, map.Reach), ShaderUniformDataType.Vec4);
+        if (map is null || !map.HasContent || (Variant & LitVariant.Shadows) == 0) return;
+        Raylib.SetShaderValue(Shader, shadowReach, map.Reach, ShaderUniformDataType.Float);
         // Receivers look the map up from a texel and a half off their surface: no self-shadowing acne, and only a
         // small depth bias left to push shadows away from their casters.
         Raylib.SetShaderValue(Shader, shadowNormalOffset, map.TexelSize * 1.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.GlViewProjection));
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, GlState.ToRaylib(map.LookupViewProjection(filtered)));
         // Slot 1: raylib's own draws use slot 0.
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(map.TextureId);
@@ -173,14 +170,25 @@ internal sealed class LitShader : IDisposable
             if (overrides.TryGetColor(EngineMaterial.ColorId, out EngineColor c)) color = c;
             if (overrides.TryGetColor(EngineMaterial.EmissionColorId, out EngineColor e)) glow = e;
         }
-        SetSurface(color.ToVector4(), Rgb(glow), new Vector3(material.Smoothness, material.Metallic, material.Unlit ? 1f : 0f));
+        SetSurface(color.ToVector4(), Rgb(glow), SurfaceTerms(material.Smoothness, material.Metallic));
+    }
+
+    /// <summary>
+    /// What the shader needs of a material, worked out here rather than on every vertex: the albedo's share of the
+    /// diffuse light; the specular tint's base and its share of the albedo (a dielectric's 4 %, metal's own colour,
+    /// stronger the smoother); the highlight's exponent.
+    /// </summary>
+    public static Vector4 SurfaceTerms(float smoothness, float metallic)
+    {
+        float strength = 0.25f + 0.75f * smoothness;
+        return new Vector4(1f - 0.85f * metallic, 0.04f * (1f - metallic) * strength, metallic * strength, MathF.Pow(2f, 1f + 10f * smoothness));
     }
 
     /// <summary>Vertex colours only, no lighting: for ribbons.</summary>
-    public void SetUnlit() => SetSurface(Vector4.One, Vector3.Zero, new Vector3(0f, 0f, 1f));
+    public void SetUnlit() => SetSurface(Vector4.One, Vector3.Zero, SurfaceTerms(0f, 0f));
 
     // Uploads only what differs from the draw before.
-    private void SetSurface(Vector4 color, Vector3 glow, Vector3 surfaceValues)
+    private void SetSurface(Vector4 color, Vector3 glow, Vector4 surfaceValues)
     {
         if (color != uploadedColor)
         {
@@ -195,7 +203,7 @@ internal sealed class LitShader : IDisposable
         if (surfaceValues != uploadedSurface)
         {
             uploadedSurface = surfaceValues;
-            Set(surface, surfaceValues);
+            Raylib.SetShaderValue(Shader, surface, surfaceValues, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -62,23 +62,73 @@ internal static class ShaderSources
     // ways, so each program is compiled with only what its quality and surface use:
     //   MATTE         no highlight (rough surfaces, most of the ground)
     //   UNLIT         colour and fog only (ribbons, unlit materials)
-    //   VERTEX_SUN    ambient and the sun's light worked out per vertex (no shadow map to look up)
+    //   VERTEX_SUN    the sun's light worked out per vertex (no shadow map to look up)
     //   VERTEX_HIGHLIGHT  the highlight per vertex too
     //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
     //   DETAIL        rough ground mottled with the detail texture close up
     //   FOG_LINEAR, FOG_EXP, FOG_EXP2  the fog's mode
     //   LAMPS         the lamp loop, for surfaces a lamp reaches
-    // Lamps and fog are always per vertex. A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN,
-    // NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
+    // A measuring run also takes terms out (NO_FOG, NO_LAMPS, NO_SUN, NO_SHADOW_LOOKUP, NO_DETAIL, FLAT).
+    // Whatever changes slowly across a surface is worked out per vertex and handed on already lit and fogged:
+    // the sky's ambient, lamps, fog, the material's tints, the shadow map's coordinates and bias, the fades by
+    // distance. A pixel only adds what must be sharp: the highlight, the shadow's edge, the ground's grain; on a
+    // surface with none of those it just passes its colour on.
+    private const string LitTerms = """
+
+        #if !defined(FLAT) && !defined(UNLIT)
+        #define LIT
+        #endif
+        #if defined(LIT) && defined(DETAIL) && !defined(NO_DETAIL)
+        #define MOTTLED
+        #endif
+        #if defined(LIT) && !defined(VERTEX_SUN) && !defined(NO_SUN)
+        #define PIXEL_SUN
+        #endif
+        #if defined(LIT) && !defined(MATTE) && !defined(VERTEX_HIGHLIGHT) && !defined(NO_SUN)
+        #define PIXEL_HIGHLIGHT
+        #endif
+        #if defined(PIXEL_SUN) && defined(SHADOWS) && !defined(NO_SHADOW_LOOKUP)
+        #define SHADOW_LOOKUP
+        #endif
+        """;
+
+    /// <summary>What the lit programs' vertex stage hands its fragment stage, with VARYING for out or in.</summary>
+    private const string LitVaryings = """
+
+        VARYING vec4 shaded;            // the lit colour (with MOTTLED: only the light on the albedo), fogged; alpha
+        #ifdef MOTTLED
+        VARYING vec3 added;             // light the grain does not change: the sky's highlight, glow, the fog's colour
+        VARYING vec3 detailPosition;    // where in the detail texture, and how strongly it mottles here
+        #endif
+        #ifdef PIXEL_SUN
+        VARYING vec3 sunDiffuse;        // the sun's light on the albedo, fogged, before the shadow (MATTE: facing it too)
+        #endif
+        #ifdef PIXEL_HIGHLIGHT
+        VARYING vec3 sunSpecular;       // the highlight's colour, fogged
+        VARYING vec3 worldNormal;
+        VARYING vec3 halfVector;
+        #ifndef PIXEL_SUN
+        VARYING float sunSide;          // the surface's facing towards the sun, signed
+        #endif
+        #endif
+        #ifdef SHADOW_LOOKUP
+        VARYING vec3 shadowPosition;    // in the map: texture coordinates and the biased depth
+        VARYING float shadowFade;       // 1 where the map's reach has ended
+        #endif
+        """;
+
     public const string LitVertex = """
         #version 330
+        #define VARYING out
+        """ + LitTerms + LitVaryings + """
+
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
+        uniform mat4 lightViewProjection;   // world to the shadow map's texture coordinates and depth
         uniform float depthBias;
         uniform float shadowNormalOffset;
         uniform int lightCount;
@@ -87,23 +137,17 @@ internal static class ShaderSources
         uniform vec4 lightDirectionCone[8]; // spot direction; w: cosine of the half-angle
         uniform vec3 viewPosition;
         uniform vec4 fog;                   // mode, start, end, density
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform vec3 sunDirection;          // the way the light travels
+        uniform vec3 sunColor;              // colour × intensity, black without a sun
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform vec3 surface;               // smoothness, metallic, unlit
+        uniform vec4 baseColor;
+        uniform vec3 emission;              // tinted by the vertex colours, like an emission map
+        uniform vec4 surface;               // diffuse share, specular tint's base and its share of the albedo, highlight exponent
         uniform vec3 detail;                // strength, metres it is gone by, metres one tile of it covers
-        out vec3 toEye;
-        out vec3 worldNormal;
-        out vec4 vertexTint;
-        out vec4 shadowPosition;
-        out vec3 diffuseLight;              // lamps; with VERTEX_SUN the ambient and the sun's too
-        out vec3 specularLight;             // with VERTEX_SUN: what the specular tint is lit by
-        out vec3 halfVector;                // with VERTEX_SUN, for the highlight per pixel
-        out vec2 detailPosition;
-        out float detailUp;
-        out float fogAmount;
+        uniform float shadowReach;          // metres from the eye the shadow map covers
         """ + CompiledFogFunction + LightFunctions + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
@@ -126,39 +170,71 @@ internal static class ShaderSources
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            toEye = viewPosition - world.xyz;
+            vec4 albedo = baseColor * vertexColor;
+            #ifdef FLAT
+            shaded = albedo;
+            #else
+            vec3 toEye = viewPosition - world.xyz;
+            float distance = length(toEye);
             #ifdef NO_FOG
-            fogAmount = 0.0;
+            float clear = 1.0;
             #else
-            fogAmount = fogAt(length(toEye));
+            float clear = 1.0 - fogAt(distance);
             #endif
-            vertexTint = vertexColor;
-            #ifndef UNLIT
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            #ifdef SHADOWS
-            shadowPosition = lightViewProjection * vec4(world.xyz + worldNormal * shadowNormalOffset, 1.0);
-            #endif
-            diffuseLight = vec3(0.0);
-            #if defined(LAMPS) && !defined(NO_LAMPS)
-            for (int i = 0; i < lightCount; i++) diffuseLight += lamp(i, world.xyz, worldNormal);
-            #endif
-            #ifdef VERTEX_SUN
-            vec3 n = worldNormal;
+            vec3 haze = fogColor * (1.0 - clear);
+            vec3 glow = emission * vertexColor.rgb;
+            #ifdef UNLIT
+            shaded = vec4((albedo.rgb + glow) * clear + haze, albedo.a);
+            #else
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 diffuseTint = albedo.rgb * surface.x;
+            vec3 specularTint = surface.y + albedo.rgb * surface.z;
             vec3 ambient = skyAmbient(n);
-            vec3 l = -sunDirection;
-            float nl = sunFacing(n);
-            diffuseLight += ambient + sunColor * nl;
-            specularLight = ambient * 0.25;
-            vec3 h = normalize(l + normalize(toEye));
+            vec3 light = ambient;           // on the diffuse tint
+            vec3 specular = specularTint * (ambient * 0.25);
+            #if defined(LAMPS) && !defined(NO_LAMPS)
+            for (int i = 0; i < lightCount; i++) light += lamp(i, world.xyz, n);
+            #endif
+            float facing = sunFacing(n);
+            vec3 h = normalize(normalize(toEye) - sunDirection);
+            #ifdef VERTEX_SUN
+            light += sunColor * facing;
             #ifdef VERTEX_HIGHLIGHT
-            specularLight += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * surface.x)));
-            #else
+            specular += specularTint * sunColor * (facing * pow(max(dot(n, h), 0.0), surface.w));
+            #endif
+            #endif
+            #ifdef PIXEL_SUN
+            sunDiffuse = diffuseTint * sunColor * clear;
+            #ifdef MATTE
+            sunDiffuse *= facing;
+            #endif
+            #endif
+            #ifdef PIXEL_HIGHLIGHT
+            sunSpecular = specularTint * sunColor * clear;
+            worldNormal = n;
             halfVector = h;
+            #ifndef PIXEL_SUN
+            sunSide = dot(n, -sunDirection);
             #endif
             #endif
-            #ifdef DETAIL
-            detailPosition = world.xz / detail.z;
-            detailUp = detail.x * clamp(worldNormal.y * 2.0 - 1.0, 0.0, 1.0);
+            #ifdef SHADOW_LOOKUP
+            // Looked up from a texel and a half off the surface (shadowNormalOffset): no self-shadowing acne. A
+            // little more depth bias on steep slopes, where a texel spans more depth.
+            shadowPosition = (lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz;
+            shadowPosition.z -= 0.0004 + 0.0012 * (1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0));
+            // Fades out towards the end of the map's reach rather than stopping at a line.
+            shadowFade = smoothstep(shadowReach * 0.75, shadowReach, distance);
+            #endif
+            #ifdef MOTTLED
+            // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
+            // fades to the plain colour, where it would only shimmer.
+            float near = 1.0 - smoothstep(detail.y * 0.35, detail.y, distance);
+            detailPosition = vec3(world.xz / detail.z, 2.0 * detail.x * clamp(n.y * 2.0 - 1.0, 0.0, 1.0) * near);
+            shaded = vec4(diffuseTint * light * clear, albedo.a);
+            added = (specular + glow) * clear + haze;
+            #else
+            shaded = vec4((diffuseTint * light + specular + glow) * clear + haze, albedo.a);
+            #endif
             #endif
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -169,116 +245,55 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec3 toEye;
-        in vec3 worldNormal;
-        in vec4 vertexTint;
-        in vec4 shadowPosition;
-        in vec3 diffuseLight;
-        in vec3 specularLight;
-        in vec3 halfVector;
-        in vec2 detailPosition;
-        in float detailUp;
-        in float fogAmount;
-        uniform vec4 baseColor;
-        uniform vec3 emission;         // tinted by the vertex colours, like an emission map
-        uniform vec3 surface;          // smoothness, metallic, unlit
-        uniform vec3 sunDirection;     // the way the light travels
-        uniform vec3 sunColor;         // colour × intensity, black without a sun
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec4 shadow;           // on, size in texels, filtered, distance it fades out by
-        uniform sampler2D shadowMap;
-        uniform sampler2D groundDetail;
-        uniform vec3 detail;           // strength, metres it is gone by, metres one tile of it covers
-        out vec4 finalColor;
-        """ + LightFunctions + """
+        #define VARYING in
+        """ + LitTerms + LitVaryings + """
 
-        #ifdef SHADOWS
-        float sunShadow(vec3 n)
-        {
-            vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // The normal offset does most of the work; a little more on steep slopes, where a texel spans more depth.
-            float slope = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
-            float depth = p.z - (0.0004 + 0.0012 * slope);
-            #ifndef SOFT_SHADOWS
-            return texture(shadowMap, p.xy).r < depth ? 0.0 : 1.0;
-            #else
-            // The three by three texels round the point, compared and weighted by a tent two texels wide centred
-            // on it: edges come out as soft ramps instead of stair-steps. Read texel by texel: no filtering or
-            // wrapping to work out.
-            vec2 t = p.xy * shadow.y - 0.5;
-            vec2 f = fract(t);
-            ivec2 c = ivec2(floor(t)), last = ivec2(shadow.y) - 1;
-            vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
-            vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
-            float lit = 0.0;
-            for (int j = 0; j < 3; j++)
-            {
-                float row = 0.0;
-                for (int i = 0; i < 3; i++)
-                    row += wx[i] * step(depth, texelFetch(shadowMap, clamp(c + ivec2(i - 1, j - 1), ivec2(0), last), 0).r);
-                lit += wy[j] * row;
-            }
-            return lit;
-            #endif
-        }
+        uniform vec4 surface;          // diffuse share, specular tint's base and its share of the albedo, highlight exponent
+        uniform vec3 sunDirection;     // the way the light travels
+        #ifdef SHADOW_LOOKUP
+        uniform sampler2DShadow shadowMap;
         #endif
+        #ifdef MOTTLED
+        uniform sampler2D groundDetail;
+        #endif
+        out vec4 finalColor;
 
         void main()
         {
-            vec4 albedo = baseColor * vertexTint;
-            #ifdef FLAT
-            finalColor = albedo;
-            return;
-            #endif
-            vec3 glow = emission * vertexTint.rgb;
-            #ifdef UNLIT
-            finalColor = vec4(mix(albedo.rgb + glow, fogColor, fogAmount), albedo.a);
-            #else
-            #if defined(DETAIL) && !defined(NO_DETAIL)
-            // Close up, ground facing the sky is mottled with fine detail laid across the world; further off it
-            // fades to the plain colour, where it would only shimmer.
-            float near = detailUp * (1.0 - smoothstep(detail.y * 0.35, detail.y, length(toEye)));
-            albedo.rgb *= 1.0 + near * (texture(groundDetail, detailPosition).r - 0.5) * 2.0;
-            #endif
-            float smoothness = surface.x, metallic = surface.y;
-            vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * (0.25 + 0.75 * smoothness);
-            vec3 diffuseTint = albedo.rgb * (1.0 - 0.85 * metallic);
-            #ifdef VERTEX_SUN
-            vec3 color = diffuseTint * diffuseLight + specularTint * specularLight;
-            #if !defined(MATTE) && !defined(VERTEX_HIGHLIGHT) && !defined(NO_SUN)
-            vec3 n = normalize(worldNormal);
-            if (gl_FrontFacing) n = -n;
-            vec3 h = normalize(halfVector);
-            float nl = sunFacing(n);
-            color += sunColor * (nl * pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness))) * specularTint;
-            #endif
-            #else
-            vec3 n = normalize(worldNormal);
-            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
-            if (gl_FrontFacing) n = -n;
-            vec3 ambient = skyAmbient(n);
-            vec3 color = diffuseTint * (ambient + diffuseLight) + specularTint * ambient * 0.25;
-            vec3 l = -sunDirection;
-            float nl = sunFacing(n);
+            vec3 color = shaded.rgb;
+            #ifdef LIT
             float lit = 1.0;
-            #if defined(SHADOWS) && !defined(NO_SHADOW_LOOKUP)
-            // Fades out towards the end of the map's reach rather than stopping at a line.
-            lit = mix(sunShadow(n), 1.0, smoothstep(shadow.w * 0.75, shadow.w, length(toEye)));
-            #endif
-            #ifdef MATTE
-            color += sunColor * (lit * nl) * diffuseTint;
+            #ifdef SHADOW_LOOKUP
+            #ifdef SOFT_SHADOWS
+            // Four compared and blended lookups half a texel round the point (the map's coordinates come shifted
+            // by half a texel): the edge is a soft ramp three texels wide instead of stair-steps.
+            lit = 0.25 * (textureOffset(shadowMap, shadowPosition, ivec2(0, 0)) + textureOffset(shadowMap, shadowPosition, ivec2(1, 0))
+                + textureOffset(shadowMap, shadowPosition, ivec2(0, 1)) + textureOffset(shadowMap, shadowPosition, ivec2(1, 1)));
             #else
-            vec3 h = normalize(l + normalize(toEye));
-            float highlight = pow(max(dot(n, h), 0.0), exp2(1.0 + 10.0 * smoothness));
-            color += sunColor * (lit * nl) * (diffuseTint + specularTint * highlight);
+            lit = texture(shadowMap, shadowPosition);
+            #endif
+            lit = max(lit, shadowFade);
+            #endif
+            #ifdef PIXEL_HIGHLIGHT
+            // Our front faces wind clockwise, which GL calls back faces: a double-sided back shows its other side.
+            float side = gl_FrontFacing ? -1.0 : 1.0;
+            vec3 n = worldNormal, h = halfVector;
+            float nn = inversesqrt(dot(n, n));
+            float highlight = pow(max(side * dot(n, h) * nn * inversesqrt(dot(h, h)), 0.0), surface.w);
+            #ifdef PIXEL_SUN
+            float facing = max(side * dot(n, -sunDirection) * nn, 0.0) * lit;
+            color += (sunDiffuse + sunSpecular * highlight) * facing;
+            #else
+            color += sunSpecular * (highlight * max(side * sunSide, 0.0));
+            #endif
+            #elif defined(PIXEL_SUN)
+            color += sunDiffuse * lit;
+            #endif
+            #ifdef MOTTLED
+            color = color * (1.0 + detailPosition.z * (texture(groundDetail, detailPosition.xy).r - 0.5)) + added;
             #endif
             #endif
-            finalColor = vec4(mix(color + glow, fogColor, fogAmount), albedo.a);
-            #endif
+            finalColor = vec4(color, shaded.a);
         }
         """;
 

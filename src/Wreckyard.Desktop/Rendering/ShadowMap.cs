@@ -21,6 +21,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, TextureId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
+        IsValid = IsValid && ShadowSampling.Enable(TextureId);
         if (!IsValid) Log.Warning($"the {size}×{size} shadow map could not be set up; drawing without sun shadows");
     }
 
@@ -34,8 +35,18 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>World to light clip space, depth 0..1 (for culling casters).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>World to light clip space as GL draws and samples it.</summary>
+    /// <summary>World to light clip space as GL draws it.</summary>
     public Matrix4x4 GlViewProjection { get; private set; }
+
+    /// <summary>
+    /// World to the map's texture coordinates and depth, as receivers look it up. Filtered lookups take the four
+    /// texels' worth from half a texel back.
+    /// </summary>
+    public Matrix4x4 LookupViewProjection(bool filtered)
+    {
+        float shift = filtered ? -0.5f / Size : 0f;
+        return GlViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f + shift, 0.5f + shift, 0.5f);
+    }
 
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 GlProjection { get; private set; }
