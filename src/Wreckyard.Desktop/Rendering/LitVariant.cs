@@ -13,7 +13,7 @@ internal enum LitVariant
     Unlit = 1 << 1,
     /// <summary>Ambient and the sun's light per vertex; only without a shadow map.</summary>
     VertexSun = 1 << 2,
-    /// <summary>The highlight per vertex too.</summary>
+    /// <summary>The highlight per vertex: everything at low quality, and faint, broad highlights at any.</summary>
     VertexHighlight = 1 << 3,
     Shadows = 1 << 4,
     SoftShadows = 1 << 5,
@@ -42,11 +42,12 @@ internal static class LitVariants
         (v & LitVariant.Lamps) != 0 ? "#define LAMPS\n" : "");
 
     /// <summary>
-    /// The glossy, matte and unlit programs for a frame: per-vertex light where the quality takes it and no shadow
-    /// map is drawn, shadow lookups only with one, ground detail only on matte surfaces; all with the fog's mode.
+    /// The glossy, satin, matte and unlit programs for a frame: per-vertex light where the quality takes it and no
+    /// shadow map is drawn, shadow lookups only with one, satin surfaces' faint highlights always per vertex,
+    /// ground detail only on matte surfaces; all with the fog's mode.
     /// </summary>
-    public static (LitVariant Glossy, LitVariant Matte, LitVariant Unlit) For(bool pixelSun, bool pixelHighlights, bool shadows, bool softShadows,
-        bool detail, FogMode? fog)
+    public static (LitVariant Glossy, LitVariant Satin, LitVariant Matte, LitVariant Unlit) For(bool pixelSun, bool pixelHighlights, bool shadows,
+        bool softShadows, bool detail, FogMode? fog)
     {
         LitVariant fogged = fog switch
         {
@@ -59,6 +60,6 @@ internal static class LitVariants
             ? LitVariant.Shadows | (softShadows ? LitVariant.SoftShadows : 0)
             : pixelSun ? LitVariant.None : LitVariant.VertexSun | (pixelHighlights ? 0 : LitVariant.VertexHighlight));
         LitVariant matte = (lighting & ~LitVariant.VertexHighlight) | LitVariant.Matte | (detail ? LitVariant.Detail : 0);
-        return (lighting, matte, fogged | LitVariant.Unlit);
+        return (lighting, lighting | LitVariant.VertexHighlight, matte, fogged | LitVariant.Unlit);
     }
 }

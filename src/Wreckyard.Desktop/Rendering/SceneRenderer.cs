@@ -23,8 +23,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitPrograms litPrograms = new();
-    // This frame's programs for glossy, matte and unlit surfaces, and for glossy and matte ones a lamp reaches.
-    private LitShader lit = null!, matte = null!, unlit = null!, litLamps = null!, matteLamps = null!;
+    // This frame's programs for glossy, satin, matte and unlit surfaces, and for the lit ones a lamp reaches.
+    private LitShader lit = null!, satin = null!, matte = null!, unlit = null!, litLamps = null!, satinLamps = null!, matteLamps = null!;
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         SelectLitPrograms(quality);
-        if (!lit.IsValid || !matte.IsValid || !unlit.IsValid || !litLamps.IsValid || !matteLamps.IsValid) return;
+        if (!lit.IsValid || !satin.IsValid || !matte.IsValid || !unlit.IsValid || !litLamps.IsValid || !satinLamps.IsValid || !matteLamps.IsValid) return;
         FogUniforms fog = FogUniforms.FromSettings();
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -170,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 eye = t.Position;
         Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
         GlState.Begin3D(view, projection);
-        foreach (LitShader shaded in (ReadOnlySpan<LitShader>)[lit, matte, litLamps, matteLamps])
+        foreach (LitShader shaded in (ReadOnlySpan<LitShader>)[lit, satin, matte, litLamps, satinLamps, matteLamps])
         {
             shaded.SetView(eye, sun, camera.LightsInView, fog);
             shaded.SetShadow(shadowMap, quality.SoftShadows);
@@ -230,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
                 else opaque.Add(draw);
             }
         }
-        // Glossy first, then unlit, then matte (mostly ground, which the rest stands on and hides); each near to
+        // Glossy and satin first, then unlit, then matte (mostly ground, which the rest stands on and hides); each near to
         // far, so that hidden pixels fail the depth test before they are shaded.
         opaque.Sort(byKindThenNearFirst);
         transparent.Sort(farFirst);
@@ -255,13 +255,19 @@ internal sealed class SceneRenderer : IDisposable
         bound?.Draw.End();
     }
 
-    // Rough, non-metal surfaces show no highlight worth its cost.
+    // Rough, non-metal surfaces show no highlight worth its cost; a half-smooth one's is faint and broad (a few
+    // per cent of the sun's light), which its vertices carry as well as its pixels.
     private static SurfaceKind KindOf(EngineMaterial m) =>
-        m.Unlit ? SurfaceKind.Unlit : m.Smoothness < 0.15f && m.Metallic <= 0f ? SurfaceKind.Matte : SurfaceKind.Glossy;
+        m.Unlit ? SurfaceKind.Unlit
+        : m.Metallic > 0f ? SurfaceKind.Glossy
+        : m.Smoothness < 0.15f ? SurfaceKind.Matte
+        : m.Smoothness < 0.6f ? SurfaceKind.Satin
+        : SurfaceKind.Glossy;
 
     private LitShader ProgramFor(SurfaceKind kind, int lamps) => kind switch
     {
         SurfaceKind.Matte => lamps != 0 ? matteLamps : matte,
+        SurfaceKind.Satin => lamps != 0 ? satinLamps : satin,
         SurfaceKind.Unlit => unlit,
         _ => lamps != 0 ? litLamps : lit,
     };
@@ -354,14 +360,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         bool shadows = shadowMap is { HasContent: true };
         bool detail = groundDetail.IsValid && quality.GroundDetailDistance > 0f;
-        var (glossyVariant, matteVariant, unlitVariant) =
+        var (glossyVariant, satinVariant, matteVariant, unlitVariant) =
             LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail,
                 RenderSettings.Fog ? RenderSettings.FogMode : null);
         Pass without = RenderPasses.Off & Pass.ShaderTerms;
         lit = litPrograms.Get(glossyVariant, without);
+        satin = litPrograms.Get(satinVariant, without);
         matte = litPrograms.Get(matteVariant, without);
         unlit = litPrograms.Get(unlitVariant, without);
         litLamps = litPrograms.Get(glossyVariant | LitVariant.Lamps, without);
+        satinLamps = litPrograms.Get(satinVariant | LitVariant.Lamps, without);
         matteLamps = litPrograms.Get(matteVariant | LitVariant.Lamps, without);
     }
 
@@ -384,7 +392,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private enum SurfaceKind : byte { Glossy, Unlit, Matte }
+    private enum SurfaceKind : byte { Glossy, Satin, Unlit, Matte }
 
     private readonly record struct SortedDraw(Renderer Renderer, GpuMesh? Gpu, int SubMesh, float Distance, SurfaceKind Kind);
 }

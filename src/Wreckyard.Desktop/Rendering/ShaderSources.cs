@@ -58,12 +58,25 @@ internal static class ShaderSources
         }
         """;
 
+    private const string HighlightFunction = """
+
+        // x^n for the highlight, as e^-n(1-x) ≈ (1 - n(1-x)/8)^8: three squarings where a power would take a
+        // logarithm and an exponential, and within 4 % of it.
+        float highlightAt(float x, float n)
+        {
+            float s = max(1.0 - n * (1.0 - x) * 0.125, 0.0);
+            s *= s;
+            s *= s;
+            return s * s;
+        }
+        """;
+
     // On a software rasteriser every term of a fragment shader is paid on every pixel, and a branch runs both
     // ways, so each program is compiled with only what its quality and surface use:
     //   MATTE         no highlight (rough surfaces, most of the ground)
     //   UNLIT         colour and fog only (ribbons, unlit materials)
     //   VERTEX_SUN    the sun's light worked out per vertex (no shadow map to look up)
-    //   VERTEX_HIGHLIGHT  the highlight per vertex too
+    //   VERTEX_HIGHLIGHT  the highlight per vertex (a faint, broad one, or everything per vertex)
     //   SHADOWS, SOFT_SHADOWS  the sun's shadow map looked up, filtered
     //   DETAIL        rough ground mottled with the detail texture close up
     //   FOG_LINEAR, FOG_EXP, FOG_EXP2  the fog's mode
@@ -101,7 +114,7 @@ internal static class ShaderSources
         VARYING vec3 detailPosition;    // where in the detail texture, and how strongly it mottles here
         #endif
         #ifdef PIXEL_SUN
-        VARYING vec3 sunDiffuse;        // the sun's light on the albedo, fogged, before the shadow (MATTE: facing it too)
+        VARYING vec3 sunDiffuse;        // the sun's light, fogged, before the shadow; without PIXEL_HIGHLIGHT its facing and highlight too
         #endif
         #ifdef PIXEL_HIGHLIGHT
         VARYING vec3 sunSpecular;       // the highlight's colour, fogged
@@ -148,7 +161,7 @@ internal static class ShaderSources
         uniform vec4 surface;               // diffuse share, specular tint's base and its share of the albedo, highlight exponent
         uniform vec3 detail;                // strength, metres it is gone by, metres one tile of it covers
         uniform float shadowReach;          // metres from the eye the shadow map covers
-        """ + CompiledFogFunction + LightFunctions + """
+        """ + CompiledFogFunction + LightFunctions + HighlightFunction + """
 
         vec3 lamp(int i, vec3 p, vec3 n)
         {
@@ -197,16 +210,20 @@ internal static class ShaderSources
             #endif
             float facing = sunFacing(n);
             vec3 h = normalize(normalize(toEye) - sunDirection);
+            #if defined(VERTEX_HIGHLIGHT) && !defined(MATTE)
+            vec3 highlight = specularTint * sunColor * (facing * highlightAt(dot(n, h), surface.w));
+            #else
+            vec3 highlight = vec3(0.0);
+            #endif
             #ifdef VERTEX_SUN
             light += sunColor * facing;
-            #ifdef VERTEX_HIGHLIGHT
-            specular += specularTint * sunColor * (facing * pow(max(dot(n, h), 0.0), surface.w));
-            #endif
+            specular += highlight;
             #endif
             #ifdef PIXEL_SUN
+            #ifdef PIXEL_HIGHLIGHT
             sunDiffuse = diffuseTint * sunColor * clear;
-            #ifdef MATTE
-            sunDiffuse *= facing;
+            #else
+            sunDiffuse = (diffuseTint * sunColor * facing + highlight) * clear;
             #endif
             #endif
             #ifdef PIXEL_HIGHLIGHT
@@ -257,6 +274,7 @@ internal static class ShaderSources
         uniform sampler2D groundDetail;
         #endif
         out vec4 finalColor;
+        """ + HighlightFunction + """
 
         void main()
         {
@@ -279,7 +297,7 @@ internal static class ShaderSources
             float side = gl_FrontFacing ? -1.0 : 1.0;
             vec3 n = worldNormal, h = halfVector;
             float nn = inversesqrt(dot(n, n));
-            float highlight = pow(max(side * dot(n, h) * nn * inversesqrt(dot(h, h)), 0.0), surface.w);
+            float highlight = highlightAt(side * dot(n, h) * nn * inversesqrt(dot(h, h)), surface.w);
             #ifdef PIXEL_SUN
             float facing = max(side * dot(n, -sunDirection) * nn, 0.0) * lit;
             color += (sunDiffuse + sunSpecular * highlight) * facing;

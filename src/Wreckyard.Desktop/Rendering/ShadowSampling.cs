@@ -6,48 +6,42 @@ namespace Wreckyard.Desktop.Rendering;
 
 /// <summary>
 /// Sets a depth texture up to be read through a shadow sampler: the rasteriser's own sampling compares the four
-/// texels round a point with the receiver's depth and blends the results, in one lookup; outside the map it
-/// reads the border's depth, the far plane, so that nothing there is in shadow. rlgl has no call for the
-/// comparison or the border colour, so those two go to the system's GL library directly.
+/// texels round a point with the receiver's depth and blends the results, in one lookup. rlgl has no call for
+/// the comparison, so that goes to the system's GL library directly.
 /// </summary>
 internal static unsafe class ShadowSampling
 {
-    private const int Texture2D = 0x0DE1, TextureBorderColor = 0x1004, ClampToBorder = 0x812D;
-    private const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
+    private const int Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, Lequal = 0x0203;
 
     /// <summary>False where the GL library cannot be reached: the map cannot be read and shadows are left out.</summary>
     public static bool Enable(uint texture)
     {
-        if (!TryLoad(out var texParameteri, out var texParameterfv)) return false;
+        if (!TryLoad(out var texParameteri)) return false;
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, ClampToBorder);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, ClampToBorder);
-        float* far = stackalloc float[] { 1f, 1f, 1f, 1f };
+        // Receivers outside the map are past its reach, where the shadows have faded out: its edge will do there.
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.EnableTexture(texture);
-        texParameterfv(Texture2D, TextureBorderColor, far);
         texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
         texParameteri(Texture2D, TextureCompareFunc, Lequal);
         Rlgl.DisableTexture();
         return true;
     }
 
-    private static bool TryLoad(out delegate* unmanaged<int, int, int, void> texParameteri, out delegate* unmanaged<int, int, float*, void> texParameterfv)
+    private static bool TryLoad(out delegate* unmanaged<int, int, int, void> texParameteri)
     {
         texParameteri = null;
-        texParameterfv = null;
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         if (!NativeLibrary.TryLoad(library, out IntPtr gl)
-            || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out IntPtr i)
-            || !NativeLibrary.TryGetExport(gl, "glTexParameterfv", out IntPtr fv))
+            || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out IntPtr i))
         {
             Log.Warning($"{library} could not be reached to set the shadow map's sampling up");
             return false;
         }
         texParameteri = (delegate* unmanaged<int, int, int, void>)i;
-        texParameterfv = (delegate* unmanaged<int, int, float*, void>)fv;
         return true;
     }
 }
