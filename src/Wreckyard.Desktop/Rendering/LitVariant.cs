@@ -62,4 +62,11 @@ internal static class LitVariants
         LitVariant matte = (lighting & ~LitVariant.VertexHighlight) | LitVariant.Matte | (detail ? LitVariant.Detail : 0);
         return (lighting, lighting | LitVariant.VertexHighlight, matte, fogged | LitVariant.Unlit);
     }
+
+    /// <summary>
+    /// The program for a surface wholly past the shadow map's reach, where its shadows have faded out: no lookup,
+    /// and so the sun per vertex as where there is no map.
+    /// </summary>
+    public static LitVariant PastShadows(LitVariant v) =>
+        (v & LitVariant.Shadows) == 0 ? v : (v & ~(LitVariant.Shadows | LitVariant.SoftShadows)) | LitVariant.VertexSun;
 }

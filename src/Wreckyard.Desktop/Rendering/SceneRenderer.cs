@@ -23,8 +23,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitPrograms litPrograms = new();
-    // This frame's programs for glossy, satin, matte and unlit surfaces, and for the lit ones a lamp reaches.
-    private LitShader lit = null!, satin = null!, matte = null!, unlit = null!, litLamps = null!, satinLamps = null!, matteLamps = null!;
+    // This frame's programs for unlit surfaces and, for glossy, satin and matte ones, with and without the lamp loop
+    // and the shadow lookup (see Shaded): surfaces past the shadows' reach, where they have faded out, need none.
+    private LitShader unlit = null!;
+    private readonly LitShader[] shaded = new LitShader[12];
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly MeshDraw depthDraw;
     private readonly SkyDome sky = new();
@@ -43,6 +45,8 @@ internal sealed class SceneRenderer : IDisposable
         static (a, b) => a.Kind != b.Kind ? (int)a.Kind - (int)b.Kind : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
+    private float shadowReachSquared;
+    private Vector3 eye;
     private readonly Vector3[] shadowCorners = new Vector3[8];
     private int triangles;
     private int drawCalls;
@@ -71,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         Light? sun = world.Sun;
         DrawShadows(world, cameras[0], sun, quality, screenWidth, screenHeight);
         SelectLitPrograms(quality);
-        if (!lit.IsValid || !satin.IsValid || !matte.IsValid || !unlit.IsValid || !litLamps.IsValid || !satinLamps.IsValid || !matteLamps.IsValid) return;
+        if (!unlit.IsValid || Array.Exists(shaded, static p => !p.IsValid)) return;
         FogUniforms fog = FogUniforms.FromSettings();
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -170,14 +174,18 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 eye = t.Position;
         Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
         GlState.Begin3D(view, projection);
-        foreach (LitShader shaded in (ReadOnlySpan<LitShader>)[lit, satin, matte, litLamps, satinLamps, matteLamps])
+        for (int i = 0; i < shaded.Length; i++)
         {
-            shaded.SetView(eye, sun, camera.LightsInView, fog);
-            shaded.SetShadow(shadowMap, quality.SoftShadows);
+            // Without a shadow map the programs past its reach are the ones within it.
+            LitShader program = shaded[i];
+            if ((i & 2) != 0 && program == shaded[i - 2]) continue;
+            program.SetView(eye, sun, camera.LightsInView, fog);
+            program.SetShadow(shadowMap, quality.SoftShadows);
+            program.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
         }
+        this.eye = eye;
         unlit.SetView(eye, sun, camera.LightsInView, fog);
-        matte.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
-        matteLamps.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
+        shadowReachSquared = shadowMap is { HasContent: true } ? shadowMap.Reach * shadowMap.Reach : float.PositiveInfinity;
         particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
@@ -242,7 +250,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < opaque.Count; i++)
         {
             int lamps = LampsReaching(opaque[i]);
-            LitShader shader = ProgramFor(opaque[i].Kind, lamps);
+            LitShader shader = ProgramFor(opaque[i], lamps);
             if (shader != bound)
             {
                 bound?.Draw.End();
@@ -264,17 +272,16 @@ internal sealed class SceneRenderer : IDisposable
         : m.Smoothness < 0.6f ? SurfaceKind.Satin
         : SurfaceKind.Glossy;
 
-    private LitShader ProgramFor(SurfaceKind kind, int lamps) => kind switch
-    {
-        SurfaceKind.Matte => lamps != 0 ? matteLamps : matte,
-        SurfaceKind.Satin => lamps != 0 ? satinLamps : satin,
-        SurfaceKind.Unlit => unlit,
-        _ => lamps != 0 ? litLamps : lit,
-    };
+    private LitShader ProgramFor(in SortedDraw d, int lamps) => d.Kind == SurfaceKind.Unlit ? unlit
+        : shaded[Shaded(d.Kind, lamps != 0, ((MeshRenderer)d.Renderer).CulledBounds.SqrDistance(eye) >= shadowReachSquared)];
+
+    /// <summary>Where in <see cref="shaded"/> a lit surface's program is: by kind, then past the shadows' reach, then lamps.</summary>
+    private static int Shaded(SurfaceKind kind, bool lamps, bool pastShadows) =>
+        (kind == SurfaceKind.Glossy ? 0 : kind == SurfaceKind.Satin ? 4 : 8) + (pastShadows ? 2 : 0) + (lamps ? 1 : 0);
 
     // Unlit surfaces take no lamps; every lit program has the view's lights, so any one can tell.
     private int LampsReaching(in SortedDraw d) =>
-        d.Kind == SurfaceKind.Unlit ? 0 : lit.LampsReaching(((MeshRenderer)d.Renderer).CulledBounds);
+        d.Kind == SurfaceKind.Unlit ? 0 : shaded[0].LampsReaching(((MeshRenderer)d.Renderer).CulledBounds);
 
     private void DrawPart(in SortedDraw d, LitShader shader, int lamps)
     {
@@ -320,7 +327,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetBlendMode(BlendMode.Alpha);
             // Glass and the like keep their highlight even when rough.
             int lamps = LampsReaching(d);
-            LitShader shader = d.Kind == SurfaceKind.Unlit ? unlit : lamps != 0 ? litLamps : lit;
+            LitShader shader = ProgramFor(d with { Kind = d.Kind == SurfaceKind.Unlit ? SurfaceKind.Unlit : SurfaceKind.Glossy }, lamps);
             shader.Draw.Begin(viewProjection);
             shader.SetDepthBias(0f);
             DrawPart(d, shader, lamps);
@@ -364,13 +371,14 @@ internal sealed class SceneRenderer : IDisposable
             LitVariants.For(quality.PixelSun, quality.PixelHighlights, shadows, quality.SoftShadows, detail,
                 RenderSettings.Fog ? RenderSettings.FogMode : null);
         Pass without = RenderPasses.Off & Pass.ShaderTerms;
-        lit = litPrograms.Get(glossyVariant, without);
-        satin = litPrograms.Get(satinVariant, without);
-        matte = litPrograms.Get(matteVariant, without);
         unlit = litPrograms.Get(unlitVariant, without);
-        litLamps = litPrograms.Get(glossyVariant | LitVariant.Lamps, without);
-        satinLamps = litPrograms.Get(satinVariant | LitVariant.Lamps, without);
-        matteLamps = litPrograms.Get(matteVariant | LitVariant.Lamps, without);
+        foreach (var (kind, variant) in (ReadOnlySpan<(SurfaceKind, LitVariant)>)[(SurfaceKind.Glossy, glossyVariant), (SurfaceKind.Satin, satinVariant), (SurfaceKind.Matte, matteVariant)])
+            for (int lamps = 0; lamps < 2; lamps++)
+            {
+                LitVariant lit = variant | (lamps != 0 ? LitVariant.Lamps : 0);
+                shaded[Shaded(kind, lamps != 0, pastShadows: false)] = litPrograms.Get(lit, without);
+                shaded[Shaded(kind, lamps != 0, pastShadows: true)] = litPrograms.Get(LitVariants.PastShadows(lit), without);
+            }
     }
 
     private void Count(int triangleCount)

@@ -28,6 +28,19 @@ public sealed class LitVariantTests
         Assert.Equal(((LitVariant)glossy, (LitVariant)satin, (LitVariant)matte, LitVariant.Unlit), chosen);
     }
 
+    /// <summary>
+    /// Past the shadows' reach a surface takes no lookup and the sun per vertex, keeping its kind's highlight, lamps
+    /// and fog; without a shadow map nothing changes.
+    /// </summary>
+    [Theory]
+    [InlineData((int)(LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.FogLinear), (int)(LitVariant.VertexSun | LitVariant.FogLinear))]
+    [InlineData((int)(LitVariant.Shadows | LitVariant.VertexHighlight | LitVariant.Lamps), (int)(LitVariant.VertexSun | LitVariant.VertexHighlight | LitVariant.Lamps))]
+    [InlineData((int)(LitVariant.Matte | LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.Detail), (int)(LitVariant.Matte | LitVariant.VertexSun | LitVariant.Detail))]
+    [InlineData((int)(LitVariant.VertexSun | LitVariant.Matte), (int)(LitVariant.VertexSun | LitVariant.Matte))]
+    [InlineData((int)LitVariant.None, (int)LitVariant.None)]
+    public void TestPastTheShadowsReachNoLookupIsCompiled(int within, int past) =>
+        Assert.Equal((LitVariant)past, LitVariants.PastShadows((LitVariant)within));
+
     /// <summary>Every program of a frame is compiled for its fog's mode, and only that mode.</summary>
     [Theory]
     [InlineData(FogMode.Linear, (int)LitVariant.FogLinear)]
