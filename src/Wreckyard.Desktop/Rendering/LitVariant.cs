@@ -64,9 +64,9 @@ internal static class LitVariants
     }
 
     /// <summary>
-    /// The program for a surface wholly past the shadow map's reach, where its shadows have faded out: no lookup,
-    /// and so the sun per vertex as where there is no map.
+    /// The program for a surface wholly past the shadow map's reach and the ground detail's, where both have faded
+    /// out: no lookups, and so the sun per vertex as where there is no map.
     /// </summary>
-    public static LitVariant PastShadows(LitVariant v) =>
-        (v & LitVariant.Shadows) == 0 ? v : (v & ~(LitVariant.Shadows | LitVariant.SoftShadows)) | LitVariant.VertexSun;
+    public static LitVariant Distant(LitVariant v) =>
+        (v & LitVariant.Shadows) == 0 ? v & ~LitVariant.Detail : (v & ~(LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.Detail)) | LitVariant.VertexSun;
 }

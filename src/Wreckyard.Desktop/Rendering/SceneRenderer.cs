@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly LitPrograms litPrograms = new();
     // This frame's programs for unlit surfaces and, for glossy, satin and matte ones, with and without the lamp loop
-    // and the shadow lookup (see Shaded): surfaces past the shadows' reach, where they have faded out, need none.
+    // and the shadow and detail lookups (see Shaded): surfaces past where those have faded out need neither.
     private LitShader unlit = null!;
     private readonly LitShader[] shaded = new LitShader[12];
     private readonly ShaderProgram depth = new("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
@@ -45,7 +45,8 @@ internal sealed class SceneRenderer : IDisposable
         static (a, b) => a.Kind != b.Kind ? (int)a.Kind - (int)b.Kind : a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<SortedDraw> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private ShadowMap? shadowMap;
-    private float shadowReachSquared;
+    /// <summary>Squared metres from the eye past which a surface takes neither the shadow nor the detail lookup.</summary>
+    private float lookupsReachSquared;
     private Vector3 eye;
     private readonly Vector3[] shadowCorners = new Vector3[8];
     private int triangles;
@@ -176,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         GlState.Begin3D(view, projection);
         for (int i = 0; i < shaded.Length; i++)
         {
-            // Without a shadow map the programs past its reach are the ones within it.
+            // Where nothing is looked up, the distant programs are the near ones.
             LitShader program = shaded[i];
             if ((i & 2) != 0 && program == shaded[i - 2]) continue;
             program.SetView(eye, sun, camera.LightsInView, fog);
@@ -185,7 +186,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         this.eye = eye;
         unlit.SetView(eye, sun, camera.LightsInView, fog);
-        shadowReachSquared = shadowMap is { HasContent: true } ? shadowMap.Reach * shadowMap.Reach : float.PositiveInfinity;
+        float lookupsReach = MathF.Max(shadowMap is { HasContent: true } ? shadowMap.Reach : 0f, groundDetail.IsValid ? quality.GroundDetailDistance : 0f);
+        lookupsReachSquared = lookupsReach > 0f ? lookupsReach * lookupsReach : float.PositiveInfinity;
         particles.SetView(eye, t.Right, t.Up, fog, sun, quality, camera.FieldOfView, w, h);
 
         Sort(camera);
@@ -273,11 +275,11 @@ internal sealed class SceneRenderer : IDisposable
         : SurfaceKind.Glossy;
 
     private LitShader ProgramFor(in SortedDraw d, int lamps) => d.Kind == SurfaceKind.Unlit ? unlit
-        : shaded[Shaded(d.Kind, lamps != 0, ((MeshRenderer)d.Renderer).CulledBounds.SqrDistance(eye) >= shadowReachSquared)];
+        : shaded[Shaded(d.Kind, lamps != 0, ((MeshRenderer)d.Renderer).CulledBounds.SqrDistance(eye) >= lookupsReachSquared)];
 
-    /// <summary>Where in <see cref="shaded"/> a lit surface's program is: by kind, then past the shadows' reach, then lamps.</summary>
-    private static int Shaded(SurfaceKind kind, bool lamps, bool pastShadows) =>
-        (kind == SurfaceKind.Glossy ? 0 : kind == SurfaceKind.Satin ? 4 : 8) + (pastShadows ? 2 : 0) + (lamps ? 1 : 0);
+    /// <summary>Where in <see cref="shaded"/> a lit surface's program is: by kind, then past the lookups' reach, then lamps.</summary>
+    private static int Shaded(SurfaceKind kind, bool lamps, bool distant) =>
+        (kind == SurfaceKind.Glossy ? 0 : kind == SurfaceKind.Satin ? 4 : 8) + (distant ? 2 : 0) + (lamps ? 1 : 0);
 
     // Unlit surfaces take no lamps; every lit program has the view's lights, so any one can tell.
     private int LampsReaching(in SortedDraw d) =>
@@ -376,8 +378,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int lamps = 0; lamps < 2; lamps++)
             {
                 LitVariant lit = variant | (lamps != 0 ? LitVariant.Lamps : 0);
-                shaded[Shaded(kind, lamps != 0, pastShadows: false)] = litPrograms.Get(lit, without);
-                shaded[Shaded(kind, lamps != 0, pastShadows: true)] = litPrograms.Get(LitVariants.PastShadows(lit), without);
+                shaded[Shaded(kind, lamps != 0, distant: false)] = litPrograms.Get(lit, without);
+                shaded[Shaded(kind, lamps != 0, distant: true)] = litPrograms.Get(LitVariants.Distant(lit), without);
             }
     }
 

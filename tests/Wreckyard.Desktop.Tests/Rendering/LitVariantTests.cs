@@ -29,17 +29,18 @@ public sealed class LitVariantTests
     }
 
     /// <summary>
-    /// Past the shadows' reach a surface takes no lookup and the sun per vertex, keeping its kind's highlight, lamps
-    /// and fog; without a shadow map nothing changes.
+    /// Past the shadows' and the detail's reach a surface takes neither lookup, and the sun per vertex, keeping its
+    /// kind's highlight, lamps and fog; without a shadow map only the detail goes.
     /// </summary>
     [Theory]
     [InlineData((int)(LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.FogLinear), (int)(LitVariant.VertexSun | LitVariant.FogLinear))]
     [InlineData((int)(LitVariant.Shadows | LitVariant.VertexHighlight | LitVariant.Lamps), (int)(LitVariant.VertexSun | LitVariant.VertexHighlight | LitVariant.Lamps))]
-    [InlineData((int)(LitVariant.Matte | LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.Detail), (int)(LitVariant.Matte | LitVariant.VertexSun | LitVariant.Detail))]
-    [InlineData((int)(LitVariant.VertexSun | LitVariant.Matte), (int)(LitVariant.VertexSun | LitVariant.Matte))]
+    [InlineData((int)(LitVariant.Matte | LitVariant.Shadows | LitVariant.SoftShadows | LitVariant.Detail), (int)(LitVariant.Matte | LitVariant.VertexSun))]
+    [InlineData((int)(LitVariant.VertexSun | LitVariant.Matte | LitVariant.Detail | LitVariant.Lamps), (int)(LitVariant.VertexSun | LitVariant.Matte | LitVariant.Lamps))]
+    [InlineData((int)(LitVariant.VertexSun | LitVariant.FogExponential), (int)(LitVariant.VertexSun | LitVariant.FogExponential))]
     [InlineData((int)LitVariant.None, (int)LitVariant.None)]
-    public void TestPastTheShadowsReachNoLookupIsCompiled(int within, int past) =>
-        Assert.Equal((LitVariant)past, LitVariants.PastShadows((LitVariant)within));
+    public void TestDistantSurfacesLookNothingUp(int near, int distant) =>
+        Assert.Equal((LitVariant)distant, LitVariants.Distant((LitVariant)near));
 
     /// <summary>Every program of a frame is compiled for its fog's mode, and only that mode.</summary>
     [Theory]
