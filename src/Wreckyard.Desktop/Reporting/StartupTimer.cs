@@ -12,7 +12,7 @@ namespace Wreckyard.Desktop.Reporting;
 /// </summary>
 public sealed class StartupTimer
 {
-    // Asking the system when the process started costs a start-up's worth of loading: done on another core.
+    // Asking the system when the process started loads code of its own (some 10 ms): done on another core.
     private readonly Task<long> processStart;
     private long firstFrameEnd, gameplayFrameEnd;
     // Frames still to run before the gameplay scene has had its first: it loads at the end of a frame.
