@@ -76,6 +76,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         // A pair of which nothing moves is dropped by the step itself right after this: no need to look at it.
+        // (The sweeps of fast bodies ask too, and go on for a sleeping body that still has a speed.)
         if (RulesOutSeparated && BodyOf(proxyA) is RigidBody restA && BodyOf(proxyB) is RigidBody restB && Resting(restA, restB))
             return false;
         Collider? a = ShapeOwners.Of(proxyA), b = ShapeOwners.Of(proxyB);
@@ -96,7 +97,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     };
 
     private static bool Resting(RigidBody a, RigidBody b) =>
-        (!a.Data.IsActive && !b.Data.IsActive) || (a.Data.MotionType != MotionType.Dynamic && b.Data.MotionType != MotionType.Dynamic);
+        !a.EnableCcd && !b.EnableCcd &&
+        ((!a.Data.IsActive && !b.Data.IsActive) || (a.Data.MotionType != MotionType.Dynamic && b.Data.MotionType != MotionType.Dynamic));
 
     /// <summary>Whether two colliders may touch at all (used by the broad phase and by queries of the wheels).</summary>
     public bool Collide(Collider a, Collider b)
