@@ -178,7 +178,7 @@ internal sealed class LitShader : IDisposable
     /// diffuse light; the specular tint's base and its share of the albedo (a dielectric's 4 %, metal's own colour,
     /// stronger the smoother); the highlight's exponent.
     /// </summary>
-    public static Vector4 SurfaceTerms(float smoothness, float metallic)
+    private static Vector4 SurfaceTerms(float smoothness, float metallic)
     {
         float strength = 0.25f + 0.75f * smoothness;
         return new Vector4(1f - 0.85f * metallic, 0.04f * (1f - metallic) * strength, metallic * strength, MathF.Pow(2f, 1f + 10f * smoothness));
