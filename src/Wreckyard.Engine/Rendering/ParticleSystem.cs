@@ -161,7 +161,7 @@ public sealed class ParticleSystem : Renderer
     {
         int max = Math.Max(0, MaxParticles);
         if (count >= max) return;
-        if (particles.Length < max) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
 
         float randomness = Math.Clamp(Randomness, 0f, 1f);
         Vector3 localPosition, localDirection;
@@ -312,6 +312,13 @@ public sealed class ParticleSystem : Renderer
         var pad = new Vector3(largest * 0.75f);
         Vector3 shift = Pivot * largest;
         WorldBounds = Bounds.FromMinMax(min - pad + Vector3.Min(shift, Vector3.Zero), max + pad + Vector3.Max(shift, Vector3.Zero));
+    }
+
+    /// <summary>A drawn game holds the whole pool from the start, so emitting never grows it mid-run.</summary>
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        if (Application.IsDrawn && particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
     }
 
     /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>

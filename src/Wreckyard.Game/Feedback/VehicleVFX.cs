@@ -18,6 +18,9 @@ public class VehicleVFX : Behaviour
     /// <summary>Height of a mark above the wheel's lowest point.</summary>
     public const float OffsetHitHeightForTrail = 0.05f;
 
+    /// <summary>Marks made up front per wheel in a drawn game, so that sliding does not make them mid-run.</summary>
+    public const int PooledMarksPerWheel = 4;
+
     // Speed, m/s, at which speed-dependent rolling particles are at full strength.
     private const float FullParticleSpeed = 30f;
 
@@ -83,6 +86,15 @@ public class VehicleVFX : Behaviour
         ParentForEffects = new SceneObject(string.Format(EffectsHolderName, Vehicle.SceneObject.Name)).Transform;
         ActiveTrails = new Dictionary<Wheel, TrailRenderer?>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < Vehicle.Wheels.Length; i++) ActiveTrails[Vehicle.Wheels[i]] = null;
+        if (Application.IsDrawn && TrailRef is not null)
+            for (int i = 0; i < PooledMarksPerWheel * Vehicle.Wheels.Length; i++) FreeTrails.Enqueue(NewTrail(TrailRef, ParentForEffects!));
+    }
+
+    private TrailRenderer NewTrail(TrailRenderer template, Transform parent)
+    {
+        TrailRenderer trail = TrailCopies.Create(template, parent);
+        trailReleases[trail] = new TrailRelease(this, trail);
+        return trail;
     }
 
     /// <summary>Wheel particles and tyre marks; run every frame. Overrides run the base first.</summary>
@@ -159,7 +171,7 @@ public class VehicleVFX : Behaviour
     {
         TrailRenderer trail;
         if (FreeTrails.Count > 0) trail = FreeTrails.Dequeue();
-        else if (TrailRef is not null && ParentForEffects is not null) trail = TrailCopies.Create(TrailRef, ParentForEffects);
+        else if (TrailRef is not null && ParentForEffects is not null) trail = NewTrail(TrailRef, ParentForEffects);
         else return null;
         trail.Transform.Position = startPos;
         trail.SceneObject.SetActive(true);
@@ -186,7 +198,7 @@ public class VehicleVFX : Behaviour
 
     private sealed class TrailRelease(VehicleVFX vfx, TrailRenderer trail) : ReusableRoutine
     {
-        private WaitForSeconds? wait;
+        private WaitForSeconds wait = new(trail.Time);
         private bool waiting;
 
         public TrailRelease Begin()
@@ -203,7 +215,7 @@ public class VehicleVFX : Behaviour
                 trail.Transform.SetParent(vfx.ParentForEffects, worldPositionStays: true);
                 // No new points while it waits, not even the live head.
                 trail.Emitting = false;
-                if (wait is null || wait.Seconds != trail.Time) wait = new WaitForSeconds(trail.Time);
+                if (wait.Seconds != trail.Time) wait = new WaitForSeconds(trail.Time);
                 Current = wait;
                 return true;
             }
