@@ -85,8 +85,11 @@ internal sealed class TerrainTriangles
         lastUsed = new int[cells * cells];
         presentAt = new int[cells * cells];
         Array.Fill(presentAt, -1);
-        Task.Run(PrepareBlocks);
+        Preparation = Task.Run(PrepareBlocks);
     }
+
+    /// <summary>The making of every block's mesh on another core; done once all are made.</summary>
+    public Task Preparation { get; }
 
     private void PrepareBlocks()
     {
