@@ -40,7 +40,16 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Whether particles move with the system's transform or stay where they were born.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.Local;
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
-    public int MaxParticles = 1000;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            // Set while the scene is built: a system built inactive (glass shards) has its pool before it first shows.
+            Reserve();
+        }
+    }
 
     // Emission.
     /// <summary>Particles per second while playing.</summary>
@@ -76,6 +85,7 @@ public sealed class ParticleSystem : Renderer
     public Vector3 Pivot;
 
     private Particle[] particles = Array.Empty<Particle>();
+    private int maxParticles = 1000;
     private int count;
     private bool playing;
     private float playTime;
@@ -314,11 +324,17 @@ public sealed class ParticleSystem : Renderer
         WorldBounds = Bounds.FromMinMax(min - pad + Vector3.Min(shift, Vector3.Zero), max + pad + Vector3.Max(shift, Vector3.Zero));
     }
 
-    /// <summary>A drawn game holds the whole pool from the start, so emitting never grows it mid-run.</summary>
+    /// <summary>Takes the whole pool in a drawn game (see <see cref="MaxParticles"/>).</summary>
     protected internal override void OnCreated()
     {
         base.OnCreated();
-        if (Application.IsDrawn && particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
+        Reserve();
+    }
+
+    /// <summary>A drawn game holds the whole pool from the start, so emitting never grows it mid-run.</summary>
+    private void Reserve()
+    {
+        if (Application.IsDrawn && particles.Length < maxParticles) Array.Resize(ref particles, maxParticles);
     }
 
     /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>
