@@ -33,10 +33,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailBatch trails = new();
     private readonly ContactShadowBatch contactShadows = new();
     private readonly List<ContactShadow> contactShadowList = new(32);
-    private readonly List<SortedDraw> opaque = new(256);
-    private readonly List<SortedDraw> transparent = new(64);
-    private readonly List<ParticleSystem> particleSystems = new(64);
-    private readonly List<TrailRenderer> trailRenderers = new(64);
+    // Sized for a full derby seen from close by (every car's effects and pooled tyre marks), so that no frame grows them.
+    private readonly List<SortedDraw> opaque = new(1024);
+    private readonly List<SortedDraw> transparent = new(256);
+    private readonly List<ParticleSystem> particleSystems = new(256);
+    private readonly List<TrailRenderer> trailRenderers = new(256);
     // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call. Kinds are
     // compared as numbers: an enum's CompareTo boxes.
     private static readonly Comparison<SortedDraw> byKindThenNearFirst =
