@@ -52,7 +52,8 @@ internal sealed unsafe class GlyphSheet
         return new GlyphSheet(glyphs, indexOf, font.BaseSize, fallback);
     }
 
-    // White with the glyph's coverage as alpha, into the middle of a transparent white block.
+    // The glyph's coverage as the alpha of white, in the middle of a transparent white block: raylib's glyph images
+    // are grey and alpha (or grey alone, the coverage), so the colour comes from the label's tint alone.
     private static void CopyGlyph(Raylib_cs.Image image, int padding, int width, Span<byte> target)
     {
         for (int i = 0; i < target.Length; i += 4)
@@ -60,30 +61,19 @@ internal sealed unsafe class GlyphSheet
             target[i] = target[i + 1] = target[i + 2] = 255;
             target[i + 3] = 0;
         }
-        if (image.Data == null) return;
-        int pixelBytes = image.Format switch
+        int alphaAt = image.Format switch
         {
-            PixelFormat.UncompressedGrayscale => 1,
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
+            PixelFormat.UncompressedGrayscale => 0,
+            PixelFormat.UncompressedGrayAlpha => 1,
+            PixelFormat.UncompressedR8G8B8A8 => 3,
+            _ => -1,
         };
-        if (pixelBytes == 0) return;
+        if (image.Data == null || alphaAt < 0) return;
+        int pixelBytes = alphaAt + 1;
         byte* source = (byte*)image.Data;
         for (int y = 0; y < image.Height; y++)
-        {
             for (int x = 0; x < image.Width; x++)
-            {
-                byte* p = source + (y * image.Width + x) * pixelBytes;
-                int t = ((y + padding) * width + x + padding) * 4;
-                byte alpha = pixelBytes switch { 1 => p[0], 2 => p[1], _ => p[3] };
-                byte grey = pixelBytes == 4 ? p[0] : pixelBytes == 2 ? p[0] : (byte)255;
-                target[t] = pixelBytes == 4 ? p[0] : grey;
-                target[t + 1] = pixelBytes == 4 ? p[1] : grey;
-                target[t + 2] = pixelBytes == 4 ? p[2] : grey;
-                target[t + 3] = alpha;
-            }
-        }
+                target[((y + padding) * width + x + padding) * 4 + 3] = source[(y * image.Width + x) * pixelBytes + alphaAt];
     }
 
     /// <summary>

@@ -28,15 +28,15 @@ internal sealed unsafe class SpriteTextures(UIAtlas atlas) : IDisposable
         if (sprite == Sprite.White) return atlas.White;
         if (packed.TryGetValue(sprite, out Packed place))
         {
-            if (place.Version == sprite.Version && place.Generation == atlas.Generation) return place.Region;
+            if (place.Version == sprite.Version) return place.Region;
+            // Packed pictures stay as they were packed: one that changes is drawn from a texture of its own from
+            // now on, which is updated whenever it changes.
             packed.Remove(sprite);
-            // Packed pictures do not change: one that does is drawn from a texture of its own from now on, where
-            // updating it leaves the atlas' mipmaps alone.
-            if (place.Generation == atlas.Generation) return OwnTexture(sprite);
+            return OwnTexture(sprite);
         }
         if (!textures.ContainsKey(sprite) && atlas.TryAdd(sprite.Pixels, sprite.Width, sprite.Height, out AtlasRegion region))
         {
-            packed.Add(sprite, new Packed(region, sprite.Version, atlas.Generation));
+            packed.Add(sprite, new Packed(region, sprite.Version));
             return region;
         }
         return OwnTexture(sprite);
@@ -106,7 +106,7 @@ internal sealed unsafe class SpriteTextures(UIAtlas atlas) : IDisposable
         bytes = 0;
     }
 
-    private readonly record struct Packed(AtlasRegion Region, int Version, int Generation);
+    private readonly record struct Packed(AtlasRegion Region, int Version);
 
     private sealed class Entry
     {

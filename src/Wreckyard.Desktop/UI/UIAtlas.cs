@@ -30,9 +30,6 @@ internal sealed unsafe class UIAtlas(bool mipmaps) : IDisposable
     private readonly List<Page> pages = new();
     private byte[] scratch = new byte[64 * 64 * 4];
 
-    /// <summary>Goes up on every <see cref="Clear"/>: regions handed out before it are gone.</summary>
-    public int Generation { get; private set; }
-
     /// <summary>A texel of opaque white on the first page, for untextured shapes.</summary>
     public AtlasRegion White { get; private set; }
 
@@ -76,11 +73,10 @@ internal sealed unsafe class UIAtlas(bool mipmaps) : IDisposable
         }
     }
 
-    /// <summary>Empties every page (their textures stay for what comes next).</summary>
+    /// <summary>Empties every page (their textures stay for what comes next); regions handed out before are gone.</summary>
     public void Clear()
     {
         for (int i = 0; i < pages.Count; i++) pages[i].Packer.Clear();
-        Generation++;
         if (pages.Count > 0) AddWhite(pages[0]);
     }
 
