@@ -21,10 +21,16 @@ internal sealed unsafe class GlyphSheet
     private GlyphSheet(Glyph[] glyphs, Dictionary<int, int> indexOf, float baseSize, int fallback)
     {
         this.glyphs = glyphs;
+        Texture = glyphs.Length > 0 ? glyphs[0].Region.Texture : DrawOrder.Alone;
+        foreach (Glyph glyph in glyphs)
+            if (glyph.Region.Texture != Texture) Texture = DrawOrder.Alone;
         this.indexOf = indexOf;
         this.baseSize = baseSize;
         this.fallback = fallback;
     }
+
+    /// <summary>The texture every glyph is on, or <see cref="DrawOrder.Alone"/> when they spilled onto more than one.</summary>
+    public uint Texture { get; }
 
     /// <summary>The font's glyphs packed into the atlas, or null when they do not all fit (the font then draws itself).</summary>
     public static GlyphSheet? Pack(Font font, UIAtlas atlas)

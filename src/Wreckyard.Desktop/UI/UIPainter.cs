@@ -19,7 +19,11 @@ internal sealed unsafe class UIPainter : IDesktopModule
     private readonly UIAtlas spriteAtlas = new(mipmaps: false);
     private readonly UIAtlas glyphAtlas = new(mipmaps: true);
     private readonly SpriteTextures textures;
+    private readonly DrawOrder order = new();
     private AtlasRegion[] regions = new AtlasRegion[128];
+    private uint[] keys = new uint[128];
+    private Rect[] bounds = new Rect[128];
+    private bool[] barriers = new bool[128];
     private readonly Dictionary<Label, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> forgotten = new();
     private EngineRuntime? runtime;
@@ -40,7 +44,7 @@ internal sealed unsafe class UIPainter : IDesktopModule
         UIDrawList list = runtime.UI.BuildDrawList();
         if (list.Commands.Length > 0)
         {
-            PlaceSprites(list.Commands);
+            Prepare(list);
             Draw(list);
         }
         textures.EndFrame();
@@ -57,13 +61,81 @@ internal sealed unsafe class UIPainter : IDesktopModule
         glyphAtlas.Ready();
     }
 
-    // Every sprite is in the atlas, or its own texture, before anything draws.
-    private void PlaceSprites(ReadOnlySpan<UIDrawCommand> commands)
+    // Every sprite is in the atlas, or its own texture, and every label laid out, before anything draws; then
+    // the commands are put in an order that draws each texture's neighbours together.
+    private void Prepare(UIDrawList list)
     {
-        if (regions.Length < commands.Length) regions = new AtlasRegion[Math.Max(commands.Length, regions.Length * 2)];
+        ReadOnlySpan<UIDrawCommand> commands = list.Commands;
+        if (regions.Length < commands.Length)
+        {
+            int length = Math.Max(commands.Length, regions.Length * 2);
+            regions = new AtlasRegion[length];
+            keys = new uint[length];
+            bounds = new Rect[length];
+            barriers = new bool[length];
+        }
         for (int i = 0; i < commands.Length; i++)
-            if (commands[i].Kind == UIDrawKind.Triangles) regions[i] = textures.RegionFor(commands[i].Sprite!);
+        {
+            ref readonly UIDrawCommand command = ref commands[i];
+            barriers[i] = command.Kind is UIDrawKind.Clip or UIDrawKind.FocusFrame;
+            keys[i] = DrawOrder.Alone;
+            if (command.Kind == UIDrawKind.Triangles)
+            {
+                regions[i] = textures.RegionFor(command.Sprite!);
+                keys[i] = regions[i].Texture;
+                bounds[i] = MeshBounds(list.Vertices.Slice(command.FirstVertex, command.VertexCount));
+            }
+            else if (command.Kind == UIDrawKind.Text)
+            {
+                keys[i] = fonts.SheetFor(command.Label!.FontStyle)?.Texture ?? DrawOrder.Alone;
+                bounds[i] = TextBounds(command, LayoutOf(command));
+            }
+        }
         spriteAtlas.Ready();
+        order.Plan(keys.AsSpan(0, commands.Length), bounds.AsSpan(0, commands.Length), barriers.AsSpan(0, commands.Length));
+    }
+
+    private static Rect MeshBounds(ReadOnlySpan<UIVertex> mesh)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref readonly UIVertex v in mesh)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return mesh.IsEmpty ? default : Rect.FromMinMax(min, max);
+    }
+
+    private TextLayout LayoutOf(in UIDrawCommand command)
+    {
+        Label label = command.Label!;
+        if (!layouts.TryGetValue(label, out TextLayout? layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(label, layout);
+        }
+        layout.Update(label, command.Rect.Width, fonts);
+        return layout;
+    }
+
+    // Where a label's glyphs can be on the screen: its rectangle and its lines (which may run past it, aligned any
+    // way), with room for the outline.
+    private static Rect TextBounds(in UIDrawCommand command, TextLayout layout)
+    {
+        Label label = command.Label!;
+        Rect rect = command.Rect;
+        float size = label.DisplayFontSize;
+        float widest = 0f;
+        for (int i = 0; i < layout.Lines.Count; i++) widest = MathF.Max(widest, layout.Lines[i].Width);
+        float block = Math.Max(0, layout.Lines.Count - 1) * size * MathF.Abs(label.LineSpacing) + size;
+        // Glyphs keep inside their line but for bearings and accents; two pixels more for filtering.
+        float margin = size * 0.15f + (label.HasOutline ? MathF.Abs(label.OutlineDistance.X) + MathF.Abs(label.OutlineDistance.Y) : 0f) + 2f;
+        var min = new Vector2(MathF.Min(rect.X, rect.XMax - widest), MathF.Min(rect.Y, rect.YMax - block)) - new Vector2(margin);
+        var max = new Vector2(MathF.Max(rect.XMax, rect.X + widest), MathF.Max(rect.YMax, rect.Y + block)) + new Vector2(margin);
+        Matrix4x4 m = command.ToScreen;
+        Vector2 a = Vector2.Transform(min, m), b = Vector2.Transform(max, m);
+        Vector2 c = Vector2.Transform(new Vector2(min.X, max.Y), m), d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private void Draw(UIDrawList list)
@@ -86,7 +158,7 @@ internal sealed unsafe class UIPainter : IDesktopModule
         ReadOnlySpan<UIVertex> vertices = list.Vertices;
         bool clipping = false;
         ReadOnlySpan<UIDrawCommand> commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        foreach (int i in order.Order)
         {
             ref readonly UIDrawCommand command = ref commands[i];
             switch (command.Kind)
@@ -155,12 +227,7 @@ internal sealed unsafe class UIPainter : IDesktopModule
     {
         Label label = command.Label!;
         Rect rect = command.Rect;
-        if (!layouts.TryGetValue(label, out TextLayout? layout))
-        {
-            layout = new TextLayout();
-            layouts.Add(label, layout);
-        }
-        layout.Update(label, rect.Width, fonts);
+        TextLayout layout = LayoutOf(command);
 
         Matrix4x4 m = command.ToScreen;
         float scale = new Vector2(m.M21, m.M22).Length();
