@@ -22,6 +22,8 @@ internal enum Pass
     Detail = 1 << 11,
     /// <summary>The lit shader reduced to its base colour.</summary>
     Flat = 1 << 12,
+    /// <summary>Handing a software rasteriser the frame in parts.</summary>
+    Flush = 1 << 13,
     ShaderTerms = Fog | Lamps | Sun | ShadowLookup | Detail | Flat,
 }
 

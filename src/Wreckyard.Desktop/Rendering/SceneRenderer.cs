@@ -80,6 +80,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        // The last part shades while the interface is laid out.
+        SceneFlush.Flush();
         meshes.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
@@ -183,6 +185,7 @@ internal sealed class SceneRenderer : IDisposable
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
         DrawOpaque(viewProjection);
+        SceneFlush.Flush();
         if (camera.ClearFlags == CameraClearFlags.Sky && RenderPasses.Draws(Pass.Sky)) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
         DrawTransparent(viewProjection, eye);
         GlState.End3D();
@@ -322,6 +325,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (particleSystems.Count > 0)
         {
+            // Smoke is the fill-heaviest draw: what came before shades while it is binned.
+            SceneFlush.Flush();
             Rlgl.DisableBackfaceCulling();
             int calls = particles.Draw(particleSystems);
             GlState.CullOurBackFaces();
@@ -369,6 +374,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         triangles += triangleCount;
         drawCalls++;
+        SceneFlush.Recorded(triangleCount);
     }
 
     public void Dispose()
