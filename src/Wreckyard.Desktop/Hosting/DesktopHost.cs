@@ -228,6 +228,7 @@ internal sealed class DesktopHost : GameHost
             Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
             RenderPasses.FrameDone(busy * 1000.0);
+            SceneFlush.FrameDone(busy * 1000.0);
         }
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         if (wait > 0 && !finished) Raylib.WaitTime(wait);

@@ -60,6 +60,9 @@ internal static class RenderPasses
 
     public static bool Draws(Pass pass) => (Off & pass) == 0;
 
+    /// <summary>Whether this run leaves passes out to measure them.</summary>
+    public static bool Measuring => alwaysOff != Pass.None || variants.Length > 1;
+
     /// <summary>Preprocessor lines that take the terms switched off this frame out of the lit shader.</summary>
     public static string LitDefines(Pass terms) => string.Concat(
         (terms & Pass.Fog) != 0 ? "#define NO_FOG\n" : "",

@@ -8,8 +8,8 @@ namespace Wreckyard.Desktop.Rendering;
 /// Hands a software rasteriser the frame in parts. Mesa's llvmpipe bins every draw into one "scene" on the
 /// calling thread and shades it on its own threads only once the scene is flushed; left alone that happens at
 /// the swap, so the main thread records the whole frame while those threads idle, then waits while they shade.
-/// Flushing every so often lets them shade one part while the next is recorded. A graphics processor runs
-/// alongside anyway, so there this does nothing.
+/// Flushing every so often lets them shade one part while the next is recorded, where that pays (see
+/// <see cref="FlushTrial"/>). A graphics processor runs alongside anyway, so there this does nothing.
 /// </summary>
 internal static unsafe class SceneFlush
 {
@@ -24,13 +24,21 @@ internal static unsafe class SceneFlush
 
     private static readonly delegate* unmanaged<void> glFlush;
     private static readonly bool enabled;
+    private static readonly FlushTrial trial = new();
     private static int draws, triangles;
 
     // First used inside a frame, with the window's GL context current.
     static SceneFlush() => glFlush = Load(out enabled);
 
     /// <summary>Whether the frame is being handed over in parts (GL is drawn by the processor).</summary>
-    public static bool Enabled => enabled && RenderPasses.Draws(Pass.Flush);
+    // A measuring run compares flushing always against never, so it leaves out the trials.
+    public static bool Enabled => enabled && RenderPasses.Draws(Pass.Flush) && (RenderPasses.Measuring || trial.Flushing);
+
+    /// <summary>Called once a frame with the whole frame's time.</summary>
+    public static void FrameDone(double milliseconds)
+    {
+        if (enabled) trial.FrameDone(milliseconds);
+    }
 
     /// <summary>Counts a GL draw just recorded, and flushes once enough has built up since the last flush.</summary>
     public static void Recorded(int drawTriangles)
