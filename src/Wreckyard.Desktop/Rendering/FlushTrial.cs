@@ -4,7 +4,8 @@ namespace Wreckyard.Desktop.Rendering;
 /// Whether handing the rasteriser the frame in parts pays here and now. It pays while the rasteriser's threads
 /// have cores to themselves, and costs on a machine busy with other work: every part ends with all its threads
 /// meeting, and one of them waiting for a core holds up the rest. So every so often frames take turns, a few at
-/// a time, with and without, and the faster way is kept until the next trial.
+/// a time, with and without, and the faster way is kept until the next trial. Faster by the upper quartile of
+/// each way's frames: flushing moves the typical frame and the slow ones differently, and a player feels both.
 /// </summary>
 internal sealed class FlushTrial
 {
@@ -31,13 +32,13 @@ internal sealed class FlushTrial
             (turn % 2 == 0 ? with : without)[at] = milliseconds;
         }
         frame++;
-        if (frame == TrialFrames) kept = Median(with) < Median(without);
+        if (frame == TrialFrames) kept = UpperQuartile(with) < UpperQuartile(without);
         else if (frame >= TrialFrames + RetryFrames) frame = 0;
     }
 
-    private static double Median(double[] values)
+    private static double UpperQuartile(double[] values)
     {
         Array.Sort(values);
-        return values[values.Length / 2];
+        return values[values.Length * 3 / 4];
     }
 }

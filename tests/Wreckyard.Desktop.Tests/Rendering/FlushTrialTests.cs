@@ -6,14 +6,14 @@ public sealed class FlushTrialTests
 {
     private const int Trial = 2 * FlushTrial.TurnsEach * FlushTrial.TurnFrames;
 
-    /// <summary>Runs frames that take <paramref name="flushed"/> or <paramref name="whole"/> ms by how each is drawn, with an outlier every seventh frame.</summary>
+    /// <summary>Runs frames that take <paramref name="flushed"/> or <paramref name="whole"/> ms by how each is drawn, with a stray slow frame now and then.</summary>
     private static void Run(FlushTrial trial, int frames, double flushed, double whole)
     {
         for (int i = 0; i < frames; i++)
-            trial.FrameDone(i % 7 == 3 ? 200.0 : trial.Flushing ? flushed : whole);
+            trial.FrameDone(i % 13 == 3 ? 200.0 : trial.Flushing ? flushed : whole);
     }
 
-    /// <summary>After a trial the faster way is kept, and a stray slow frame does not decide it.</summary>
+    /// <summary>After a trial the faster way is kept, and a few stray slow frames do not decide it.</summary>
     [Theory]
     [InlineData(20.0, 28.0, true)]
     [InlineData(31.0, 26.0, false)]
