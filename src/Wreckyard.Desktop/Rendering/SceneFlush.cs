@@ -30,8 +30,10 @@ internal static unsafe class SceneFlush
     // First used inside a frame, with the window's GL context current.
     static SceneFlush() => glFlush = Load(out enabled);
 
-    /// <summary>Whether the frame is being handed over in parts (GL is drawn by the processor).</summary>
-    // A measuring run compares flushing always against never, so it leaves out the trials.
+    /// <summary>
+    /// Whether this frame is handed over in parts: GL is drawn by the processor and the trials find it pays. A
+    /// measuring run compares flushing always against never, so it leaves the trials out.
+    /// </summary>
     public static bool Enabled => enabled && RenderPasses.Draws(Pass.Flush) && (RenderPasses.Measuring || trial.Flushing);
 
     /// <summary>Called once a frame with the whole frame's time.</summary>
@@ -83,12 +85,12 @@ internal static unsafe class SceneFlush
             || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr getString)) return null;
         string renderer = Marshal.PtrToStringUTF8((IntPtr)((delegate* unmanaged<uint, byte*>)getString)(GlRenderer)) ?? "";
         software = IsSoftware(renderer);
-        if (software) Log.Info($"GL is drawn by the processor ({renderer}): each frame goes to its threads in parts");
+        if (software) Log.Info($"GL is drawn by the processor ({renderer}): frames go to its threads in parts while that is faster");
         return (delegate* unmanaged<void>)flush;
     }
 
     /// <summary>Mesa's processor rasterisers name themselves in GL_RENDERER.</summary>
-    public static bool IsSoftware(string renderer) =>
+    private static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
 
     private static bool TryLoadGl(out IntPtr gl)
