@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: the parsing below is already code that the profile compiles ahead.
+        StartupJitProfile.Start(args);
         ParseOutcome outcome = LaunchOptionsParser.Parse(args);
         if (outcome.Options is null)
         {

@@ -37,8 +37,13 @@ internal static class ArenaTerrain
     /// <summary>Grip of the bare ground for everything that is not a wheel: bodies sliding, props tumbling.</summary>
     public static readonly PhysicsMaterial GroundMaterial = new("Ground", friction: 0.8f);
 
-    // The first build of the arena may find its terrain made already (Prepare); later ones make their own.
-    private static readonly Lazy<TerrainData> prepared = new(CreateData);
+    // The first build of the arena may find its terrain and its table of dominant layers made already (Prepare);
+    // later ones make their own.
+    private static readonly Lazy<(TerrainData Data, byte[] Dominant)> prepared = new(() =>
+    {
+        TerrainData data = CreateData();
+        return (data, TerrainGroundEntity.DominantLayers(data));
+    });
     private static int preparedTaken;
 
     /// <summary>Makes the terrain data for the arena's first build now.</summary>
@@ -47,7 +52,7 @@ internal static class ArenaTerrain
     /// <summary>Makes <paramref name="ground"/> (placed at the arena's corner) the painted, solid terrain.</summary>
     public static void AddTo(SceneObject ground)
     {
-        TerrainData data = Interlocked.Exchange(ref preparedTaken, 1) == 0 ? prepared.Value : CreateData();
+        (TerrainData data, byte[]? dominant) = Interlocked.Exchange(ref preparedTaken, 1) == 0 ? prepared.Value : (CreateData(), null);
         ground.AddComponent<Terrain>(t => t.Data = data);
         ground.AddComponent<TerrainCollider>(c => c.Material = GroundMaterial);
         TerrainGroundEntity entity = ground.AddComponent<TerrainGroundEntity>(e =>
@@ -57,7 +62,7 @@ internal static class ArenaTerrain
                 e.GroundConfigs.Add(new TerrainGroundConfig { Caption = surface.ToString(), TextureIndex = (byte)surface, GroundConfig = ConfigOf(surface) });
         });
         // The level's build step: the table of dominant layers the wheels read.
-        entity.CacheDominantTextures();
+        entity.CacheDominantTextures(dominant);
         AddEdgeWalls(ground);
     }
 

@@ -30,6 +30,7 @@ internal static class StuntParkBuilder
         SceneObject props = AddProps(materials);
         AddSpawnsAndRoutes(StuntParkLayout.Layout);
         // Software GL pays per draw, not per triangle. Loose props have rigid bodies, so the batcher leaves them be.
+        if (!Application.IsDrawn) return;
         StaticBatching.Combine(ramps);
         StaticBatching.Combine(props);
     }
@@ -140,11 +141,13 @@ internal static class StuntParkBuilder
                 ArenaColliders.AddLoose(o, prop.Kind, spec);
                 continue;
             }
+            ArenaColliders.AddFixed(colliders, prop, spec);
+            // With nothing drawn a fixed prop is only its boxes.
+            if (!Application.IsDrawn) continue;
             int chunk = ChunkOf(prop.Position);
             if (!batches.TryGetValue((chunk, spec.Large), out MeshBuilder? batch)) batches[(chunk, spec.Large)] = batch = new MeshBuilder();
             Matrix4x4 placement = Matrix4x4.CreateScale(prop.Scale) * Matrix4x4.CreateFromQuaternion(prop.Rotation) * Matrix4x4.CreateTranslation(prop.Position);
             batch.Merge(spec.Mesh, placement, 0, prop.Tint);
-            ArenaColliders.AddFixed(colliders, prop, spec);
         }
         foreach (var ((chunk, large), batch) in batches)
         {

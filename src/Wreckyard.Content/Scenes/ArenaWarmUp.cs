@@ -9,10 +9,10 @@ using Wreckyard.Engine;
 namespace Wreckyard.Content.Scenes;
 
 /// <summary>
-/// Makes the arena's heavy pure data — terrain, ground meshes, props, car bodies, the HUD's pictures and sounds —
-/// on other cores while the program is still starting, so that building the scene finds them ready. Each piece is
-/// made once per process behind its own cache, and a piece the scene asks for before it is ready is waited for, not
-/// made twice; the results are the same whichever thread makes them.
+/// Makes the arena's heavy pure data — terrain, ground meshes, props, car bodies, the HUD's pictures and sounds,
+/// the analytics line's writer — on other cores while the program is still starting, so that building the scene
+/// finds them ready. Each piece is made once per process behind its own cache, and a piece the scene asks for
+/// before it is ready is waited for, not made twice; the results are the same whichever thread makes them.
 /// </summary>
 public static class ArenaWarmUp
 {
@@ -27,6 +27,8 @@ public static class ArenaWarmUp
             try
             {
                 Parallel.Invoke(
+                    // First: the launch's analytics event is written before the scene starts building.
+                    AnalyticsClient.WarmUp,
                     () => _ = ArenaGround.Shared,
                     () => _ = ArenaMeshes.Shared,
                     () =>

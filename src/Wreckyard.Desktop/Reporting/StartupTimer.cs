@@ -12,13 +12,15 @@ namespace Wreckyard.Desktop.Reporting;
 /// </summary>
 public sealed class StartupTimer
 {
-    private readonly long processStart;
+    // Asking the system when the process started loads code of its own (some 10 ms): done on another core.
+    private readonly Task<long> processStart;
+    private long firstFrameEnd, gameplayFrameEnd;
     // Frames still to run before the gameplay scene has had its first: it loads at the end of a frame.
     private int gameplayFramesToGo = -1;
 
     public StartupTimer(SceneLoader scenes)
     {
-        processStart = ProcessStartTimestamp();
+        processStart = Task.Run(ProcessStartTimestamp);
         scenes.SceneLoaded += name =>
         {
             if (GameplayMs == 0 && gameplayFramesToGo < 0 && IsGameplay(name)) gameplayFramesToGo = 2;
@@ -26,24 +28,24 @@ public sealed class StartupTimer
     }
 
     /// <summary>Milliseconds from the process's start to the end of its first frame; 0 before that.</summary>
-    public double FirstFrameMs { get; private set; }
+    public double FirstFrameMs => SinceStart(firstFrameEnd);
 
     /// <summary>Milliseconds from the process's start to the end of the first gameplay frame; 0 if there was none.</summary>
-    public double GameplayMs { get; private set; }
+    public double GameplayMs => SinceStart(gameplayFrameEnd);
 
     public static bool IsGameplay(string scene) => scene != StartupScene.Name && scene != MainMenuScript.SceneName;
 
     public void AfterFrame()
     {
-        if (FirstFrameMs == 0) FirstFrameMs = SinceStart();
+        if (firstFrameEnd == 0) firstFrameEnd = Stopwatch.GetTimestamp();
         if (gameplayFramesToGo > 0 && --gameplayFramesToGo == 0)
         {
-            GameplayMs = SinceStart();
+            gameplayFrameEnd = Stopwatch.GetTimestamp();
             Log.Info(FormattableString.Invariant($"the first gameplay frame ended {GameplayMs / 1000.0:0.000} s after the process started"));
         }
     }
 
-    private double SinceStart() => Stopwatch.GetElapsedTime(processStart).TotalMilliseconds;
+    private double SinceStart(long end) => end == 0 ? 0 : Stopwatch.GetElapsedTime(processStart.Result, end).TotalMilliseconds;
 
     // The operating system keeps the start to a clock tick (10 ms or better); the stopwatch carries on from there.
     private static long ProcessStartTimestamp()

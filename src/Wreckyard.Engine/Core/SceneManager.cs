@@ -47,7 +47,8 @@ public sealed class SceneLoader
         if (pending is null) return;
         string name = pending;
         pending = null;
-        runtime.Store.Save();
+        // A fresh start has defaults to write; the next scene need not wait for the disk.
+        runtime.Store.SaveSoon();
 
         var objects = runtime.Objects;
         var doomed = new List<SceneObject>();

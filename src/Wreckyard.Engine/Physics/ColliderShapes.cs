@@ -22,11 +22,19 @@ internal sealed class ColliderShape : TransformedShape
         Owner = owner;
         LocalCenter = localCenter;
         LocalRotation = localRotation;
+        inner.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox box);
+        innerHalf = 0.5f * (box.Max - box.Min);
+        innerMiddle = 0.5f * (box.Max + box.Min);
         Place(frame, frameRotation, centerOfMass);
     }
 
     private JMatrix rotation = JMatrix.Identity;
     private JVector offset;
+    private readonly JVector innerHalf, innerMiddle;
+
+    /// <summary>The inner shape's box in the body frame: its middle, and its axes scaled by its half sizes.</summary>
+    public JVector BoxCenter { get; private set; }
+    public JMatrix BoxAxes { get; private set; }
 
     /// <summary>Puts the piece where the collider-to-body <paramref name="frame"/> says (its scale is baked into the inner shape).</summary>
     public void Place(in Matrix4x4 frame, Quaternion frameRotation, Vector3 centerOfMass)
@@ -34,6 +42,7 @@ internal sealed class ColliderShape : TransformedShape
         FrameTranslation = Vector3.Transform(LocalCenter, frame);
         rotation = JitterConvert.RotationMatrix(Quaternion.Normalize(frameRotation * LocalRotation));
         Transformation = rotation;
+        BoxAxes = rotation * JMatrix.CreateScale(innerHalf);
         ShiftCenterOfMass(centerOfMass);
     }
 
@@ -41,6 +50,7 @@ internal sealed class ColliderShape : TransformedShape
     {
         offset = (FrameTranslation - centerOfMass).ToJ();
         Translation = offset;
+        BoxCenter = JVector.Transform(innerMiddle, rotation) + offset;
     }
 
     // The wrapper would fall back to a generic support-map ray cast; the inner shape (a box, a sphere) knows better.

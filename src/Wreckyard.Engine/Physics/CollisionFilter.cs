@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Wreckyard.Engine;
@@ -74,6 +75,10 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // A pair of which nothing moves is dropped by the step itself right after this: no need to look at it.
+        // (The sweeps of fast bodies ask too, and go on for a sleeping body that still has a speed.)
+        if (RulesOutSeparated && BodyOf(proxyA) is RigidBody restA && BodyOf(proxyB) is RigidBody restB && Resting(restA, restB))
+            return false;
         Collider? a = ShapeOwners.Of(proxyA), b = ShapeOwners.Of(proxyB);
         if (a is null || b is null) return true;
         if (!Collide(a, b)) return false;
@@ -83,6 +88,17 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (!RulesOutSeparated || sa.RigidBody.EnableCcd || sb.RigidBody.EnableCcd) return true;
         return !ShapeSeparation.Apart(sa, sb);
     }
+
+    private static RigidBody? BodyOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.RigidBody,
+        ColliderTriangle t => t.RigidBody,
+        _ => null,
+    };
+
+    private static bool Resting(RigidBody a, RigidBody b) =>
+        !a.EnableCcd && !b.EnableCcd &&
+        ((!a.Data.IsActive && !b.Data.IsActive) || (a.Data.MotionType != MotionType.Dynamic && b.Data.MotionType != MotionType.Dynamic));
 
     /// <summary>Whether two colliders may touch at all (used by the broad phase and by queries of the wheels).</summary>
     public bool Collide(Collider a, Collider b)

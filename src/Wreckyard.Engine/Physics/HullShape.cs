@@ -15,7 +15,6 @@ internal sealed class HullShape : RigidBodyShape
 {
     private readonly VertexSupportMap support;
     private readonly JVector inside;
-    private JBoundingBox box;
 
     public HullMass Mass { get; }
 
@@ -27,7 +26,6 @@ internal sealed class HullShape : RigidBodyShape
         for (int i = 0; i < points.Length; i++) sum += points[i];
         // The mean of the points lies inside their hull, however it was dented.
         inside = sum * (1f / points.Length);
-        box = BoxOf(points);
         if (mass is HullMass known) Mass = known;
         else
         {
@@ -48,26 +46,23 @@ internal sealed class HullShape : RigidBodyShape
         mass = Mass.Volume;
     }
 
+    /// <summary>
+    /// The box of the hull itself as it is turned, from its furthest points along the world axes. The turned
+    /// box of its local box would do, but a car turned 45° has one twice as wide as the car, and every ground
+    /// triangle and wall inside it becomes a pair for the step to test.
+    /// </summary>
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox result)
     {
-        JVector half = 0.5f * (box.Max - box.Min);
-        JVector center = 0.5f * (box.Max + box.Min);
-        JMatrix rotation = JMatrix.CreateFromQuaternion(orientation);
-        JMatrix.Absolute(in rotation, out JMatrix absolute);
-        JVector.Transform(half, absolute, out JVector extent);
-        JVector.Transform(center, orientation, out JVector middle);
-        result.Min = position + middle - extent;
-        result.Max = position + middle + extent;
-    }
-
-    private static JBoundingBox BoxOf(ReadOnlySpan<JVector> points)
-    {
-        JVector min = points[0], max = points[0];
-        for (int i = 1; i < points.Length; i++)
-        {
-            min = JVector.Min(min, points[i]);
-            max = JVector.Max(max, points[i]);
-        }
-        return new JBoundingBox(min, max);
+        JVector.ConjugatedTransform(JVector.UnitX, orientation, out JVector x);
+        JVector.ConjugatedTransform(JVector.UnitY, orientation, out JVector y);
+        JVector.ConjugatedTransform(JVector.UnitZ, orientation, out JVector z);
+        support.SupportMap(x, out JVector right);
+        support.SupportMap(-x, out JVector left);
+        support.SupportMap(y, out JVector top);
+        support.SupportMap(-y, out JVector bottom);
+        support.SupportMap(z, out JVector front);
+        support.SupportMap(-z, out JVector back);
+        result.Min = position + new JVector(JVector.Dot(x, left), JVector.Dot(y, bottom), JVector.Dot(z, back));
+        result.Max = position + new JVector(JVector.Dot(x, right), JVector.Dot(y, top), JVector.Dot(z, front));
     }
 }

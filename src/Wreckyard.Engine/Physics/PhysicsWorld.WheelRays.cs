@@ -26,6 +26,17 @@ public sealed partial class PhysicsWorld
     private Rigidbody? wheelCandidatesFor;
     private JBoundingBox wheelCandidateBox;
 
+    /// <summary>A gathered shape a wheel ray can hit, with its box as it is for all of this body's wheels.</summary>
+    private struct WheelCandidate
+    {
+        public IDynamicTreeProxy Proxy;
+        public IRayCastable Shape;
+        public JBoundingBox Box;
+    }
+
+    private WheelCandidate[] castables = new WheelCandidate[64];
+    private int castableCount;
+
     /// <summary>Before a body's wheels run: the terrain under them joins the simulation and what their rays could hit is gathered.</summary>
     private void GatherWheelCandidates(Rigidbody rb, float dt)
     {
@@ -46,11 +57,22 @@ public sealed partial class PhysicsWorld
         wheelCandidateBox = new JBoundingBox(min.ToJ(), max.ToJ());
         jitter.DynamicTree.Query(wheelCandidates, wheelCandidateBox);
         wheelCandidatesFor = rb;
+        // Nothing moves in the tree until this body's wheels are done: what each ray needs of a shape is read
+        // once here, and the body's own shapes, which every one of its rays ignores, are left out.
+        castableCount = 0;
+        for (int i = 0; i < wheelCandidates.Count; i++)
+        {
+            IDynamicTreeProxy candidate = wheelCandidates[i];
+            if (candidate is not IRayCastable castable || ShapeOwners.Of(candidate)?.Body == rb) continue;
+            if (castableCount == castables.Length) Array.Resize(ref castables, castables.Length * 2);
+            castables[castableCount++] = new WheelCandidate { Proxy = candidate, Shape = castable, Box = candidate.WorldBoundingBox };
+        }
     }
 
     private void EndWheelCandidates()
     {
         wheelCandidates.Clear();
+        castableCount = 0;
         wheelCandidatesFor = null;
     }
 
@@ -88,14 +110,13 @@ public sealed partial class PhysicsWorld
         proxy = null;
         normal = default;
         lambda = maxLambda;
-        for (int i = 0; i < wheelCandidates.Count; i++)
+        for (int i = 0; i < castableCount; i++)
         {
-            IDynamicTreeProxy candidate = wheelCandidates[i];
-            if (candidate is not IRayCastable castable || !RayEnters(candidate.WorldBoundingBox, origin, direction, lambda)) continue;
-            if (!AcceptProxy(candidate)) continue;
-            if (castable.RayCast(origin, direction, out JVector n, out float l) && l < lambda)
+            ref WheelCandidate candidate = ref castables[i];
+            if (!RayEnters(candidate.Box, origin, direction, lambda) || !AcceptProxy(candidate.Proxy)) continue;
+            if (candidate.Shape.RayCast(origin, direction, out JVector n, out float l) && l < lambda)
             {
-                proxy = candidate;
+                proxy = candidate.Proxy;
                 normal = n;
                 lambda = l;
             }

@@ -8,7 +8,9 @@ namespace Wreckyard.Engine;
 /// Cheap proofs that two shapes of a broad-phase pair are apart, so the exact test, which would only find the
 /// same, is skipped. Most pairs are a car's hull over the ground triangles it drives across, a hand's width
 /// apart. Each shape is bounded by the box of its inner shape carried along with it; a pair these boxes cannot
-/// separate is tested exactly as before, so no contact changes.
+/// separate is tried once more: a triangle's plane against how far the shape itself (its support map) reaches
+/// through it, which sees a car's hull clear of the ground where its tilted box is not. Only a pair neither
+/// proves apart gets the exact test, so no contact changes.
 /// </summary>
 internal static class ShapeSeparation
 {
@@ -38,9 +40,32 @@ internal static class ShapeSeparation
     /// <summary>True only when the two shapes certainly do not touch.</summary>
     public static bool Apart(RigidBodyShape a, RigidBodyShape b)
     {
-        if (a is TriangleShape ta) return b is not TriangleShape && TryBound(b, out Bound bb) && Apart(ta, bb);
-        if (b is TriangleShape tb) return TryBound(a, out Bound ba) && Apart(tb, ba);
-        return TryBound(a, out Bound boundA) && TryBound(b, out Bound boundB) && Apart(boundA, boundB);
+        // Our shapes are all one of two sealed kinds, which are cheaper to tell apart than Jitter's base classes.
+        if (a is ColliderTriangle ta) return b is ColliderShape sb && TryBound(sb, out Bound bb) && (Apart(ta, bb) || ApartByReach(ta, sb));
+        if (a is not ColliderShape sa || !TryBound(sa, out Bound ba)) return false;
+        if (b is ColliderTriangle tb) return Apart(tb, ba) || ApartByReach(tb, sa);
+        return b is ColliderShape other && TryBound(other, out Bound bo) && Apart(ba, bo);
+    }
+
+    /// <summary>The furthest a shape reaches along a world direction: the largest dot product of it with a point of the shape.</summary>
+    private static float Reach(RigidBodyShape shape, in JVector direction)
+    {
+        ref RigidBodyData data = ref shape.RigidBody.Data;
+        JVector.ConjugatedTransform(direction, data.Orientation, out JVector local);
+        shape.SupportMap(local, out JVector point);
+        return JVector.Dot(local, point) + JVector.Dot(direction, data.Position);
+    }
+
+    /// <summary>The triangle's plane, against how far the shape itself reaches through it.</summary>
+    private static bool ApartByReach(TriangleShape triangle, RigidBodyShape shape)
+    {
+        triangle.GetWorldVertices(out JVector a, out JVector b, out JVector c);
+        JVector normal = (b - a) % (c - a);
+        float length = normal.Length();
+        if (!(length > 1e-12f)) return false;
+        normal *= 1f / length;
+        float plane = JVector.Dot(normal, a);
+        return -Reach(shape, -normal) > plane + Margin;
     }
 
     private static bool Apart(TriangleShape triangle, in Bound bound)
@@ -100,18 +125,12 @@ internal static class ShapeSeparation
     };
 
     /// <summary>The box of a placed shape's inner shape, carried to where its body is now.</summary>
-    private static bool TryBound(RigidBodyShape shape, out Bound bound)
+    private static bool TryBound(ColliderShape shape, out Bound bound)
     {
-        bound = default;
-        if (shape is not TransformedShape placed || shape.RigidBody is not RigidBody body) return false;
-        placed.OriginalShape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox local);
-        JVector half = 0.5f * (local.Max - local.Min), middle = 0.5f * (local.Max + local.Min);
-        ref RigidBodyData data = ref body.Data;
-        JMatrix turn = JMatrix.CreateFromQuaternion(data.Orientation) * placed.Transformation;
-        JVector.Transform(middle, turn, out JVector center);
-        center += JVector.Transform(placed.Translation, data.Orientation) + data.Position;
-        JMatrix axes = turn * JMatrix.CreateScale(half);
-        bound = new Bound(center, axes);
+        ref RigidBodyData data = ref shape.RigidBody.Data;
+        JMatrix orientation = JMatrix.CreateFromQuaternion(data.Orientation);
+        JVector center = JVector.Transform(shape.BoxCenter, orientation) + data.Position;
+        bound = new Bound(center, orientation * shape.BoxAxes);
         return float.IsFinite(center.X + center.Y + center.Z);
     }
 }

@@ -6,8 +6,7 @@ namespace Wreckyard.Engine;
 /// The cameras, renderers and lights of a runtime. After every frame it steps the particle systems and trails
 /// and every enabled camera takes its view. A camera culls all renderers (picking levels of detail and the
 /// lights it needs) only when something draws it; a renderer asked whether it is visible is checked against
-/// the views on its own. So a headless run pays for the few renderers the game asks about, and visibility
-/// means the same with and without a window.
+/// the views on its own. A run that nothing draws or hears takes no views at all: nothing in it is visible.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -125,7 +124,13 @@ public sealed class RenderWorld
         list.RemoveAt(last);
     }
 
-    /// <summary>Steps effects (when drawn), then takes every enabled camera's view. Runs after every frame's handlers.</summary>
+    /// <summary>
+    /// Whether the cameras take their views: when something is drawn, or heard (a recording sounds only the cars in
+    /// view). Otherwise nothing is visible and nothing pays for finding out.
+    /// </summary>
+    public bool TakesViews => runtime.Audio.IsHeard;
+
+    /// <summary>Steps effects (when drawn), then takes every enabled camera's view (see <see cref="TakesViews"/>). Runs after every frame's handlers.</summary>
     internal void ComputeVisibility()
     {
         // Effects only show: with nothing drawn they stand still.
@@ -135,6 +140,7 @@ public sealed class RenderWorld
             for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
             for (int i = 0; i < trails.Count; i++) trails[i].Advance(dt);
         }
+        if (!TakesViews) return;
 
         SortCameras();
         VisibilityPass++;

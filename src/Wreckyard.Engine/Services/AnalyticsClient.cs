@@ -77,6 +77,12 @@ public sealed class AnalyticsClient
         }
     }
 
+    /// <summary>
+    /// Formats one line and throws it away: the first event then finds the JSON writer and its escaping tables
+    /// loaded. For a worker thread while the game starts; the first event comes straight after a launch.
+    /// </summary>
+    public static void WarmUp() => _ = Line(DateTime.UnixEpoch, "WarmUp", "WarmUp", 0);
+
     internal static string Line(DateTime utc, string eventName, string parameterName, int value)
     {
         using var buffer = new MemoryStream(96);

@@ -14,6 +14,21 @@ public sealed partial class KeyValueStore
     /// </summary>
     public bool SavesInBackground { get; set; }
 
+    /// <summary>
+    /// Writes the changes without holding up the caller: on the writer thread with <see cref="SavesInBackground"/>
+    /// (waiting only for a save still in flight), else as <see cref="Save"/>. Quitting still waits for it.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (!SavesInBackground || filePath == null)
+        {
+            Save();
+            return;
+        }
+        FinishBackgroundSave(wait: true);
+        if (dirty) StartBackgroundSave();
+    }
+
     private void StartBackgroundSave()
     {
         background ??= new BackgroundSave(this);

@@ -28,7 +28,8 @@ public partial class CameraController
     {
         Transform? view = CameraViewTransform;
         if (view is null || ActivePreset is null) return false;
-        if (ActivePreset.IsFirstPerson)
+        // A driver's view has nothing between it and the eye; a view that nobody sees or hears needs no room.
+        if (ActivePreset.IsFirstPerson || EngineRuntime.Current?.Rendering.TakesViews != true)
         {
             view.LocalPosition = LocalCameraPos;
             return false;

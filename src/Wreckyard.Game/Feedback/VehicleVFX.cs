@@ -88,11 +88,9 @@ public class VehicleVFX : Behaviour
     /// <summary>Wheel particles and tyre marks; run every frame. Overrides run the base first.</summary>
     protected virtual void FrameStep()
     {
-        if (Vehicle is null) return;
+        // Nothing is drawn: no particles or marks.
+        if (Vehicle is null || !Application.IsDrawn) return;
         bool visible = Vehicle.VehicleIsVisible;
-        // Nothing is drawn: no particles or marks. The look stays: the moment the car's visibility is refreshed
-        // feeds the run, which must go as it does when drawn.
-        if (!Application.IsDrawn) return;
         // One draw for the frame, shared by all wheels.
         float r = CosmeticRng.Value;
         Wheel[] wheels = Vehicle.Wheels;
@@ -235,8 +233,7 @@ public class VehicleVFX : Behaviour
     /// <summary>A hit: the effect for what was hit and how hard along the contact normal, at the contact points.</summary>
     public void PlayCollisionParticles(VehicleController vehicle, Contact? collision)
     {
-        // The look at the car's visibility comes first, as in a drawn game (see FrameStep).
-        if (collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible || !Application.IsDrawn) return;
+        if (!Application.IsDrawn || collision is null || collision.ContactCount == 0 || !vehicle.VehicleIsVisible) return;
         float now = Time.TimeSinceStart;
         if (now - LastCollisionTime < MinTimeBetweenCollisions) return;
         LastCollisionTime = now;

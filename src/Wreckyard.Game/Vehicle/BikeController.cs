@@ -180,19 +180,38 @@ public partial class BikeController : CarController
     {
         base.OnAfterFrame();
         if (!VehicleIsVisible) return;
-        if (Handlebar is not null) Handlebar.LocalRotation = HandlebarAwakeRotation * MathUtil.AngleAxis(CurrentSteerAngle, Vector3.UnitY);
-        if (FrontFork is not null && !FrontWheel.IsDead)
+        PlaceHandlebar();
+        // The fork slides and the swing arm swings half way to the wheel each frame.
+        if (FrontFork is not null && !FrontWheel.IsDead) FrontFork.LocalPosition = Vector3.Lerp(FrontFork.LocalPosition, FrontForkAt(), 0.5f);
+        if (RearFork is not null && RearForkParent is not null && !RearWheel.IsDead) RearFork.LocalRotation = Quaternion.Lerp(RearFork.LocalRotation, RearForkAt(), 0.5f);
+    }
+
+    /// <summary>
+    /// Puts the fork or swing arm that carries <paramref name="wheel"/> right where the wheel is: the wheel comes
+    /// off from there, however long ago the bike was last drawn.
+    /// </summary>
+    public void PlaceCarrier(Wheel wheel)
+    {
+        if (wheel == FrontWheel && FrontFork is not null)
         {
-            Vector3 p = FrontWheel.Transform.InverseTransformPoint(FrontWheel.Position);
-            FrontFork.LocalPosition = Vector3.Lerp(FrontFork.LocalPosition, p + FrontForkAwakePosition, 0.5f);
+            PlaceHandlebar();
+            FrontFork.LocalPosition = FrontForkAt();
         }
-        if (RearFork is not null && RearForkParent is not null && !RearWheel.IsDead)
+        else if (wheel == RearWheel && RearFork is not null && RearForkParent is not null)
         {
-            Vector3 q = RearForkParent.InverseTransformPoint(RearWheel.Position);
-            Quaternion r = RearForkAwakeLockRotation * MathUtil.LookRotation(-q, Vector3.UnitY);
-            RearFork.LocalRotation = Quaternion.Lerp(RearFork.LocalRotation, r, 0.5f);
+            RearFork.LocalRotation = RearForkAt();
         }
     }
+
+    private void PlaceHandlebar()
+    {
+        if (Handlebar is not null) Handlebar.LocalRotation = HandlebarAwakeRotation * MathUtil.AngleAxis(CurrentSteerAngle, Vector3.UnitY);
+    }
+
+    private Vector3 FrontForkAt() => FrontWheel.Transform.InverseTransformPoint(FrontWheel.Position) + FrontForkAwakePosition;
+
+    private Quaternion RearForkAt() =>
+        RearForkAwakeLockRotation * MathUtil.LookRotation(-RearForkParent!.InverseTransformPoint(RearWheel.Position), Vector3.UnitY);
 
     /// <summary>
     /// Lean in degrees from the bike's axes: the angle between its right axis and the horizontal right of

@@ -112,8 +112,7 @@ public class BikeRider : Behaviour
         float pitch = bike.CarControl is { } control && !bike.InCrash ? control.Pitch : 0f;
         Shift = MathUtil.MoveTowards(Shift, Math.Clamp(pitch, -1f, 1f), ShiftSpeed * Time.DeltaTime);
         if (!bike.VehicleIsVisible) return;
-        float slide = Shift > 0f ? Shift * ShiftForward : Shift * ShiftBack;
-        Transform.LocalPosition = restPosition + new Vector3(0f, 0f, slide);
+        Transform.LocalPosition = SeatedPosition;
         if (Torso is not null)
         {
             float bend = Shift > 0f ? Shift * LeanForwardAngle : Shift * LeanBackAngle;
@@ -122,6 +121,9 @@ public class BikeRider : Behaviour
         Reach(LeftArm, LeftShoulder, LeftGrip);
         Reach(RightArm, RightShoulder, RightGrip);
     }
+
+    // Slid along the seat by the weight shift.
+    private Vector3 SeatedPosition => restPosition + new Vector3(0f, 0f, Shift > 0f ? Shift * ShiftForward : Shift * ShiftBack);
 
     private void Reach(Transform? arm, Transform? shoulder, Transform? grip)
     {
@@ -142,6 +144,8 @@ public class BikeRider : Behaviour
         if (Fallen || bike is null) return;
         Fallen = true;
         Vector3 velocity = bike.RB.Velocity * 0.85f + Vector3.UnitY * 2.5f;
+        // From where he sits now, not where he was last drawn.
+        Transform.LocalPosition = SeatedPosition;
         Transform.SetParent(null, worldPositionStays: true);
         Transform.Position += Vector3.UnitY * 0.35f;
         if (Torso is not null) Torso.LocalRotation = restTorso * MathUtil.AngleAxis(-35f, Vector3.UnitX);

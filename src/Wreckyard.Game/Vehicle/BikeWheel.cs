@@ -20,6 +20,20 @@ public class BikeWheel : Wheel
         if (WheelView is not null) WheelView.LocalRotation = MathUtil.AngleAxis(CurrentRotateAngle, Vector3.UnitX);
     }
 
+    // Its fork or swing arm first, then the spin the physics wheel has turned; the drawn spin may be stale.
+    protected override void PlaceViewToComeOff()
+    {
+        if (Vehicle is null) return;
+        PhysicsWheel.GetWorldPose(out Vector3 position, out Quaternion rotation);
+        Position = position;
+        Rotation = rotation;
+        (Vehicle as BikeController)?.PlaceCarrier(this);
+        Quaternion unspun = Vehicle.Transform.Rotation * MathUtil.AngleAxis(PhysicsWheel.SteerAngle, Vector3.UnitY);
+        Quaternion spin = Quaternion.Inverse(unspun) * rotation;
+        CurrentRotateAngle = 2f * MathF.Atan2(spin.X, spin.W) * MathUtil.Rad2Deg;
+        if (WheelView is not null) WheelView.LocalRotation = MathUtil.AngleAxis(CurrentRotateAngle, Vector3.UnitX);
+    }
+
     public override void MoveObject(Vector3 damageVelocity)
     {
         base.MoveObject(damageVelocity);

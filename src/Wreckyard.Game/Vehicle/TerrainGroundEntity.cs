@@ -5,7 +5,7 @@ namespace Wreckyard.Game.Vehicle;
 
 /// <summary>
 /// Per-texture surfaces of a painted terrain. The dominant layer of every cell is cached up front by
-/// <see cref="CacheDominantTextures"/>, so a lookup is one array read and one map lookup.
+/// <see cref="CacheDominantTextures()"/>, so a lookup is one array read and one map lookup.
 /// </summary>
 public class TerrainGroundEntity : IGroundEntity
 {
@@ -55,30 +55,43 @@ public class TerrainGroundEntity : IGroundEntity
     }
 
     /// <summary>Builds the dominant-layer table from the terrain's texture weights (a level-build step).</summary>
-    public void CacheDominantTextures()
+    public void CacheDominantTextures() => CacheDominantTextures(null);
+
+    /// <param name="made">The table <see cref="DominantLayers"/> made ahead for this terrain's data, or null to make it now.</param>
+    public void CacheDominantTextures(byte[]? made)
     {
         TerrainData? data = GetComponent<Terrain>()?.Data;
         if (data is null) return;
+        StepX = data.Size.X / data.AlphamapWidth;
+        StepZ = data.Size.Z / data.AlphamapHeight;
+        DominateTextures = made is not null && made.Length == data.AlphamapWidth * data.AlphamapHeight ? made : DominantLayers(data);
+        Log.Info("Dominant textures cached");
+    }
+
+    /// <summary>
+    /// The heaviest layer of every cell of <paramref name="data"/>'s weight map, at index N × x + z (the first of
+    /// equal ones). Reads the data only, so it may be made on any thread before the scene needs it.
+    /// </summary>
+    public static byte[] DominantLayers(TerrainData data)
+    {
         int n = data.AlphamapWidth;
         int m = data.AlphamapHeight;
-        StepX = data.Size.X / n;
-        StepZ = data.Size.Z / m;
-        DominateTextures = new byte[n * m];
+        var dominant = new byte[n * m];
         int layers = data.AlphamapLayers;
         for (int x = 0; x < n; x++)
         {
             for (int z = 0; z < n; z++)
             {
-                int dominant = 0;
+                int heaviest = 0;
                 float best = 0f;
                 for (int layer = 0; layer < layers; layer++)
                 {
                     float w = data.GetAlphamap(x, z, layer);
-                    if (w > best) { best = w; dominant = layer; }
+                    if (w > best) { best = w; heaviest = layer; }
                 }
-                DominateTextures[n * x + z] = (byte)dominant;
+                dominant[n * x + z] = (byte)heaviest;
             }
         }
-        Log.Info("Dominant textures cached");
+        return dominant;
     }
 }

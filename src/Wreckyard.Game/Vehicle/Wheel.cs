@@ -166,6 +166,17 @@ public class Wheel : MoveableDO
     {
         base.OnFrame();
         if (Vehicle is null || !Vehicle.VehicleIsVisible) return;
+        PlaceView();
+    }
+
+    /// <summary>
+    /// Puts the visible wheel where the physics wheel is as it comes off. It may not have been placed for a
+    /// while (off screen, or nothing drawn), and the loose wheel's body starts from it.
+    /// </summary>
+    protected virtual void PlaceViewToComeOff() => PlaceView();
+
+    private void PlaceView()
+    {
         PhysicsWheel.GetWorldPose(out Vector3 position, out Quaternion rotation);
         Position = position;
         Rotation = rotation;
@@ -216,6 +227,7 @@ public class Wheel : MoveableDO
     protected override void DoDeath()
     {
         base.DoDeath();
+        PlaceViewToComeOff();
         ClearSlip();
         hit = default;
         Enabled = false;

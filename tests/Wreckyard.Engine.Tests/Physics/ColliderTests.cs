@@ -244,6 +244,43 @@ public class ColliderTests
         Assert.Equal(new Vector3(0f, 1f, 0f), box.Bounds.Center);
     }
 
+    [Theory]
+    [InlineData(45f, 0f, 0f)]
+    [InlineData(30f, 20f, 0f)]
+    [InlineData(10f, 0f, 90f)]
+    [InlineData(-135f, 35f, -60f)]
+    public void A_turned_convex_mesh_is_bounded_by_its_turned_points(float yaw, float pitch, float roll)
+    {
+        using var host = new HeadlessHost();
+        // A diamond: the box of its own box turned is far wider than the box of its points turned.
+        var mesh = new Mesh("Diamond")
+        {
+            Vertices = new[]
+            {
+                new Vector3(-1.5f, 0f, 0f), new Vector3(1.5f, 0f, 0f), new Vector3(0f, -0.5f, 0f),
+                new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, -2f), new Vector3(0f, 0.2f, 2f),
+            },
+        };
+        const float degrees = MathF.PI / 180f;
+        Quaternion turn = Quaternion.CreateFromYawPitchRoll(yaw * degrees, pitch * degrees, roll * degrees);
+        Vector3 at = new(3f, 1f, -2f);
+        var obj = new SceneObject("Diamond");
+        obj.Transform.SetPositionAndRotation(at, turn);
+        var collider = obj.AddComponent<MeshCollider>(c => { c.Mesh = mesh; c.Convex = true; });
+        host.Step(1);
+
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 v in mesh.Vertices)
+        {
+            Vector3 p = at + Vector3.Transform(v, turn);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Bounds bounds = collider.Bounds;
+        Assert.True(Vector3.Distance(bounds.Min, min) < 1e-4f && Vector3.Distance(bounds.Max, max) < 1e-4f,
+            $"bounds {bounds.Min}..{bounds.Max}, points {min}..{max}");
+    }
+
     internal static Mesh Cube(float size)
     {
         float h = size / 2f;

@@ -8,7 +8,7 @@ namespace Wreckyard.Game.Tests.Content;
 public class UndrawnArenaTests
 {
     [Fact]
-    public void WithNothingDrawnTheArenaHasItsTerrainButNoDrawnGroundAndBlankPortraits()
+    public void WithNothingDrawnTheArenaHasItsTerrainButNoDrawnGroundOrMergedPropsAndBlankPortraits()
     {
         using LogCapture log = Log.Capture();
         Application.IsDrawn = false;
@@ -17,6 +17,10 @@ public class UndrawnArenaTests
             using HeadlessHost host = ArenaTrafficTests.LoadArena(ModeLaunch.DemolitionDerby);
             Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<TerrainCollider>());
             Assert.Null(SceneObject.Find("Ground chunks"));
+            // Fixed props are their boxes only; what is left to see is the loose ones, each its own body.
+            MeshRenderer[] props = SceneObject.Find("Props")!.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(props);
+            Assert.All(props, p => Assert.NotNull(p.GetComponent<Rigidbody>()));
             List<Sprite> faces = TimerScript.ts!.facesprites;
             Assert.Equal(TimerScript.PoolSize, faces.Count);
             Assert.All(faces, f => Assert.Same(faces[0], f));

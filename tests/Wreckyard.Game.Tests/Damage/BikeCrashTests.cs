@@ -102,6 +102,59 @@ public class BikeCrashTests
     }
 
     /// <summary>
+    /// Flat out into a wall, the front wheel folds off and the rider is thrown; both start from where the bike
+    /// really was, so the crash goes the same whether a camera draws it or nothing is drawn at all.
+    /// </summary>
+    [Fact]
+    public void AWallCrashGoesTheSameWhetherDrawnOrNot()
+    {
+        (Vector3 Bike, Vector3 Wheel, Quaternion WheelTurn, Vector3 Rider) Crash(bool drawn)
+        {
+            Application.IsDrawn = drawn;
+            try
+            {
+                var (host, control, bike) = Ride("Streakline");
+                using (host)
+                {
+                    Wall(host, new Vector3(0f, 2f, 30f), new Vector3(10f, 4f, 1f));
+                    using (host.Runtime.BeginBuild())
+                    {
+                        var eye = SceneObject.Create("Main Camera", new Vector3(4f, 2f, -6f), MathUtil.LookRotation(new Vector3(-0.2f, -0.05f, 1f), Vector3.UnitY));
+                        eye.Tag = Camera.MainCameraTag;
+                        eye.AddComponent<Camera>();
+                    }
+                    // Leaning on the bars and the throttle: the rider sits forward, the fork has travel to follow.
+                    control.Acceleration = 1f;
+                    control.Pitch = 1f;
+                    host.RunSeconds(1f);
+                    Assert.Equal(drawn, bike.VehicleIsVisible);
+                    bike.RB.Velocity = bike.Transform.Forward * 130f / 3.6f;
+                    BikeRider rider = bike.GetComponentInChildren<BikeRider>()!;
+                    Transform wheel = bike.FrontWheel.WheelView!;
+                    Assert.True(host.StepUntil(() => bike.FrontWheel.IsDead, 120), "the wheel stayed on");
+                    host.RunSeconds(0.5f);
+                    Assert.True(rider.Fallen);
+                    return (bike.Transform.Position, wheel.Position, wheel.Rotation, rider.Transform.Position);
+                }
+            }
+            finally
+            {
+                Application.IsDrawn = true;
+            }
+        }
+
+        // The first bike made in a process comes out a hair different from later ones, whatever draws it.
+        Crash(drawn: false);
+        var seen = Crash(drawn: true);
+        var unseen = Crash(drawn: false);
+        output.WriteLine($"drawn {seen}; not drawn {unseen}");
+        Assert.Equal(seen.Bike, unseen.Bike);
+        Assert.Equal(seen.Wheel, unseen.Wheel);
+        Assert.Equal(seen.WheelTurn, unseen.WheelTurn);
+        Assert.Equal(seen.Rider, unseen.Rider);
+    }
+
+    /// <summary>
     /// The rider is thrown off by a knock from the side; the bike lies on its side, or has rolled onto its back
     /// (resting with its root at seat height, where the reset's two-metre lift used to drop it into a second
     /// crash). The throttle stays open all along, as a player's thumb would.

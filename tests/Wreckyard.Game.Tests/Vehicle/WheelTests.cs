@@ -116,7 +116,9 @@ public class WheelTests
         host.Step();
         Wheel wheel = car.Wheels[2];
         Transform view = wheel.WheelView!;
-        Vector3 viewPosition = view.Position;
+        // Not on screen yet, so the view was never placed: it comes off where the physics wheel hangs, not where it was last drawn.
+        wheel.PhysicsWheel.GetWorldPose(out Vector3 wheelPosition, out Quaternion wheelRotation);
+        Assert.True(Vector3.Distance(wheelPosition, view.Position) > 0.05f);
         int deaths = 0;
         wheel.OnDeathAction += () => { deaths++; Assert.Same(wheel.Transform, view.Parent); };
 
@@ -128,7 +130,8 @@ public class WheelTests
         Assert.False(wheel.IsGrounded);
         Assert.Equal(0f, wheel.SlipNormalized);
         Assert.Null(view.Parent);
-        Assert.Equal(0f, Vector3.Distance(viewPosition, view.Position), 4);
+        Assert.Equal(0f, Vector3.Distance(wheelPosition, view.Position), 4);
+        Assert.Equal(0f, MathUtil.Angle(wheelRotation, view.Rotation), 2);
         Rigidbody? body = view.SceneObject.GetComponent<Rigidbody>();
         Assert.NotNull(body);
         Assert.Equal(wheel.PhysicsWheel.Mass, body!.Mass);
