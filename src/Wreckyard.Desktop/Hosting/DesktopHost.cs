@@ -229,6 +229,7 @@ internal sealed class DesktopHost : GameHost
             Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
                 allocated - allocatedAtLastEnd, allocatedDrawing);
             RenderPasses.FrameDone(busy * 1000.0);
+            SceneFlush.FrameDone(busy * 1000.0);
         }
         allocatedAtLastEnd = allocated;
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;

@@ -81,6 +81,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        // The last part shades while the interface is laid out.
+        SceneFlush.Flush();
         meshes.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
@@ -184,6 +186,7 @@ internal sealed class SceneRenderer : IDisposable
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
         DrawOpaque(viewProjection);
+        SceneFlush.Flush();
         if (camera.ClearFlags == CameraClearFlags.Sky && RenderPasses.Draws(Pass.Sky)) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
         DrawTransparent(viewProjection, eye);
         GlState.End3D();
@@ -323,6 +326,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (particleSystems.Count > 0)
         {
+            // Smoke is the fill-heaviest draw: what came before shades while it is binned.
+            SceneFlush.Flush();
             Rlgl.DisableBackfaceCulling();
             int calls = particles.Draw(particleSystems);
             GlState.CullOurBackFaces();
@@ -370,6 +375,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         triangles += triangleCount;
         drawCalls++;
+        SceneFlush.Recorded(triangleCount);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wreckyard.Desktop.Hosting;
+using Wreckyard.Desktop.Rendering;
 using Wreckyard.Engine;
 using DrawColor = Raylib_cs.Color;
 using EngineColor = Wreckyard.Engine.Color;
@@ -168,6 +169,8 @@ internal sealed unsafe class UIPainter : IDesktopModule
                 case UIDrawKind.Clip: clipping = Clip(command, height); break;
                 case UIDrawKind.FocusFrame: DrawFocusFrame(command, height); break;
             }
+            // A software rasteriser shades what is painted so far while the rest is recorded.
+            SceneFlush.RecordedInBatch(command.Kind == UIDrawKind.Triangles ? command.VertexCount / 3 : 2);
         }
         if (clipping) Raylib.EndScissorMode();
 
