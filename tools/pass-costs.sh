@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 scene=${1:-derby}
 quality=${2:-medium}
 seconds=${3:-40}
-passes=${4:-sky,shadows,particles,trails,contact,transparent,hud,fog,lamps,sun,shadowlookup,detail,flat}
+passes=${4:-sky,shadows,particles,trails,contact,transparent,hud,fog,lamps,sun,shadowlookup,detail,flat,flush}
 case $scene in
     showroom) what=(--scene Showroom) ;;
     stunts) what=(--mode stunts --autodrive) ;;

@@ -43,7 +43,7 @@ internal sealed class DesktopHost : GameHost
     private long frameStart;
     private long firstFrame;
     private long busyStart;
-    private long allocatedAtStart;
+    private long allocatedAtLastEnd;
     private long allocatedDrawing;
     private int appliedFrameRate = int.MinValue;
     private double frameSeconds = 1.0 / FallbackFrameRate;
@@ -125,7 +125,6 @@ internal sealed class DesktopHost : GameHost
     protected override void PollInput()
     {
         busyStart = Stopwatch.GetTimestamp();
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         // Set by the previous frame's event poll; this frame still runs so that it can be the saved last one.
         closing = Raylib.WindowShouldClose();
         ApplyFrameRate();
@@ -223,12 +222,16 @@ internal sealed class DesktopHost : GameHost
     {
         long now = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(busyStart, now).TotalSeconds;
+        // Counted from the end of the last frame: the whole loop, the wait and the after-frame work included.
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (frameIntervals.Count >= WarmUpFrames && renderer is not null)
         {
             Figures.Add(busy * 1000.0, renderer.DrawCallsLastFrame, renderer.TrianglesLastFrame, renderer.ParticleFillLastFrame,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart, allocatedDrawing);
+                allocated - allocatedAtLastEnd, allocatedDrawing);
             RenderPasses.FrameDone(busy * 1000.0);
+            SceneFlush.FrameDone(busy * 1000.0);
         }
+        allocatedAtLastEnd = allocated;
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         if (wait > 0 && !finished) Raylib.WaitTime(wait);
     }

@@ -12,6 +12,9 @@ internal sealed unsafe class MeshDraw
 {
     private readonly int mvp, model, normal;
     private Matrix4x4 viewProjection;
+    // What the program's matrices hold: it keeps them between binds, and a renderer's parts are drawn in a row.
+    private Matrix4x4 uploadedWorld, uploadedViewProjection;
+    private bool uploaded;
 
     public MeshDraw(Shader shader)
     {
@@ -33,15 +36,22 @@ internal sealed unsafe class MeshDraw
     /// <summary>One mesh with a row-vector model matrix.</summary>
     public void Draw(in RlMesh mesh, in Matrix4x4 world)
     {
+        bool newWorld = !uploaded || world != uploadedWorld;
         // raylib's uniform upload takes its own matrix layout: the transpose of ours.
-        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(world * viewProjection));
-        if (model >= 0) Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
-        if (normal >= 0)
+        if (newWorld || viewProjection != uploadedViewProjection) Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(world * viewProjection));
+        if (newWorld)
         {
-            // GL's normal matrix is the inverse transpose of its model matrix, which is our matrix inverted.
-            Matrix4x4.Invert(world, out Matrix4x4 inverse);
-            Rlgl.SetUniformMatrix(normal, inverse);
+            if (model >= 0) Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
+            if (normal >= 0)
+            {
+                // GL's normal matrix is the inverse transpose of its model matrix, which is our matrix inverted.
+                Matrix4x4.Invert(world, out Matrix4x4 inverse);
+                Rlgl.SetUniformMatrix(normal, inverse);
+            }
         }
+        uploadedWorld = world;
+        uploadedViewProjection = viewProjection;
+        uploaded = true;
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }

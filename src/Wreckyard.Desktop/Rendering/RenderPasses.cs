@@ -22,6 +22,8 @@ internal enum Pass
     Detail = 1 << 11,
     /// <summary>The lit shader reduced to its base colour.</summary>
     Flat = 1 << 12,
+    /// <summary>Handing a software rasteriser the frame in parts.</summary>
+    Flush = 1 << 13,
     ShaderTerms = Fog | Lamps | Sun | ShadowLookup | Detail | Flat,
 }
 
@@ -57,6 +59,9 @@ internal static class RenderPasses
     public static Pass Off { get; private set; } = alwaysOff;
 
     public static bool Draws(Pass pass) => (Off & pass) == 0;
+
+    /// <summary>Whether this run leaves passes out to measure them.</summary>
+    public static bool Measuring => alwaysOff != Pass.None || variants.Length > 1;
 
     /// <summary>Preprocessor lines that take the terms switched off this frame out of the lit shader.</summary>
     public static string LitDefines(Pass terms) => string.Concat(

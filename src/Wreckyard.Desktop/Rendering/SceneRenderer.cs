@@ -35,10 +35,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TrailBatch trails = new();
     private readonly ContactShadowBatch contactShadows = new();
     private readonly List<ContactShadow> contactShadowList = new(32);
-    private readonly List<SortedDraw> opaque = new(256);
-    private readonly List<SortedDraw> transparent = new(64);
-    private readonly List<ParticleSystem> particleSystems = new(64);
-    private readonly List<TrailRenderer> trailRenderers = new(64);
+    // Sized for a full derby seen from close by (every car's effects and pooled tyre marks), so that no frame grows them.
+    private readonly List<SortedDraw> opaque = new(1024);
+    private readonly List<SortedDraw> transparent = new(256);
+    private readonly List<ParticleSystem> particleSystems = new(256);
+    private readonly List<TrailRenderer> trailRenderers = new(256);
     // Comparison delegates made once: sorting with a comparer object makes a new delegate on every call. Kinds are
     // compared as numbers: an enum's CompareTo boxes.
     private static readonly Comparison<SortedDraw> byKindThenNearFirst =
@@ -85,6 +86,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        // The last part shades while the interface is laid out.
+        SceneFlush.Flush();
         meshes.EndFrame();
         TrianglesLastFrame = triangles;
         DrawCallsLastFrame = drawCalls;
@@ -193,6 +196,7 @@ internal sealed class SceneRenderer : IDisposable
         Sort(camera);
         Matrix4x4 viewProjection = view * projection;
         DrawOpaque(viewProjection);
+        SceneFlush.Flush();
         if (camera.ClearFlags == CameraClearFlags.Sky && RenderPasses.Draws(Pass.Sky)) sky.Draw(eye, camera.NearClipPlane, camera.EffectiveFarClipPlane, sun);
         DrawTransparent(viewProjection, eye);
         GlState.End3D();
@@ -337,6 +341,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (particleSystems.Count > 0)
         {
+            // Smoke is the fill-heaviest draw: what came before shades while it is binned.
+            SceneFlush.Flush();
             Rlgl.DisableBackfaceCulling();
             int calls = particles.Draw(particleSystems);
             GlState.CullOurBackFaces();
@@ -387,6 +393,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         triangles += triangleCount;
         drawCalls++;
+        SceneFlush.Recorded(triangleCount);
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ namespace Wreckyard.Desktop.Reporting;
 /// What drawing the window cost, counted after the warm-up frames: the whole frame from input to the finished
 /// picture (engine, drawing and the rasteriser, not the wait for the next frame), the draws and triangles sent,
 /// the blended particles' fill and the managed memory the frame allocated, in all and while drawing. All zero in a headless run.
+/// The bytes per frame are rounded up: a run that allocated anything at all never shows 0.
 /// </summary>
 public sealed class WindowFrameFigures
 {
@@ -21,10 +22,12 @@ public sealed class WindowFrameFigures
     public double P95Ms => busy.P95;
     public long DrawsPerFrame => Frames == 0 ? 0 : drawCalls / Frames;
     public long TrianglesPerFrame => Frames == 0 ? 0 : triangles / Frames;
-    public long BytesPerFrame => Frames == 0 ? 0 : allocatedBytes / Frames;
+    public long BytesPerFrame => PerFrameRoundedUp(allocatedBytes);
 
     /// <summary>The part of <see cref="BytesPerFrame"/> allocated while drawing and painting (the rest is the game's frame).</summary>
-    public long DrawingBytesPerFrame => Frames == 0 ? 0 : allocatedDrawing / Frames;
+    public long DrawingBytesPerFrame => PerFrameRoundedUp(allocatedDrawing);
+
+    private long PerFrameRoundedUp(long bytes) => Frames == 0 ? 0 : (bytes + Frames - 1) / Frames;
 
     /// <summary>Screens' worth of pixels the blended particles covered, per frame.</summary>
     public double ParticleFillPerFrame => Frames == 0 ? 0 : particleFill / Frames;

@@ -21,6 +21,8 @@ internal sealed class FontSet : IDisposable
     public const int LargeScreenHeight = 1440;
 
     private Font regular;
+    private GlyphSheet? regularSheet;
+    private GlyphSheet? boldSheet;
     private bool loaded;
     private Font bold;
     private bool ownsRegular;
@@ -58,6 +60,18 @@ internal sealed class FontSet : IDisposable
 
     public Font For(FontStyle style) => style == FontStyle.Bold ? bold : regular;
 
+    /// <summary>The face's glyphs in the atlas, or null where the face draws from its own texture (the bitmap stand-in).</summary>
+    public GlyphSheet? SheetFor(FontStyle style) => style == FontStyle.Bold ? boldSheet : regularSheet;
+
+    /// <summary>Copies the TrueType faces' glyphs into a freshly cleared atlas.</summary>
+    public void PackInto(UIAtlas atlas)
+    {
+        regularSheet = ownsRegular ? GlyphSheet.Pack(regular, atlas) : null;
+        boldSheet = ownsBold ? GlyphSheet.Pack(bold, atlas) : regularSheet;
+        if (ownsRegular && (regularSheet is null || boldSheet is null))
+            Log.Info($"the {RasterSize}-pixel glyphs do not fit the interface atlas: labels draw from the font's own texture");
+    }
+
     /// <summary>Extra space between letters at a given size (the bitmap font needs some, TrueType none).</summary>
     public float Spacing(float size) => ownsRegular ? 0f : size / 10f;
 
@@ -85,6 +99,7 @@ internal sealed class FontSet : IDisposable
         if (ownsBold) Raylib.UnloadFont(bold);
         if (ownsRegular) Raylib.UnloadFont(regular);
         ownsBold = ownsRegular = false;
+        regularSheet = boldSheet = null;
         loaded = false;
     }
 }

@@ -4,26 +4,46 @@ using Wreckyard.Engine;
 namespace Wreckyard.Desktop.UI;
 
 /// <summary>
-/// GPU textures of the interface's sprites: uploaded on first use, updated when a sprite changes, freed when unused
-/// for a while once they hold more than a budget. Panels shown now and then (the advert, the pause menu, the wrecked
-/// car's) keep their textures between showings: uploading a screen-sized picture again would stall the frame it
-/// comes back in.
+/// Where the interface's sprites are on the GPU: small ones packed into the atlas on first use, large ones (and
+/// any that change after they were packed) in textures of their own, uploaded on first use, updated when the
+/// sprite changes, freed when unused for a while once they hold more than a budget. Panels shown now and then (the
+/// advert, the pause menu, the wrecked car's) keep their textures between showings: uploading a screen-sized
+/// picture again would stall the frame it comes back in.
 /// </summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+internal sealed unsafe class SpriteTextures(UIAtlas atlas) : IDisposable
 {
     private const int EvictAfterFrames = 600;
     /// <summary>Texture bytes kept before unused ones go: every picture of the menus and the game fits many times.</summary>
     private const long BudgetBytes = 96L * 1024 * 1024;
 
     private readonly Dictionary<Sprite, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Packed> packed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> stale = new();
     private int frame;
     private long bytes;
 
-    /// <summary>The texture id to draw <paramref name="sprite"/> with.</summary>
-    public uint IdFor(Sprite sprite)
+    /// <summary>The texture to draw <paramref name="sprite"/> with and where in it the sprite is.</summary>
+    public AtlasRegion RegionFor(Sprite sprite)
     {
-        if (sprite == Sprite.White) return Rlgl.GetTextureIdDefault();
+        if (sprite == Sprite.White) return atlas.White;
+        if (packed.TryGetValue(sprite, out Packed place))
+        {
+            if (place.Version == sprite.Version) return place.Region;
+            // Packed pictures stay as they were packed: one that changes is drawn from a texture of its own from
+            // now on, which is updated whenever it changes.
+            packed.Remove(sprite);
+            return OwnTexture(sprite);
+        }
+        if (!textures.ContainsKey(sprite) && atlas.TryAdd(sprite.Pixels, sprite.Width, sprite.Height, out AtlasRegion region))
+        {
+            packed.Add(sprite, new Packed(region, sprite.Version));
+            return region;
+        }
+        return OwnTexture(sprite);
+    }
+
+    private AtlasRegion OwnTexture(Sprite sprite)
+    {
         if (!textures.TryGetValue(sprite, out Entry? entry))
         {
             entry = new Entry(Upload(sprite), sprite.Version);
@@ -36,7 +56,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             entry.Version = sprite.Version;
         }
         entry.LastUsed = frame;
-        return entry.Texture.Id;
+        return new AtlasRegion(entry.Texture.Id, 0f, 0f, 1f, 1f);
     }
 
     /// <summary>Once a frame: frees textures of sprites nobody drew for a while.</summary>
@@ -82,8 +102,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         foreach (Entry entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
         textures.Clear();
+        packed.Clear();
         bytes = 0;
     }
+
+    private readonly record struct Packed(AtlasRegion Region, int Version);
 
     private sealed class Entry
     {

@@ -11,7 +11,10 @@ namespace Wreckyard.Engine;
 /// broad-phase proxy costs a third of a second to build and slows every broad phase and ray; these come and
 /// go by cell. Cells are grouped in blocks, each block one triangle mesh that also holds a ring of the
 /// neighbouring cells, so edge filtering sees the same neighbours as one mesh of the whole terrain would and
-/// contacts come out the same.
+/// contacts come out the same. The blocks' meshes are made on another core as soon as the terrain is built, so
+/// that a car or a ray reaching new ground finds its mesh ready instead of building it in the frame; the
+/// triangles' shapes are still made where they are first needed, on the simulation's thread, which keeps the
+/// order of the simulation's ids, and so the run, as it is.
 /// </summary>
 internal sealed class TerrainTriangles
 {
@@ -27,6 +30,7 @@ internal sealed class TerrainTriangles
     private readonly Vector3 origin;
     private readonly Vector2 step;
     private readonly int cells, blocks;
+    /// <summary>Written by either thread (the same mesh whichever makes it), read with <see cref="Volatile"/>.</summary>
     private readonly Block?[] blockCache;
     private readonly float[] blockLow, blockHigh;
     private readonly float low, high;
@@ -81,6 +85,26 @@ internal sealed class TerrainTriangles
         lastUsed = new int[cells * cells];
         presentAt = new int[cells * cells];
         Array.Fill(presentAt, -1);
+        Preparation = Task.Run(PrepareBlocks);
+    }
+
+    /// <summary>The making of every block's mesh on another core; done once all are made.</summary>
+    public Task Preparation { get; }
+
+    private void PrepareBlocks()
+    {
+        try
+        {
+            var vertices = new JVector[blockVertices.Length];
+            var indices = new int[blockIndices.Length];
+            for (int b = 0; b < blockCache.Length; b++)
+                if (Volatile.Read(ref blockCache[b]) is null && BuildBlock(b % blocks, b / blocks, vertices, indices) is Block built)
+                    Interlocked.CompareExchange(ref blockCache[b], built, null);
+        }
+        catch (Exception)
+        {
+            // Nothing lost: a block not made here is made where it is first needed, and any fault is met there.
+        }
     }
 
     /// <summary>Cells whose triangles are in the simulation now.</summary>
@@ -176,7 +200,7 @@ internal sealed class TerrainTriangles
         {
             int cell = present[i];
             if (stamp - lastUsed[cell] <= KeepSteps) continue;
-            Block block = blockCache[BlockOf(cell % cells, cell / cells)]!;
+            Block block = Volatile.Read(ref blockCache[BlockOf(cell % cells, cell / cells)])!;
             for (int k = 0; k < 2; k++)
             {
                 ColliderTriangle shape = block.Shapes[ShapeIndex(block, cell % cells, cell / cells, k)]!;
@@ -217,19 +241,30 @@ internal sealed class TerrainTriangles
     private Block? BlockAt(int bx, int bz)
     {
         int b = bz * blocks + bx;
-        if (blockCache[b] is Block known) return known;
+        if (Volatile.Read(ref blockCache[b]) is Block known) return known;
+        if (BuildBlock(bx, bz, blockVertices, blockIndices) is not Block built)
+        {
+            Log.Warning($"[{owner.Name}] TerrainCollider: flat cells in the height map; part of the terrain does not collide");
+            return null;
+        }
+        return Interlocked.CompareExchange(ref blockCache[b], built, null) ?? built;
+    }
+
+    /// <summary>Null when the block has flat (degenerate) cells.</summary>
+    private Block? BuildBlock(int bx, int bz, JVector[] vertexScratch, int[] indexScratch)
+    {
         // The block's cells and a ring of one cell around them, clamped to the terrain.
         int x0 = Math.Max(bx * BlockCells - 1, 0), z0 = Math.Max(bz * BlockCells - 1, 0);
         int x1 = Math.Min(bx * BlockCells + BlockCells, cells - 1), z1 = Math.Min(bz * BlockCells + BlockCells, cells - 1);
         int w = x1 - x0 + 1, h = z1 - z0 + 1, row = w + 1;
-        Span<JVector> vertices = blockVertices.AsSpan(0, row * (h + 1));
+        Span<JVector> vertices = vertexScratch.AsSpan(0, row * (h + 1));
         for (int z = 0; z <= h; z++)
             for (int x = 0; x <= w; x++)
             {
                 var local = new Vector3((x0 + x) * step.X, data.GetHeight(x0 + x, z0 + z), (z0 + z) * step.Y);
                 vertices[z * row + x] = (Vector3.Transform(local, toBody) - shift).ToJ();
             }
-        Span<int> indices = blockIndices.AsSpan(0, w * h * 6);
+        Span<int> indices = indexScratch.AsSpan(0, w * h * 6);
         int k = 0;
         for (int z = 0; z < h; z++)
             for (int x = 0; x < w; x++)
@@ -240,12 +275,8 @@ internal sealed class TerrainTriangles
                 indices[k++] = a; indices[k++] = c; indices[k++] = f;
             }
         var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        if (mesh.Indices.Length != w * h * 2)
-        {
-            Log.Warning($"[{owner.Name}] TerrainCollider: flat cells in the height map; part of the terrain does not collide");
-            return null;
-        }
-        return blockCache[b] = new Block { Mesh = mesh, X0 = x0, Z0 = z0, Width = w, Shapes = new ColliderTriangle?[w * h * 2] };
+        if (mesh.Indices.Length != w * h * 2) return null;
+        return new Block { Mesh = mesh, X0 = x0, Z0 = z0, Width = w, Shapes = new ColliderTriangle?[w * h * 2] };
     }
 
     private int CellX(float bodyX) => (int)MathF.Floor((bodyX - origin.X) / step.X);

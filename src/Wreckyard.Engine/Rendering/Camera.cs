@@ -18,7 +18,8 @@ public sealed class Camera : RenderWorldBehaviour
     private float farClipPlane = 1000f;
 
     internal int WorldIndex = -1;
-    private readonly List<VisibleRenderer> visible = new(256);
+    // Sized for a full derby in view, so that no frame grows it.
+    private readonly List<VisibleRenderer> visible = new(1024);
     private readonly List<Light> visibleLights = new(16);
     /// <summary>The visibility pass <see cref="Visible"/> and <see cref="VisibleLights"/> were culled in.</summary>
     internal int CulledPass = -1;

@@ -40,7 +40,16 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Whether particles move with the system's transform or stay where they were born.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.Local;
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
-    public int MaxParticles = 1000;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            // Set while the scene is built: a system built inactive (glass shards) has its pool before it first shows.
+            Reserve();
+        }
+    }
 
     // Emission.
     /// <summary>Particles per second while playing.</summary>
@@ -76,6 +85,7 @@ public sealed class ParticleSystem : Renderer
     public Vector3 Pivot;
 
     private Particle[] particles = Array.Empty<Particle>();
+    private int maxParticles = 1000;
     private int count;
     private bool playing;
     private float playTime;
@@ -161,7 +171,7 @@ public sealed class ParticleSystem : Renderer
     {
         int max = Math.Max(0, MaxParticles);
         if (count >= max) return;
-        if (particles.Length < max) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
 
         float randomness = Math.Clamp(Randomness, 0f, 1f);
         Vector3 localPosition, localDirection;
@@ -312,6 +322,19 @@ public sealed class ParticleSystem : Renderer
         var pad = new Vector3(largest * 0.75f);
         Vector3 shift = Pivot * largest;
         WorldBounds = Bounds.FromMinMax(min - pad + Vector3.Min(shift, Vector3.Zero), max + pad + Vector3.Max(shift, Vector3.Zero));
+    }
+
+    /// <summary>Takes the whole pool in a drawn game (see <see cref="MaxParticles"/>).</summary>
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        Reserve();
+    }
+
+    /// <summary>A drawn game holds the whole pool from the start, so emitting never grows it mid-run.</summary>
+    private void Reserve()
+    {
+        if (Application.IsDrawn && particles.Length < maxParticles) Array.Resize(ref particles, maxParticles);
     }
 
     /// <summary>Starts playing when <see cref="PlayOnEnable"/> is set.</summary>

@@ -52,7 +52,13 @@ public sealed class TrailRenderer : Renderer
     public int MaxPoints
     {
         get => maxPoints;
-        set => maxPoints = Math.Max(2, value);
+        set
+        {
+            maxPoints = Math.Max(2, value);
+            // A drawn game holds the whole ribbon from the start (a pooled mark is made long before it is laid),
+            // so laying points never grows it mid-run.
+            if (Application.IsDrawn && positions.Length < maxPoints) Resize(maxPoints);
+        }
     }
 
     internal override RendererKind Kind => RendererKind.Trail;
@@ -94,9 +100,10 @@ public sealed class TrailRenderer : Renderer
         count--;
     }
 
-    private void Grow()
+    private void Grow() => Resize(Math.Min(maxPoints, positions.Length * 2));
+
+    private void Resize(int size)
     {
-        int size = Math.Min(maxPoints, positions.Length * 2);
         var newPositions = new Vector3[size];
         var newAges = new float[size];
         for (int i = 0; i < count; i++)

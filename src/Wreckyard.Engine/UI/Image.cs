@@ -44,10 +44,10 @@ public sealed class Image : Graphic
                 ImageGeometry.Sliced(list, rect, sprite);
                 break;
             case ImageType.Filled:
-                ImageGeometry.Filled(list, rect, FillMethod, FillOrigin, fillAmount, FillClockwise);
+                ImageGeometry.Filled(list, rect, FillMethod, FillOrigin, fillAmount, FillClockwise, sprite.Outline);
                 break;
             default:
-                list.Quad(rect.Min, rect.Max, new Vector2(0f, 1f), new Vector2(1f, 0f));
+                ImageGeometry.Simple(list, rect, sprite.Outline);
                 break;
         }
         list.EndMesh();

@@ -22,7 +22,15 @@ internal static class ImageGeometry
                     new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]));
     }
 
-    public static void Filled(UIDrawList list, Rect rect, FillMethod method, FillOrigin origin, float amount, bool clockwise)
+    /// <summary>The whole sprite over the rectangle: a quad, or the band its outline leaves for a ring or a disc.</summary>
+    public static void Simple(UIDrawList list, Rect rect, SpriteOutline outline)
+    {
+        if (outline.IsRound && rect.Width > 0f && rect.Height > 0f) Band(list, rect, outline, 0f, 1f, 360f);
+        else list.Quad(rect.Min, rect.Max, new Vector2(0f, 1f), new Vector2(1f, 0f));
+    }
+
+    public static void Filled(UIDrawList list, Rect rect, FillMethod method, FillOrigin origin, float amount, bool clockwise,
+        SpriteOutline outline)
     {
         if (amount <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         switch (method)
@@ -42,21 +50,14 @@ internal static class ImageGeometry
                     break;
                 }
             default:
-                Radial(list, rect, origin, amount, clockwise);
+                Radial(list, rect, origin, amount, clockwise, outline);
                 break;
         }
     }
 
     // A fan from the centre over the rectangle's outline, from the origin side through amount × 360°.
-    private static void Radial(UIDrawList list, Rect rect, FillOrigin origin, float amount, bool clockwise)
+    private static void Radial(UIDrawList list, Rect rect, FillOrigin origin, float amount, bool clockwise, SpriteOutline outline)
     {
-        if (amount >= 1f)
-        {
-            Quad(list, rect, rect.Min, rect.Max);
-            return;
-        }
-        Vector2 centre = rect.Center;
-        Vector2 half = rect.Size * 0.5f;
         float start = origin switch
         {
             FillOrigin.Bottom => -90f,
@@ -65,7 +66,19 @@ internal static class ImageGeometry
             _ => 180f,
         };
         float direction = clockwise ? -1f : 1f; // y is up: clockwise on the screen is a falling angle
-        float sweep = amount * 360f;
+        float sweep = MathF.Min(amount, 1f) * 360f;
+        if (outline.IsRound)
+        {
+            Band(list, rect, outline, start, direction, sweep);
+            return;
+        }
+        if (amount >= 1f)
+        {
+            Quad(list, rect, rect.Min, rect.Max);
+            return;
+        }
+        Vector2 centre = rect.Center;
+        Vector2 half = rect.Size * 0.5f;
 
         // Corners passed by the sweep, in sweep order.
         Span<float> cornerSweeps = stackalloc float[4];
@@ -96,6 +109,76 @@ internal static class ImageGeometry
             previous = next;
         }
         Triangle(list, rect, centre, previous, centre + EdgePoint(half, start + direction * sweep));
+    }
+
+    // The sweep as quads between the outline's hole and its reach: rays from the centre, at least every 30° where
+    // there is a hole (its chords stay inside it) and at every corner of the outer edge, which is the rectangle
+    // with its corners cut along the tangents of the reach. Angles are in the rectangle's space, as for the fan.
+    private static void Band(UIDrawList list, Rect rect, SpriteOutline outline, float start, float direction, float sweep)
+    {
+        Vector2 centre = rect.Center;
+        Vector2 half = rect.Size * 0.5f;
+        // The outer edge in half-sizes: the square cut by |x| + |y| = √2 × reach, its corners where those meet.
+        float cut = MathF.Min(1f, SpriteOutline.Corner * outline.Reach - 1f);
+        Span<float> cornerSweeps = stackalloc float[8];
+        int count = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            // Around from the right edge: (1, -cut), (1, cut), (cut, 1), (-cut, 1) and so on.
+            int side = i / 2;
+            float along = (i & 1) == 0 ? -cut : cut;
+            Vector2 corner = side switch { 0 => new(1f, along), 1 => new(-along, 1f), 2 => new(-1f, -along), _ => new(along, -1f) };
+            if (cut >= 1f && (i & 1) == 1) continue; // uncut: four corners, not eight
+            float angle = MathF.Atan2(corner.Y * half.Y, corner.X * half.X) * MathUtil.Rad2Deg;
+            float at = MathUtil.Repeat((angle - start) * direction, 360f);
+            if (at > 0f && at < sweep) cornerSweeps[count++] = at;
+        }
+        cornerSweeps[..count].Sort();
+
+        float hole = outline.Hole >= SpriteOutline.UsefulHole ? outline.Hole : 0f;
+        float step = hole > 0f ? 30f : 360f;
+        float previous = 0f;
+        int next = 0;
+        while (previous < sweep)
+        {
+            float to = MathF.Min(sweep, previous + step);
+            if (next < count && cornerSweeps[next] <= to) to = cornerSweeps[next++];
+            if (to > previous) BandPiece(list, rect, centre, half, hole, start + direction * previous, start + direction * to, cut);
+            previous = to;
+        }
+    }
+
+    private static void BandPiece(UIDrawList list, Rect rect, Vector2 centre, Vector2 half, float hole,
+        float fromDegrees, float toDegrees, float cut)
+    {
+        Vector2 outerA = centre + BandEdge(half, fromDegrees, cut), outerB = centre + BandEdge(half, toDegrees, cut);
+        if (hole <= 0f)
+        {
+            Triangle(list, rect, centre, outerA, outerB);
+            return;
+        }
+        Vector2 innerA = centre + HolePoint(half, fromDegrees, hole), innerB = centre + HolePoint(half, toDegrees, hole);
+        Triangle(list, rect, innerA, outerA, outerB);
+        Triangle(list, rect, innerA, outerB, innerB);
+    }
+
+    // Where a ray at `degrees` leaves the cut rectangle.
+    private static Vector2 BandEdge(Vector2 half, float degrees, float cut)
+    {
+        Vector2 n = Normalised(half, degrees);
+        float ax = MathF.Abs(n.X), ay = MathF.Abs(n.Y);
+        float t = MathF.Min(MathF.Min(ax > 1e-6f ? 1f / ax : float.MaxValue, ay > 1e-6f ? 1f / ay : float.MaxValue), (1f + cut) / (ax + ay));
+        return n * t * half;
+    }
+
+    // Where a ray at `degrees` meets the hole's rim (an ellipse on a rectangle that is not square).
+    private static Vector2 HolePoint(Vector2 half, float degrees, float hole) => Normalised(half, degrees) * hole * half;
+
+    // The ray's direction in half-sizes, of unit length there.
+    private static Vector2 Normalised(Vector2 half, float degrees)
+    {
+        float radians = degrees * MathUtil.Deg2Rad;
+        return Vector2.Normalize(new Vector2(MathF.Cos(radians) / half.X, MathF.Sin(radians) / half.Y));
     }
 
     // Where a ray from the centre at `degrees` leaves a box of half size `half`.

@@ -46,6 +46,23 @@ public sealed class Sprite
     /// </summary>
     public int Version { get; private set; }
 
+    private SpriteOutline outline;
+    private int outlineVersion = -1;
+
+    /// <summary>Where the sprite has anything to show, measured again after each <see cref="MarkModified"/>.</summary>
+    internal SpriteOutline Outline
+    {
+        get
+        {
+            if (outlineVersion != Version)
+            {
+                outline = SpriteOutline.Measure(this);
+                outlineVersion = Version;
+            }
+            return outline;
+        }
+    }
+
     /// <summary>Whether any border is set.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 

@@ -111,6 +111,15 @@ public partial class VehicleDamageController
         }
     }
 
+    /// <summary>The dent's buffers for the largest mesh, made when the car is set up rather than in its first hit.</summary>
+    private void ReserveDentBuffers()
+    {
+        int largest = 0;
+        for (int i = 0; i < DamageableMeshes.Length; i++) largest = Math.Max(largest, DamageableMeshes[i].Verts.Length);
+        movedIndices = new int[largest];
+        movedWeights = new float[largest];
+    }
+
     /// <summary>Moves every vertex within the radius along <paramref name="step"/>, weighted by distance and noise.</summary>
     private bool DentVertices(ref DamageMeshData entry, Vector3 center, float radiusSquared, Vector3 step)
     {

@@ -122,6 +122,7 @@ public partial class VehicleDamageController : Behaviour
         TR = Transform;
         RB = GetComponent<Rigidbody>();
         DamageableMeshes = CollectMeshes();
+        ReserveDentBuffers();
         DetachableObjects = GetComponentsInChildren<DetachableObject>();
         MoveObjects = GetComponentsInChildren<MoveableDO>(includeInactive: true);
         DamageableObject[] parts = GetComponentsInChildren<DamageableObject>();

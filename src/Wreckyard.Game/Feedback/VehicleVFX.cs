@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wreckyard.Engine;
 using Wreckyard.Game.Vehicle;
@@ -17,6 +16,12 @@ public class VehicleVFX : Behaviour
 
     /// <summary>Height of a mark above the wheel's lowest point.</summary>
     public const float OffsetHitHeightForTrail = 0.05f;
+
+    /// <summary>
+    /// Marks per wheel, all made up front in a drawn game so that sliding makes none mid-run; once all are in use
+    /// the oldest fading one is cut short and drawn again.
+    /// </summary>
+    public const int PooledMarksPerWheel = 6;
 
     // Speed, m/s, at which speed-dependent rolling particles are at full strength.
     private const float FullParticleSpeed = 30f;
@@ -83,6 +88,20 @@ public class VehicleVFX : Behaviour
         ParentForEffects = new SceneObject(string.Format(EffectsHolderName, Vehicle.SceneObject.Name)).Transform;
         ActiveTrails = new Dictionary<Wheel, TrailRenderer?>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < Vehicle.Wheels.Length; i++) ActiveTrails[Vehicle.Wheels[i]] = null;
+        markPoolSize = PooledMarksPerWheel * Vehicle.Wheels.Length;
+        if (Application.IsDrawn && TrailRef is not null)
+        {
+            fadingTrails = new Queue<TrailRenderer>(2 * markPoolSize);
+            for (int i = 0; i < markPoolSize; i++) FreeTrails.Enqueue(NewTrail(TrailRef, ParentForEffects));
+        }
+    }
+
+    private TrailRenderer NewTrail(TrailRenderer template, Transform parent)
+    {
+        TrailRenderer trail = TrailCopies.Create(template, parent);
+        trailReleases[trail] = new TrailRelease(this, trail);
+        marksMade++;
+        return trail;
     }
 
     /// <summary>Wheel particles and tyre marks; run every frame. Overrides run the base first.</summary>
@@ -147,17 +166,21 @@ public class VehicleVFX : Behaviour
         }
         else if (trail is not null)
         {
-            StartRoutine(WaitVisibleTrail(trail));
+            Release(trail);
             ActiveTrails[wheel] = null;
         }
     }
 
-    /// <summary>A mark ready to draw from <paramref name="startPos"/>: the oldest free one, or a new copy of the template.</summary>
+    /// <summary>
+    /// A mark ready to draw from <paramref name="startPos"/>: the oldest free one, else (the pool all made) the
+    /// oldest still fading, else a new copy of the template.
+    /// </summary>
     public TrailRenderer? GetTrail(Vector3 startPos)
     {
         TrailRenderer trail;
         if (FreeTrails.Count > 0) trail = FreeTrails.Dequeue();
-        else if (TrailRef is not null && ParentForEffects is not null) trail = TrailCopies.Create(TrailRef, ParentForEffects);
+        else if (marksMade >= markPoolSize && OldestFading() is TrailRenderer oldest) trail = oldest;
+        else if (TrailRef is not null && ParentForEffects is not null) trail = NewTrail(TrailRef, ParentForEffects);
         else return null;
         trail.Transform.Position = startPos;
         trail.SceneObject.SetActive(true);
@@ -166,26 +189,52 @@ public class VehicleVFX : Behaviour
         return trail;
     }
 
-    public void SetTrailAsFree(TrailRenderer trail) => StartRoutine(WaitVisibleTrail(trail));
+    public void SetTrailAsFree(TrailRenderer trail) => Release(trail);
 
     // The mark stays where it was laid until it has faded, then goes back to the pool. Marks are let go every few
     // frames while cars slide: each mark keeps one body for this, reused once its last wait is over.
-    private IEnumerator WaitVisibleTrail(TrailRenderer trail)
+    private void Release(TrailRenderer trail)
     {
         if (!trailReleases.TryGetValue(trail, out TrailRelease? release) || !release.IsIdle)
         {
             release = new TrailRelease(this, trail);
             trailReleases[trail] = release;
         }
-        return release.Begin();
+        release.Run = StartRoutine(release.Begin());
+        // Marks that have finished fading since leave the front of the line.
+        while (fadingTrails.Count > 0 && IsSettled(fadingTrails.Peek())) fadingTrails.Dequeue();
+        fadingTrails.Enqueue(trail);
+    }
+
+    private bool IsSettled(TrailRenderer trail) => !trailReleases.TryGetValue(trail, out TrailRelease? release) || release.IsIdle;
+
+    /// <summary>The mark let go longest ago that is still fading, its wait called off; null when none is.</summary>
+    private TrailRenderer? OldestFading()
+    {
+        // All marks fade for the same time, so they finish in the order they were let go; an entry whose mark has
+        // gone back to the pool (or is drawing again) since is passed over.
+        while (fadingTrails.Count > 0)
+        {
+            TrailRenderer trail = fadingTrails.Dequeue();
+            if (IsSettled(trail)) continue;
+            StopRoutine(trailReleases[trail].Run);
+            return trail;
+        }
+        return null;
     }
 
     private readonly Dictionary<TrailRenderer, TrailRelease> trailReleases = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Marks let go, oldest first; some may have finished fading since.</summary>
+    private Queue<TrailRenderer> fadingTrails = new();
+    private int markPoolSize, marksMade;
 
     private sealed class TrailRelease(VehicleVFX vfx, TrailRenderer trail) : ReusableRoutine
     {
-        private WaitForSeconds? wait;
+        private WaitForSeconds wait = new(trail.Time);
         private bool waiting;
+
+        /// <summary>The routine of its latest run, to call off when the mark is taken while still fading.</summary>
+        public Routine? Run;
 
         public TrailRelease Begin()
         {
@@ -201,7 +250,7 @@ public class VehicleVFX : Behaviour
                 trail.Transform.SetParent(vfx.ParentForEffects, worldPositionStays: true);
                 // No new points while it waits, not even the live head.
                 trail.Emitting = false;
-                if (wait is null || wait.Seconds != trail.Time) wait = new WaitForSeconds(trail.Time);
+                if (wait.Seconds != trail.Time) wait = new WaitForSeconds(trail.Time);
                 Current = wait;
                 return true;
             }
@@ -220,7 +269,7 @@ public class VehicleVFX : Behaviour
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!ActiveTrails.TryGetValue(wheels[i], out TrailRenderer? trail) || trail is null) continue;
-            StartRoutine(WaitVisibleTrail(trail));
+            Release(trail);
             ActiveTrails[wheels[i]] = null;
         }
     }

@@ -116,6 +116,17 @@ public sealed class RunReportTests : IDisposable
     }
 
     [Fact]
+    public void TestAFewBytesOverManyFramesStillShowInThePerFrameFigure()
+    {
+        var window = new WindowFrameFigures();
+        for (int i = 0; i < 1000; i++)
+            window.Add(10.0, draws: 200, triangleCount: 30000, particleScreens: 0f, allocated: i == 500 ? 24 : 0, allocatedWhileDrawing: 0);
+
+        Assert.Equal(1, window.BytesPerFrame);
+        Assert.Equal(0, window.DrawingBytesPerFrame);
+    }
+
+    [Fact]
     public void TestWritesTheFile()
     {
         string path = Path.Combine(folder, "r.json");

@@ -217,6 +217,29 @@ public sealed class TerrainCollisionTests
     }
 
     [Fact]
+    public void The_blocks_are_made_off_the_frame_so_new_ground_costs_a_query_only_its_cells()
+    {
+        using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);
+        var terrain = (TerrainCollider)BuildGround(asMesh: false);
+        host.Step();
+        Task preparation = terrain.Triangles!.Preparation;
+        Assert.True(SpinWait.SpinUntil(() => preparation.IsCompleted, TimeSpan.FromSeconds(30)));
+        // The lists the cells join have grown once.
+        Assert.True(Engine.Physics.Raycast(new Vector3(-40f, 20f, -40f), -Vector3.UnitY, out _));
+
+        var allocations = new List<long>();
+        foreach (Vector3 at in new[] { new Vector3(40f, 20f, 40f), new Vector3(-40f, 20f, 40f), new Vector3(40f, 20f, -40f) })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(Engine.Physics.Raycast(at, -Vector3.UnitY, out RaycastHit hit));
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(terrain, hit.Collider);
+        }
+        // The cell's two triangle shapes; a block's mesh alone would be tens of kilobytes.
+        Assert.All(allocations, bytes => Assert.InRange(bytes, 0, 1024));
+    }
+
+    [Fact]
     public void A_ray_skimming_over_the_ground_brings_in_only_the_cells_it_could_hit()
     {
         using var host = new HeadlessHost(frameTime: TimeState.DefaultFixedDeltaTime);

@@ -38,6 +38,26 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void TestADrawnSystemHoldsItsWholePoolFromTheStartAndFillsItWithoutAllocating()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        ParticleSystem p = Add(p =>
+        {
+            p.EmissionRate = 0f;
+            p.MaxParticles = 300;
+            p.StartLifetime = 100f;
+        });
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) p.Emit(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, p.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TestNonLoopingSystemStopsAfterItsDurationAndItsParticlesDie()
     {
         using var host = new HeadlessHost(frameTime: 0.05f);

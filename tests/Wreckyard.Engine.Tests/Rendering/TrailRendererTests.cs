@@ -37,6 +37,20 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
+    public void TestADrawnTrailHoldsAllItsPointsFromTheStartAndLaysThemWithoutAllocating()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        TrailRenderer trail = new SceneObject("Mark").AddComponent<TrailRenderer>(t => t.MaxPoints = 300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) trail.AddPoint(new Vector3(i, 0f, 0f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, trail.PositionCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TestClearAndPointsAddedByHand()
     {
         using var host = new HeadlessHost();

@@ -73,6 +73,44 @@ public class VehicleEffectsTests
     }
 
     [Fact]
+    public void MarksArePooledUpFrontAndOnceAllAreFadingTheOldestIsCutShortAndDrawnAgain()
+    {
+        using HeadlessHost host = FeedbackRig.Host();
+        FeedbackRig.Ground(Surfaces.Asphalt);
+        CarController car = FeedbackRig.Car(host, new ScriptedControl());
+        CarVFX vfx = car.GetComponentInChildren<CarVFX>()!;
+        int pool = VehicleVFX.PooledMarksPerWheel * car.Wheels.Length;
+        var made = vfx.FreeTrails.ToHashSet();
+        Assert.Equal(pool, made.Count);
+
+        // Every mark laid and let go: all are fading, none is free.
+        var laid = new List<TrailRenderer>();
+        for (int i = 0; i < pool; i++)
+        {
+            TrailRenderer mark = vfx.GetTrail(new Vector3(i, 0f, 0f))!;
+            mark.AddPoint(new Vector3(i, 0f, 1f));
+            vfx.SetTrailAsFree(mark);
+            laid.Add(mark);
+            host.Step();
+        }
+        Assert.Empty(vfx.FreeTrails);
+
+        TrailRenderer again = vfx.GetTrail(Vector3.Zero)!;
+        Assert.Same(laid[0], again);
+        Assert.Equal(0, again.PositionCount);
+        Assert.True(again.Emitting);
+
+        // Its first fade was called off: when the others have faded it is still drawing, not back in the pool twice.
+        host.RunSeconds(again.Time + 0.5f);
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(again, vfx.FreeTrails);
+        vfx.SetTrailAsFree(again);
+        host.RunSeconds(again.Time + 0.5f);
+        Assert.Equal(pool, vfx.FreeTrails.Count);
+        Assert.True(vfx.FreeTrails.ToHashSet().SetEquals(made));
+    }
+
+    [Fact]
     public void AWheelLeavingTheGroundEndsItsMarkAtOnce()
     {
         using HeadlessHost host = FeedbackRig.Host();
