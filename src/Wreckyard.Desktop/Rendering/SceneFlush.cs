@@ -80,9 +80,7 @@ internal static unsafe class SceneFlush
     private static delegate* unmanaged<void> Load(out bool software)
     {
         software = false;
-        if (!TryLoadGl(out IntPtr gl)
-            || !NativeLibrary.TryGetExport(gl, "glFlush", out IntPtr flush)
-            || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr getString)) return null;
+        if (!SystemGl.TryExport("glFlush", out IntPtr flush) || !SystemGl.TryExport("glGetString", out IntPtr getString)) return null;
         string renderer = Marshal.PtrToStringUTF8((IntPtr)((delegate* unmanaged<uint, byte*>)getString)(GlRenderer)) ?? "";
         software = IsSoftware(renderer);
         if (software) Log.Info($"GL is drawn by the processor ({renderer}): frames go to its threads in parts while that is faster");
@@ -92,13 +90,4 @@ internal static unsafe class SceneFlush
     /// <summary>Mesa's processor rasterisers name themselves in GL_RENDERER.</summary>
     private static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
-
-    private static bool TryLoadGl(out IntPtr gl)
-    {
-        gl = IntPtr.Zero;
-        if (OperatingSystem.IsLinux()) return NativeLibrary.TryLoad("libGL.so.1", out gl);
-        if (OperatingSystem.IsWindows()) return NativeLibrary.TryLoad("opengl32.dll", out gl);
-        if (OperatingSystem.IsMacOS()) return NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out gl);
-        return false;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wreckyard.Engine;
 
@@ -32,13 +31,9 @@ internal static unsafe class ShadowSampling
     private static bool TryLoad(out delegate* unmanaged<int, int, int, void> texParameteri)
     {
         texParameteri = null;
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out IntPtr gl)
-            || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out IntPtr i))
+        if (!SystemGl.TryExport("glTexParameteri", out IntPtr i))
         {
-            Log.Warning($"{library} could not be reached to set the shadow map's sampling up");
+            Log.Warning($"{SystemGl.Library} could not be reached to set the shadow map's sampling up");
             return false;
         }
         texParameteri = (delegate* unmanaged<int, int, int, void>)i;
