@@ -14,7 +14,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
 {
     private readonly ShaderProgram program;
     private readonly RlMesh quad;
-    private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive, light;
+    private readonly int cameraRight, cameraUp, viewPosition, fog, fogColor, additive, unfaded, light;
     private Matrix4x4[] instances = new Matrix4x4[256];
     private Vector3 eye;
     private float pixelsPerMetre;
@@ -37,6 +37,12 @@ internal sealed unsafe class ParticleBatch : IDisposable
     // pixel it blends while it shows little more than haze: puffs fade out between these sizes over distance.
     private const float NearFadeStart = 0.3f, NearFadeEnd = 0.6f;
 
+    /// <summary>
+    /// A blended puff fainter than this (a cloud's last, widest moments) would change a pixel by a shade or two at
+    /// most, yet costs as much fill as a dense one: it is not drawn.
+    /// </summary>
+    private const float FaintestPuff = 0.02f;
+
     public ParticleBatch()
     {
         program = new ShaderProgram("particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
@@ -49,6 +55,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         fog = program.Location("fog");
         fogColor = program.Location("fogColor");
         additive = program.Location("additive");
+        unfaded = program.Location("unfaded");
         light = program.Location("light");
         quad = BuildPuff();
     }
@@ -131,6 +138,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         }
         if (n == 0) return false;
         Raylib.SetShaderValue(program.Shader, this.additive, additive ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program.Shader, unfaded, additive ? Vector4.UnitW : new Vector4(1f, 1f, 1f, 0f), ShaderUniformDataType.Vec4);
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(quad, program.Material, first, n);
         TrianglesLastDraw += n * (PuffCorners - 2);
@@ -161,17 +169,19 @@ internal sealed unsafe class ParticleBatch : IDisposable
             float near = size / distance;
             float fade = Math.Clamp((NearFadeEnd - near) / (NearFadeEnd - NearFadeStart), 0f, 1f);
             if (fade <= 0f) continue;
+            Engine.Color c = system.ColorOf(p);
+            float alpha = MathF.Min(c.A * opacity, 1f) * fade;
             if (blended)
             {
+                if (alpha < FaintestPuff) continue;
                 float side = size * pixelsPerMetre / distance;
                 fill += MathF.Min(side * side * PuffArea, viewPixels);
             }
-            Engine.Color c = system.ColorOf(p);
             float angle = p.Rotation * (MathF.PI / 180f);
             // The shader reads column j of the instance matrix from M1j..M4j.
             ref Matrix4x4 m = ref instances[count++];
             m.M11 = position.X; m.M21 = position.Y; m.M31 = position.Z; m.M41 = size;
-            m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = MathF.Min(c.A * opacity, 1f) * fade;
+            m.M12 = c.R; m.M22 = c.G; m.M32 = c.B; m.M42 = alpha;
             m.M13 = MathF.Cos(angle); m.M23 = MathF.Sin(angle); m.M33 = 0f; m.M43 = 0f;
             m.M14 = 0f; m.M24 = 0f; m.M34 = 0f; m.M44 = 1f;
         }

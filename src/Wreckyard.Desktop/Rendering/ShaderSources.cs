@@ -399,9 +399,10 @@ internal static class ShaderSources
             offset = corner * (2.0 / max(placement.w, 1e-4));
             float f = fogAt(length(placement.xyz - viewPosition));
             vec4 c = instanceTransform[1];
-            // Additive light fades away in fog; blended colour turns into it.
+            // Additive light fades away in fog; blended colour turns into it, its lower side a little in its own
+            // shade (linear across the puff, so exact per vertex).
             if (additive > 0.5) tint = vec4(c.rgb * c.a * (1.0 - f), 1.0);
-            else tint = vec4(mix(c.rgb * light, fogColor, f), c.a);
+            else tint = vec4(mix(c.rgb * light * (0.86 + 0.14 * offset.y), fogColor, f), c.a);
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
@@ -410,15 +411,15 @@ internal static class ShaderSources
         #version 330
         in vec2 offset;
         in vec4 tint;
-        uniform float additive;
+        uniform vec4 unfaded;          // 1 where the falloff leaves the tint alone: additive light's alpha, blended colour
         out vec4 finalColor;
         void main()
         {
-            // A soft round puff, (1 - r²)², with its lower side a little in its own shade.
+            // A soft round puff, (1 - r²)², taken off the light of an additive one and the cover of a blended one.
+            // No branch on the blend: the rasteriser would run both sides on every pixel.
             float edge = clamp(1.0 - dot(offset, offset), 0.0, 1.0);
             edge *= edge;
-            if (additive > 0.5) finalColor = vec4(tint.rgb * edge, 1.0);
-            else finalColor = vec4(tint.rgb * (0.86 + 0.14 * offset.y), tint.a * edge);
+            finalColor = tint * (edge + (1.0 - edge) * unfaded);
         }
         """;
 
