@@ -23,12 +23,18 @@ internal static class StuntParkProps
     private static readonly Color white = new(0.95f, 0.95f, 0.95f);
     private static readonly Color[] containerColors = { red, blue, green, orange, rust, new(0.85f, 0.8f, 0.75f) };
 
+    /// <summary>
+    /// Metres a loose prop is set into the ground. Standing exactly on it, its ground contact may not be found in
+    /// the first step, so it drops, and the speed it picks up keeps it awake for a second.
+    /// </summary>
+    private const float LooseSink = 0.002f;
+
     private sealed class Placer
     {
         public readonly List<PropPlacement> Props = new();
 
         public void Add(PropKind kind, Vector2 at, float heading, Color tint, bool loose = false, float lift = 0f, float scale = 1f) =>
-            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaGround.Shared.SurfaceHeight(at.X, at.Y) + lift, at.Y), heading, tint, loose, scale));
+            Props.Add(new PropPlacement(kind, new Vector3(at.X, ArenaGround.Shared.SurfaceHeight(at.X, at.Y) + lift - (loose ? LooseSink : 0f), at.Y), heading, tint, loose, scale));
 
         /// <summary>Props every <paramref name="spacing"/> metres along a line, turned along it.</summary>
         public void Row(PropKind kind, Vector2 from, Vector2 to, float spacing, Color tint, bool loose = false)
@@ -211,15 +217,37 @@ internal static class StuntParkProps
 
     private static void Sand(Placer p)
     {
-        // Scattered over the dunes, on spots level enough that they stand still until hit.
+        // Scattered over the dunes, on the flattest of many spots, so they stand still until hit: on a tilt or a
+        // hump a prop rocks and slides into place, and stays awake doing so.
         var rng = new Random(3);
-        for (int k = 0; k < 10;)
+        var spots = new List<(float Unevenness, Vector2 At, float Heading)>();
+        for (int k = 0; k < 400; k++)
         {
             Vector2 at = Polar(SandCenter, 15f + 30f * (float)rng.NextDouble(), (float)rng.NextDouble() * MathF.Tau);
-            if (ArenaHeights.NormalAt(at.X, at.Y).Y < 0.997f) continue;
-            p.Add(k % 3 == 0 ? PropKind.TyreStack : PropKind.HayBale, at, (float)rng.NextDouble() * 360f, Color.White, loose: true);
-            k++;
+            spots.Add((Unevenness(at), at, (float)rng.NextDouble() * 360f));
         }
+        spots.Sort((a, b) => a.Unevenness.CompareTo(b.Unevenness));
+        var taken = new List<Vector2>();
+        foreach (var spot in spots)
+        {
+            if (taken.Count == 10) break;
+            if (taken.Exists(t => Vector2.Distance(t, spot.At) < 6f)) continue;
+            p.Add(taken.Count % 3 == 0 ? PropKind.TyreStack : PropKind.HayBale, spot.At, spot.Heading, Color.White, loose: true);
+            taken.Add(spot.At);
+        }
+    }
+
+    /// <summary>How far the ground strays up or down from its height at the centre across a prop's footprint (m).</summary>
+    private static float Unevenness(Vector2 at)
+    {
+        const float reach = 0.8f;
+        float centre = ArenaGround.Shared.SurfaceHeight(at.X, at.Y), worst = 0f;
+        for (int i = 0; i < 8; i++)
+        {
+            Vector2 edge = Polar(at, reach, i * MathF.Tau / 8f);
+            worst = MathF.Max(worst, MathF.Abs(ArenaGround.Shared.SurfaceHeight(edge.X, edge.Y) - centre));
+        }
+        return worst;
     }
 
     private static void Backdrop(Placer p)

@@ -144,6 +144,19 @@ public class StuntsSceneTests
     }
 
     [Fact]
+    public void PropsOnLevelGroundAreAsleepFromTheFirstSteps()
+    {
+        using HeadlessHost host = LoadArena();
+        // Hay bales and cones stand on level ground; a prop that drops onto it in its first step stays awake a second.
+        Rigidbody[] props = SceneObject.FindObjectsOfType<Rigidbody>()
+            .Where(b => b.Name.StartsWith("HayBale") || b.Name.StartsWith("Cone")).ToArray();
+        host.RunSeconds(0.1f);
+
+        Assert.True(props.Length >= 20);
+        Assert.All(props, b => Assert.True(b.IsSleeping, $"{b.Name} is awake"));
+    }
+
+    [Fact]
     public void ConesStopShortTheMapsEdgeHoldsAndWhatGetsPastItIsRemoved()
     {
         using HeadlessHost host = LoadArena();
