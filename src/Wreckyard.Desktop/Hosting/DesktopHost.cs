@@ -45,6 +45,7 @@ internal sealed class DesktopHost : GameHost
     private long busyStart;
     private long allocatedAtLastEnd;
     private long allocatedDrawing;
+    private readonly FrameLog? frameLog = FrameLog.FromEnvironment();
     private int appliedFrameRate = int.MinValue;
     private double frameSeconds = 1.0 / FallbackFrameRate;
     private int width = 1, height = 1;
@@ -200,6 +201,7 @@ internal sealed class DesktopHost : GameHost
         bool last = closing || Application.QuitRequested || limit.IsReached(time.FrameCount + 1, time.RealTime);
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        frameLog?.RecordingStarts();
         Raylib.BeginDrawing();
         if (!minimised)
         {
@@ -210,6 +212,7 @@ internal sealed class DesktopHost : GameHost
         allocatedDrawing = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (last && options.Screenshot != null && !ScreenCapture.Save(options.Screenshot)) screenshotFailed = true;
         if (windowKeys.ScreenshotPressed && ScreenCapture.NextPathIn(dataDirectory) is string path) ScreenCapture.Save(path);
+        frameLog?.RecordingEnds();
         Raylib.EndDrawing();
 
         finished = last;
@@ -222,6 +225,7 @@ internal sealed class DesktopHost : GameHost
     {
         long now = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(busyStart, now).TotalSeconds;
+        bool flushed = SceneFlush.Enabled;
         // Counted from the end of the last frame: the whole loop, the wait and the after-frame work included.
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (frameIntervals.Count >= WarmUpFrames && renderer is not null)
@@ -231,6 +235,9 @@ internal sealed class DesktopHost : GameHost
             RenderPasses.FrameDone(busy * 1000.0);
             SceneFlush.FrameDone(busy * 1000.0);
         }
+        frameLog?.FrameDone(Runtime.Time.FrameCount, busyStart, now, renderer?.DrawCallsLastFrame ?? 0,
+            renderer?.TrianglesLastFrame ?? 0, renderer?.ParticleFillLastFrame ?? 0, Runtime.Time.FixedTime,
+            Runtime.Time.FixedDeltaTime, flushed, allocated - allocatedAtLastEnd);
         allocatedAtLastEnd = allocated;
         double wait = frameSeconds - Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
         if (wait > 0 && !finished) Raylib.WaitTime(wait);
@@ -290,6 +297,7 @@ internal sealed class DesktopHost : GameHost
             modules.Clear();
             renderer?.Dispose();
             renderer = null;
+            frameLog?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
             windowOpen = false;
         }
