@@ -48,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? shadowMap;
     /// <summary>Squared metres from the eye past which a surface takes neither the shadow nor the detail lookup.</summary>
     private float lookupsReachSquared;
+    /// <summary>Where the camera being drawn looks from.</summary>
     private Vector3 eye;
     private readonly Vector3[] shadowCorners = new Vector3[8];
     private int triangles;
@@ -175,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         Clear(camera, x, glY, w, h);
 
         Transform t = camera.Transform;
-        Vector3 eye = t.Position;
+        eye = t.Position;
         Matrix4x4 view = camera.ViewMatrix, projection = GlState.ToGlProjection(camera.ProjectionMatrix);
         GlState.Begin3D(view, projection);
         for (int i = 0; i < shaded.Length; i++)
@@ -187,7 +188,6 @@ internal sealed class SceneRenderer : IDisposable
             program.SetShadow(shadowMap, quality.SoftShadows);
             program.SetGroundDetail(groundDetail, GroundDetailStrength, quality.GroundDetailDistance, GroundDetailTile);
         }
-        this.eye = eye;
         unlit.SetView(eye, sun, camera.LightsInView, fog);
         float lookupsReach = MathF.Max(shadowMap is { HasContent: true } ? shadowMap.Reach : 0f, groundDetail.IsValid ? quality.GroundDetailDistance : 0f);
         lookupsReachSquared = lookupsReach > 0f ? lookupsReach * lookupsReach : float.PositiveInfinity;

@@ -5,7 +5,7 @@ namespace Wreckyard.Game.Vehicle;
 
 /// <summary>
 /// Per-texture surfaces of a painted terrain. The dominant layer of every cell is cached up front by
-/// <see cref="CacheDominantTextures()"/>, so a lookup is one array read and one map lookup.
+/// <see cref="CacheDominantTextures"/>, so a lookup is one array read and one map lookup.
 /// </summary>
 public class TerrainGroundEntity : IGroundEntity
 {
@@ -55,10 +55,8 @@ public class TerrainGroundEntity : IGroundEntity
     }
 
     /// <summary>Builds the dominant-layer table from the terrain's texture weights (a level-build step).</summary>
-    public void CacheDominantTextures() => CacheDominantTextures(null);
-
     /// <param name="made">The table <see cref="DominantLayers"/> made ahead for this terrain's data, or null to make it now.</param>
-    public void CacheDominantTextures(byte[]? made)
+    public void CacheDominantTextures(byte[]? made = null)
     {
         TerrainData? data = GetComponent<Terrain>()?.Data;
         if (data is null) return;
